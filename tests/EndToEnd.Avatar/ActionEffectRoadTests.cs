@@ -1,6 +1,7 @@
 using Plaza.Client;
 using Plaza.Engine.Audio;
 using Plaza.Engine.Scene;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
@@ -29,7 +30,7 @@ public sealed class ActionEffectRoadTests : MapPlayers
     {
         EnterMapThroughCreation(() => true);
         var me = Canvas.avatar3!;
-        PlayPose(EffectPackages.CheerAction);
+        PlayPose(EffectIds.CheerAction);
         Client!.StepUntil(() => me.actParAu is { IsAlive: true }, "the cheer's effect");
         var effect = me.actParAu!;
         var particles = effect.Node.FindChild(EffectPackages.ParticleChild)!;
@@ -49,7 +50,7 @@ public sealed class ActionEffectRoadTests : MapPlayers
     {
         EnterMapThroughCreation(() => true);
         var me = Canvas.avatar3!;
-        PlayPose(EffectPackages.WaveAction);
+        PlayPose(EffectIds.WaveAction);
         Client!.StepUntil(() => me.currentParticleAction is { IsAlive: true } e && e.GetComponent<FlyObjControl>() != null, "the wave's sparkle");
         var flyer = me.currentParticleAction!;
         // As it starts the flyer hides its later stages and shows its first.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Physics;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Game.Messages;
@@ -34,7 +35,7 @@ public sealed class FishingRoadTests : LocalServerTest
         int coins = accounts.Find(id)!.Coins;
 
         Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Canvas.avatar3 is { isGrounded: true } && Load.mapCurrent == ParkMaps.Plaza && GameController.isLoadMap
+        Client.StepUntil(() => Canvas.avatar3 is { isGrounded: true } && Load.mapCurrent == ParkLayout.Plaza && GameController.isLoadMap
             && GameController.instance is { isLoading: false }, "the avatar standing on the plaza");
         var me = Canvas.avatar3!;
         Assert.NotNull(me.GetPart_zOrder(PartInfo.CANCAU));
@@ -91,7 +92,7 @@ public sealed class FishingRoadTests : LocalServerTest
         Assert.Equal((paid, coins + paid), (turn.money, accounts.Find(id)!.Coins));
         Assert.Equal(GameCamera.VIEWFISH, GameCamera.mode);
         // The cast named the fountain's lake; the catch popup shows the fish, and its OK ends the turn.
-        Assert.Contains(Client.Sent(), f => f.Command == Cmd_Message.FISHING && f.Payload[0] == FishingMessage.Cast && FishingMessage.Read(f.Reader()).LakeId == ParkMaps.FountainLake);
+        Assert.Contains(Client.Sent(), f => f.Command == Cmd_Message.FISHING && f.Payload[0] == FishingMessage.Cast && FishingMessage.Read(f.Reader()).LakeId == ParkLayout.FountainLake);
         Assert.Equal(GameData.GetFishInfo(caught.Fish)!.nameFish, InfoFishPopup.txtName!.Text);
         Assert.StartsWith(caught.Fish.ToString(System.Globalization.CultureInfo.InvariantCulture), turn.objFishEnd!.Name, StringComparison.Ordinal);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Hosting;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
@@ -54,7 +55,7 @@ public sealed class HillRaceTests : MapPlayers
         Assert.Equal(GameController.raceResultTime, GameController.raceRecordTime);
         Assert.Contains(Server.Server.World.Ranking(), r => r.PlayerId == me.ID);
         // The new best bursts into confetti on the racer, an effect the server never ends by id.
-        Client.StepUntil(() => me.Node.FindDeep("-1_" + Plaza.LocalServer.Data.Packages.EffectPackages.Confetti) != null, "the record's confetti");
+        Client.StepUntil(() => me.Node.FindDeep("-1_" + EffectIds.Confetti) != null, "the record's confetti");
         Assert.DoesNotContain(GameController.ListDynamicParticle, p => p.id == GameController.UnlistedParticle);
     }
 }

@@ -1,4 +1,5 @@
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Wire;
 using Plaza.Testing;
@@ -42,8 +43,8 @@ public sealed class RaceWindowTests(VirtualDisplay display)
         await using var play = await WindowPlay.OpenAsync(display, "Racer", Width, Height);
         var (server, client) = play;
         var me = Canvas.avatar3!;
-        MapRoad.WalkToDoor(ParkMaps.Hill);
-        client.StepUntil(() => Load.mapCurrent == ParkMaps.Hill && GameController.isLoadMap
+        MapRoad.WalkToDoor(ParkLayout.Hill);
+        client.StepUntil(() => Load.mapCurrent == ParkLayout.Hill && GameController.isLoadMap
             && GameController.instance is { isLoading: false } && me.car?.obj != null, "the hill with the own race car");
 
         // The server calls the racer to the first start point, as walking through the start line does.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 
@@ -14,7 +15,7 @@ public sealed class StickWalkTests : LocalServerTest
         string device = ClientHarness.NewDeviceId();
         await Server.CreatePlayerAsync(device, "Player");
         Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Canvas.avatar3 is { isGrounded: true } && Load.mapCurrent == ParkMaps.Plaza && GameController.isLoadMap
+        Client.StepUntil(() => Canvas.avatar3 is { isGrounded: true } && Load.mapCurrent == ParkLayout.Plaza && GameController.isLoadMap
             && GameController.instance is { isLoading: false }, "the avatar standing on the plaza");
         var me = Canvas.avatar3!;
         Assert.True(Client.Shows(MainScrBotJumpTemplate.Name + "/" + MainScrBotJumpTemplate.BtnJump), "the jump button beside the stick");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.Testing;
@@ -21,9 +22,9 @@ public sealed class GiftWindowTests(VirtualDisplay display)
     {
         await using var play = await WindowPlay.ArriveAsync(display, "Window");
         var client = play.Client;
-        client.StepUntil(() => Load.listDoor.Exists(door => door.itemId == MapKit.MiniEventListItem) && Load.getDynamicObj(WishWell.ObjectId) is { isLoadModel: true },
+        client.StepUntil(() => Load.listDoor.Exists(door => door.itemId == ParkLayout.MiniEventListItem) && Load.getDynamicObj(WishWell.ObjectId) is { isLoadModel: true },
             "the event arch and the well");
-        MapRoad.WalkToDoorOfItem(MapKit.MiniEventListItem);
+        MapRoad.WalkToDoorOfItem(ParkLayout.MiniEventListItem);
         client.StepUntil(() => client.Shows("MinigameEventScr/" + T.Bg + "/" + T.Scroll + "/" + T.Content + "/MiniEventItem_0/" + T.ItemName), "the event list");
         client.Frames(40);
         var list = client.Shot("events-minievent-list");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Engine.Ui;
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
@@ -21,14 +22,14 @@ public sealed class MiniEventListRoadTests : LocalServerTest
     private static string Card(int i) => Cards + "MiniEventItem_" + i + "/";
 
     private static bool Settled() =>
-        Load.mapCurrent == ParkMaps.Plaza && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
+        Load.mapCurrent == ParkLayout.Plaza && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
 
     private async Task WalkIntoTheArchAsync(string name)
     {
         Client = await MainDisplayRoad.LogInAsync(Server, name);
-        Client.StepUntil(() => Settled() && Load.listDoor.Exists(d => d.itemId == MapKit.MiniEventListItem), "the plaza with its event arch");
+        Client.StepUntil(() => Settled() && Load.listDoor.Exists(d => d.itemId == ParkLayout.MiniEventListItem), "the plaza with its event arch");
         Client.Host.Step(5);
-        MapRoad.WalkToDoorOfItem(MapKit.MiniEventListItem);
+        MapRoad.WalkToDoorOfItem(ParkLayout.MiniEventListItem);
         Client.StepUntil(() => Client.Shows(Card(0) + T.ItemName) && Client.Runner.FindUi(Cards.TrimEnd('/')).ChildCount == MiniEvents.All.Count, "the event list");
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Plaza.Client;
 using Plaza.EndToEnd.Tests.Shop;
 using Plaza.Engine.Ui;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
@@ -75,8 +76,8 @@ public abstract class AnglerRoad : OwnHouseRoad
 
         // The net on, a bug netted on the hill: its popup and its mark.
         ToolRoad.PutOn(Client, net);
-        WalkToDoor(ParkMaps.Hill);
-        Client.StepUntil(() => MapRoad.Settled(ParkMaps.Hill), "the hill");
+        WalkToDoor(ParkLayout.Hill);
+        Client.StepUntil(() => MapRoad.Settled(ParkLayout.Hill), "the hill");
         me = Canvas.avatar3!;
         ToolRoad.SwingAt(Client, b => b.info is { typeAtk: 0 });
         Client.StepUntil(() => Client.Shows(ToolRoad.CatchOk), "the bug catch popup");

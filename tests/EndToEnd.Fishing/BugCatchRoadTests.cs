@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Game.Messages;
@@ -27,7 +28,7 @@ public sealed class BugCatchRoadTests : LocalServerTest
     public async Task A_netted_bug_is_kept_shown_to_the_hill_and_sold_to_the_gardener()
     {
         var (peer, peerId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Watcher");
-        await peer.SendAsync(Commands.RequestJoin, new WireWriter().U8(0).S16(ParkMaps.Hill).S32(2000).S32(0).S32(-300).Bytes());
+        await peer.SendAsync(Commands.RequestJoin, new WireWriter().U8(0).S16(ParkLayout.Hill).S32(2000).S32(0).S32(-300).Bytes());
         await peer.ExpectAsync(Commands.MeJoinPark);
 
         string device = ClientHarness.NewDeviceId();
@@ -36,10 +37,10 @@ public sealed class BugCatchRoadTests : LocalServerTest
         int coins = accounts.Find(id)!.Coins;
 
         Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Settled(ParkMaps.Plaza), "the plaza");
+        Client.StepUntil(() => Settled(ParkLayout.Plaza), "the plaza");
         Client.Host.Step(5);
-        WalkToDoor(ParkMaps.Hill);
-        Client.StepUntil(() => Settled(ParkMaps.Hill), "the hill");
+        WalkToDoor(ParkLayout.Hill);
+        Client.StepUntil(() => Settled(ParkLayout.Hill), "the hill");
         var me = Canvas.avatar3!;
 
         // The gardener gives the newcomer her net, which it puts on from its bag.
@@ -57,7 +58,7 @@ public sealed class BugCatchRoadTests : LocalServerTest
         ToolRoad.PutOn(Client, Plaza.LocalServer.Data.DemoCatalog.NetGift);
 
         // Every home of the hill has its critter, each with its own kind's model; those in the camera's view stand on the ground.
-        int homes = BugCritters.Homes[ParkMaps.Hill].Length;
+        int homes = BugCritters.Homes[ParkLayout.Hill].Length;
         Client.StepUntil(() => Load.listBug.Count == homes && Load.listBug.TrueForAll(b => b.objBugModel != null)
             && Load.listBug.Exists(b => b.isSetPos && b.IsShown), "the hill's critters, those in view placed");
         Assert.Equal(homes, Load.listBug.Select(b => b.idModel).Distinct().Count());

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Storage;
@@ -33,8 +34,8 @@ public sealed class CatchWindowTests(VirtualDisplay display)
             setUp: player => { id = player; accounts.UpdateParts(player, [.. accounts.Find(player)!.Parts, net]); });
         client.StepUntil(() => Pet_Manager.mainPet != null, "the own pet");
         Pet_Manager.ClearPet();
-        WalkToDoor(ParkMaps.Hill);
-        client.StepUntil(() => Settled(ParkMaps.Hill), "the hill");
+        WalkToDoor(ParkLayout.Hill);
+        client.StepUntil(() => Settled(ParkLayout.Hill), "the hill");
         // The own pony comes along to the hill: these pictures are of the critters.
         client.StepUntil(() => Pet_Manager.mainPet != null, "the own pet on the hill");
         Pet_Manager.ClearPet();

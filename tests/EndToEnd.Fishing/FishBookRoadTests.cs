@@ -3,6 +3,7 @@ using Plaza.Client;
 using Plaza.Engine.Ui;
 using Canvas = Plaza.Client.Canvas;
 using Text = Plaza.Engine.Ui.Text;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Storage;
@@ -37,7 +38,7 @@ public sealed class FishBookRoadTests : LocalServerTest
         accounts.UpdateParts(id, [.. accounts.Find(id)!.Parts, rod]);
 
         Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Canvas.avatar3 is { isGrounded: true } && Settled(ParkMaps.Plaza), "the avatar standing on the plaza");
+        Client.StepUntil(() => Canvas.avatar3 is { isGrounded: true } && Settled(ParkLayout.Plaza), "the avatar standing on the plaza");
         var me = Canvas.avatar3!;
         ToolRoad.Stick(Vector3.UnitZ);
         try
@@ -84,8 +85,8 @@ public sealed class FishBookRoadTests : LocalServerTest
         Client.StepUntil(() => !FishBookDialog.IsCurrent && !Client.Shows(Book + B.ScrollView), "the book closed");
 
         // The gardener on the hill buys fish too.
-        WalkToDoor(ParkMaps.Hill);
-        Client.StepUntil(() => Settled(ParkMaps.Hill), "the hill");
+        WalkToDoor(ParkLayout.Hill);
+        Client.StepUntil(() => Settled(ParkLayout.Hill), "the hill");
         me = Canvas.avatar3!;
         Assert.Equal("Sell my fish", GardenerRoad.PickAnswer(Client, me, 1));
         Assert.Equal(MyTT.CUAHANGCA, Client.Host.FindUi(Store + FishInventoryDialogTemplate.Title).GetComponent<Text>()!.Text);

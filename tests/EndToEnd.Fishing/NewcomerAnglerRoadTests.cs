@@ -2,6 +2,7 @@ using System.Numerics;
 using Plaza.Client;
 using Plaza.EndToEnd.Tests.Shop;
 using Plaza.Engine.Ui;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
@@ -33,8 +34,8 @@ public sealed class NewcomerAnglerRoadTests : AnglerRoad
     {
         await LogInAsync("Netless");
         var me = Canvas.avatar3!;
-        WalkToDoor(ParkMaps.Hill);
-        Client!.StepUntil(() => MapRoad.Settled(ParkMaps.Hill), "the hill");
+        WalkToDoor(ParkLayout.Hill);
+        Client!.StepUntil(() => MapRoad.Settled(ParkLayout.Hill), "the hill");
         me = Canvas.avatar3!;
 
         NpcTalkRoad.StartTalk(Client, me, MapResidents.FirstNpcId + 2, new Vector3(0.8f, 0, -1));

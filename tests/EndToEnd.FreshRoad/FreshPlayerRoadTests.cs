@@ -4,6 +4,7 @@ using Plaza.EndToEnd.Tests.Fishing;
 using Plaza.EndToEnd.Tests.House;
 using Plaza.EndToEnd.Tests.Shop;
 using Plaza.Engine.Hosting;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Canvas = Plaza.Client.Canvas;
 
@@ -20,7 +21,7 @@ namespace Plaza.EndToEnd.Tests;
 public sealed class FreshPlayerRoadTests : AnglerRoad
 {
     private static readonly (short Map, string Place)[] Courses =
-        [(BombField.Id, "Bomb Field"), (ObstacleRun.Id, "Obstacle Run"), (RedLightField.Id, "Red Light"), (FootballPitch.Id, "Football Pitch")];
+        [(BombFieldLayout.Id, "Bomb Field"), (ObstacleRunLayout.Id, "Obstacle Run"), (RedLightLayout.Id, "Red Light"), (FootballLayout.Id, "Football Pitch")];
 
     /// <summary>Out of the own house by Escape's question, back on the map it was entered from, and on to the plaza.</summary>
     private void LeaveTheHouse()
@@ -30,9 +31,9 @@ public sealed class FreshPlayerRoadTests : AnglerRoad
         Client.PressKey(Key.Enter);
         Client.StepUntil(() => Canvas.currentScreen is GameScr && GameScr.typeMap == GameScr.TYPEMAP_NORMAL && MapRoad.Settled()
             && Client.Shows(PhoneButton), "the park map again from the house");
-        if (Load.mapCurrent != ParkMaps.Plaza)
+        if (Load.mapCurrent != ParkLayout.Plaza)
         {
-            MapRoad.WalkToDoor(ParkMaps.Plaza);
+            MapRoad.WalkToDoor(ParkLayout.Plaza);
         }
         Client.StepUntil(() => MiniGameMapRoad.OnPlaza(Client), "the plaza");
     }
@@ -70,16 +71,16 @@ public sealed class FreshPlayerRoadTests : AnglerRoad
             MiniGameMapRoad.PickOnThePhonesMap(Client, map, place);
             MapRoad.WalkToDoor(map);
             MiniGameMapRoad.QueuesOnto(Client, map, place);
-            MapRoad.WalkToDoor(ParkMaps.Plaza);
+            MapRoad.WalkToDoor(ParkLayout.Plaza);
             Client.StepUntil(() => MiniGameMapRoad.OnPlaza(Client), "the plaza again from " + place);
         }
 
-        MiniGameMapRoad.PlaysEvent(Client, 0, ObstacleRun.Id);
+        MiniGameMapRoad.PlaysEvent(Client, 0, ObstacleRunLayout.Id);
         Assert.NotEmpty(MiniGameControll.ListHexagon);
-        MapRoad.WalkToDoor(ParkMaps.Plaza);
-        MiniGameMapRoad.PlaysEvent(Client, 1, TiptoeField.Id);
+        MapRoad.WalkToDoor(ParkLayout.Plaza);
+        MiniGameMapRoad.PlaysEvent(Client, 1, TiptoeLayout.Id);
         Assert.NotEmpty(MiniGameControll.tiptoes);
-        MapRoad.WalkToDoor(ParkMaps.Plaza);
+        MapRoad.WalkToDoor(ParkLayout.Plaza);
         Client.StepUntil(() => MiniGameMapRoad.OnPlaza(Client), "the plaza again from the events");
 
         AccountRoad.LinkRenameChangePasswordSignOutAndBack(Client);

@@ -1,5 +1,6 @@
 using Plaza.Client;
 using Plaza.Engine.Ui;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
@@ -95,13 +96,13 @@ public sealed class MainDisplayEntryTests : LocalServerTest
         Assert.Contains(ResGame.listNPC, menu => menu.idNPC == 9001);
 
         PressInPhone("MenuPhone/Bg/BtnMyHouse");
-        Client!.StepUntil(() => Settled() && Load.mapCurrent == HomeMaps.HouseInside && Canvas.currentScreen is HouseScr, "the own house");
+        Client!.StepUntil(() => Settled() && Load.mapCurrent == HomeLayout.HouseInside && Canvas.currentScreen is HouseScr, "the own house");
         Assert.DoesNotContain(ResGame.listNPC, menu => menu.idNPC == 9001);
         Assert.Equal(me, HouseScr.gI().idOwner);
         Client.StepUntil(() => Client.Shows(PhoneButton), "the main display in the house");
 
         PressInPhone("MenuPhone/Bg/BtnMyFarm");
-        Client.StepUntil(() => Settled() && Load.mapCurrent == HomeMaps.Farm && GameController.farmControl is { IsAlive: true }, "the own farm");
+        Client.StepUntil(() => Settled() && Load.mapCurrent == HomeLayout.Farm && GameController.farmControl is { IsAlive: true }, "the own farm");
         Assert.True(GameController.farmControl!.isMyFarm());
         Assert.Equal(me, GameController.farmControl.idOwner);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Ui;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
@@ -21,7 +22,7 @@ internal static class MiniGameMapRoad
 
     /// <summary>The player stands on the plaza with its main display.</summary>
     public static bool OnPlaza(ClientHarness client) =>
-        MapRoad.Settled(ParkMaps.Plaza) && Canvas.currentScreen is GameScr && client.Shows("MainScr/MenuRight/BtnPhone");
+        MapRoad.Settled(ParkLayout.Plaza) && Canvas.currentScreen is GameScr && client.Shows("MainScr/MenuRight/BtnPhone");
 
     /// <summary>The waiting screen, then the course loaded: the queue's wait runs out on the server's clock.</summary>
     public static void QueuesOnto(ClientHarness client, short map, string what)
@@ -63,8 +64,8 @@ internal static class MiniGameMapRoad
     /// <summary>Walks into the event arch and joins the event of card <paramref name="card"/>; its game starts on <paramref name="course"/>.</summary>
     public static void PlaysEvent(ClientHarness client, int card, short course)
     {
-        client.StepUntil(() => OnPlaza(client) && Load.listDoor.Exists(d => d.itemId == MapKit.MiniEventListItem), "the plaza with its event arch");
-        MapRoad.WalkToDoorOfItem(MapKit.MiniEventListItem);
+        client.StepUntil(() => OnPlaza(client) && Load.listDoor.Exists(d => d.itemId == ParkLayout.MiniEventListItem), "the plaza with its event arch");
+        MapRoad.WalkToDoorOfItem(ParkLayout.MiniEventListItem);
         client.StepUntil(() => client.Shows(Cards + "MiniEventItem_" + card + "/" + T.BtnJoin), "the event list");
         client.Press(Cards + "MiniEventItem_" + card + "/" + T.BtnJoin);
         QueuesOnto(client, course, "the course of event card " + card);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Ui;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
@@ -17,10 +18,10 @@ public sealed class MiniGamesOnTheMapRoadTests : LocalServerTest
 {
     public static TheoryData<short, string> Courses => new()
     {
-        { BombField.Id, "Bomb Field" },
-        { ObstacleRun.Id, "Obstacle Run" },
-        { RedLightField.Id, "Red Light" },
-        { FootballPitch.Id, "Football Pitch" },
+        { BombFieldLayout.Id, "Bomb Field" },
+        { ObstacleRunLayout.Id, "Obstacle Run" },
+        { RedLightLayout.Id, "Red Light" },
+        { FootballLayout.Id, "Football Pitch" },
     };
 
     [Theory]
@@ -55,18 +56,18 @@ public sealed class MiniGamesOnTheMapRoadTests : LocalServerTest
     {
         Client = await MainDisplayRoad.LogInAsync(Server, "Eventgoer");
 
-        MiniGameMapRoad.PlaysEvent(Client, 0, ObstacleRun.Id);
-        Assert.Equal(ObstacleRun.HexRows * ObstacleRun.HexColumns, MiniGameControll.ListHexagon.Count);
+        MiniGameMapRoad.PlaysEvent(Client, 0, ObstacleRunLayout.Id);
+        Assert.Equal(ObstacleRunLayout.HexRows * ObstacleRunLayout.HexColumns, MiniGameControll.ListHexagon.Count);
         Assert.Empty(MiniGameControll.tiptoes);
-        MapRoad.WalkToDoor(ParkMaps.Plaza);
+        MapRoad.WalkToDoor(ParkLayout.Plaza);
 
-        MiniGameMapRoad.PlaysEvent(Client, 1, TiptoeField.Id);
-        Assert.Equal(TiptoeField.TileRows * TiptoeField.TileColumns, MiniGameControll.tiptoes.Count);
+        MiniGameMapRoad.PlaysEvent(Client, 1, TiptoeLayout.Id);
+        Assert.Equal(TiptoeLayout.TileRows * TiptoeLayout.TileColumns, MiniGameControll.tiptoes.Count);
         Assert.Empty(MiniGameControll.ListHexagon);
         // A false tile of this course gives way under the player; a sound one beside it holds.
-        short fake = TiptoeField.TileId(0, 1), sound = TiptoeField.TileId(0, 0);
-        Assert.Contains(fake, TiptoeField.FalseTiles);
-        Assert.DoesNotContain(sound, TiptoeField.FalseTiles);
+        short fake = TiptoeLayout.TileId(0, 1), sound = TiptoeLayout.TileId(0, 0);
+        Assert.Contains(fake, TiptoeLayout.FalseTiles);
+        Assert.DoesNotContain(sound, TiptoeLayout.FalseTiles);
         var tile = MiniGameControll.FindTiptoe(fake)!;
         Canvas.avatar3!.SetPosition(tile.Node.Position + new Vector3(0, 0.6f, 0));
         Client.StepUntil(() => tile.rb is { IsKinematic: false }, "the false tile falling");

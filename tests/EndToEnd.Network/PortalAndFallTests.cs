@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Hosting;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.Testing;
@@ -22,7 +23,7 @@ public sealed class PortalAndFallTests : LocalServerTest
         string device = ClientHarness.NewDeviceId();
         Server.CreatePlayerAsync(device, "Walker").GetAwaiter().GetResult();
         Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkMaps.Plaza), "the plaza");
+        Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkLayout.Plaza), "the plaza");
         Client.Host.Step(30);
         return Canvas.avatar3!;
     }
@@ -35,23 +36,23 @@ public sealed class PortalAndFallTests : LocalServerTest
         // spell of weather before the walk: the beach's weather is moved on to the start of a clear spell, past
         // the end of a wet one.
         var world = Server.Server.World;
-        while (world.WeatherOf(ParkMaps.Beach).Model == WeatherMessage.None)
+        while (world.WeatherOf(ParkLayout.Beach).Model == WeatherMessage.None)
         {
             await world.ShiftWeatherAsync(TimeSpan.FromSeconds(10));
         }
-        while (world.WeatherOf(ParkMaps.Beach).Model != WeatherMessage.None)
+        while (world.WeatherOf(ParkLayout.Beach).Model != WeatherMessage.None)
         {
             await world.ShiftWeatherAsync(TimeSpan.FromSeconds(10));
         }
-        var portal = Load.listDoor.First(d => d.idMapTo == ParkMaps.Beach);
+        var portal = Load.listDoor.First(d => d.idMapTo == ParkLayout.Beach);
         // Four steps short of the arch, facing it: the key walks the player in as a player would.
         me.SetPosition(portal.Node.Position + new Vector3(-4, 0, 0));
         Client!.Host.Step(10);
 
         Client.Host.Input.QueueKey(Key.D, down: true);
-        Client.StepUntil(() => Load.mapCurrent == ParkMaps.Beach, "the beach, walked into");
+        Client.StepUntil(() => Load.mapCurrent == ParkLayout.Beach, "the beach, walked into");
         Client.Host.Input.QueueKey(Key.D, down: false);
-        Client.StepUntil(() => Settled(ParkMaps.Beach), "the beach loaded");
+        Client.StepUntil(() => Settled(ParkLayout.Beach), "the beach loaded");
         // The player has arrived once it stands on the beach: on the ground and no longer moving, however long the
         // arrival and the ground under it take to come in on a busy machine.
         Client.StepUntil(() => Canvas.avatar3 is { isGrounded: true, rigid: { } body } && body.Velocity.Length() < 0.1f,
@@ -74,7 +75,7 @@ public sealed class PortalAndFallTests : LocalServerTest
             && Vector3.Distance(me.position, new Vector3(0, 0, -6)) < 5f, "the reset zone's request answered, back onto the plaza");
         Client.Host.Step(60);
 
-        Assert.Equal(ParkMaps.Plaza, Load.mapCurrent);
+        Assert.Equal(ParkLayout.Plaza, Load.mapCurrent);
         Assert.InRange(me.position.Y, -0.5f, 0.5f);
     }
 
@@ -100,6 +101,6 @@ public sealed class PortalAndFallTests : LocalServerTest
         var at = me.position;
         Assert.InRange(at.X * side, 28.5f, 29.8f);
         Assert.InRange(at.Y, -0.5f, 0.5f);
-        Assert.Equal(ParkMaps.Plaza, Load.mapCurrent);
+        Assert.Equal(ParkLayout.Plaza, Load.mapCurrent);
     }
 }

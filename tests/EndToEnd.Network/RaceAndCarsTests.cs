@@ -1,4 +1,5 @@
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Wire;
 using Plaza.LocalServer.Tests.Support;
@@ -21,7 +22,7 @@ public sealed class RaceAndCarsTests : LocalServerTest
         string device = ClientHarness.NewDeviceId();
         await Server.CreatePlayerAsync(device, "Racer");
         Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkMaps.Plaza), "the plaza");
+        Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkLayout.Plaza), "the plaza");
         Client.StepUntil(() => Load.ListCarObj.Count == 1 && Load.ListCarObj[0].carObj?.obj != null, "the parked car built");
         var car = Load.ListCarObj[0].carObj!;
         Assert.StartsWith("Dynamic_Car_", car.obj!.Name, StringComparison.Ordinal);
@@ -29,8 +30,8 @@ public sealed class RaceAndCarsTests : LocalServerTest
 
         // The trigger sensor ignores zones during the first physics step of a map.
         Client.Host.Step(5);
-        MapRoad.WalkToDoor(ParkMaps.Hill);
-        Client.StepUntil(() => Settled(ParkMaps.Hill) && GameController.listTopRanker[0]?.playerName == "Mia", "the hill's board");
+        MapRoad.WalkToDoor(ParkLayout.Hill);
+        Client.StepUntil(() => Settled(ParkLayout.Hill) && GameController.listTopRanker[0]?.playerName == "Mia", "the hill's board");
         // The plaza's car stays there; on the hill the player gets its own race car.
         Client.StepUntil(() => Load.ListCarObj.Count == 1 && Canvas.avatar3!.car != null, "the own race car");
         Assert.Equal(Canvas.avatar3!.ID, Load.ListCarObj[0].IDCar);
@@ -76,7 +77,7 @@ public sealed class RaceAndCarsTests : LocalServerTest
         var (peer, _, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Hasty");
         await using (peer)
         {
-            await peer.SendAsync(Commands.RequestJoin, new WireWriter().U8(0).S16(ParkMaps.Hill).S32(0).S32(0).S32(0).Bytes());
+            await peer.SendAsync(Commands.RequestJoin, new WireWriter().U8(0).S16(ParkLayout.Hill).S32(0).S32(0).S32(0).Bytes());
             await peer.ExpectAsync(Commands.MeJoinPark);
             if (started)
             {

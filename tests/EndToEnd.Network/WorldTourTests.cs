@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 
@@ -20,35 +21,35 @@ public sealed class WorldTourTests : LocalServerTest
         string device = ClientHarness.NewDeviceId();
         await Server.CreatePlayerAsync(device, "Tourist");
         Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkMaps.Plaza), "the plaza");
-        Assert.Contains(Load.listDoor, d => d.idMapTo == ParkMaps.Beach);
+        Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkLayout.Plaza), "the plaza");
+        Assert.Contains(Load.listDoor, d => d.idMapTo == ParkLayout.Beach);
         Assert.NotEmpty(Load.listChairs);
 
         // Walking into the plaza's beach portal.
-        var portal = Load.listDoor.First(d => d.idMapTo == ParkMaps.Beach);
+        var portal = Load.listDoor.First(d => d.idMapTo == ParkLayout.Beach);
         Client.Host.Step(5);
         Canvas.avatar3!.SetPosition(portal.Node.Position);
-        Client.StepUntil(() => Settled(ParkMaps.Beach), "the beach, through the portal");
+        Client.StepUntil(() => Settled(ParkLayout.Beach), "the beach, through the portal");
         // The avatar stands where the portal drops it, its body hovering a hair above the ground there.
         Assert.InRange(System.Numerics.Vector3.Distance(portal.posMapTo, Canvas.avatar3.position), 0, 0.15f);
-        Assert.Equal("MapDynamic " + ParkMaps.Beach, GameController.mapObject!.Name);
+        Assert.Equal("MapDynamic " + ParkLayout.Beach, GameController.mapObject!.Name);
 
         int me = Canvas.avatar3.ID;
         GameScr.doGoHome(me);
-        Client.StepUntil(() => Settled(HomeMaps.HouseInside) && Canvas.currentScreen is HouseScr, "the own house");
+        Client.StepUntil(() => Settled(HomeLayout.HouseInside) && Canvas.currentScreen is HouseScr, "the own house");
         var house = HouseScr.gI();
         Assert.Equal((1, me), (house.Area, house.idOwner));
         Assert.NotEmpty(house.listHouseItem);
-        Assert.Equal(HomeMaps.Rooms, GameController.mapObject!.FindChild(Load.SAN_OBJ)!.ChildCount);
+        Assert.Equal(HomeLayout.Rooms, GameController.mapObject!.FindChild(Load.SAN_OBJ)!.ChildCount);
         Client.StepUntil(() => !Load.waitLoadMap, "the rooms painted");
         string Paint(string node, int room) =>
             GameController.mapObject!.FindChild(node)!.FindChild(room.ToString(System.Globalization.CultureInfo.InvariantCulture))!
                 .GetComponent<Plaza.Engine.Render.Renderer>()!.SharedMaterial!.Name;
-        Assert.Equal(HousePaints.OakFloor.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), Paint(Load.SAN_OBJ, 0));
-        Assert.Equal(HousePaints.RoseWall.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), Paint(Load.TUONG_OBJ, 0));
+        Assert.Equal(PaintSwatches.OakFloor.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), Paint(Load.SAN_OBJ, 0));
+        Assert.Equal(PaintSwatches.RoseWall.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), Paint(Load.TUONG_OBJ, 0));
 
         GameScr.doGoFarm(me);
-        Client.StepUntil(() => Settled(HomeMaps.Farm) && GameController.farmControl is { IsAlive: true }, "the own farm");
+        Client.StepUntil(() => Settled(HomeLayout.Farm) && GameController.farmControl is { IsAlive: true }, "the own farm");
         var farm = GameController.farmControl!;
         Assert.Equal(me, farm.idOwner);
         Assert.True(farm.isMyFarm());
@@ -62,7 +63,7 @@ public sealed class WorldTourTests : LocalServerTest
         Canvas.avatar3.SetPosition(gate.Position);
         Client.StepUntil(() => Client.Shows("Canvas/PanelSafe/PanelWorld/MenuObj_-1/Fan/Action: 0"), "the gate's menu");
         Client.Press("Canvas/PanelSafe/PanelWorld/MenuObj_-1/Fan/Action: 0");
-        Client.StepUntil(() => Settled(ParkMaps.Beach) && Canvas.currentScreen is GameScr, "the beach again");
+        Client.StepUntil(() => Settled(ParkLayout.Beach) && Canvas.currentScreen is GameScr, "the beach again");
         Assert.Equal(Canvas.PARK_TYPE, Canvas.CLIENT_TYPE);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Raylib.Ui;
 using Plaza.Engine.Ui;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.Testing;
@@ -19,7 +20,7 @@ public sealed class HatOfferWindowTests(VirtualDisplay display)
     {
         await using var play = await WindowPlay.OpenAsync(display, "Browsing");
         var client = play.Client;
-        client.StepUntil(() => MapRoad.Loaded(ParkMaps.Plaza) && Pet_Manager.mainPet != null, "the plaza with the own pet");
+        client.StepUntil(() => MapRoad.Loaded(ParkLayout.Plaza) && Pet_Manager.mainPet != null, "the plaza with the own pet");
         Pet_Manager.ClearPet();
         var me = Canvas.avatar3!;
         var guide = Load.GetAvatar3(GuideBoard.GuideNpc)!;

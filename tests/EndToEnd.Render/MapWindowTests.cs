@@ -3,6 +3,7 @@ using Plaza.Engine.Assets;
 using Plaza.Engine.Math;
 using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 
@@ -17,13 +18,13 @@ public sealed class MapWindowTests(VirtualDisplay display)
 {
     public static TheoryData<short, string> Maps => new()
     {
-        { ParkMaps.Plaza, "map-plaza" },
-        { ParkMaps.Beach, "map-beach" },
-        { ParkMaps.Hill, "map-hill" },
-        { ParkMaps.Street, "map-street" },
-        { HomeMaps.HouseInside, "map-house" },
-        { HomeMaps.HouseGarden, "map-garden" },
-        { HomeMaps.Farm, "map-farm" },
+        { ParkLayout.Plaza, "map-plaza" },
+        { ParkLayout.Beach, "map-beach" },
+        { ParkLayout.Hill, "map-hill" },
+        { ParkLayout.Street, "map-street" },
+        { HomeLayout.HouseInside, "map-house" },
+        { HomeLayout.HouseGarden, "map-garden" },
+        { HomeLayout.Farm, "map-farm" },
     };
 
     [Theory]
@@ -59,13 +60,13 @@ public sealed class MapWindowTests(VirtualDisplay display)
     public void A_beach_sign_shows_its_text_written_on_its_board()
     {
         string d = display.Require();
-        var package = ResourcePackage.Load(DemoPackages.ByNumber[(ResourceKinds.Scene, ParkMaps.Beach)], name: "sign");
+        var package = ResourcePackage.Load(DemoPackages.ByNumber[(ResourceKinds.Scene, ParkLayout.Beach)], name: "sign");
         var (_, at, _, _) = BeachCamp.Signs.First(sign => sign.Name == "SignCamp");
         Camera? camera = null;
         var image = WindowScene.Capture(d, 4, host =>
         {
             RenderSettings.For(host.World).Skybox = new Material(Shader.SkyName, "Sky");
-            package.Instantiate(ParkMaps.Beach.ToString(System.Globalization.CultureInfo.InvariantCulture), host.World);
+            package.Instantiate(ParkLayout.Beach.ToString(System.Globalization.CultureInfo.InvariantCulture), host.World);
             // In front of the board: the text is read from the side the sign faces (west).
             camera = WindowScene.MainCamera(at + new Vector3(-3.2f, 1.9f, 0), at + new Vector3(0, 1.8f, 0));
         }, "map-beach-sign");
@@ -90,16 +91,16 @@ public sealed class MapWindowTests(VirtualDisplay display)
     public void House_rooms_show_the_paint_of_their_floors_and_walls()
     {
         string d = display.Require();
-        var house = ResourcePackage.Load(DemoPackages.ByNumber[(ResourceKinds.Scene, HomeMaps.HouseInside)]);
-        Material Paint(HousePaints.Paint paint) =>
+        var house = ResourcePackage.Load(DemoPackages.ByNumber[(ResourceKinds.Scene, HomeLayout.HouseInside)]);
+        Material Paint(PaintSwatches.Paint paint) =>
             ResourcePackage.Load(DemoPackages.ByNumber[(HousePaints.ModelKind, paint.Id)]).AllMaterials[paint.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)];
         Camera? camera = null;
         var image = WindowScene.Capture(d, 4, host =>
         {
             RenderSettings.For(host.World).Skybox = new Material(Shader.SkyName, "Sky");
-            var map = house.Instantiate(HomeMaps.HouseInside.ToString(System.Globalization.CultureInfo.InvariantCulture), host.World);
-            map.Find("sanObj/1")!.GetComponent<Renderer>()!.SharedMaterial = Paint(HousePaints.TileFloor);
-            map.Find("tuongObj/2")!.GetComponent<Renderer>()!.SharedMaterial = Paint(HousePaints.MintWall);
+            var map = house.Instantiate(HomeLayout.HouseInside.ToString(System.Globalization.CultureInfo.InvariantCulture), host.World);
+            map.Find("sanObj/1")!.GetComponent<Renderer>()!.SharedMaterial = Paint(PaintSwatches.TileFloor);
+            map.Find("tuongObj/2")!.GetComponent<Renderer>()!.SharedMaterial = Paint(PaintSwatches.MintWall);
             camera = WindowScene.MainCamera(new Vector3(0, 18, -12), Vector3.Zero);
         }, "map-house-painted");
 

@@ -1,6 +1,7 @@
 using Plaza.Client;
 using Plaza.Engine.Assets;
 using Plaza.Engine.Scene;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 
 namespace Plaza.EndToEnd.Tests.Render;
@@ -21,7 +22,7 @@ public sealed class PetCallTests
             if (calls == null)
             {
                 // The egg is no animal: it has no calls.
-                Assert.Equal(PetModels.KittenEgg, id);
+                Assert.Equal(PetModelIds.KittenEgg, id);
                 continue;
             }
             calls.TakeSounds(package);

@@ -3,6 +3,7 @@ using Plaza.Client;
 using Plaza.Engine.Animation;
 using Plaza.Engine.Assets;
 using Plaza.Engine.Hosting;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 
 namespace Plaza.EndToEnd.Tests.Render;
@@ -15,8 +16,8 @@ public sealed class PetTailTests
     {
         MediaKinds.Register(ComponentKinds.Default);
         using var host = new HeadlessHost();
-        var package = ResourcePackage.Load(PetModels.Build(PetModels.Puppy), name: "puppy");
-        var model = package.Instantiate(PetModels.Puppy.ToString(System.Globalization.CultureInfo.InvariantCulture), host.World);
+        var package = ResourcePackage.Load(PetModels.Build(PetModelIds.Puppy), name: "puppy");
+        var model = package.Instantiate(PetModelIds.Puppy.ToString(System.Globalization.CultureInfo.InvariantCulture), host.World);
         host.Step(3);
         var tail = model.Find(PetModels.TailPath)!;
         var brush = tail.FindChild(PetModels.TailBrush)!.GetComponent<SpringBoneChain>()!;

@@ -4,6 +4,7 @@ using Plaza.Engine.Assets;
 using Plaza.Engine.Math;
 using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 
@@ -21,8 +22,8 @@ public sealed class ShowStageWindowTests(VirtualDisplay display)
     {
         MediaKinds.Register(ComponentKinds.Default);
         RenderSettings.For(host.World).Skybox = new Material(Shader.SkyName, "Sky");
-        var package = ResourcePackage.Load(DemoPackages.ByNumber[(ResourceKinds.Scene, ParkMaps.Street)], name: "street");
-        return package.Instantiate(ParkMaps.Street.ToString(System.Globalization.CultureInfo.InvariantCulture), host.World);
+        var package = ResourcePackage.Load(DemoPackages.ByNumber[(ResourceKinds.Scene, ParkLayout.Street)], name: "street");
+        return package.Instantiate(ParkLayout.Street.ToString(System.Globalization.CultureInfo.InvariantCulture), host.World);
     }
 
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
@@ -22,8 +23,8 @@ public sealed class StreetCountersRoadTests : LocalServerTest
     {
         Client = await MainDisplayRoad.LogInAsync(Server, name);
         Client.Host.Step(5);
-        MapRoad.WalkToDoor(ParkMaps.Street);
-        Client.StepUntil(() => Settled(ParkMaps.Street), "the street");
+        MapRoad.WalkToDoor(ParkLayout.Street);
+        Client.StepUntil(() => Settled(ParkLayout.Street), "the street");
     }
 
     [Fact]

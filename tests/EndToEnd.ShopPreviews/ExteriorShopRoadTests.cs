@@ -1,4 +1,5 @@
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
@@ -30,10 +31,10 @@ public sealed class ExteriorShopRoadTests : LocalServerTest
         int id = await Server.CreatePlayerAsync(device, "Homer");
         Assert.True(Server.Server.Accounts.ClaimTownHouse(Lot, id));
         Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkMaps.Plaza), "the plaza");
+        Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkLayout.Plaza), "the plaza");
         Client.Host.Step(5);
-        MapRoad.WalkToDoor(ParkMaps.Street);
-        Client.StepUntil(() => Settled(ParkMaps.Street), "the street");
+        MapRoad.WalkToDoor(ParkLayout.Street);
+        Client.StepUntil(() => Settled(ParkLayout.Street), "the street");
         var lot = GameController.GetList_NhaPhoController(Lot)!;
         Client.StepUntil(() => OutdoorShopScr.modelNha is { IsAlive: true } && lot.txtBangTen != null, "the own town house and its sign built");
         short ownModel = lot.idmodel;

@@ -1,4 +1,5 @@
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
@@ -36,8 +37,8 @@ public sealed class PreviewWindowTests(VirtualDisplay display)
         var (server, client) = play;
         Assert.True(server.Server.Accounts.ClaimTownHouse(4, Canvas.avatar3!.ID));
         client.Frames(10);
-        MapRoad.WalkToDoor(ParkMaps.Street);
-        client.StepUntil(() => Load.mapCurrent == ParkMaps.Street && OutdoorShopScr.modelNha is { IsAlive: true }
+        MapRoad.WalkToDoor(ParkLayout.Street);
+        client.StepUntil(() => Load.mapCurrent == ParkLayout.Street && OutdoorShopScr.modelNha is { IsAlive: true }
             && GameController.GetList_NhaPhoController(4) is { txtBangTen: not null, isLoadNha: false }, "the own town house on the street");
         OpenShop(client, DemoShops.ExteriorShop);
         client.StepUntil(() => OutdoorShopScr.obj is { IsAlive: true }, "the stage");
@@ -137,8 +138,8 @@ public sealed class PreviewWindowTests(VirtualDisplay display)
         await using var play = await WindowPlay.OpenAsync(display, "Window Styled", Width, Height);
         var client = play.Client;
         client.Frames(10);
-        MapRoad.WalkToDoor(ParkMaps.Street);
-        client.StepUntil(() => MapRoad.Loaded(ParkMaps.Street), "the street");
+        MapRoad.WalkToDoor(ParkLayout.Street);
+        client.StepUntil(() => MapRoad.Loaded(ParkLayout.Street), "the street");
         OpenShop(client, DemoShops.HairSalon);
         var clone = TesselShopScr.cloneAvatar!;
         client.StepUntil(() => clone.isLoadAllPart && TesselShopScr.clone_Object != null, "the clone seated on the chair copy");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Hosting;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Tests.Support;
@@ -161,8 +162,8 @@ public sealed class PlayerRoadTourWindowTests(VirtualDisplay display)
         client.Shot("tour-far-speaker" + shot);
 
         // A walk into the beach's portal takes the player to the beach; a fall below the floor ends back on the map.
-        MapRoad.WalkToDoor(ParkMaps.Beach);
-        client.StepUntil(() => Load.mapCurrent == ParkMaps.Beach && GameController.isLoadMap && GameController.instance is { isLoading: false }
+        MapRoad.WalkToDoor(ParkLayout.Beach);
+        client.StepUntil(() => Load.mapCurrent == ParkLayout.Beach && GameController.isLoadMap && GameController.instance is { isLoading: false }
             && !GameController.isLoadCamera, "the beach");
         client.Frames(40);
         client.Shot("tour-beach" + shot);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Hosting;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Canvas = Plaza.Client.Canvas;
 
@@ -102,8 +103,8 @@ public static class HillRaceRoad
         var me = Canvas.avatar3!;
         // The trigger sensor ignores zones during the first physics step of a map.
         client.Host.Step(5);
-        MapRoad.WalkToDoor(ParkMaps.Hill);
-        client.StepUntil(() => Load.mapCurrent == ParkMaps.Hill && OnMap() && me.car?.obj != null && me.isGrounded, "the hill with the own race car");
+        MapRoad.WalkToDoor(ParkLayout.Hill);
+        client.StepUntil(() => Load.mapCurrent == ParkLayout.Hill && OnMap() && me.car?.obj != null && me.isGrounded, "the hill with the own race car");
         return me.car!;
     }
 

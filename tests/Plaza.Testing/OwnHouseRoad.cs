@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Hosting;
+using Plaza.LocalServer.Data.Layout;
 using Canvas = Plaza.Client.Canvas;
 
 namespace Plaza.Testing;
@@ -40,7 +41,7 @@ public abstract class OwnHouseRoad : LocalServerTest
     {
         OpenPhone();
         Client!.Press(MyFarm);
-        Client.StepUntil(() => Settled() && Load.mapCurrent == Plaza.LocalServer.Data.Packages.HomeMaps.Farm
+        Client.StepUntil(() => Settled() && Load.mapCurrent == HomeLayout.Farm
             && GameController.farmControl is { IsAlive: true } && ready(), what);
     }
 

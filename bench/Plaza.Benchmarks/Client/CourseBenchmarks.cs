@@ -5,6 +5,7 @@ using Plaza.Client;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Physics;
 using Plaza.Engine.Scene;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 
 namespace Plaza.Benchmarks.Client;
@@ -38,16 +39,16 @@ public class CourseBenchmarks
     {
         _host = new HeadlessHost();
         _host.Loop.MakeCurrent();
-        var map = MiniGameMap.Open(_host, ObstacleRun.Id, ObstacleRun.PadAt + new Vector3(0, 0.5f, 0));
+        var map = MiniGameMap.Open(_host, ObstacleRunLayout.Id, ObstacleRun.PadAt + new Vector3(0, 0.5f, 0));
         Fill(map.Find(MiniGameControll.BallNode)!, map.Find(MiniGameControll.BallNode)!.Children[0], Obstacles / 2, new Vector3(-20, ObstacleRun.TopY + 3, 10));
         var crate = map.GetComponentsInChildren<MovingObj>(true)[0].Node;
         Fill(crate.Parent!, crate, Obstacles - Obstacles / 2, new Vector3(-20, ObstacleRun.TopY + 3, 16));
         var hexes = map.Find(MiniGameControll.HexagonNode)!;
         for (int i = hexes.Children.Count; i < Tiles; i++)
         {
-            var copy = Node.Instantiate(hexes.Children[i % ObstacleRun.HexRows], hexes);
+            var copy = Node.Instantiate(hexes.Children[i % ObstacleRunLayout.HexRows], hexes);
             copy.Name = i.ToString(CultureInfo.InvariantCulture);
-            copy.Position += new Vector3(0, 0, 14 + i / ObstacleRun.HexRows * 2.2f);
+            copy.Position += new Vector3(0, 0, 14 + i / ObstacleRunLayout.HexRows * 2.2f);
         }
         MiniGameControll.RegisterCourseObstacles(map);
         MiniGameControll.idOwner = MiniGameMap.OwnId + 1;

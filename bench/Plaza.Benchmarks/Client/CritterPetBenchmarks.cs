@@ -5,6 +5,7 @@ using Plaza.Client;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Physics;
 using Plaza.Engine.Scene;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 
 namespace Plaza.Benchmarks.Client;
@@ -22,7 +23,7 @@ public class CritterPetBenchmarks
 {
     public const int Owners = 30, Pets = 30, Critters = 60;
 
-    private const short Species = PetModels.Pony;
+    private const short Species = PetModelIds.Pony;
     private const float Spacing = 5, CircleRadius = 2.5f, CircleSpeed = 0.8f, CritterRange = 4;
     private const int WarmUpSteps = 600, CountedSteps = 300;
 

@@ -6,6 +6,7 @@ using Plaza.Engine.Assets;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 
@@ -43,8 +44,8 @@ public class EnvironmentFrameBenchmarks
             var follow = eye.AddComponent<GameCamera>();
             var target = new Node("Target", _host.World) { Position = new Vector3(0, 0, 0) };
             follow.SetTarget(target, 1.4f);
-            string rainId = WeatherPackages.Rain.ToString(CultureInfo.InvariantCulture);
-            var rain = ResourcePackage.Load(DemoPackages.ByNumber[(ResourceKinds.Scene, WeatherPackages.Rain)], kinds, rainId);
+            string rainId = WeatherEffectIds.Rain.ToString(CultureInfo.InvariantCulture);
+            var rain = ResourcePackage.Load(DemoPackages.ByNumber[(ResourceKinds.Scene, WeatherEffectIds.Rain)], kinds, rainId);
             var model = rain.Instantiate(rainId, _host.World);
             model.Position = new Vector3(0, 3, 35);
             model.SetActive(true);

@@ -4,6 +4,7 @@ using Plaza.Benchmarks.Render;
 using Plaza.Client;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Render;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Storage;
 
@@ -56,7 +57,7 @@ internal static class FarmFrameHarness
         sampler?.Print();
         parts?.Print("farm");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"farm of {HomeMaps.FarmCells} planted plots and {animals} animals, {BenchClient.Width}x{BenchClient.Height}, {raw.Triangles} static triangles in {raw.Draws} meshes"));
+            $"farm of {HomeLayout.FarmCells} planted plots and {animals} animals, {BenchClient.Width}x{BenchClient.Height}, {raw.Triangles} static triangles in {raw.Draws} meshes"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"standing on the farm: engine {engineMs:0.00} ms/frame, raylib {rawMs:0.00} ms/frame, ratio {engineMs / rawMs:0.00}x, engine allocates {bytesPerFrame:0.0} bytes/frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -68,7 +69,7 @@ internal static class FarmFrameHarness
     private static AccountStore.FarmRows Stock(int animals, long now)
     {
         const byte Owned = 1;
-        var cells = Enumerable.Range(0, HomeMaps.FarmCells)
+        var cells = Enumerable.Range(0, HomeLayout.FarmCells)
             .Select(id => new AccountStore.FarmCellRow((short)id, Owned, (sbyte)(1 + id % 4), now - 3_600_000, 100, false, false)).ToList();
         var stock = Enumerable.Range(1, animals)
             .Select(id => new AccountStore.FarmAnimalRow((short)id, (short)(1 + id % 3), now, 100, 1)).ToList();

@@ -4,6 +4,7 @@ using BenchmarkDotNet.Attributes;
 using Plaza.Client;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Scene;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 
 namespace Plaza.Benchmarks.Client;
@@ -55,7 +56,7 @@ public class HillRaceLoadBenchmarks
     {
         _host = new HeadlessHost();
         _host.Loop.MakeCurrent();
-        _map = MiniGameMap.Open(_host, ParkMaps.Hill, OwnAt);
+        _map = MiniGameMap.Open(_host, ParkLayout.Hill, OwnAt);
         if (Race)
         {
             DriveCars();
@@ -114,12 +115,12 @@ public class HillRaceLoadBenchmarks
     /// <summary>The course's bomb and its area, borrowed onto the hill by the own avatar, who owns the game.</summary>
     private void RainBombs()
     {
-        var course = MiniGameMap.Package(ObstacleRun.Id);
-        var source = course.Instantiate(ObstacleRun.Id.ToString(CultureInfo.InvariantCulture), _host.World);
+        var course = MiniGameMap.Package(ObstacleRunLayout.Id);
+        var source = course.Instantiate(ObstacleRunLayout.Id.ToString(CultureInfo.InvariantCulture), _host.World);
         var items = Node.Instantiate(source.FindChild(MiniGameControll.ItemmapNode)!, _map);
         items.Name = MiniGameControll.ItemmapNode;
-        var area = Node.Instantiate(source.FindChild(ObstacleRun.BombArea)!, _map);
-        area.Name = ObstacleRun.BombArea;
+        var area = Node.Instantiate(source.FindChild(ObstacleRunLayout.BombArea)!, _map);
+        area.Name = ObstacleRunLayout.BombArea;
         source.Destroy();
         // The bombs fall round the own avatar.
         area.Position = OwnAt with { Y = 0 };

@@ -3,6 +3,7 @@ using System.Globalization;
 using Plaza.Benchmarks.Render;
 using Plaza.Client;
 using Plaza.Engine.Render;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Storage;
@@ -78,6 +79,6 @@ internal static class HouseFrameHarness
             var kind = kinds[i % kinds.Length];
             items.Add(new AccountStore.HouseItemRow(true, (short)(i + 1), kind.Id, From + i % PerRow * Step, From + i / PerRow * Step, (short)(i % 8 * 45)));
         }
-        return new AccountStore.HouseRows(items, [.. Enumerable.Range(0, HomeMaps.Rooms).Select(r => new AccountStore.RoomPaintRow((short)r, -1, -1))]);
+        return new AccountStore.HouseRows(items, [.. Enumerable.Range(0, HomeLayout.Rooms).Select(r => new AccountStore.RoomPaintRow((short)r, -1, -1))]);
     }
 }

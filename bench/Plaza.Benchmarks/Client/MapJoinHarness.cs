@@ -5,6 +5,7 @@ using Plaza.Benchmarks.Render;
 using Plaza.Client;
 using Plaza.Engine.Raylib;
 using Plaza.Engine.Render;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 
@@ -31,7 +32,7 @@ internal static class MapJoinHarness
         await using var client = await BenchClient.StartAsync();
         var host = client.Host;
         (short largest, int bytes) = LargestParkMap();
-        short other = largest == ParkMaps.Plaza ? ParkMaps.Beach : ParkMaps.Plaza;
+        short other = largest == ParkLayout.Plaza ? ParkLayout.Beach : ParkLayout.Plaza;
 
         var toHandled = new List<double>();
         var toBuilt = new List<double>();
@@ -64,7 +65,7 @@ internal static class MapJoinHarness
     /// <summary>The park map whose package is the largest.</summary>
     private static (short Id, int Bytes) LargestParkMap()
     {
-        short best = ParkMaps.Plaza;
+        short best = ParkLayout.Plaza;
         int size = 0;
         foreach (var map in DemoCatalog.WorldMaps)
         {

@@ -5,6 +5,7 @@ using Plaza.Engine.Animation;
 using Plaza.Engine.Assets;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Scene;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 
@@ -29,8 +30,8 @@ public class MediaFrameBenchmarks
     {
         MediaKinds.Register(ComponentKinds.Default);
         _host = new HeadlessHost();
-        var package = ResourcePackage.Load(DemoPackages.ByNumber[(ResourceKinds.Scene, ParkMaps.Street)], name: "street");
-        var map = package.Instantiate(ParkMaps.Street.ToString(System.Globalization.CultureInfo.InvariantCulture), _host.World);
+        var package = ResourcePackage.Load(DemoPackages.ByNumber[(ResourceKinds.Scene, ParkLayout.Street)], name: "street");
+        var map = package.Instantiate(ParkLayout.Street.ToString(System.Globalization.CultureInfo.InvariantCulture), _host.World);
         if (!Show)
         {
             foreach (string name in (string[])[ShowStage.StageNode, ShowStage.MirrorGlass, ShowStage.ScreenNode])

@@ -4,6 +4,7 @@ using Plaza.Client;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Physics;
 using Plaza.Engine.Scene;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 
 namespace Plaza.Benchmarks.Client;
@@ -25,7 +26,7 @@ public class PetFrameBenchmarks
         Far,
     }
 
-    private const short Species = PetModels.Pony;
+    private const short Species = PetModelIds.Pony;
     private const int Owners = 10;
     private const float Spacing = 4, CircleRadius = 3, CircleSpeed = 1.2f;
 

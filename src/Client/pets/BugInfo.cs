@@ -1,7 +1,7 @@
 namespace Plaza.Client;
 
 /// <summary>A bug of the bug table.</summary>
-public class BugInfo
+public class BugInfo : CatchInfo
 {
     public const sbyte TYPE_GROUND = 0, TYPE_FLY = 1;
 
@@ -13,12 +13,6 @@ public class BugInfo
     public sbyte typeMove;
     public sbyte typeAtk;
     public float minSize, maxSize;
-
-    /// <summary>Weight of a caught one, in hundredths (of a kilogram for fish, of a gram for bugs).</summary>
-    public int weight;
-    public sbyte moneyType;
-    public int price;
-    public bool isChecked, isTrash, isUsed, isFavor;
 
     /// <summary>A caught one's own values go on a copy of the record.</summary>
     public BugInfo ShallowCopy() => (BugInfo)MemberwiseClone();

@@ -1,19 +1,13 @@
 namespace Plaza.Client;
 
 /// <summary>A fish of the fish table.</summary>
-public class FishInfo
+public class FishInfo : CatchInfo
 {
     public short ID;
     public short imgFish, imgShadow;
     public string nameFish = "", description = "";
     public sbyte typeMove;
     public sbyte speed;
-
-    /// <summary>Weight of a caught one, in hundredths (of a kilogram for fish, of a gram for bugs).</summary>
-    public int weight;
-    public sbyte moneyType;
-    public int price;
-    public bool isChecked, isTrash, isUsed, isFavor;
 
     /// <summary>A caught one's own values go on a copy of the record.</summary>
     public FishInfo ShallowCopy() => (FishInfo)MemberwiseClone();

@@ -129,7 +129,7 @@ public class FishInventoryDialog : Dialog
         selectedStates.Clear();
         foreach (var entry in Entries())
         {
-            SetChecked(entry, false);
+            entry.isChecked = false;
         }
         sumMoney = 0;
         old_sumMoney = 0;
@@ -145,7 +145,7 @@ public class FishInventoryDialog : Dialog
     }
 
     /// <summary>The entries on show, fish or bugs.</summary>
-    public static IReadOnlyList<object> Entries() => kind == KIND_FISH ? listFish : listBug;
+    public static IReadOnlyList<CatchInfo> Entries() => kind == KIND_FISH ? listFish : listBug;
 
     public static int Count => kind == KIND_FISH ? listFish.Count : listBug.Count;
 
@@ -299,50 +299,52 @@ public class FishInventoryDialog : Dialog
         return true;
     }
 
-    public static void AddFish(int index)
+    public static void AddFish(int index) => Mark(index, true);
+
+    public static void RemoveFish(int index) => Mark(index, false);
+
+    /// <summary>Chooses or lets go of the entry at <paramref name="index"/>: for sale it counts in the sum; for a tank or cage it shows there at once.</summary>
+    private static void Mark(int index, bool on)
     {
         var entry = Entries()[index];
-        listChecked.Add(index);
-        SetChecked(entry, true);
+        if (on)
+        {
+            listChecked.Add(index);
+        }
+        else
+        {
+            listChecked.Remove(index);
+        }
+        entry.isChecked = on;
         if (mode == MODE.Sell)
         {
-            sumMoney += PriceOf(entry);
-            selectedStates[index] = true;
+            sumMoney += on ? entry.price : -entry.price;
+            selectedStates[index] = on;
         }
         else
         {
             // The tank shows the choice at once; the server hears of it when the dialog closes.
             if (tankTarget is BugCageItem cage && entry is BugInfo bug)
             {
-                cage.AddInfo(bug);
+                if (on)
+                {
+                    cage.AddInfo(bug);
+                }
+                else
+                {
+                    cage.RemoveInfo(bug);
+                }
             }
             else if (entry is FishInfo fish && tankTarget is FishTankItem tank)
             {
-                tank.AddInfo(fish);
-            }
-            gI().UpdateSoluong();
-        }
-    }
-
-    public static void RemoveFish(int index)
-    {
-        var entry = Entries()[index];
-        listChecked.Remove(index);
-        SetChecked(entry, false);
-        if (mode == MODE.Sell)
-        {
-            sumMoney -= PriceOf(entry);
-            selectedStates[index] = false;
-        }
-        else
-        {
-            if (tankTarget is BugCageItem cage && entry is BugInfo bug)
-            {
-                cage.RemoveInfo(bug);
-            }
-            else if (entry is FishInfo fish && tankTarget is FishTankItem tank)
-            {
-                tank.RemoveInfo(fish);
+                if (on)
+                {
+                    tank.AddInfo(fish);
+                }
+                else
+                {
+                    tank.RemoveInfo(fish);
+                }
             }
             gI().UpdateSoluong();
         }
@@ -359,8 +361,8 @@ public class FishInventoryDialog : Dialog
         sumMoney = 0;
         foreach (var entry in Entries())
         {
-            SetChecked(entry, true);
-            sumMoney += PriceOf(entry);
+            entry.isChecked = true;
+            sumMoney += entry.price;
         }
         foreach (var cell in cells)
         {
@@ -388,7 +390,7 @@ public class FishInventoryDialog : Dialog
         isWaitingList = true;
         foreach (int p in listChecked)
         {
-            SetChecked(Entries()[p], false);
+            Entries()[p].isChecked = false;
         }
         listChecked = new List<int>();
         selectedStates.Clear();
@@ -457,25 +459,6 @@ public class FishInventoryDialog : Dialog
 
     private void UpdateSellButton() => btnSell?.SetInteractable(!isWaitingList && listChecked.Count > 0);
 
-    private static int PriceOf(object entry) => entry switch
-    {
-        FishInfo f => f.price,
-        BugInfo b => b.price,
-        _ => 0,
-    };
-
-    private static void SetChecked(object entry, bool on)
-    {
-        switch (entry)
-        {
-            case FishInfo f:
-                f.isChecked = on;
-                break;
-            case BugInfo b:
-                b.isChecked = on;
-                break;
-        }
-    }
 
     /// <summary>The soft restart: the dialog closes and forgets its lists.</summary>
     public static void clearData()

@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 
 namespace Plaza.LocalServer.Data;
@@ -108,7 +109,7 @@ public sealed class DemoCatalog
         }
 
         // A toy's action button shows the toy's own picture, as a general image.
-        foreach (var toy in Packages.ToyModels.Uses)
+        foreach (var toy in ToyUses.Uses)
         {
             Picture(ResourceKinds.Image, toy.Icon, _resources[(ResourceKinds.PartIcon, toy.Part)]);
         }
@@ -184,17 +185,17 @@ public sealed class DemoCatalog
     /// <summary>The maps of the world with their spawn points.</summary>
     public static IReadOnlyList<DemoMap> WorldMaps { get; } =
         [new(DefaultMapId, "Central Park", 0, 0, -6), new(2, "Beach", -20, 0, 0), new(3, "Hill Garden", 20, 0, 0), new(4, "Town Street", 0, 0, -20),
-            new(5, "Glass House", 0, 0, -6), new(Packages.BombField.Id, "Bomb Field", Packages.BombField.Start.X, Packages.BombField.Start.Y, Packages.BombField.Start.Z),
-            new(Packages.ObstacleRun.Id, "Obstacle Run", Packages.ObstacleRun.Start.X, Packages.ObstacleRun.Start.Y, Packages.ObstacleRun.Start.Z),
-            new(Packages.ParkMaps.KartYard, "Kart Yard", Packages.ParkMaps.KartEntry.X, 0, Packages.ParkMaps.KartEntry.Z),
-            new(Packages.RedLightField.Id, "Red Light", Packages.RedLightField.Start.X, Packages.RedLightField.Start.Y, Packages.RedLightField.Start.Z),
-            new(Packages.RedLightLobby.Id, "Red Light Lobby", Packages.RedLightLobby.Entry.X, Packages.RedLightLobby.Entry.Y, Packages.RedLightLobby.Entry.Z),
-            new(Packages.FootballPitch.Id, "Football Pitch", Packages.FootballPitch.Start.X, Packages.FootballPitch.Start.Y, Packages.FootballPitch.Start.Z)];
+            new(5, "Glass House", 0, 0, -6), new(BombFieldLayout.Id, "Bomb Field", BombFieldLayout.Start.X, BombFieldLayout.Start.Y, BombFieldLayout.Start.Z),
+            new(ObstacleRunLayout.Id, "Obstacle Run", ObstacleRunLayout.Start.X, ObstacleRunLayout.Start.Y, ObstacleRunLayout.Start.Z),
+            new(ParkLayout.KartYard, "Kart Yard", ParkLayout.KartEntry.X, 0, ParkLayout.KartEntry.Z),
+            new(RedLightLayout.Id, "Red Light", RedLightLayout.Start.X, RedLightLayout.Start.Y, RedLightLayout.Start.Z),
+            new(RedLightLayout.Lobby, "Red Light Lobby", RedLightLayout.LobbyEntry.X, RedLightLayout.LobbyEntry.Y, RedLightLayout.LobbyEntry.Z),
+            new(FootballLayout.Id, "Football Pitch", FootballLayout.Start.X, FootballLayout.Start.Y, FootballLayout.Start.Z)];
 
     /// <summary>The courses of the mini-events, reached only by joining their event at the plaza's event arch.</summary>
     public static IReadOnlyList<DemoMap> EventMaps { get; } =
-        [new(Packages.TiptoeField.Id, "Tiptoe Tiles", Packages.TiptoeField.Start.X, Packages.TiptoeField.Start.Y, Packages.TiptoeField.Start.Z),
-            new(Packages.SeesawBridge.Id, "Seesaw Bridge", Packages.SeesawBridge.Start.X, Packages.SeesawBridge.Start.Y, Packages.SeesawBridge.Start.Z)];
+        [new(TiptoeLayout.Id, "Tiptoe Tiles", TiptoeLayout.Start.X, TiptoeLayout.Start.Y, TiptoeLayout.Start.Z),
+            new(SeesawBridgeLayout.Id, "Seesaw Bridge", SeesawBridgeLayout.Start.X, SeesawBridgeLayout.Start.Y, SeesawBridgeLayout.Start.Z)];
 
     /// <summary>The maps of houses and the farm, reached by their own joins rather than as park maps.</summary>
     public static IReadOnlyList<DemoMap> PlaceMaps { get; } =
@@ -496,7 +497,7 @@ public sealed class DemoCatalog
                     (sbyte)(1 + i % 2), (sbyte)(1 + i % 3), (sbyte)(i % 4), item.Tab, item.Outside));
             }),
             .. FurnitureCatalog.Pieces.Select(p => FurnitureIcon(new DemoHouseItem(p.Id, p.Name, p.MoneyType, p.Price, p.Id, p.Width, p.Depth, p.Type, p.Tab, p.Outside))),
-            .. Packages.HousePaints.All.Select(p => PaintIcon(new DemoHouseItem(p.Id, p.Name, MoneyKinds[0], 150, p.Id, 1, 1, 0, p.Tab, false), p.Colour)),
+            .. PaintSwatches.All.Select(p => PaintIcon(new DemoHouseItem(p.Id, p.Name, MoneyKinds[0], 150, p.Id, 1, 1, 0, p.Tab, false), p.Colour)),
             .. SpecialHouseItems.Select((item, i) => new DemoHouseItem(item.Id, item.Name, MoneyKinds[i % 3], 200 + i * 50,
                 Icon(ResourceKinds.HouseItemIcon, item.Id, item.Name[0]), TankWidth(item.Type), TankDepth(item.Type), item.Type, SpecialTab, false)),
             .. StableFoods.All.Select(f =>

@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 
 namespace Plaza.LocalServer.Data;
@@ -60,7 +61,7 @@ public sealed class DemoDataSet
         _tables[TableTypes.VideoClips] = TableWriters.NamedIndex(Packages.DemoVideos.Clips);
         _tables[TableTypes.DataStrings] = TableWriters.NamedIndex(_texts);
         _tables[TableTypes.Bugs] = TableWriters.Bugs(catalog);
-        _tables[TableTypes.CoreGameModels] = TableWriters.VersionOnlyIndex(_resources, Packages.PetModels.ModelKind);
+        _tables[TableTypes.CoreGameModels] = TableWriters.VersionOnlyIndex(_resources, PetModelIds.ModelKind);
         _tables[TableTypes.FarmImages] = TableWriters.VersionOnlyIndex(_resources, ResourceKinds.FarmImage);
         _tables[TableTypes.FarmTrees] = TableWriters.FarmTrees(catalog);
         _tables[TableTypes.FarmProducts] = TableWriters.FarmProducts(catalog);

@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 
 namespace Plaza.LocalServer.Data;
@@ -92,7 +93,7 @@ public sealed class DemoShops
             PetTab(71, "Pets"),
             PartTab(72, "Companions", [18, 98, 100, 101], 2),
             StackTab(73, "Pet Food", [(10, Coins, 4, Plain)]));
-        Shop(ExteriorShop, ExteriorKind, "Home Styles", HouseTab(), PieceTab(SignPieces, "Signs", [(TownHouseModels.NameSign, "Wooden Sign", 200), .. ExteriorModels.Signs]),
+        Shop(ExteriorShop, ExteriorKind, "Home Styles", HouseTab(), PieceTab(SignPieces, "Signs", [(TownHouseLayout.NameSign, "Wooden Sign", 200), .. ExteriorModels.Signs]),
             PieceTab(GardenPieces, "Garden", ExteriorModels.Pieces));
         Shop(HairSalon, ClothesKind, "Hair Salon", PartTab(91, "Hair Styles", [2], 1), PartTab(92, "Faces", [11], 2));
         Shop(CarLot, CarViewKind, "Car Lot", PartTab(111, "Cars", [15], 1), PartTab(112, "Boats", [38], 0));
@@ -234,10 +235,10 @@ public sealed class DemoShops
     /// <summary>The town-house styles, bought for good in coins; the item names the style's model.</summary>
     private DemoShopTab HouseTab()
     {
-        var items = Enumerable.Range(0, TownHouseModels.Styles).Select(style => new DemoShopItem(_nextItem++,
+        var items = Enumerable.Range(0, TownHouseLayout.Styles).Select(style => new DemoShopItem(_nextItem++,
             _catalog.Picture(ResourceKinds.Image, ExteriorPictures + style, ModelPicture.Png(TownHouseModels.Body(style), 35, 15)),
-            HouseNames[style], "A new look for your town house.", House, (short)(TownHouseModels.FirstHouse + style), Coins,
-            [-1, 800 + style * 250], [0, 0], style == TownHouseModels.Styles - 1 ? New : Plain)).ToArray();
+            HouseNames[style], "A new look for your town house.", House, (short)(TownHouseLayout.FirstHouse + style), Coins,
+            [-1, 800 + style * 250], [0, 0], style == TownHouseLayout.Styles - 1 ? New : Plain)).ToArray();
         return new DemoShopTab(HouseStyles, _catalog.Picture(ResourceKinds.Image, TabImages + HouseStyles, _catalog.Resources[(ResourceKinds.Image, items[0].Image)]),
             "Houses", items, []);
     }

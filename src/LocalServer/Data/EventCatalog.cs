@@ -1,3 +1,5 @@
+using Plaza.LocalServer.Data.Layout;
+
 namespace Plaza.LocalServer.Data;
 
 /// <summary>What a player does that quests count; each is reported by the feature where it happens.</summary>
@@ -67,13 +69,13 @@ public static class EventCatalog
         new(4, "Buy something in a shop", PlayerTask.ShopBuy, 1, [new(Gem, 0, 3), DemoReward.Pieces(PickPacks.StarterPack, 1)],
             "Visit a shop and buy anything you like.")
         {
-            Place = (Packages.ParkMaps.Plaza, Packages.ShopCounters.Plaza[0].At),
+            Place = (ParkLayout.Plaza, Packages.ShopCounters.Plaza[0].At),
         },
         new(5, "Open a lucky-money envelope", PlayerTask.LuckyMoney, 1, [new(Coin, 0, 200)], "Watch the chat for a red envelope."),
         new(6, "Claim a reward of the quest book", PlayerTask.QuestBook, 1, [new(Coin, 0, 200)], "Open the quest book from the phone."),
         new(7, "Catch a fish", PlayerTask.Fishing, 1, [new(Coin, 0, 150)], "Walk to the fountain and cast your line.")
         {
-            Place = (Packages.ParkMaps.Plaza, new(0, 0, Packages.ParkMaps.FountainOuter + 1)),
+            Place = (ParkLayout.Plaza, new(0, 0, Packages.ParkMaps.FountainOuter + 1)),
         },
         new(8, "Start a dance", PlayerTask.Dance, 1, [new(Coin, 0, 100)], "Open the dance menu and host a dance."),
     ];

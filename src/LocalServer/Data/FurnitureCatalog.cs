@@ -1,3 +1,5 @@
+using Plaza.LocalServer.Data.Layout;
+
 namespace Plaza.LocalServer.Data;
 
 /// <summary>
@@ -64,7 +66,7 @@ internal static class FurnitureCatalog
         new(27, "Hedge", Plants, true, 2, 1, Plain, Coins, 50),
         new(28, "Mailbox", Decorations, true, 1, 1, Plain, Coins, 65),
         new(29, "Stepping Stones", Decorations, true, 1, 1, Plain, Coins, 40),
-        new(174, Packages.RideModels.RockingHorse, Chairs, false, 1, 2, Chair, Coins, 350),
+        new(174, FurnitureLayout.RockingHorse, Chairs, false, 1, 2, Chair, Coins, 350),
     ];
 
     /// <summary>Pieces that lie flat (rugs, stepping stones): furniture may stand on them.</summary>
@@ -75,7 +77,7 @@ internal static class FurnitureCatalog
     [
         (31, [Chairs], "Sofas & Chairs"), (32, [Tables], "Tables"), (33, [Beds], "Beds"), (34, [Lamps], "Lamps"),
         (35, [Appliances, Kitchen], "Kitchen & Bath"), (36, [Cabinets], "Cabinets"), (37, [Decorations, Plants], "Decorations"),
-        (38, [Packages.HousePaints.WallTab, Packages.HousePaints.FloorTab], "Paints"),
+        (38, [PaintSwatches.WallTab, PaintSwatches.FloorTab], "Paints"),
         (StableFoods.ShopTab, [StableFoods.Category], "Stable"),
     ];
 

@@ -1,3 +1,5 @@
+using Plaza.LocalServer.Data.Layout;
+
 namespace Plaza.LocalServer.Data;
 
 /// <summary>
@@ -16,9 +18,9 @@ public static class MiniEvents
 
     public static readonly IReadOnlyList<MiniEvent> All =
     [
-        new(1, FirstPicture, 'O', "Obstacle Run", "Reach the flag first.", Run.Always, Packages.ObstacleRun.Id),
-        new(2, FirstPicture + 1, 'T', "Tiptoe Tiles", "Some tiles hold, some fall. Today only!", Run.UntilMidnight, Packages.TiptoeField.Id),
-        new(3, FirstPicture + 2, 'S', "Seesaw Bridge", "Keep your balance across the planks. Back tomorrow.", Run.Over, Packages.SeesawBridge.Id),
+        new(1, FirstPicture, 'O', "Obstacle Run", "Reach the flag first.", Run.Always, ObstacleRunLayout.Id),
+        new(2, FirstPicture + 1, 'T', "Tiptoe Tiles", "Some tiles hold, some fall. Today only!", Run.UntilMidnight, TiptoeLayout.Id),
+        new(3, FirstPicture + 2, 'S', "Seesaw Bridge", "Keep your balance across the planks. Back tomorrow.", Run.Over, SeesawBridgeLayout.Id),
     ];
 
     public const string Title = "MINI-GAME EVENTS";
@@ -40,7 +42,7 @@ public static class MiniEvents
     {
         foreach (var e in All)
         {
-            if (e.Course == course && course is Packages.TiptoeField.Id or Packages.SeesawBridge.Id)
+            if (e.Course == course && course is TiptoeLayout.Id or SeesawBridgeLayout.Id)
             {
                 return e;
             }

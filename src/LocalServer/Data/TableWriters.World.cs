@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Data;
@@ -44,7 +45,7 @@ internal static partial class TableWriters
         foreach (var pet in catalog.Pets)
         {
             w.WriteUtf(pet.Name).WriteShort(pet.Id).WriteShort(pet.Icon).WriteShort(Packages.PetModels.ModelIdOf(pet)).WriteByte(pet.Growth).WriteByte(pet.MoneyType).WriteInt(pet.Price);
-            w.WriteByte(1).WriteInt(100).WriteInt(pet.Growth == 0 ? Packages.PetModels.EggHatchSeconds : 0).WriteShort(450);
+            w.WriteByte(1).WriteInt(100).WriteInt(pet.Growth == 0 ? PetModelIds.EggHatchSeconds : 0).WriteShort(450);
         }
 
         string[] colours = ["#F4A261", "#2A9D8F", "#B56576"];
@@ -261,7 +262,7 @@ internal static partial class TableWriters
         var stick = catalog.Parts.First(p => p.Slot == 10);
         var hat = catalog.Parts.First(p => p.Slot == 8);
         short Action(string name) => catalog.Actions.First(a => a.Name == name).Id;
-        var toys = Packages.ToyModels.Uses;
+        var toys = ToyUses.Uses;
         var w = new PayloadWriter(128);
         w.WriteByte(2 + toys.Count);
         foreach (var ids in new[] { new[] { stick.Id }, new[] { stick.Id, hat.Id } })
@@ -283,7 +284,7 @@ internal static partial class TableWriters
         // avatar's own again, with no kind, picture or action of its own.
         foreach (var toy in toys)
         {
-            var carried = toy.Kind == Packages.ToyModels.PutDownKind;
+            var carried = toy.Kind == ToyUses.PutDownKind;
             w.WriteByte(1).WriteShort(toy.Part).WriteByte(carried ? 2 : 1);
             OwnSlots(w);
             w.WriteShort(toy.Kind).WriteShort(toy.Icon).WriteShort(Action(toy.Action)).WriteByte(0).WriteShort(toy.Cooldown).WriteShort(-1);

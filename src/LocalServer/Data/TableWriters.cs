@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Wire;
 
@@ -69,7 +70,7 @@ internal static partial class TableWriters
         foreach (var action in catalog.Actions)
         {
             w.WriteUtf(action.Name).WriteShort(action.Id).WriteByte(action.Type).WriteUtf(action.Anim).WriteShort(action.Icon);
-            w.WriteByte(action.Layer).WriteUtf("0").WriteShort(EffectPackages.ForAction(action.Id)).WriteShort(-1).WriteShort(-1).WriteUtf(action.Anim2.Length > 0 ? action.Anim2 : "-1");
+            w.WriteByte(action.Layer).WriteUtf("0").WriteShort(EffectIds.ForAction(action.Id)).WriteShort(-1).WriteShort(-1).WriteUtf(action.Anim2.Length > 0 ? action.Anim2 : "-1");
             w.WriteByte(0).WriteByte(1).WriteInt(0).WriteInt(-1).WriteInt(-1).WriteShort(-1).WriteShort(10);
             w.WriteShort(resources.Version(ResourceKinds.ActionIcon, action.Icon)).WriteInt(resources.Size(ResourceKinds.ActionIcon, action.Icon));
         }
@@ -134,7 +135,7 @@ internal static partial class TableWriters
             foreach (var item in list)
             {
                 w.WriteShort(item.Id).WriteUtf(item.Name).WriteByte(item.MoneyType).WriteInt(item.Price).WriteShort(item.Icon)
-                    .WriteShort(Packages.FurnitureModels.IsFurniture(item) ? Packages.FurnitureModels.ModelOf(item.Id) : item.Id);
+                    .WriteShort(Layout.FurnitureLayout.IsFurniture(item) ? Packages.FurnitureModels.ModelOf(item.Id) : item.Id);
                 w.WriteByte(item.Width).WriteByte(item.Height).WriteByte(item.Type).WriteByte(item.Tab).WriteByte(0);
             }
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plaza.LocalServer.Data.Layout;
 
 namespace Plaza.LocalServer.Game;
 
@@ -47,7 +48,7 @@ internal sealed class BugCritters(TimeProvider time, int seed)
     public static readonly IReadOnlyDictionary<short, Vector3[]> Homes = new Dictionary<short, Vector3[]>
     {
         // The hill's meadow between the portal and the terraces, clear of the race's start lane.
-        [Data.Packages.ParkMaps.Hill] =
+        [ParkLayout.Hill] =
         [
             new(22, 0, 4), new(17, 0, 5), new(23, 0, -5), new(15, 0, 10), new(24, 0, 10), new(19, 0, -8), new(13, 0, 14), new(25, 0, -11),
         ],

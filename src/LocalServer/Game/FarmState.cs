@@ -1,4 +1,4 @@
-using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Storage;
 
 namespace Plaza.LocalServer.Game;
@@ -64,7 +64,7 @@ internal sealed class FarmState
         public bool IsPondFish => Species == Data.FarmAnimalKinds.PondFishSpecies;
 
         /// <summary>The model a pond fish swims as: its kind's pond model; none for a land animal.</summary>
-        public short FishModel => IsPondFish ? Data.Packages.PondFishModels.ModelOf(FishId) : (short)-1;
+        public short FishModel => IsPondFish ? PondFishModelIds.ModelOf(FishId) : (short)-1;
 
         public long LastFed => Math.Max(FedAt, BoughtAt);
 
@@ -105,7 +105,7 @@ internal sealed class FarmState
     public static FarmState Starter(long now, IEnumerable<short> seeds)
     {
         var farm = new FarmState();
-        for (var id = 0; id < HomeMaps.FarmCells / 2; id++)
+        for (var id = 0; id < HomeLayout.FarmCells / 2; id++)
         {
             farm.Cells.Add(id % 3 == 0 ? new Cell(Owned, (sbyte)(1 + id % 3), now - 600_000L * id, 100, SettledAt: now, WateredAt: now, WormedAt: now, WeededAt: now)
                 : new Cell(Owned, -1, 0, 0));

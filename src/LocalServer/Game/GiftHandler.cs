@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
@@ -106,7 +107,7 @@ internal sealed class GiftHandler(World world) : IGameHandler
         return request.Menu == OpenGiftMessage.WishMenu ? WishAsync(player, request.Index) : Task.CompletedTask;
     }
 
-    private bool AtWell(OnlinePlayer player) => player.MapId == Data.Packages.ParkMaps.Plaza && WishWell.InReach(player.Position);
+    private bool AtWell(OnlinePlayer player) => player.MapId == ParkLayout.Plaza && WishWell.InReach(player.Position);
 
     private Task OfferAsync(OnlinePlayer player)
     {

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
-using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game.Messages;
 
 namespace Plaza.LocalServer.Game;
@@ -78,7 +78,7 @@ internal sealed class GuideBoard(World world, ServerLog log)
     public Task LoginAsync(OnlinePlayer player)
     {
         ArgumentNullException.ThrowIfNull(player);
-        return world.WelcomeGuide && player.MapId == ParkMaps.Plaza && Next(player.Id) is { Id: 0 } first
+        return world.WelcomeGuide && player.MapId == ParkLayout.Plaza && Next(player.Id) is { Id: 0 } first
             ? OfferAsync(player, first)
             : Task.CompletedTask;
     }
@@ -90,7 +90,7 @@ internal sealed class GuideBoard(World world, ServerLog log)
     public Task SendQuestMenuAsync(OnlinePlayer player)
     {
         ArgumentNullException.ThrowIfNull(player);
-        return player.MapId == ParkMaps.Plaza && OnTalk(player.Id) is not null
+        return player.MapId == ParkLayout.Plaza && OnTalk(player.Id) is not null
             ? player.Connection.SendAsync(QuestNpcMessage.Write(QuestNpcMessage.Attach, GuideNpc, InteractMenus.NpcQuest))
             : Task.CompletedTask;
     }

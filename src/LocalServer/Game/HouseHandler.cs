@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Testing;
 using Plaza.LocalServer.Wire;
@@ -32,7 +33,7 @@ internal sealed class HouseHandler(World world, ServerLog log) : IGameHandler
         if (request.Area == HouseRequest.TownHouse)
         {
             // The house handler asked for first takes the player off the street: the street is the park map it stood on last.
-            if (world.TownHouseOf(request.OwnerId) is not { } slot || player.LastParkMap != Data.Packages.ParkMaps.Street
+            if (world.TownHouseOf(request.OwnerId) is not { } slot || player.LastParkMap != ParkLayout.Street
                 || world.Accounts.Find(request.OwnerId) is not { CharacterName: { } ownerName })
             {
                 log.Info($"[Game] player {player.Id} asked for the town house of {request.OwnerId}, which is not on the street it stands on");

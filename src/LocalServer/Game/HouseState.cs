@@ -1,5 +1,5 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
-using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Storage;
 
 namespace Plaza.LocalServer.Game;
@@ -60,15 +60,15 @@ internal sealed class HouseState
         }
     }
 
-    public short[] Floors { get; } = Enumerable.Repeat(Bare, HomeMaps.Rooms).ToArray();
+    public short[] Floors { get; } = Enumerable.Repeat(Bare, HomeLayout.Rooms).ToArray();
 
-    public short[] Walls { get; } = Enumerable.Repeat(Bare, HomeMaps.Rooms).ToArray();
+    public short[] Walls { get; } = Enumerable.Repeat(Bare, HomeLayout.Rooms).ToArray();
 
     public static HouseState Furnished(DemoCatalog catalog)
     {
         var house = new HouseState();
-        (house.Floors[0], house.Floors[1], house.Floors[3]) = (HousePaints.OakFloor.Id, HousePaints.TileFloor.Id, HousePaints.OakFloor.Id);
-        (house.Walls[0], house.Walls[2]) = (HousePaints.RoseWall.Id, HousePaints.MintWall.Id);
+        (house.Floors[0], house.Floors[1], house.Floors[3]) = (PaintSwatches.OakFloor.Id, PaintSwatches.TileFloor.Id, PaintSwatches.OakFloor.Id);
+        (house.Walls[0], house.Walls[2]) = (PaintSwatches.RoseWall.Id, PaintSwatches.MintWall.Id);
         short next = FirstItemId;
         (int X, int Z)[] inside = [(-500, 300), (500, -300), (500, 500), (-500, -500)];
         foreach (var (item, at) in catalog.HouseItems.Where(h => !h.Outside).Take(inside.Length).Zip(inside))
@@ -99,7 +99,7 @@ internal sealed class HouseState
     /// <summary>The house as the store keeps it: every item, the inside ones first, and each room's paints.</summary>
     public AccountStore.HouseRows ToRows() => new(
         [.. Inside.Select(i => Row(i, true)), .. Garden.Select(i => Row(i, false))],
-        [.. Enumerable.Range(0, HomeMaps.Rooms).Select(r => new AccountStore.RoomPaintRow((short)r, Floors[r], Walls[r]))]);
+        [.. Enumerable.Range(0, HomeLayout.Rooms).Select(r => new AccountStore.RoomPaintRow((short)r, Floors[r], Walls[r]))]);
 
     /// <summary>A house the store kept; rooms it kept no paint for are bare.</summary>
     public static HouseState FromRows(AccountStore.HouseRows rows)
@@ -111,7 +111,7 @@ internal sealed class HouseState
             (item.Inside ? house.Inside : house.Garden).Add(new PlacedItem(item.ItemId, item.CatalogueId, item.X, item.Z, item.Yaw, item.RideStarted));
         }
 
-        foreach (var paint in rows.Paints.Where(p => p.Room >= 0 && p.Room < HomeMaps.Rooms))
+        foreach (var paint in rows.Paints.Where(p => p.Room >= 0 && p.Room < HomeLayout.Rooms))
         {
             (house.Floors[paint.Room], house.Walls[paint.Room]) = (paint.Floor, paint.Wall);
         }

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
-using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Wire;
 
@@ -29,17 +29,17 @@ internal sealed class InteractHandler(World world, ShopHandler shops, DuelHandle
     private Task OnInteractAsync(OnlinePlayer player, PayloadReader reader)
     {
         var request = ObjectInteractRequest.Read(reader);
-        if (request.Step == ObjectInteractRequest.Open && request.ItemType == MapKit.MiniEventListItem)
+        if (request.Step == ObjectInteractRequest.Open && request.ItemType == ParkLayout.MiniEventListItem)
         {
             return world.MiniEventAsync(player, request.SelectedId);
         }
 
         if (request.Step == ObjectInteractRequest.Open)
         {
-            return player.MapId != ParkMaps.Plaza ? Task.CompletedTask : request.ItemType switch
+            return player.MapId != ParkLayout.Plaza ? Task.CompletedTask : request.ItemType switch
             {
-                MapKit.PlaceListItem => player.Connection.SendAsync(PlaceListMessage.Write(Places(world.Catalog))),
-                MapKit.FriendsListItem => player.Connection.SendAsync(PlaceListMessage.WriteFriends()),
+                ParkLayout.PlaceListItem => player.Connection.SendAsync(PlaceListMessage.Write(Places(world.Catalog))),
+                ParkLayout.FriendsListItem => player.Connection.SendAsync(PlaceListMessage.WriteFriends()),
                 _ => Task.CompletedTask,
             };
         }
@@ -54,7 +54,7 @@ internal sealed class InteractHandler(World world, ShopHandler shops, DuelHandle
             return shops.OpenAsync(player, request.SelectedId, request.Entry);
         }
 
-        if (ArcadeCabinets.GameOf(request.ItemType) is { } arcadeGame && player.MapId == ParkMaps.Plaza)
+        if (ArcadeLayout.GameOf(request.ItemType) is { } arcadeGame && player.MapId == ParkLayout.Plaza)
         {
             return world.Arcade.OpenAsync(player, arcadeGame);
         }
@@ -124,7 +124,7 @@ internal sealed class InteractHandler(World world, ShopHandler shops, DuelHandle
         List<PlaceListMessage.Place> places = [.. catalog.Maps.Select(m =>
             new PlaceListMessage.Place(m.Id, SpawnSpots.Spawn(m), m.Name, catalog.Icon(ResourceKinds.Image, DemoCatalog.PortalIcon(m.Id), m.Name[0])))];
         places.Add(new(PlaceListMessage.FriendsFarms, (0, 0, 0), FriendsFarmsName,
-            catalog.Icon(ResourceKinds.Image, DemoCatalog.PortalIcon(HomeMaps.Farm), FriendsFarmsName[0])));
+            catalog.Icon(ResourceKinds.Image, DemoCatalog.PortalIcon(HomeLayout.Farm), FriendsFarmsName[0])));
         return places;
     }
 

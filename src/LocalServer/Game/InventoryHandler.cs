@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
@@ -130,9 +131,9 @@ internal sealed class InventoryHandler(World world) : IGameHandler
     /// <summary>What a blind box holds: three friends, each with the coins it brings.</summary>
     public static readonly (BlindBoxMessage.Box Box, int Coins)[] BlindBoxGifts =
     [
-        (new(Data.Packages.PetModels.ModelKind, Data.Packages.PetModels.Puppy, 0, "Puppy", "100 coins"), 100),
-        (new(Data.Packages.PetModels.ModelKind, Data.Packages.PetModels.Kitten, 1, "Kitten", "200 coins"), 200),
-        (new(Data.Packages.PetModels.ModelKind, Data.Packages.PetModels.Pony, 0, "Pony", "300 coins"), 300),
+        (new(PetModelIds.ModelKind, PetModelIds.Puppy, 0, "Puppy", "100 coins"), 100),
+        (new(PetModelIds.ModelKind, PetModelIds.Kitten, 1, "Kitten", "200 coins"), 200),
+        (new(PetModelIds.ModelKind, PetModelIds.Pony, 0, "Pony", "300 coins"), 300),
     ];
 
     public const string BlindBoxTitle = "Blind Box", BlindBoxText = "Your friends brought you:";

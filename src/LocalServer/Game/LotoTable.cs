@@ -1,5 +1,5 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
-using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
 using Plaza.LocalServer.Wire;
@@ -128,7 +128,7 @@ internal sealed class LotoTable : IDisposable
         return false;
     }
 
-    private static bool AtTable(OnlinePlayer player) => player.MapId == ParkMaps.Plaza;
+    private static bool AtTable(OnlinePlayer player) => player.MapId == ParkLayout.Plaza;
 
     /// <summary>The barrier bumped: the player sits at the table (a new card the first time) and is shown the game.</summary>
     public Task BumpAsync(OnlinePlayer player)

@@ -1,5 +1,5 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
-using Plaza.LocalServer.Data.Packages;
 
 namespace Plaza.LocalServer.Game;
 
@@ -36,28 +36,28 @@ internal static class MapResidents
 
     public static IReadOnlyList<Npc> NpcsOf(short mapId) => mapId switch
     {
-        ParkMaps.Plaza => [new(FirstNpcId, "Guide Lan", 2, (300, 0, -400), 180)],
-        ParkMaps.Beach => [new(FirstNpcId + 1, "Lifeguard Minh", 1, (200, 0, 600), 90)],
-        ParkMaps.Hill => [new(FirstNpcId + 2, "Gardener Hoa", 2, (0, 600, -200), 0)],
-        ParkMaps.Street => [new(FirstNpcId + 3, "Postman Tuan", 1, (200, 0, -1000), 270)],
+        ParkLayout.Plaza => [new(FirstNpcId, "Guide Lan", 2, (300, 0, -400), 180)],
+        ParkLayout.Beach => [new(FirstNpcId + 1, "Lifeguard Minh", 1, (200, 0, 600), 90)],
+        ParkLayout.Hill => [new(FirstNpcId + 2, "Gardener Hoa", 2, (0, 600, -200), 0)],
+        ParkLayout.Street => [new(FirstNpcId + 3, "Postman Tuan", 1, (200, 0, -1000), 270)],
         _ => [],
     };
 
     public static IReadOnlyList<PlacedObject> ObjectsOf(short mapId) => mapId switch
     {
-        ParkMaps.Plaza =>
+        ParkLayout.Plaza =>
         [
-            new(1, MapItem, ObjectModels.Lamp, 10, (-6, 0, 14)), new(2, MovingObject, ObjectModels.Ball, 10, (14, 0, 6)),
-            new(20, Collectible, ObjectModels.Shell, 10, (1, 0, -6), "Shell", 20), new(21, Collectible, ObjectModels.Star, 10, (-5, 0, -9), "Star", 50),
+            new(1, MapItem, ObjectModelIds.Lamp, 10, (-6, 0, 14)), new(2, MovingObject, ObjectModelIds.Ball, 10, (14, 0, 6)),
+            new(20, Collectible, ObjectModelIds.Shell, 10, (1, 0, -6), "Shell", 20), new(21, Collectible, ObjectModelIds.Star, 10, (-5, 0, -9), "Star", 50),
         ],
-        ParkMaps.Beach => [new(3, MapItem, ObjectModels.Parasol, 10, (-8, 0, 20)), new(22, Collectible, ObjectModels.Shell, 10, (-16, 0, 3), "Shell", 20)],
-        ParkMaps.GlassHouse => [new(4, MapItem, ObjectModels.Figure, 10, (8, 0, 0)), new(5, MapItem, ObjectModels.ColourFigure, 10, (-8, 0, 0)),
-            new(6, MapItem, ObjectModels.AtlasFigure, 10, (0, 0, 9))],
-        RedLightField.Id => [new(RedLightField.DollObject, MapItem, RedLightDoll.Id, 7, RedLightField.DollAt)],
+        ParkLayout.Beach => [new(3, MapItem, ObjectModelIds.Parasol, 10, (-8, 0, 20)), new(22, Collectible, ObjectModelIds.Shell, 10, (-16, 0, 3), "Shell", 20)],
+        ParkLayout.GlassHouse => [new(4, MapItem, ObjectModelIds.Figure, 10, (8, 0, 0)), new(5, MapItem, ObjectModelIds.ColourFigure, 10, (-8, 0, 0)),
+            new(6, MapItem, ObjectModelIds.AtlasFigure, 10, (0, 0, 9))],
+        RedLightLayout.Id => [new(RedLightLayout.DollObject, MapItem, RedLightLayout.DollModel, 7, RedLightLayout.DollAt)],
         _ => [],
     };
 
-    public static QuizBoard? QuizBoardOf(short mapId) => mapId == ParkMaps.Plaza ? new(30, ObjectModels.QuizBoard, (-7, 0, -1), 5) : null;
+    public static QuizBoard? QuizBoardOf(short mapId) => mapId == ParkLayout.Plaza ? new(30, ObjectModelIds.QuizBoard, (-7, 0, -1), 5) : null;
 
     /// <summary>The path a moving object walks, in whole units.</summary>
     public static readonly (short X, short Y, short Z)[] Patrol = [(14, 0, 6), (14, 0, 16), (20, 0, 16), (20, 0, 6)];

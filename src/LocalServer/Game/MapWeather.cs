@@ -1,4 +1,4 @@
-using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Data.Layout;
 
 namespace Plaza.LocalServer.Game;
 
@@ -16,10 +16,10 @@ internal static class MapWeather
 
     public static readonly State Clear = new(Messages.WeatherMessage.None, 0, false, "");
 
-    private static readonly State Rain = new(WeatherPackages.Rain, 45, false, "");
-    private static readonly State Storm = new(WeatherPackages.Rain, 25, true, "5A6475");
-    private static readonly State Snow = new(WeatherPackages.Snow, 70, false, "");
-    private static readonly State Fog = new(WeatherPackages.Fog, 50, false, "B4BAC4");
+    private static readonly State Rain = new(WeatherEffectIds.Rain, 45, false, "");
+    private static readonly State Storm = new(WeatherEffectIds.Rain, 25, true, "5A6475");
+    private static readonly State Snow = new(WeatherEffectIds.Snow, 70, false, "");
+    private static readonly State Fog = new(WeatherEffectIds.Fog, 50, false, "B4BAC4");
 
     /// <summary>Each map's round; a map not listed keeps clear skies. The park starts in rain, so a new player sees it.</summary>
     private static readonly Dictionary<short, State[]> Rounds = new()

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Data.Layout;
 
 namespace Plaza.LocalServer.Game;
 
@@ -17,28 +17,28 @@ internal static class MiniGameCourses
 
     public const short ObstacleRunPicture = 504;
 
-    public static readonly Course BombField = new(Data.Packages.BombField.Id, Data.Packages.BombField.Start, Data.Packages.BombField.FinishAt,
-        Data.Packages.BombField.FinishReach, World.BombFieldPicture, World.FieldGoal) { FalseTiles = Data.Packages.BombField.FalseTiles };
+    public static readonly Course BombField = new(BombFieldLayout.Id, BombFieldLayout.Start, BombFieldLayout.FinishAt,
+        BombFieldLayout.FinishReach, World.BombFieldPicture, World.FieldGoal) { FalseTiles = BombFieldLayout.FalseTiles };
 
     /// <summary>The courses of the mini-events that have no portal: reached only by joining their event.</summary>
-    public static readonly Course Tiptoe = new(TiptoeField.Id, TiptoeField.Start, TiptoeField.FinishAt, TiptoeField.FinishReach, World.TiptoePicture,
-        "Find the tiles that hold all the way to the flag") { FalseTiles = TiptoeField.FalseTiles };
+    public static readonly Course Tiptoe = new(TiptoeLayout.Id, TiptoeLayout.Start, TiptoeLayout.FinishAt, TiptoeLayout.FinishReach, World.TiptoePicture,
+        "Find the tiles that hold all the way to the flag") { FalseTiles = TiptoeLayout.FalseTiles };
 
-    public static readonly Course Seesaw = new(SeesawBridge.Id, SeesawBridge.Start, SeesawBridge.FinishAt, SeesawBridge.FinishReach, World.SeesawPicture,
+    public static readonly Course Seesaw = new(SeesawBridgeLayout.Id, SeesawBridgeLayout.Start, SeesawBridgeLayout.FinishAt, SeesawBridgeLayout.FinishReach, World.SeesawPicture,
         "Keep your balance across the seesaws to the flag");
 
-    public static readonly Course ObstacleRun = new(Data.Packages.ObstacleRun.Id, Data.Packages.ObstacleRun.Start, Data.Packages.ObstacleRun.FinishAt,
-        Data.Packages.ObstacleRun.FinishReach, ObstacleRunPicture, "Beat the obstacles to the raised deck");
+    public static readonly Course ObstacleRun = new(ObstacleRunLayout.Id, ObstacleRunLayout.Start, ObstacleRunLayout.FinishAt,
+        ObstacleRunLayout.FinishReach, ObstacleRunPicture, "Beat the obstacles to the raised deck");
 
     public const short RedLightPicture = 506;
 
-    public static readonly Course RedLight = new(RedLightField.Id, RedLightField.Start, new(0, 0, RedLightField.FinishLineZ), RedLightField.HalfWidth,
+    public static readonly Course RedLight = new(RedLightLayout.Id, RedLightLayout.Start, new(0, 0, RedLightLayout.FinishLineZ), RedLightLayout.HalfWidth,
         RedLightPicture, "Run to the red line while the doll sings; freeze when she looks");
 
     public const short FootballPicture = 508;
 
     /// <summary>The football pitch has no finish: a team wins by its goals when the time is up.</summary>
-    public static readonly Course Football = new(FootballPitch.Id, FootballPitch.Start, FootballPitch.KickOff, 0, FootballPicture,
+    public static readonly Course Football = new(FootballLayout.Id, FootballLayout.Start, FootballLayout.KickOff, 0, FootballPicture,
         "Kick the ball into the other team's goal");
 
     public static bool IsCourse(short map) => Of(map) is not null;
@@ -51,7 +51,7 @@ internal static class MiniGameCourses
     public static bool IsScored(short map) => map == Football.Map;
 
     /// <summary>How long the map's intro camera flies over the course before the players are told all have loaded.</summary>
-    public static TimeSpan IntroOf(short map) => map == BombField.Map ? TimeSpan.FromSeconds(Data.Packages.BombField.IntroSeconds) : TimeSpan.Zero;
+    public static TimeSpan IntroOf(short map) => map == BombField.Map ? TimeSpan.FromSeconds(BombFieldLayout.IntroSeconds) : TimeSpan.Zero;
 
     /// <summary>The course of a map, the bomb field for any other.</summary>
     public static Course OrField(short map) => Of(map) ?? BombField;

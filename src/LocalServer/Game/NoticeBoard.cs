@@ -1,5 +1,5 @@
 using System.Text;
-using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Wire;
 
@@ -63,7 +63,7 @@ internal sealed class NoticeBoard(TimeProvider clock)
     /// menu id, it needs none of the fuller form's fields.
     /// </summary>
     public static Frame WriteItem() =>
-        Frame.Of(Commands.ItemMap, new PayloadWriter(20).WriteByte(ItemMapMessage.AddPlain).WriteShort(ObjectModels.NoticeBoard).WriteInt(ObjectId)
+        Frame.Of(Commands.ItemMap, new PayloadWriter(20).WriteByte(ItemMapMessage.AddPlain).WriteShort(ObjectModelIds.NoticeBoard).WriteInt(ObjectId)
             .WriteByte(MapResidents.MapItem).WriteInt(Position.X * 100).WriteInt(Position.Y * 100).WriteInt(Position.Z * 100)
             .WriteByte(ItemMapMessage.NoMenu));
 

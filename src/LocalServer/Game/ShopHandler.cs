@@ -1,6 +1,6 @@
 using System.Globalization;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
-using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
 using Plaza.LocalServer.Wire;
@@ -233,7 +233,7 @@ internal sealed class ShopHandler(World world) : IGameHandler
 
     /// <summary>What the lot came with from the street for that part of its look: the owner has it without buying it.</summary>
     private static short StreetLook(TownHouseMessage.Lot lot, AccountStore.TownHouseLook look) =>
-        look switch { AccountStore.TownHouseLook.House => TownHouseModels.HouseModel(lot.Slot), AccountStore.TownHouseLook.Front => TownHouseModels.NameSign, _ => -1 };
+        look switch { AccountStore.TownHouseLook.House => TownHouseLayout.HouseModel(lot.Slot), AccountStore.TownHouseLook.Front => TownHouseLayout.NameSign, _ => -1 };
 
     private async Task BuyAsync(OnlinePlayer player, int receiverId, ShopRequest request)
     {

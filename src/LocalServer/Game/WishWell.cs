@@ -1,4 +1,4 @@
-using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
 using Plaza.LocalServer.Wire;
@@ -38,7 +38,7 @@ internal static class WishWell
 
     /// <summary>The well as a map item: model, id, a plain map item, its place, no proximity menu, facing no one, its menu id.</summary>
     public static Frame WriteItem() =>
-        Frame.Of(Commands.ItemMap, new PayloadWriter(24).WriteByte(ItemMapMessage.Add).WriteShort(ObjectModels.WishWell).WriteInt(ObjectId)
+        Frame.Of(Commands.ItemMap, new PayloadWriter(24).WriteByte(ItemMapMessage.Add).WriteShort(ObjectModelIds.WishWell).WriteInt(ObjectId)
             .WriteByte(MapResidents.MapItem).WriteInt(Position.X * 100).WriteInt(Position.Y * 100).WriteInt(Position.Z * 100)
             .WriteByte(ItemMapMessage.NoMenu).WriteInt(-1).WriteByte(MenuId));
 

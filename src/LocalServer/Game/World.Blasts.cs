@@ -1,4 +1,4 @@
-using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Game.Messages;
 
 namespace Plaza.LocalServer.Game;
@@ -31,12 +31,12 @@ internal sealed partial class World
         List<OnlinePlayer> area;
         lock (_lock)
         {
-            if (player.MapId != ParkMaps.Beach)
+            if (player.MapId != ParkLayout.Beach)
             {
                 return;
             }
 
-            double dx = player.Position.X / 100.0 - ParkMaps.VentAt.X, dz = player.Position.Z / 100.0 - ParkMaps.VentAt.Z;
+            double dx = player.Position.X / 100.0 - ParkLayout.VentAt.X, dz = player.Position.Z / 100.0 - ParkLayout.VentAt.Z;
             var now = clock.GetUtcNow();
             if (dx * dx + dz * dz > VentTrigger * VentTrigger || (_ventRests.TryGetValue(player.Area, out var rest) && now < rest))
             {
@@ -48,7 +48,7 @@ internal sealed partial class World
         }
 
         log.Info($"[Game] the beach's vent erupted under player {player.Id}");
-        var centre = ((int)(ParkMaps.VentAt.X * 100), (int)(ParkMaps.VentAt.Y * 100), (int)(ParkMaps.VentAt.Z * 100));
+        var centre = ((int)(ParkLayout.VentAt.X * 100), (int)(ParkLayout.VentAt.Y * 100), (int)(ParkLayout.VentAt.Z * 100));
         await SendAllAsync(area, ResetPointMessage.WriteBlast(centre, VentRadius, VentForce, VentStunSeconds, VentLift, ragdoll: true)).ConfigureAwait(false);
     }
 

@@ -1,4 +1,4 @@
-using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
 using Plaza.LocalServer.Wire;
@@ -247,10 +247,10 @@ internal sealed partial class World
     private void BuyCell(OnlinePlayer player, FarmState farm, long now, List<(Frame, bool)> frames)
     {
         var id = (short)farm.Cells.Count;
-        if (id >= HomeMaps.FarmCells || accounts.AddMoney(player.Id, AccountStore.MoneyCoin, -PlotPrice) is not { } paid)
+        if (id >= HomeLayout.FarmCells || accounts.AddMoney(player.Id, AccountStore.MoneyCoin, -PlotPrice) is not { } paid)
         {
             log.Info($"[Game] player {player.Id} refused buying plot {id}: none left or not enough coins");
-            Refuse(frames, id >= HomeMaps.FarmCells ? NoPlotForSale : PlotTooDear);
+            Refuse(frames, id >= HomeLayout.FarmCells ? NoPlotForSale : PlotTooDear);
             return;
         }
 

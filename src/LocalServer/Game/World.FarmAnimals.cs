@@ -1,5 +1,5 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
-using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
 using Plaza.LocalServer.Wire;
@@ -94,9 +94,9 @@ internal sealed partial class World
 
     /// <summary>Which station serves which ids: by its place in the map's list, the ids its name lists.</summary>
     private static short[]? StationIds(short station) =>
-        station >= 0 && station < FarmYard.Stations.Length ? [short.Parse(FarmYard.Stations[station].Name, System.Globalization.CultureInfo.InvariantCulture)] : null;
+        station >= 0 && station < FarmYardLayout.Stations.Length ? [short.Parse(FarmYardLayout.Stations[station].Name, System.Globalization.CultureInfo.InvariantCulture)] : null;
 
-    private static bool IsTrough(short station) => station >= 0 && station < FarmYard.Stations.Length && FarmYard.Stations[station].Trough;
+    private static bool IsTrough(short station) => station >= 0 && station < FarmYardLayout.Stations.Length && FarmYardLayout.Stations[station].Trough;
 
     /// <summary>An animal's new state, stored, and its record told to the farm when <paramref name="causedBy"/> names an action.</summary>
     private void Keep(int ownerId, FarmState farm, FarmState.Animal animal, sbyte? causedBy, long now, List<(Frame, bool)> frames)

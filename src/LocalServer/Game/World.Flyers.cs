@@ -1,5 +1,5 @@
 using System.Numerics;
-using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Game.Messages;
 
 namespace Plaza.LocalServer.Game;
@@ -35,7 +35,7 @@ internal sealed partial class World
     public void RelayFlyMove(OnlinePlayer player, FlyMoveMessage move)
     {
         var isCar = move.Form == FlyMoveMessage.CarForm;
-        if (isCar ? player.MapId != RaceMap || !IsOnPracticeLap(player.Id) : player.MapId != FlyerField.Map)
+        if (isCar ? player.MapId != RaceMap || !IsOnPracticeLap(player.Id) : player.MapId != FlyerLayout.Map)
         {
             log.Info($"[Game] player {player.Id} reported a {(isCar ? "race car" : "flyer")} move on map {player.MapId}, where it rides none; dropped");
             return;

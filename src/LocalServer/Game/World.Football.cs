@@ -1,5 +1,5 @@
 using System.Numerics;
-using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Wire;
 
@@ -39,7 +39,7 @@ internal sealed partial class World
 
     private sealed class FootballGame
     {
-        public Vector3 Ball { get; set; } = FootballPitch.KickOff;
+        public Vector3 Ball { get; set; } = FootballLayout.KickOff;
 
         public long BallSeenAt { get; set; }
 
@@ -64,12 +64,12 @@ internal sealed partial class World
             await Task.Delay(ChosenShown, clock, _stopping.Token).ConfigureAwait(false);
             // The teams are the field's: taken in turn in the order the players came, red first.
             var teams = TeamsOf(match);
-            int[] sizes = [teams.Count(t => t.Team == FootballPitch.Red), teams.Count(t => t.Team == FootballPitch.Blue)];
+            int[] sizes = [teams.Count(t => t.Team == FootballLayout.Red), teams.Count(t => t.Team == FootballLayout.Blue)];
             var placed = new int[2];
             for (var i = 0; i < players.Count; i++)
             {
                 var team = teams.First(t => t.PlayerId == players[i].Id).Team;
-                var at = FootballPitch.StartOf(team, placed[team]++, sizes[team]);
+                var at = FootballLayout.StartOf(team, placed[team]++, sizes[team]);
                 await JoinMapAsync(players[i], match.Map, ((int)(at.X * 100), (int)(at.Y * 100), (int)(at.Z * 100)), match.Area).ConfigureAwait(false);
                 await players[i].Connection.SendAsync(PartyMessage.WriteClose()).ConfigureAwait(false);
             }
@@ -111,8 +111,8 @@ internal sealed partial class World
         List<(OnlinePlayer Player, int Rank)> results;
         lock (_lock)
         {
-            var (red, blue) = (game.Goals[FootballPitch.Red], game.Goals[FootballPitch.Blue]);
-            byte? winner = red == blue ? null : red > blue ? FootballPitch.Red : FootballPitch.Blue;
+            var (red, blue) = (game.Goals[FootballLayout.Red], game.Goals[FootballLayout.Blue]);
+            byte? winner = red == blue ? null : red > blue ? FootballLayout.Red : FootballLayout.Blue;
             log.Info($"[Game] the football game on area {match.Area} ends {red}:{blue}");
             foreach (var (id, team) in teams)
             {
@@ -147,17 +147,17 @@ internal sealed partial class World
         Frame[]? goal = null;
         lock (_lock)
         {
-            if (!_matches.TryGetValue(player.Id, out var match) || !match.Started || match.Over || match.Map != FootballPitch.Id
+            if (!_matches.TryGetValue(player.Id, out var match) || !match.Started || match.Over || match.Map != FootballLayout.Id
                 || player.Area != match.Area || !_footballs.TryGetValue(match, out var game)
                 || !_gameOwners.TryGetValue((match.Map, match.Area), out var owner) || owner != player.Id
-                || report is not { Kind: ObstacleReport.Ball, Sub: ObstacleReport.BallMove, Id: FootballPitch.BallId } || !AnglesInRange(report.B))
+                || report is not { Kind: ObstacleReport.Ball, Sub: ObstacleReport.BallMove, Id: FootballLayout.BallId } || !AnglesInRange(report.B))
             {
                 return Task.CompletedTask;
             }
 
             var at = new Vector3(report.A.X, report.A.Y, report.A.Z) / 100f;
             var now = clock.GetTimestamp();
-            if (!FootballPitch.Holds(at) || !BallCouldReach(game, at, now))
+            if (!FootballLayout.Holds(at) || !BallCouldReach(game, at, now))
             {
                 log.Info($"[Game] ball report of player {player.Id} at {at} refused");
                 return Task.CompletedTask;
@@ -166,15 +166,15 @@ internal sealed partial class World
             everyone = InMatch(match);
             others = [.. everyone.Where(p => p.Id != player.Id)];
             move = report.Relay();
-            if (FootballPitch.ScoringTeam(at) is { } team)
+            if (FootballLayout.ScoringTeam(at) is { } team)
             {
                 game.Goals[team] = (sbyte)Math.Min(game.Goals[team] + 1, MaxGoals);
                 // The owner puts the ball back on the centre spot when it hears of the goal: moves still on their
                 // way from inside the net are then too far from it to be taken.
-                game.Ball = FootballPitch.KickOff;
+                game.Ball = FootballLayout.KickOff;
                 game.Allowance = 0;
                 log.Info($"[Game] team {team} scores on area {match.Area}: {game.Goals[0]}:{game.Goals[1]}");
-                goal = [ObstacleReport.WriteBallReset(FootballPitch.BallId), MiniGameMessage.WriteScores(game.Goals)];
+                goal = [ObstacleReport.WriteBallReset(FootballLayout.BallId), MiniGameMessage.WriteScores(game.Goals)];
             }
         }
 

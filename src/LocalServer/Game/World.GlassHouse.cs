@@ -1,4 +1,4 @@
-using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Game.Messages;
 
 namespace Plaza.LocalServer.Game;
@@ -22,7 +22,7 @@ internal sealed partial class World
     public const string GlassCheerClip = "cheer";
 
     private readonly Dictionary<short, short> _glassSlots = [];
-    private readonly Random _glassMoves = new(ParkMaps.GlassHouse);
+    private readonly Random _glassMoves = new(ParkLayout.GlassHouse);
 
     /// <summary>The slot of the real seat in the area's row.</summary>
     public short GlassSlot(short area)
@@ -34,8 +34,8 @@ internal sealed partial class World
     }
 
     private Task SendGlassRowAsync(OnlinePlayer player) =>
-        player.Connection.SendAsync(GlassHouseMessage.WriteData(new(ObjectModels.GlassSeat, ObjectModels.ModelKind, GlassSlot(player.Area)),
-            new(ObjectModels.GlassFake, ObjectModels.ModelKind, 1)));
+        player.Connection.SendAsync(GlassHouseMessage.WriteData(new(ObjectModelIds.GlassSeat, ObjectModelIds.ModelKind, GlassSlot(player.Area)),
+            new(ObjectModelIds.GlassFake, ObjectModelIds.ModelKind, 1)));
 
     /// <summary>
     /// A player uses a glass seat: only the real one, on the glass house, within reach of its slot, counts. The
@@ -47,13 +47,13 @@ internal sealed partial class World
         short next;
         lock (_lock)
         {
-            if (player.MapId != ParkMaps.GlassHouse || model != ObjectModels.GlassSeat)
+            if (player.MapId != ParkLayout.GlassHouse || model != ObjectModelIds.GlassSeat)
             {
                 return;
             }
 
             var slot = _glassSlots.GetValueOrDefault(player.Area, GlassStartSlot);
-            var at = ParkMaps.GlassSlotAt(slot);
+            var at = ParkLayout.GlassSlotAt(slot);
             double dx = player.Position.X / 100.0 - at.X, dz = player.Position.Z / 100.0 - at.Z;
             if (dx * dx + dz * dz > GlassReach * GlassReach)
             {
@@ -61,7 +61,7 @@ internal sealed partial class World
                 return;
             }
 
-            next = (short)(1 + (slot + _glassMoves.Next(ParkMaps.GlassSlots - 1)) % ParkMaps.GlassSlots);
+            next = (short)(1 + (slot + _glassMoves.Next(ParkLayout.GlassSlots - 1)) % ParkLayout.GlassSlots);
             _glassSlots[player.Area] = next;
             area = [player, .. OthersOnMap(player, player.MapId)];
         }

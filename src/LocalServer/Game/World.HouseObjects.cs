@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game.Messages;
 
@@ -37,7 +38,7 @@ internal sealed partial class World
             }
 
             // The name sign of the own town house on the street leads to the same setting.
-            inOwnHouse |= player.MapId == Data.Packages.ParkMaps.Street && TownHouseOf(player.Id) is not null;
+            inOwnHouse |= player.MapId == ParkLayout.Street && TownHouseOf(player.Id) is not null;
 
             if (!inOwnHouse || request.Id > HouseObjectRequest.LockNobody)
             {

@@ -1,4 +1,4 @@
-using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Game.Messages;
 
 namespace Plaza.LocalServer.Game;
@@ -26,7 +26,7 @@ internal sealed partial class World
             piece = house?.Inside.FirstOrDefault(i => i.Id == request.ItemId);
         }
 
-        if (house is null || piece is null || Catalogue(piece.CatalogueId, true) is not { } kind || !RideModels.IsRide(kind))
+        if (house is null || piece is null || Catalogue(piece.CatalogueId, true) is not { } kind || !FurnitureLayout.IsRide(kind))
         {
             log.Info($"[Game] player {player.Id} switched item {request.ItemId} of house {ownerId}, which is no ride there; refused");
             return Task.CompletedTask;
@@ -60,7 +60,7 @@ internal sealed partial class World
 
     /// <summary>Who sits on the piece in the owner's rooms.</summary>
     private List<int> RiddenBy(int ownerId, short pieceId) =>
-        [.. Seats.SittersOf(HomeMaps.HouseInside, 0, HouseSeatPlace, ownerId).Where(s => s.Seat / PlacesPerPiece == pieceId).Select(s => s.Player)];
+        [.. Seats.SittersOf(HomeLayout.HouseInside, 0, HouseSeatPlace, ownerId).Where(s => s.Seat / PlacesPerPiece == pieceId).Select(s => s.Player)];
 
     /// <summary>
     /// When each ride of the owner's rooms started, for the house join: a ride runs only while someone rides it,

@@ -1,4 +1,4 @@
-using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Game.Messages;
 
 namespace Plaza.LocalServer.Game;
@@ -39,13 +39,13 @@ internal sealed partial class World
             piece = house is null ? null : (inside ? house.Inside : house.Garden).FirstOrDefault(i => i.Id == request.Chair);
         }
 
-        var map = inside ? HomeMaps.HouseInside : HomeMaps.HouseGarden;
+        var map = inside ? HomeLayout.HouseInside : HomeLayout.HouseGarden;
         int places;
         sbyte kind;
         if (piece is not null)
         {
             places = catalog.HouseItems.FirstOrDefault(c => c.Id == piece.CatalogueId && c.Outside == !inside) is { } info
-                ? FurnitureModels.SeatOf(info)?.Places ?? 0 : 0;
+                ? FurnitureLayout.SeatPlacesOf(info) : 0;
             kind = HouseSeatPlace;
         }
         else
@@ -102,7 +102,7 @@ internal sealed partial class World
     private async Task SendHouseSittersAsync(OnlinePlayer player, int ownerId, bool inside)
     {
         var here = InHouseSide(ownerId, inside).Select(p => p.Id).ToHashSet();
-        foreach (var (sitter, relay) in Seats.SittersOn(inside ? HomeMaps.HouseInside : HomeMaps.HouseGarden, 0))
+        foreach (var (sitter, relay) in Seats.SittersOn(inside ? HomeLayout.HouseInside : HomeLayout.HouseGarden, 0))
         {
             if (sitter != player.Id && here.Contains(sitter))
             {

@@ -1,5 +1,5 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
-using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
 using Plaza.LocalServer.Wire;
@@ -102,7 +102,7 @@ internal sealed partial class World
     private string? Buy(OnlinePlayer buyer, int ownerId, HouseState house, HouseTradeRequest trade, List<Frame> toAsker, List<Frame> toAll)
     {
         var items = trade.Inside ? house.Inside : house.Garden;
-        if (Catalogue(trade.Id, trade.Inside) is not { MoneyType: >= 0 } piece || !FurnitureModels.IsFurniture(piece))
+        if (Catalogue(trade.Id, trade.Inside) is not { MoneyType: >= 0 } piece || !FurnitureLayout.IsFurniture(piece))
         {
             return "That piece is not for sale.";
         }
@@ -190,8 +190,8 @@ internal sealed partial class World
     private string? Paint(OnlinePlayer player, int ownerId, HouseState house, HouseTradeRequest trade, List<Frame> toAsker, List<Frame> toAll)
     {
         bool wall = trade.Flag == 1;
-        if (Catalogue(trade.Id, true) is not { MoneyType: >= 0 } paint || paint.Tab != (wall ? HousePaints.WallTab : HousePaints.FloorTab)
-            || trade.Flag is not (0 or 1) || trade.Room < 0 || trade.Room >= HomeMaps.Rooms)
+        if (Catalogue(trade.Id, true) is not { MoneyType: >= 0 } paint || paint.Tab != (wall ? PaintSwatches.WallTab : PaintSwatches.FloorTab)
+            || trade.Flag is not (0 or 1) || trade.Room < 0 || trade.Room >= HomeLayout.Rooms)
         {
             return "That paint is not for sale.";
         }

@@ -1,5 +1,5 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
-using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
 
@@ -16,11 +16,11 @@ internal sealed partial class World
     public const string StarterEggGift = "egg";
 
     /// <summary>The egg a player finds in its first incubator.</summary>
-    public static AccountStore.PetRecord StarterEgg() => new(0, PetModels.KittenEgg, "Egg", -1, 0, 0, 0, -1, false);
+    public static AccountStore.PetRecord StarterEgg() => new(0, PetModelIds.KittenEgg, "Egg", -1, 0, 0, 0, -1, false);
 
     /// <summary>What a hatched egg becomes: a kitten that has not met its owner yet, unable to carry it.</summary>
     public static AccountStore.PetRecord Hatched(AccountStore.PetRecord egg) =>
-        egg with { DataId = PetModels.Kitten, LoveLevel = 1, Relationship = 0, MaxRelationship = 100, SkillPoints = 0, MaxSkillPoints = -1 };
+        egg with { DataId = PetModelIds.Kitten, LoveLevel = 1, Relationship = 0, MaxRelationship = 100, SkillPoints = 0, MaxSkillPoints = -1 };
 
     private long NowSeconds() => clock.GetUtcNow().ToUnixTimeSeconds();
 
@@ -65,13 +65,13 @@ internal sealed partial class World
                 egg = PetsOf(player.Id).Find(p => GrowthOf(p.DataId) == PetMessage.EggGrowth && !rows.Exists(r => r.PetId == p.PetId));
             }
 
-            if (egg is null || !accounts.Incubate(player.Id, new AccountStore.IncubatorRow(itemId, egg.PetId, NowSeconds(), PetModels.EggHatchSeconds)))
+            if (egg is null || !accounts.Incubate(player.Id, new AccountStore.IncubatorRow(itemId, egg.PetId, NowSeconds(), PetModelIds.EggHatchSeconds)))
             {
                 await player.Connection.SendAsync(IncubatorEgg.WriteAnswer(itemId, null)).ConfigureAwait(false);
                 return;
             }
 
-            await player.Connection.SendAsync(IncubatorEgg.WriteAnswer(itemId, new IncubatorEgg(egg.DataId, PetModels.EggHatchSeconds))).ConfigureAwait(false);
+            await player.Connection.SendAsync(IncubatorEgg.WriteAnswer(itemId, new IncubatorEgg(egg.DataId, PetModelIds.EggHatchSeconds))).ConfigureAwait(false);
             return;
         }
 

@@ -1,4 +1,4 @@
-using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Game.Messages;
 
 namespace Plaza.LocalServer.Game;
@@ -18,10 +18,10 @@ internal sealed partial class World
         List<OnlinePlayer> receivers;
         lock (_lock)
         {
-            if (!_matches.TryGetValue(player.Id, out var match) || !match.Started || match.Over || match.Map != ObstacleRun.Id
+            if (!_matches.TryGetValue(player.Id, out var match) || !match.Started || match.Over || match.Map != ObstacleRunLayout.Id
                 || player.MapId != match.Map || player.Area != match.Area
                 || !_gameOwners.TryGetValue((match.Map, match.Area), out var owner) || owner != player.Id
-                || !ObstacleRun.ItemKinds.Contains(report.Name) || !ItemReportInRange(report))
+                || !ObstacleRunLayout.ItemKinds.Contains(report.Name) || !ItemReportInRange(report))
             {
                 return Task.CompletedTask;
             }

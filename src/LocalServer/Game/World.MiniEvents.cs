@@ -1,5 +1,5 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
-using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game.Messages;
 
 namespace Plaza.LocalServer.Game;
@@ -14,7 +14,7 @@ internal sealed partial class World
     /// <summary>The list (event 0) or a join of that event, from a player on the plaza.</summary>
     public Task MiniEventAsync(OnlinePlayer player, int eventId)
     {
-        if (player.MapId != ParkMaps.Plaza)
+        if (player.MapId != ParkLayout.Plaza)
         {
             return Task.CompletedTask;
         }

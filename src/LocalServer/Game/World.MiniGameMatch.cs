@@ -1,5 +1,5 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
-using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
 
@@ -75,11 +75,11 @@ internal sealed partial class World
     /// <summary>The candidate games the search of a course's queue slides through.</summary>
     private static PartyMessage.Thumbnail[] SearchOf(short map) => map switch
     {
-        ObstacleRun.Id => RunGames,
-        RedLightField.Id => RedLightGames,
-        FootballPitch.Id => FootballGames,
-        TiptoeField.Id => TiptoeGames,
-        SeesawBridge.Id => SeesawGames,
+        ObstacleRunLayout.Id => RunGames,
+        RedLightLayout.Id => RedLightGames,
+        FootballLayout.Id => FootballGames,
+        TiptoeLayout.Id => TiptoeGames,
+        SeesawBridgeLayout.Id => SeesawGames,
         _ => Games,
     };
 
@@ -131,7 +131,7 @@ internal sealed partial class World
     /// Queues the player for a game (its party with it when it leads one): the group sees the candidate games and
     /// the waiting count. A member of a party, a player already queued or playing, waits for nothing.
     /// </summary>
-    public async Task QueueAsync(OnlinePlayer player) => await QueueAsync(player, BombField.Id).ConfigureAwait(false);
+    public async Task QueueAsync(OnlinePlayer player) => await QueueAsync(player, BombFieldLayout.Id).ConfigureAwait(false);
 
     /// <summary>Queues the player (and its party) for the course of <paramref name="map"/>.</summary>
     public async Task QueueAsync(OnlinePlayer player, short map)
@@ -239,7 +239,7 @@ internal sealed partial class World
         {
             var ids = new List<int>();
             // The first group's course is played; groups waiting for another course keep their place.
-            var course = MiniGameCourses.OrField(_queue.Count > 0 && _queue[0].Count > 0 ? _queuedFor.GetValueOrDefault(_queue[0][0], BombField.Id) : BombField.Id);
+            var course = MiniGameCourses.OrField(_queue.Count > 0 && _queue[0].Count > 0 ? _queuedFor.GetValueOrDefault(_queue[0][0], BombFieldLayout.Id) : BombFieldLayout.Id);
             foreach (var g in _queue.ToList())
             {
                 if (ids.Count + g.Count > MatchMaxPlayers)
@@ -247,7 +247,7 @@ internal sealed partial class World
                     break;
                 }
 
-                if (g.Count > 0 && _queuedFor.GetValueOrDefault(g[0], BombField.Id) != course.Map)
+                if (g.Count > 0 && _queuedFor.GetValueOrDefault(g[0], BombFieldLayout.Id) != course.Map)
                 {
                     continue;
                 }
@@ -288,7 +288,7 @@ internal sealed partial class World
 
         log.Info($"[Game] a game of map {match.Map} starts on area {match.Area} with {players.Count} players, owned by {match.Owner}");
         await SendAllAsync(players, PartyMessage.WriteChosen(match.Course.Picture)).ConfigureAwait(false);
-        _ = match.Map == RedLightField.Id ? RunRedLightAsync(match, players) : match.Map == FootballPitch.Id ? RunFootballAsync(match, players) : RunMatchAsync(match, players);
+        _ = match.Map == RedLightLayout.Id ? RunRedLightAsync(match, players) : match.Map == FootballLayout.Id ? RunFootballAsync(match, players) : RunMatchAsync(match, players);
     }
 
     /// <summary>The game from the move onto the field to the rewards, each step on the server's clock.</summary>
@@ -426,7 +426,7 @@ internal sealed partial class World
             case MiniGameMessage.AskOutGame:
                 if (LeaveFinishedMatch(player.Id) && MiniGameCourses.IsCourse(player.MapId))
                 {
-                    await JoinMapAsync(player, ParkMaps.Plaza, null).ConfigureAwait(false);
+                    await JoinMapAsync(player, ParkLayout.Plaza, null).ConfigureAwait(false);
                 }
 
                 break;
@@ -477,7 +477,7 @@ internal sealed partial class World
     /// </summary>
     private async Task DailyFinishBonusAsync(OnlinePlayer player)
     {
-        var record = accounts.ClaimMiniGameBonus(player.Id, BombField.Id, EventCatalog.Today(clock), DailyFinishCoins);
+        var record = accounts.ClaimMiniGameBonus(player.Id, BombFieldLayout.Id, EventCatalog.Today(clock), DailyFinishCoins);
         if (record is null)
         {
             return;

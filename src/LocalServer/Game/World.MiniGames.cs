@@ -1,4 +1,4 @@
-using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Game.Messages;
 
 namespace Plaza.LocalServer.Game;
@@ -23,7 +23,7 @@ internal sealed partial class World
     private void ClaimGame(OnlinePlayer player)
     {
         var game = (player.MapId, player.Area);
-        if (Seesaws.On(player.MapId).Count > 0 && !MiniGameCourses.IsCourse(player.MapId) && (!_gameOwners.TryGetValue(game, out var owner) || !IsInGame(owner, game)))
+        if (SeesawLayout.On(player.MapId).Count > 0 && !MiniGameCourses.IsCourse(player.MapId) && (!_gameOwners.TryGetValue(game, out var owner) || !IsInGame(owner, game)))
         {
             _gameOwners[game] = player.Id;
         }
@@ -88,7 +88,7 @@ internal sealed partial class World
             return StepOnTileAsync(player, report.SeesawId);
         }
 
-        if (report.PlayerId != player.Id || report.Kind != MiniGameUdpMessage.Seesaw || !Seesaws.On(player.MapId).Contains(report.SeesawId))
+        if (report.PlayerId != player.Id || report.Kind != MiniGameUdpMessage.Seesaw || !SeesawLayout.On(player.MapId).Contains(report.SeesawId))
         {
             return Task.CompletedTask;
         }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Wire;
 
@@ -46,7 +46,7 @@ internal sealed partial class World
 
     public Task RelayObstacleAsync(OnlinePlayer player, ObstacleReport report)
     {
-        if (player.MapId == FootballPitch.Id)
+        if (player.MapId == FootballLayout.Id)
         {
             return RelayPitchBallAsync(player, report);
         }
@@ -55,8 +55,8 @@ internal sealed partial class World
         Frame frame;
         lock (_lock)
         {
-            if (!_matches.TryGetValue(player.Id, out var match) || !match.Started || match.Over || player.MapId != ObstacleRun.Id
-                || match.Map != ObstacleRun.Id || player.Area != match.Area || !IsOnCourse(report)
+            if (!_matches.TryGetValue(player.Id, out var match) || !match.Started || match.Over || player.MapId != ObstacleRunLayout.Id
+                || match.Map != ObstacleRunLayout.Id || player.Area != match.Area || !IsOnCourse(report)
                 || !_gameOwners.TryGetValue((match.Map, match.Area), out var owner)
                 || !_courseObstacles.TryGetValue((match.Map, match.Area), out var state))
             {
@@ -92,7 +92,7 @@ internal sealed partial class World
                     frame = ObstacleReport.WriteBallReset(report.Id);
                     break;
                 case (ObstacleReport.Door, ObstacleReport.DoorOpen):
-                    if (!Near(player, ObstacleRun.Doors.First(d => d.Id == report.Id).Z, ObstacleRun.DoorX) || !state.Touched.Add((report.Kind, report.Id)))
+                    if (!Near(player, ObstacleRunLayout.Doors.First(d => d.Id == report.Id).Z, ObstacleRunLayout.DoorX) || !state.Touched.Add((report.Kind, report.Id)))
                     {
                         return Task.CompletedTask;
                     }
@@ -133,13 +133,13 @@ internal sealed partial class World
     /// <summary>Whether the course holds an obstacle of the report's kind and id (a hexagon tile by the layer that touched it).</summary>
     private static bool IsOnCourse(ObstacleReport report) => report.Kind switch
     {
-        ObstacleReport.Ball => ObstacleRun.BallIds.Contains(report.Id),
-        ObstacleReport.Door => ObstacleRun.DoorIds.Contains(report.Id),
-        ObstacleReport.Moving => ObstacleRun.MoverIds.Contains(report.Id),
+        ObstacleReport.Ball => ObstacleRunLayout.BallIds.Contains(report.Id),
+        ObstacleReport.Door => ObstacleRunLayout.DoorIds.Contains(report.Id),
+        ObstacleReport.Moving => ObstacleRunLayout.MoverIds.Contains(report.Id),
         ObstacleReport.Hexagon => report.Extra switch
         {
-            FloorLayer => ObstacleRun.HexIds.Contains(report.Id),
-            TargetLayer => ObstacleRun.TargetIds.Contains(report.Id),
+            FloorLayer => ObstacleRunLayout.HexIds.Contains(report.Id),
+            TargetLayer => ObstacleRunLayout.TargetIds.Contains(report.Id),
             _ => false,
         },
         _ => false,
@@ -158,7 +158,7 @@ internal sealed partial class World
 
     private static bool NearTile(OnlinePlayer player, short id)
     {
-        var centre = ObstacleRun.HexCentre(id / ObstacleRun.HexColumns, id % ObstacleRun.HexColumns);
+        var centre = ObstacleRunLayout.HexCentre(id / ObstacleRunLayout.HexColumns, id % ObstacleRunLayout.HexColumns);
         return Near(player, centre.Z, centre.X);
     }
 }

@@ -1,3 +1,5 @@
+using Plaza.LocalServer.Data.Layout;
+
 namespace Plaza.LocalServer.Game;
 
 /// <summary>
@@ -38,16 +40,16 @@ internal sealed partial class World
 
             // Each report comes only of a part that does what it tells: a thrown toy lands, a shooter's effect hits, a
             // basket is set down.
-            var kind = Data.Packages.ToyModels.UseKindOf(report.Part);
+            var kind = ToyUses.UseKindOf(report.Part);
             return report.Sub switch
             {
-                PartHitReport.Thrown => kind != Data.Packages.ToyModels.ThrownKind ? "a part that is not thrown" : CheckThrow(player, report),
-                PartHitReport.ParticleHit => kind != Data.Packages.ToyModels.ParticleKind
+                PartHitReport.Thrown => kind != ToyUses.ThrownKind ? "a part that is not thrown" : CheckThrow(player, report),
+                PartHitReport.ParticleHit => kind != ToyUses.ParticleKind
                     ? "a part that shoots no effect"
                     : Distance(player.Position, TargetOf(player, report.Targets[0])?.Position) > EffectReach
                         ? "a player out of the effect's reach"
                         : null,
-                _ => kind != Data.Packages.ToyModels.PutDownKind ? "a part that is not set down" : null,
+                _ => kind != ToyUses.PutDownKind ? "a part that is not set down" : null,
             };
         }
     }

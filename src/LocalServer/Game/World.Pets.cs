@@ -1,4 +1,4 @@
-using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
 
@@ -18,7 +18,7 @@ internal sealed partial class World
 
     /// <summary>The first pet a player gets: a pony grown enough to carry it, fond enough to talk for it.</summary>
     public static AccountStore.PetRecord StarterPet() =>
-        new(0, PetModels.Pony, "Pony", LoveLevel: 5, Relationship: 20, MaxRelationship: 100, SkillPoints: 10, MaxSkillPoints: 50, IsMain: true);
+        new(0, PetModelIds.Pony, "Pony", LoveLevel: 5, Relationship: 20, MaxRelationship: 100, SkillPoints: 10, MaxSkillPoints: 50, IsMain: true);
 
     /// <summary>The player's kept pets (a new player gets the starter first).</summary>
     public List<AccountStore.PetRecord> PetsOf(int playerId) => accounts.Pets(playerId, StarterPet);
@@ -83,7 +83,7 @@ internal sealed partial class World
             return;
         }
 
-        if (request.Action == PetMessage.Ride && !(pet.CanCarry && PetModels.IsRideable(pet.DataId)))
+        if (request.Action == PetMessage.Ride && !(pet.CanCarry && PetModelIds.IsRideable(pet.DataId)))
         {
             log.Info($"[Game] player {player.Id} refused riding pet {pet.PetId}: it cannot carry a rider");
             await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(PetRideRefusedNotice, 0)).ConfigureAwait(false);

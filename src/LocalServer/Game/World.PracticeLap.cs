@@ -1,6 +1,6 @@
 using System.Numerics;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
-using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
 
@@ -45,7 +45,7 @@ internal sealed partial class World
 
         if (request.In)
         {
-            var away = Vector3.Distance(at, HillPractice.Track[0]);
+            var away = Vector3.Distance(at, PracticeLapLayout.Track[0]);
             lock (_lock)
             {
                 if (away > PracticeReach || _runs.ContainsKey(player.Id))
@@ -72,7 +72,7 @@ internal sealed partial class World
             lap = Uptime - started;
         }
 
-        var fromFinish = Vector3.Distance(at, HillPractice.Track[^1]);
+        var fromFinish = Vector3.Distance(at, PracticeLapLayout.Track[^1]);
         if (fromFinish > PracticeReach || lap < FastestPracticeLap || lap > PracticeLapLimit)
         {
             log.Info($"[Game] player {player.Id} left its practice car {fromFinish:F1} from the finish after {lap.TotalSeconds:F2}s; not counted");

@@ -1,4 +1,4 @@
-using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
 
@@ -11,7 +11,7 @@ namespace Plaza.LocalServer.Game;
 internal sealed partial class World
 {
     /// <summary>The map whose course is raced, with its board.</summary>
-    public const short RaceMap = ParkMaps.Hill;
+    public const short RaceMap = ParkLayout.Hill;
 
     /// <summary>The shortest time a finish may claim; anything faster is not a run round the course.</summary>
     public static readonly TimeSpan FastestRace = TimeSpan.FromSeconds(5);
@@ -49,9 +49,9 @@ internal sealed partial class World
         var second = catalog.Cars[^1].Id;
         return
         [
-            new(ParkMaps.Plaza, ServerCharacterIds + 50, first, 0xE76F51, 5, 0, 15, 30),
-            new(ParkMaps.Beach, ServerCharacterIds + 51, second, 0x2A9D8F, -6, 0, -8, 200),
-            new(ParkMaps.KartYard, ServerCharacterIds + 52, first, 0xF4A261, 0, 0, -(ParkMaps.KartOuter + ParkMaps.KartInner) / 2, 90),
+            new(ParkLayout.Plaza, ServerCharacterIds + 50, first, 0xE76F51, 5, 0, 15, 30),
+            new(ParkLayout.Beach, ServerCharacterIds + 51, second, 0x2A9D8F, -6, 0, -8, 200),
+            new(ParkLayout.KartYard, ServerCharacterIds + 52, first, 0xF4A261, 0, 0, -(ParkLayout.KartOuter + ParkLayout.KartInner) / 2, 90),
         ];
     }
 
@@ -78,13 +78,13 @@ internal sealed partial class World
     /// <summary>What a map shows a joining player besides its players: the race board, the parked cars and the fountain's sparkle.</summary>
     private async Task SendMapExtrasAsync(OnlinePlayer player, short mapId)
     {
-        if (mapId == ParkMaps.Plaza)
+        if (mapId == ParkLayout.Plaza)
         {
-            await player.Connection.SendAsync(DynamicParticleMessage.WritePlace(FountainSparkleId, EffectPackages.FountainSparkle, 0, -1,
+            await player.Connection.SendAsync(DynamicParticleMessage.WritePlace(FountainSparkleId, EffectIds.FountainSparkle, 0, -1,
                 FountainSparkleAt)).ConfigureAwait(false);
         }
 
-        if (mapId == ParkMaps.GlassHouse)
+        if (mapId == ParkLayout.GlassHouse)
         {
             await SendGlassRowAsync(player).ConfigureAwait(false);
         }
@@ -109,7 +109,7 @@ internal sealed partial class World
     /// <summary>The line of the race's gates, and how many gates it has: the start line, the checkpoints, the finish last.</summary>
     public const byte RaceLine = 1;
 
-    public const int RaceGates = ParkMaps.HillRaceGates;
+    public const int RaceGates = RaceLayout.HillRaceGates;
 
     /// <summary>How near the start line a player must last have stood to be called to the start.</summary>
     public const double StartReach = 8;
@@ -135,7 +135,7 @@ internal sealed partial class World
         var slot = Math.Abs(player.Id % StartPoints);
         var look = accounts.RaceCarLookOf(player.Id);
         var paint = look.Paint >= 0 ? look.Paint : new[] { 0xE63946, 0x457B9D, 0xF4A261, 0x2A9D8F }[slot];
-        return new(RaceMap, player.Id, catalog.Cars[0].Id, paint, ParkMaps.RaceStart.X + 5 + slot * 3, 0, ParkMaps.RaceStart.Z - 6, 180, look.Decal);
+        return new(RaceMap, player.Id, catalog.Cars[0].Id, paint, RaceLayout.RaceStart.X + 5 + slot * 3, 0, RaceLayout.RaceStart.Z - 6, 180, look.Decal);
     }
 
     /// <summary>Every racer on the race map gets the cars of the others, and they its.</summary>
@@ -164,7 +164,7 @@ internal sealed partial class World
     /// <summary>A player still online left a map: the effects that map keeps playing for it end on its client.</summary>
     private async Task EndMapEffectsAsync(OnlinePlayer player, short oldMap)
     {
-        if (oldMap == ParkMaps.Plaza)
+        if (oldMap == ParkLayout.Plaza)
         {
             await player.Connection.SendAsync(DynamicParticleMessage.WriteRemove(FountainSparkleId)).ConfigureAwait(false);
         }
@@ -234,7 +234,7 @@ internal sealed partial class World
                 return;
             }
 
-            var away = Distance(player.Position, ((int)(ParkMaps.RaceStart.X * 100), (int)(ParkMaps.RaceStart.Y * 100), (int)(ParkMaps.RaceStart.Z * 100)));
+            var away = Distance(player.Position, ((int)(RaceLayout.RaceStart.X * 100), (int)(RaceLayout.RaceStart.Y * 100), (int)(RaceLayout.RaceStart.Z * 100)));
             if (away > StartReach)
             {
                 log.Info($"[Game] player {player.Id} passed the start line {away:F1} away from it; refused");
@@ -343,7 +343,7 @@ internal sealed partial class World
 
             await SendAllAsync(audience, RaceTimeMessage.WriteRanking(Ranking())).ConfigureAwait(false);
             // A new best of the player bursts into confetti on the racer, for everyone on the map to see.
-            await SendAllAsync(audience, DynamicParticleMessage.WritePlace(DynamicParticleMessage.Unlisted, EffectPackages.Confetti,
+            await SendAllAsync(audience, DynamicParticleMessage.WritePlace(DynamicParticleMessage.Unlisted, EffectIds.Confetti,
                 player.Id, 0, System.Numerics.Vector3.Zero)).ConfigureAwait(false);
         }
 
@@ -353,7 +353,7 @@ internal sealed partial class World
     /// <summary>Where a racer saved at <paramref name="gate"/> is put back: on the gate's line, in hundredths.</summary>
     private static (int X, int Y, int Z) GateSpot(short gate)
     {
-        var at = ParkMaps.RaceCourse[Math.Clamp((int)gate, 0, ParkMaps.RaceCourse.Length - 1)];
+        var at = RaceLayout.RaceCourse[Math.Clamp((int)gate, 0, RaceLayout.RaceCourse.Length - 1)];
         return ((int)MathF.Round(at.X * 100), (int)MathF.Round(at.Y * 100), (int)MathF.Round(at.Z * 100));
     }
 

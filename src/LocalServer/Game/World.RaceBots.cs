@@ -1,6 +1,6 @@
 using System.Numerics;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
-using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game.Messages;
 
 namespace Plaza.LocalServer.Game;
@@ -59,9 +59,9 @@ internal sealed partial class World
     /// <summary>Start point <paramref name="spawn"/> of the start line in the map, as the map model places it.</summary>
     public static Vector3 SpawnPoint(int spawn)
     {
-        var side = (spawn % 2 == 0 ? 1 : -1) * ((spawn + 1) / 2) * MapKit.RaceSpawnSpacing;
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, ParkMaps.RaceStartYaw * MathF.PI / 180);
-        return ParkMaps.RaceStart + Vector3.Transform(new Vector3(side, 0, -MapKit.RaceSpawnBehind), turn);
+        var side = (spawn % 2 == 0 ? 1 : -1) * ((spawn + 1) / 2) * RaceLayout.RaceSpawnSpacing;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, RaceLayout.RaceStartYaw * MathF.PI / 180);
+        return RaceLayout.RaceStart + Vector3.Transform(new Vector3(side, 0, -RaceLayout.RaceSpawnBehind), turn);
     }
 
     /// <summary>
@@ -88,7 +88,7 @@ internal sealed partial class World
         for (var k = 0; k < bots.Count && k < free.Count; k++)
         {
             var at = SpawnPoint(free[k]);
-            var car = new ParkedCar(RaceMap, bots[k].Id, bots[k].CarId, RaceBots[k].Paint, at.X, at.Y, at.Z, ParkMaps.RaceStartYaw);
+            var car = new ParkedCar(RaceMap, bots[k].Id, bots[k].CarId, RaceBots[k].Paint, at.X, at.Y, at.Z, RaceLayout.RaceStartYaw);
             await SendAllAsync(audience, DynamicCarMessage.WriteAdd(car, riders: [(bots[k].Id, 0)])).ConfigureAwait(false);
         }
     }
@@ -120,7 +120,7 @@ internal sealed partial class World
         var routes = new List<Vector3[]>();
         for (var k = 0; k < RaceBots.Length && k < spawns.Count; k++)
         {
-            routes.Add([SpawnPoint(spawns[k]), .. ParkMaps.RaceCourse[1..]]);
+            routes.Add([SpawnPoint(spawns[k]), .. RaceLayout.RaceCourse[1..]]);
         }
 
         var travelled = new double[routes.Count];

@@ -1,4 +1,4 @@
-using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Game.Messages;
 
 namespace Plaza.LocalServer.Game;
@@ -88,8 +88,8 @@ internal sealed partial class World
                     round.WatchSince = null;
                 }
 
-                await SendAllAsync(InMatch(match), RedLightMessage.WriteSong(turn, RedLightField.CameraLimits, RedLightDoll.Id)).ConfigureAwait(false);
-                if (!await RedLightPhaseAsync(match, TimeSpan.FromSeconds(RedLightDoll.SongOf(turn)) + RedLightGrace, end, playTime).ConfigureAwait(false))
+                await SendAllAsync(InMatch(match), RedLightMessage.WriteSong(turn, RedLightLayout.CameraLimits, RedLightLayout.DollModel)).ConfigureAwait(false);
+                if (!await RedLightPhaseAsync(match, TimeSpan.FromSeconds(RedLightLayout.SongOf(turn)) + RedLightGrace, end, playTime).ConfigureAwait(false))
                 {
                     break;
                 }
@@ -109,7 +109,7 @@ internal sealed partial class World
                     break;
                 }
 
-                turn = RedLightDoll.NextTurn(turn);
+                turn = RedLightLayout.NextTurn(turn);
             }
 
             await EndRedLightAsync(match).ConfigureAwait(false);
@@ -171,7 +171,7 @@ internal sealed partial class World
     {
         lock (_lock)
         {
-            return _matches.TryGetValue(player.Id, out var match) && match.Map == RedLightField.Id;
+            return _matches.TryGetValue(player.Id, out var match) && match.Map == RedLightLayout.Id;
         }
     }
 
@@ -201,13 +201,13 @@ internal sealed partial class World
         lock (_lock)
         {
             if (!_matches.TryGetValue(player.Id, out match) || !_redLights.TryGetValue(match, out var round) || !round.Playing
-                || match.Results.ContainsKey(player.Id) || player.MapId != RedLightField.Id)
+                || match.Results.ContainsKey(player.Id) || player.MapId != RedLightLayout.Id)
             {
                 log.Info($"[Game] red-light finish of player {player.Id} refused");
                 return;
             }
 
-            if (player.Position.Z < RedLightField.FinishLineZ * 100)
+            if (player.Position.Z < RedLightLayout.FinishLineZ * 100)
             {
                 // The claim may outrun the move that carried the player over the line: it is looked at once more.
                 log.Info($"[Game] red-light finish of player {player.Id} short of the line{(again ? "; refused" : "")}");
@@ -262,7 +262,7 @@ internal sealed partial class World
     /// </summary>
     private int? RedLightCaught(OnlinePlayer player)
     {
-        if (player.MapId != RedLightField.Id || !_matches.TryGetValue(player.Id, out var match) || !_redLights.TryGetValue(match, out var round)
+        if (player.MapId != RedLightLayout.Id || !_matches.TryGetValue(player.Id, out var match) || !_redLights.TryGetValue(match, out var round)
             || !round.Playing || round.WatchSince is null || match.Results.ContainsKey(player.Id) || !round.StillAt.TryGetValue(player.Id, out var still))
         {
             return null;
@@ -289,7 +289,7 @@ internal sealed partial class World
             LeaveFinishedMatch(player.Id);
         }
 
-        var at = RedLightLobby.Entry;
-        return JoinMapAsync(player, RedLightLobby.Id, ((int)(at.X * 100), 0, (int)(at.Z * 100)));
+        var at = RedLightLayout.LobbyEntry;
+        return JoinMapAsync(player, RedLightLayout.Lobby, ((int)(at.X * 100), 0, (int)(at.Z * 100)));
     }
 }

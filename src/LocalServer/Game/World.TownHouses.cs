@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
-using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
 
@@ -24,13 +24,13 @@ internal sealed partial class World
     public IReadOnlyList<TownHouseMessage.Lot> Street()
     {
         var owned = accounts.TownHouses();
-        var lots = new List<TownHouseMessage.Lot>(ParkMaps.StreetSlots);
-        for (var slot = 1; slot <= ParkMaps.StreetSlots; slot++)
+        var lots = new List<TownHouseMessage.Lot>(ParkLayout.StreetSlots);
+        for (var slot = 1; slot <= ParkLayout.StreetSlots; slot++)
         {
             lots.Add(owned.FirstOrDefault(o => o.Slot == slot) is { } row
-                ? new TownHouseMessage.Lot(slot, row.OwnerId, row.OwnerName, row.Model ?? TownHouseModels.HouseModel(slot), accounts.HouseLock(row.OwnerId),
-                    row.Front ?? TownHouseModels.NameSign, row.Side ?? -1)
-                : new TownHouseMessage.Lot(slot, -1, "", TownHouseModels.ForSale, 0));
+                ? new TownHouseMessage.Lot(slot, row.OwnerId, row.OwnerName, row.Model ?? TownHouseLayout.HouseModel(slot), accounts.HouseLock(row.OwnerId),
+                    row.Front ?? TownHouseLayout.NameSign, row.Side ?? -1)
+                : new TownHouseMessage.Lot(slot, -1, "", TownHouseLayout.ForSale, 0));
         }
 
         return lots;
@@ -64,7 +64,7 @@ internal sealed partial class World
     /// </summary>
     private async Task SendStreetAsync(OnlinePlayer player, short mapId)
     {
-        if (mapId != ParkMaps.Street)
+        if (mapId != ParkLayout.Street)
         {
             return;
         }
@@ -88,7 +88,7 @@ internal sealed partial class World
         var west = slot % 2 == 1;
         var lot = new Vector3(west ? -11 : 11, 0, -16 + (slot - 1) / 2 * 14);
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, west ? MathF.PI / 2 : -MathF.PI / 2);
-        var at = lot + Vector3.Transform(TownHouseModels.PosJoinAt, turn);
+        var at = lot + Vector3.Transform(TownHouseLayout.PosJoinAt, turn);
         return ((int)MathF.Round(at.X * 100), (int)MathF.Round(at.Y * 100), (int)MathF.Round(at.Z * 100));
     }
 
@@ -98,10 +98,10 @@ internal sealed partial class World
         bool onStreet;
         lock (_lock)
         {
-            onStreet = player.MapId == ParkMaps.Street;
+            onStreet = player.MapId == ParkLayout.Street;
         }
 
-        if (kind != TownHouseMessage.Claim || !onStreet || slot is < 1 or > ParkMaps.StreetSlots || TownHouseOf(player.Id) is not null
+        if (kind != TownHouseMessage.Claim || !onStreet || slot is < 1 or > ParkLayout.StreetSlots || TownHouseOf(player.Id) is not null
             || Street()[slot - 1].Owned)
         {
             log.Info($"[Game] player {player.Id} refused town-house request {kind} for lot {slot}");
@@ -148,12 +148,12 @@ internal sealed partial class World
             player.OnFarm = false;
             // A town house is entered into its rooms: what is traded and sat on there is of the rooms.
             player.InHouseRooms = true;
-            player.Position = Spawn(DemoCatalog.PlaceMaps.First(m => m.Id == HomeMaps.HouseInside));
+            player.Position = Spawn(DemoCatalog.PlaceMaps.First(m => m.Id == HomeLayout.HouseInside));
             present = [.. _players.Values.Where(p => p != player && p.MapId < 0 && !p.OnFarm && p.PlaceOwner == ownerId)];
         }
 
         _townArrivals[player.Id] = slot;
-        await player.Connection.SendAsync(HouseJoinMessage.WriteTownHouse(ownerId, ownerName, (byte)slot, HomeMaps.HouseInside, present,
+        await player.Connection.SendAsync(HouseJoinMessage.WriteTownHouse(ownerId, ownerName, (byte)slot, HomeLayout.HouseInside, present,
             Homes.House(ownerId), catalog.HouseItems, PotTails(ownerId), EggsOf(ownerId), HeldTails(ownerId), RideStarts(ownerId))).ConfigureAwait(false);
         await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} entered the town house of {ownerId} (lot {slot})");
@@ -163,7 +163,7 @@ internal sealed partial class World
     {
         lock (_lock)
         {
-            return [.. _players.Values.Where(p => p.MapId == ParkMaps.Street)];
+            return [.. _players.Values.Where(p => p.MapId == ParkLayout.Street)];
         }
     }
 }

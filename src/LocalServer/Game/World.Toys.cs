@@ -1,5 +1,5 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
-using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
 
@@ -54,7 +54,7 @@ internal sealed partial class World
             await player.Connection.SendAsync(ItemMapMessage.WriteQuizBoard(board.Id, board.Model,
                 (board.Position.X * 100, board.Position.Y * 100, board.Position.Z * 100), board.Range)).ConfigureAwait(false);
         }
-        if (player.MapId == ParkMaps.Plaza)
+        if (player.MapId == ParkLayout.Plaza)
         {
             await player.Connection.SendAsync(WishWell.WriteItem()).ConfigureAwait(false);
             await player.Connection.SendAsync(NoticeBoard.WriteItem()).ConfigureAwait(false);

@@ -1,5 +1,5 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
-using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Testing;
 using Plaza.LocalServer.Wire;
@@ -54,7 +54,7 @@ internal sealed class WorldHandler(World world, ServerLog log) : IGameHandler
     private Task OnMapJoinAsync(OnlinePlayer player, PayloadReader reader)
     {
         var request = MapJoinMessage.Read(reader);
-        if (request.Room == RedLightField.Lobby)
+        if (request.Room == RedLightLayout.Lobby)
         {
             return world.JoinRedLightLobbyAsync(player);
         }

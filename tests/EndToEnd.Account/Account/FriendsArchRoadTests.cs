@@ -1,4 +1,5 @@
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 
@@ -14,9 +15,9 @@ public sealed class FriendsArchRoadTests : LocalServerTest
     public async Task Walking_into_the_friends_arch_opens_the_friends_to_join()
     {
         Client = await MainDisplayRoad.LogInAsync(Server, "Visitor");
-        Client.StepUntil(() => MapRoad.Settled(ParkMaps.Plaza) && Load.listDoor.Exists(d => d.itemId == MapKit.FriendsListItem), "the plaza with its friends' arch");
+        Client.StepUntil(() => MapRoad.Settled(ParkLayout.Plaza) && Load.listDoor.Exists(d => d.itemId == ParkLayout.FriendsListItem), "the plaza with its friends' arch");
         Client.Host.Step(5);
-        MapRoad.WalkToDoorOfItem(MapKit.FriendsListItem);
+        MapRoad.WalkToDoorOfItem(ParkLayout.FriendsListItem);
         Client.StepUntil(() => FriendScr.gI().IsShown && FriendScr.gI().GetCurMode() == FriendScr.JOIN_MENU, "the friends in the join mode");
         Assert.False(JoinMapPopup.gI().IsShown, "the place list opened instead");
     }

@@ -1,5 +1,6 @@
 using Plaza.Client;
 using Plaza.Engine.Ui;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 using Button = Plaza.Engine.Ui.Button;
@@ -31,7 +32,7 @@ public sealed class PlaceListRoadTests : LocalServerTest
             Assert.True(accounts.AddFriendRequest(own, friendId) && accounts.AcceptFriendRequest(own, friendId));
         }
         Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkMaps.Plaza) && Load.listDoor.Exists(d => d.idMapTo == DoorObj.TARGET_LIST), "the plaza");
+        Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkLayout.Plaza) && Load.listDoor.Exists(d => d.idMapTo == DoorObj.TARGET_LIST), "the plaza");
         Client.Host.Step(5);
         MapRoad.WalkToDoor(DoorObj.TARGET_LIST);
         Client.StepUntil(() => JoinMapPopup.gI().IsShown && Client.Shows(Rows + "JoinItem_0"), "the place list");
@@ -60,7 +61,7 @@ public sealed class PlaceListRoadTests : LocalServerTest
         Assert.True(JoinMapPopup.gI().IsShown);
 
         Client.Press(Rows + "JoinItem_" + beach);
-        Client.StepUntil(() => Settled(ParkMaps.Beach), "the beach, from the list");
+        Client.StepUntil(() => Settled(ParkLayout.Beach), "the beach, from the list");
         Assert.False(JoinMapPopup.gI().IsShown);
         Assert.False(TriggerZones.openJoinUI);
         Client.StepUntil(() => Client.Shows("MainScr/MenuRight/BtnPhone"), "the main display back");
@@ -85,7 +86,7 @@ public sealed class PlaceListRoadTests : LocalServerTest
 
         Client.Press(row + "Bg");
         Assert.False(FriendScr.gI().IsShown, "left at the press");
-        Client.StepUntil(() => Settled(HomeMaps.Farm) && GameController.farmControl is { IsAlive: true }, "the friend's farm");
+        Client.StepUntil(() => Settled(HomeLayout.Farm) && GameController.farmControl is { IsAlive: true }, "the friend's farm");
         Assert.Equal(friendId, GameController.farmControl!.idOwner);
         Assert.False(GameController.farmControl.isMyFarm());
         Assert.False(FriendScr.gI().IsShown);

@@ -3,6 +3,7 @@ using Plaza.Client;
 using Plaza.Engine.Assets;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Render;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 
@@ -12,7 +13,7 @@ namespace Plaza.EndToEnd.Tests.Data;
 public sealed class DemoMapMergeTests
 {
     /// <summary>The park maps: a mini-game course has no props to merge.</summary>
-    public static TheoryData<int> Maps() => [.. DemoCatalog.WorldMaps.Select(m => m.Id).Where(id => id != BombField.Id && id != ObstacleRun.Id && id != RedLightField.Id)];
+    public static TheoryData<int> Maps() => [.. DemoCatalog.WorldMaps.Select(m => m.Id).Where(id => id != BombFieldLayout.Id && id != ObstacleRunLayout.Id && id != RedLightLayout.Id)];
 
     [Theory]
     [MemberData(nameof(Maps))]

@@ -1,5 +1,6 @@
 using Plaza.Client;
 using Plaza.Engine.Hosting;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
@@ -12,7 +13,7 @@ internal static class ArcadeRoad
     public const string Menu = "ArcadeGame/MainMenu/";
 
     /// <summary>The own avatar walks into the zone in front of the cabinet of <paramref name="game"/>.</summary>
-    public static void WalkUp(int game) => MapRoad.WalkToDoorOfItem(ArcadeCabinets.FirstItem + game);
+    public static void WalkUp(int game) => MapRoad.WalkToDoorOfItem(ArcadeLayout.FirstItem + game);
 
     /// <summary>
     /// The own avatar walks away from the cabinets and stays away past the guard against reopening, counted on the

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Hosting;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
@@ -14,7 +15,7 @@ namespace Plaza.EndToEnd.Tests.Flyers;
 /// </summary>
 public sealed class FlyerPetSeatRoadTests : LocalServerTest
 {
-    private static Vector3 Zone => FlyerField.PadAt[0] + new Vector3(-1.4f, 0, 0);
+    private static Vector3 Zone => FlyerLayout.PadAt[0] + new Vector3(-1.4f, 0, 0);
 
     [Fact]
     public async Task The_players_pet_rides_in_the_flying_cars_pet_seat_and_gets_out_with_the_player()

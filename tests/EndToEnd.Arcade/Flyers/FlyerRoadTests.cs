@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Hosting;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.Testing;
@@ -18,7 +19,7 @@ public sealed class FlyerRoadTests : LocalServerTest
 {
     private const sbyte CarMove = 84, RequestJoin = -112, AvatarCar = -91;
 
-    private static Vector3 Zone(int pad) => FlyerField.PadAt[pad] + new Vector3(-1.4f, 0, 0);
+    private static Vector3 Zone(int pad) => FlyerLayout.PadAt[pad] + new Vector3(-1.4f, 0, 0);
 
     private static byte[] Fly(Vector3 at, int yaw, int kind) =>
         new WireWriter().S16((int)at.X).S16((int)at.Y).S16((int)at.Z).U8(3).S16(0).S16(yaw).S16(0).U8(kind).Bytes();
@@ -34,8 +35,8 @@ public sealed class FlyerRoadTests : LocalServerTest
         await using var _peer = peer;
         var me = Canvas.avatar3!;
         HillRaceRoad.ThroughThePortalToTheHill(Client);
-        var peerAt = FlyerField.PadAt[1];
-        await peer.SendAsync(RequestJoin, new WireWriter().U8(0).S16(ParkMaps.Hill).S32((int)(peerAt.X * 100)).S32(0).S32((int)(peerAt.Z * 100)).Bytes());
+        var peerAt = FlyerLayout.PadAt[1];
+        await peer.SendAsync(RequestJoin, new WireWriter().U8(0).S16(ParkLayout.Hill).S32((int)(peerAt.X * 100)).S32(0).S32((int)(peerAt.Z * 100)).Bytes());
         Client.StepUntil(() => Load.GetAvatar3(peerId)?.gameObj != null, "the peer on the hill");
 
         // On foot onto the flying car's pad from the grass in front of it: the ride starts with the avatar in its seat.
@@ -77,7 +78,7 @@ public sealed class FlyerRoadTests : LocalServerTest
         Client.Host.PressKey(Key.Escape);
         Client.StepUntil(() => !FlyerRide.IsRunning && !me.isIncar, "the ride over");
         Assert.True(ride.onShow.ActiveSelf);
-        Assert.True(Vector3.Distance(me.GetPosition(), FlyerField.PadAt[0]) < 4, "the avatar is not by the pad");
+        Assert.True(Vector3.Distance(me.GetPosition(), FlyerLayout.PadAt[0]) < 4, "the avatar is not by the pad");
 
         // The peer's plane: made from the plane on show, the peer aboard, moving to each reported pose.
         // Whole units, as a flyer reports them.
@@ -91,7 +92,7 @@ public sealed class FlyerRoadTests : LocalServerTest
         Client.StepUntil(() => Vector3.Distance(plane.Node.Position, to) < 0.01f, "the peer's plane at its second pose");
 
         // The peer's race car on its practice lap takes the plane's place and follows its reports.
-        var start = HillPractice.Track[0];
+        var start = PracticeLapLayout.Track[0];
         await peer.SendAsync(AvatarCar, new WireWriter().U8(0).U8(1).S32(peerId).U8(0)
             .S16((int)start.X).S16((int)start.Y).S16((int)start.Z).S16(270).Bytes());
         var lane = start + new Vector3(-6, 0, 0);

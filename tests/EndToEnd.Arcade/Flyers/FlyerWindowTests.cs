@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 using StbImageSharp;
@@ -37,15 +38,15 @@ public sealed class FlyerWindowTests(VirtualDisplay display)
         await using var play = await WindowPlay.OpenAsync(display, "Pilot", Width, Height);
         var client = play.Client;
         var me = Canvas.avatar3!;
-        MapRoad.WalkToDoor(ParkMaps.Hill);
-        client.StepUntil(() => MapRoad.Loaded(ParkMaps.Hill),
+        MapRoad.WalkToDoor(ParkLayout.Hill);
+        client.StepUntil(() => MapRoad.Loaded(ParkLayout.Hill),
             "the hill");
         client.Frames(10);
-        me.SetPosition(FlyerField.PadAt[1] + new Vector3(7, 0.3f, 0));
+        me.SetPosition(FlyerLayout.PadAt[1] + new Vector3(7, 0.3f, 0));
         client.Frames(40);
         client.Shot("flyers-pads");
 
-        me.SetPosition(FlyerField.PadAt[0] + new Vector3(-1.4f, 0.3f, 0));
+        me.SetPosition(FlyerLayout.PadAt[0] + new Vector3(-1.4f, 0.3f, 0));
         client.StepUntil(() => FlyerRide.IsRunning, "the flying car taken");
         // The movement stick held forward, as a drag on it leaves it (the display's pointer drags no stick).
         var stick = Plaza.Client.Main.main_!.joyStick!;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Hosting;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.Testing;
@@ -47,18 +48,18 @@ public sealed class ObstacleRunRoadTests : LocalServerTest
         var me = Canvas.avatar3!;
 
         // The client walks into the course's arch, the peer asks for the course: both are moved onto it.
-        MapRoad.WalkToDoor(ObstacleRun.Id);
+        MapRoad.WalkToDoor(ObstacleRunLayout.Id);
         Client.StepUntil(() => MiniGameLoadingPopup.IsActive(), "the waiting screen");
-        await peer.SendAsync(MapJoin, new WireWriter().S16(ObstacleRun.Id).S16(-1).S16(0).S16(0).S16(0).Bytes());
-        Client.StepUntil(() => MapRoad.Loaded(ObstacleRun.Id)
+        await peer.SendAsync(MapJoin, new WireWriter().S16(ObstacleRunLayout.Id).S16(-1).S16(0).S16(0).S16(0).Bytes());
+        Client.StepUntil(() => MapRoad.Loaded(ObstacleRunLayout.Id)
             && GameScr.typeMap == GameScr.TYPEMAP_MINIGAME, "the client on the obstacle run");
         Assert.Equal(3, MiniGameControll.ListBouncingBall.Count);
         Assert.Equal(4, MiniGameControll.ListDoorDash.Count);
-        Assert.Equal(ObstacleRun.HexRows * ObstacleRun.HexColumns, MiniGameControll.ListHexagon.Count);
+        Assert.Equal(ObstacleRunLayout.HexRows * ObstacleRunLayout.HexColumns, MiniGameControll.ListHexagon.Count);
         await peer.SendAsync(MiniGame, [AskJoined]);
         Client.StepUntil(() => MiniGameControll.StartGame, "the game started");
         Assert.Equal(me.ID, MiniGameControll.idOwner);
-        Client.StepUntil(() => MiniGameControll.ListMovingObj.Count == ObstacleRun.Crates.Length + ObstacleRun.Boulders.Length, "the movers registered");
+        Client.StepUntil(() => MiniGameControll.ListMovingObj.Count == ObstacleRunLayout.Crates.Length + ObstacleRunLayout.Boulders.Length, "the movers registered");
 
         // The client runs into door 3: it opens with door 4 for both; the owner's door is handed to physics.
         var door = MiniGameControll.FindDoor(3)!;
@@ -76,12 +77,12 @@ public sealed class ObstacleRunRoadTests : LocalServerTest
         Client.StepUntil(() => door.rb.Velocity.X - before.X > 0.05f, "the peer's push on the owner's door");
 
         // A hexagon tile the client stands on comes back with its delay, shakes and shrinks away.
-        var tile = MiniGameControll.FindHexagon(ObstacleRun.HexId(2, 2))!;
+        var tile = MiniGameControll.FindHexagon(ObstacleRunLayout.HexId(2, 2))!;
         me.SetPosition(tile.Node.Position + new Vector3(0, 0.6f, 0));
         Client.StepUntil(() => tile.isTouch, "the tile set off by the server");
         var hex = PeerHears(peer, Hexagon);
-        Assert.Equal((ObstacleRun.HexId(2, 2), (short)100, (byte)7), (hex.S16(), hex.S16(), hex.U8()));
-        me.SetPosition(ObstacleRun.Start + new Vector3(0, 0.3f, 0));
+        Assert.Equal((ObstacleRunLayout.HexId(2, 2), (short)100, (byte)7), (hex.S16(), hex.S16(), hex.U8()));
+        me.SetPosition(ObstacleRunLayout.Start + new Vector3(0, 0.3f, 0));
         Client.StepUntil(() => !tile.Node.ActiveSelf, "the tile gone");
 
         // The balls roll down the ramp on the owner; the peer hears where they are, then one sent back from the goal.
@@ -99,19 +100,19 @@ public sealed class ObstacleRunRoadTests : LocalServerTest
         // Within reach: the monster's body meets the avatar's at about 2 m and shoves it on, so on a loaded machine's
         // longer steps the two can stay a little over 2 m apart.
         Client.StepUntil(() => monster.GetTargetDistance() < 2.5f, "the monster catching up with the client");
-        me.SetPosition(ObstacleRun.Start + new Vector3(0, 0.3f, 0));
+        me.SetPosition(ObstacleRunLayout.Start + new Vector3(0, 0.3f, 0));
         Client.StepUntil(() => monster.avaTarget == null, "the chase given up");
 
         // The owner rains bombs on the meadow. Copies wait parked from the start, so the one falling is a copy taken
         // out of the spares; it is looked for each frame, as it is soon parked again once it has gone off.
-        Client.StepUntil(() => MiniGameControll.ItemmapHold!.Children.Any(c => c.Name == ObstacleRun.BombKind
+        Client.StepUntil(() => MiniGameControll.ItemmapHold!.Children.Any(c => c.Name == ObstacleRunLayout.BombKind
             && c.GetComponent<Minigame_Itemmap>() is { isSpare: false, template: not null }), "a bomb falling");
         // The peer hears each spawn to play it the same way.
         Client.StepUntil(() =>
         {
             foreach (var r in peer.TakeAll(MiniGame))
             {
-                if (r.U8() == MiniGameControll.TYPE_PARTYGAME && r.U8() == GlobalMessageHandler.MINIGAME_ITEMMAP && r.U8() == 0 && r.Utf() == ObstacleRun.BombKind)
+                if (r.U8() == MiniGameControll.TYPE_PARTYGAME && r.U8() == GlobalMessageHandler.MINIGAME_ITEMMAP && r.U8() == 0 && r.Utf() == ObstacleRunLayout.BombKind)
                 {
                     return true;
                 }

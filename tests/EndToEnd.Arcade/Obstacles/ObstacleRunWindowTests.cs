@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
@@ -19,8 +20,8 @@ public sealed class ObstacleRunWindowTests(VirtualDisplay display)
     {
         await using var play = await WindowPlay.OpenAsync(display, "Hopper");
         var client = play.Client;
-        MapRoad.WalkToDoor(ObstacleRun.Id);
-        client.StepUntil(() => MapRoad.Loaded(ObstacleRun.Id)
+        MapRoad.WalkToDoor(ObstacleRunLayout.Id);
+        client.StepUntil(() => MapRoad.Loaded(ObstacleRunLayout.Id)
             && !MiniGameLoadingPopup.IsActive(), "the player on the obstacle run");
         client.StepUntil(() => MiniGameControll.StartGame && MiniGameControll.isLoadMapDone, "the game started");
         client.Frames(40);

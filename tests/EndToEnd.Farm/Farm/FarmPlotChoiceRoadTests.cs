@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Hosting;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
@@ -76,7 +77,7 @@ public sealed class FarmPlotChoiceRoadTests : LocalServerTest
         Client.Press(PhoneButton);
         Client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && Client.Shows("MenuPhone/Bg"), "the phone menu slid in");
         Client.Press("MenuPhone/Bg/BtnMyFarm");
-        Client.StepUntil(() => Settled() && Load.mapCurrent == HomeMaps.Farm && GameController.farmControl is { IsAlive: true }
+        Client.StepUntil(() => Settled() && Load.mapCurrent == HomeLayout.Farm && GameController.farmControl is { IsAlive: true }
             && Canvas.avatar3!.arrLvTools != null && FarmNewDialog.dictFarmItem != null, "the own farm with its tools and warehouse");
 
         // Standing on the first plot focuses it once its plot model is there.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Ui;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Storage;
 using Plaza.LocalServer.Tests.Support;
@@ -32,7 +33,7 @@ public sealed class FarmPlotRoadTests : LocalServerTest
         Client.Press(PhoneButton);
         Client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && Client.Shows("MenuPhone/Bg"), "the phone menu slid in");
         Client.Press("MenuPhone/Bg/BtnMyFarm");
-        Client.StepUntil(() => Settled() && Load.mapCurrent == HomeMaps.Farm && GameController.farmControl is { IsAlive: true }, "the own farm");
+        Client.StepUntil(() => Settled() && Load.mapCurrent == HomeLayout.Farm && GameController.farmControl is { IsAlive: true }, "the own farm");
         return id;
     }
 

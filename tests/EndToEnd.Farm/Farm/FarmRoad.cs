@@ -1,4 +1,5 @@
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
@@ -20,7 +21,7 @@ internal static class FarmRoad
         client.Press(PhoneButton);
         client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && client.Shows("MenuPhone/Bg"), "the phone menu slid in");
         client.Press("MenuPhone/Bg/BtnMyFarm");
-        client.StepUntil(() => Settled() && Load.mapCurrent == HomeMaps.Farm && GameController.farmControl is { IsAlive: true } && ready(), what);
+        client.StepUntil(() => Settled() && Load.mapCurrent == HomeLayout.Farm && GameController.farmControl is { IsAlive: true } && ready(), what);
     }
 
     /// <summary>The clip an animal's shown stage plays at full weight, or none while a fade runs.</summary>

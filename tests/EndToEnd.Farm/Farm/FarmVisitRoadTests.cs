@@ -1,4 +1,5 @@
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Tests.Support;
@@ -42,14 +43,14 @@ public sealed class FarmVisitRoadTests : LocalServerTest
         var accounts = Server.Server.Accounts;
         Assert.True(accounts.AddFriendRequest(me, ownerId) && accounts.AcceptFriendRequest(me, ownerId));
         Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkMaps.Plaza) && Load.listDoor.Exists(d => d.idMapTo == DoorObj.TARGET_LIST), "the plaza");
+        Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkLayout.Plaza) && Load.listDoor.Exists(d => d.idMapTo == DoorObj.TARGET_LIST), "the plaza");
         Client.Host.Step(5);
         MapRoad.WalkToDoor(DoorObj.TARGET_LIST);
         Client.StepUntil(() => JoinMapPopup.gI().IsShown && Client.Shows(Rows + "JoinItem_0"), "the place list");
         Client.PressScrolled(Rows + "JoinItem_" + Plaza.LocalServer.Data.DemoCatalog.WorldMaps.Count, "JoinMapPopup/Bg/ScrollView/Viewport");
         Client.StepUntil(() => FriendScr.gI().IsShown && Client.Shows(FriendRow), "the friends in the join mode");
         Client.Press(FriendRow);
-        Client.StepUntil(() => Settled(HomeMaps.Farm) && GameController.farmControl is { IsAlive: true } farm && farm.idOwner == ownerId
+        Client.StepUntil(() => Settled(HomeLayout.Farm) && GameController.farmControl is { IsAlive: true } farm && farm.idOwner == ownerId
             && Cell(Ripening).modelCell != null, "the friend's farm");
         return (GameController.farmControl!, owner, ownerId, me);
     }

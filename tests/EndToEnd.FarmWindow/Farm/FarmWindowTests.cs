@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Engine.Ui;
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.Testing;
@@ -23,7 +24,7 @@ public sealed class FarmWindowTests(VirtualDisplay display)
         client.Press("MainScr/MenuRight/BtnPhone");
         client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
         client.Press("MenuPhone/Bg/BtnMyFarm");
-        client.StepUntil(() => GameController.isLoadMap && GameController.instance is { isLoading: false } && Load.mapCurrent == HomeMaps.Farm
+        client.StepUntil(() => GameController.isLoadMap && GameController.instance is { isLoading: false } && Load.mapCurrent == HomeLayout.Farm
             && GameController.farmControl is { IsAlive: true } && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf)
             && GameCamera.instance!.Settled, "the own farm");
     }
@@ -125,7 +126,7 @@ public sealed class FarmWindowTests(VirtualDisplay display)
         client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
         client.Press("MenuPhone/Bg/BtnMyFarm");
         const string thefts = "MainScr/MenuRight/BtnThefts";
-        client.StepUntil(() => GameController.isLoadMap && GameController.instance is { isLoading: false } && Load.mapCurrent == HomeMaps.Farm
+        client.StepUntil(() => GameController.isLoadMap && GameController.instance is { isLoading: false } && Load.mapCurrent == HomeLayout.Farm
             && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf) && GameCamera.instance!.Settled && client.Shows(thefts), "the own farm with its thefts button");
 
         // Two players took from the farm earlier (the thefts are put in the store as the server records them).

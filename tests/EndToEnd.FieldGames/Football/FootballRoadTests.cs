@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Hosting;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.Testing;
@@ -21,9 +22,9 @@ public sealed class FootballRoadTests : LocalServerTest
 
     /// <summary>The own avatar steps into the plaza's football arch, which queues it for the pitch.</summary>
     internal static void WalkIntoTheArch() =>
-        MapRoad.WalkToDoor(FootballPitch.Id);
+        MapRoad.WalkToDoor(FootballLayout.Id);
 
-    internal static bool OnThePitch() => Load.mapCurrent == FootballPitch.Id && GameController.isLoadMap && GameController.instance is { isLoading: false }
+    internal static bool OnThePitch() => Load.mapCurrent == FootballLayout.Id && GameController.isLoadMap && GameController.instance is { isLoading: false }
         && !MiniGameLoadingPopup.IsActive() && GameScr.typeMap == GameScr.TYPEMAP_MINIGAME;
 
     /// <summary>
@@ -34,8 +35,8 @@ public sealed class FootballRoadTests : LocalServerTest
     {
         var me = Canvas.avatar3!;
         var at = ball.Node.Position;
-        var toGoal = Vector3.Normalize(new Vector3(-at.X, 0, FootballPitch.HalfLength + 1 - at.Z));
-        var behind = at + new Vector3(0, -FootballPitch.BallRadius + 0.1f, 0) - toGoal * (FootballPitch.BallRadius + 0.55f);
+        var toGoal = Vector3.Normalize(new Vector3(-at.X, 0, FootballLayout.HalfLength + 1 - at.Z));
+        var behind = at + new Vector3(0, -FootballLayout.BallRadius + 0.1f, 0) - toGoal * (FootballLayout.BallRadius + 0.55f);
         var mine = me.GetPosition();
         if (Vector2.Distance(new(mine.X, mine.Z), new(behind.X, behind.Z)) > 0.4f)
         {
@@ -56,7 +57,7 @@ public sealed class FootballRoadTests : LocalServerTest
 
         WalkIntoTheArch();
         Client.StepUntil(() => MiniGameLoadingPopup.IsActive(), "the waiting screen");
-        await peer.SendAsync(MapJoin, new WireWriter().S16(FootballPitch.Id).S16(-1).S16(0).S16(0).S16(0).Bytes());
+        await peer.SendAsync(MapJoin, new WireWriter().S16(FootballLayout.Id).S16(-1).S16(0).S16(0).S16(0).Bytes());
         Client.StepUntil(OnThePitch, "the client on the pitch");
         var ball = Assert.Single(MiniGameControll.ListBouncingBall).Value;
         await peer.SendAsync(MiniGame, [AskJoined]);
@@ -67,7 +68,7 @@ public sealed class FootballRoadTests : LocalServerTest
         Assert.Equal((true, "0", true, "0"), (board.ObjBgRed!.ActiveSelf, board.txtRed!.Text, board.ObjBgBlue!.ActiveSelf, board.txtBlue!.Text));
 
         // Blue's one player, on its spot up the middle, steps aside.
-        var keeper = FootballPitch.StartOf(FootballPitch.Blue, 0, 1) + new Vector3(5, 0, 0);
+        var keeper = FootballLayout.StartOf(FootballLayout.Blue, 0, 1) + new Vector3(5, 0, 0);
         await peer.SendAsync(Move, new WireWriter().S32(peerId).S32((int)(keeper.X * 100)).S32(0).S32((int)(keeper.Z * 100)).S16(2).U8(1)
             .S32(0).S32(0).S32(0).Utf("").S32(0).S16(-1).U8(0).Bytes());
         Client.StepUntil(() => Load.GetAvatar3(peerId) is { } other && other.GetPosition().X > keeper.X - 0.5f, "blue's player aside");
@@ -81,7 +82,7 @@ public sealed class FootballRoadTests : LocalServerTest
         }, "red's goal on the board");
         Client.Host.KeyUp(Key.W);
         Assert.Equal("0", board.txtBlue.Text);
-        Client.StepUntil(() => Vector3.Distance(ball.Node.Position, FootballPitch.KickOff) < 1.5f, "the ball back on the centre spot");
+        Client.StepUntil(() => Vector3.Distance(ball.Node.Position, FootballLayout.KickOff) < 1.5f, "the ball back on the centre spot");
 
         while (true)
         {

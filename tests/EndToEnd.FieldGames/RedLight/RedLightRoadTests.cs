@@ -2,6 +2,7 @@ using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Ui;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.Testing;
@@ -28,9 +29,9 @@ public sealed class RedLightRoadTests : LocalServerTest
         Client = await MainDisplayRoad.LogInAsync(Server, name);
         var (peer, peerId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Buddy", gender: 2);
         beforeArch?.Invoke();
-        MapRoad.WalkToDoor(RedLightField.Id);
+        MapRoad.WalkToDoor(RedLightLayout.Id);
         Client.StepUntil(() => MiniGameLoadingPopup.IsActive(), "the waiting screen");
-        await peer.SendAsync(MapJoin, new WireWriter().S16(RedLightField.Id).S16(-1).S16(0).S16(0).S16(0).Bytes());
+        await peer.SendAsync(MapJoin, new WireWriter().S16(RedLightLayout.Id).S16(-1).S16(0).S16(0).S16(0).Bytes());
         return (peer, peerId);
     }
 
@@ -42,7 +43,7 @@ public sealed class RedLightRoadTests : LocalServerTest
         Assert.NotNull(Client);
         var me = Canvas.avatar3!;
 
-        Client.StepUntil(() => Load.mapCurrent == RedLightField.Id && GameController.isLoadMap && GameController.instance is { isLoading: false }
+        Client.StepUntil(() => Load.mapCurrent == RedLightLayout.Id && GameController.isLoadMap && GameController.instance is { isLoading: false }
             && SquidGameUI.instance is { IsAlive: true }, "the client on the red-light field");
         var ui = SquidGameUI.instance!;
         Assert.False(Main.ObjMainScr!.ActiveSelf, "the main display hides");
@@ -63,7 +64,7 @@ public sealed class RedLightRoadTests : LocalServerTest
         Client.StepUntil(() => SquidGameUI.State == SquidGameUI.StateWatch, "the doll watching");
         float watched = Client.Elapsed;
         Client.StepUntil(() => Client.Elapsed - watched > 0.6f, "the grace of the turn");
-        var at = RedLightField.Start;
+        var at = RedLightLayout.Start;
         await peer.SendAsync(Move, new WireWriter().S32(peerId).S32(0).S32(0).S32((int)(at.Z * 100) + 300).S16(2).U8(1)
             .S32(0).S32(0).S32(0).Utf("").S32(0).S16(-1).U8(0).Bytes());
         while (true)
@@ -88,7 +89,7 @@ public sealed class RedLightRoadTests : LocalServerTest
         Client.StepUntil(() => SquidGameUI.State == SquidGameUI.StateWatch, "the doll watching again");
         Client.StepUntil(() => SquidGameUI.State == SquidGameUI.StateSing, "the song after");
         Assert.False(ui.isDead, "standing still while watched");
-        me.SetPosition(new Vector3(0, 0.3f, RedLightField.FinishLineZ + 2));
+        me.SetPosition(new Vector3(0, 0.3f, RedLightLayout.FinishLineZ + 2));
         Client.StepUntil(() => ui.isEnd && SquidGameUI.infoTimeWait!.Text == SquidGameUI.Win, "the win");
         Client.StepUntil(() => ui.btnQuit!.Node.ActiveSelf, "the way out, shown once the own game is over");
         Client.StepUntil(() => UIResultMinigame.IsActive() && Client.Shows("ResultMinigameUI/BgReward/Reward/ItemReward0"), "the result screen");
@@ -125,7 +126,7 @@ public sealed class RedLightRoadTests : LocalServerTest
         Client.Host.KeyDown(Key.W);
         Client.StepUntil(() => SquidGameUI.State != SquidGameUI.StateNone, "the first song");
         float sung = Client.Elapsed;
-        Client.StepUntil(() => Client.Elapsed - sung > RedLightDoll.SongOf(1) / 2 || ui.isDead || SquidGameUI.State != SquidGameUI.StateSing,
+        Client.StepUntil(() => Client.Elapsed - sung > RedLightLayout.SongOf(1) / 2 || ui.isDead || SquidGameUI.State != SquidGameUI.StateSing,
             "half the first song");
         Client.Host.KeyUp(Key.W);
 
@@ -165,7 +166,7 @@ public sealed class RedLightRoadTests : LocalServerTest
             }
         }
 
-        me.SetPosition(new Vector3(0, 0.3f, RedLightField.FinishLineZ + 2));
+        me.SetPosition(new Vector3(0, 0.3f, RedLightLayout.FinishLineZ + 2));
         Client.Frames(20);
         Assert.False(ui.isEnd, "a player who is out cannot finish");
 
@@ -183,8 +184,8 @@ public sealed class RedLightRoadTests : LocalServerTest
         Client.StepUntil(() => !ChatScreen.gI().IsShown, "back from the chat");
         Client.StepUntil(() => ui.btnQuit!.Node.ActiveSelf, "the way out");
         Client.Press("SquidGame/" + SquidGameUITemplate.Quit);
-        Client.StepUntil(() => Load.mapCurrent == RedLightLobby.Id && GameController.isLoadMap && GameController.instance is { isLoading: false },
+        Client.StepUntil(() => Load.mapCurrent == RedLightLayout.Lobby && GameController.isLoadMap && GameController.instance is { isLoading: false },
             "the game's lobby");
-        Assert.Contains(Load.listDoor, door => door.idMapTo == RedLightField.Id);
+        Assert.Contains(Load.listDoor, door => door.idMapTo == RedLightLayout.Id);
     }
 }

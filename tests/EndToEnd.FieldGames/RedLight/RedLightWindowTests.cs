@@ -1,4 +1,5 @@
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
@@ -18,8 +19,8 @@ public sealed class RedLightWindowTests(VirtualDisplay display)
     {
         await using var play = await WindowPlay.OpenAsync(display, "Sprinter");
         var client = play.Client;
-        MapRoad.WalkToDoor(RedLightField.Id);
-        client.StepUntil(() => MapRoad.Loaded(RedLightField.Id)
+        MapRoad.WalkToDoor(RedLightLayout.Id);
+        client.StepUntil(() => MapRoad.Loaded(RedLightLayout.Id)
             && SquidGameUI.instance is { Remaining: >= 4 } ui && client.Shows("SquidGame/" + SquidGameUITemplate.BgInfo), "the wait on the red-light field");
         client.Frames(30);
         var wait = client.Shot("redlight-wait");
@@ -28,7 +29,7 @@ public sealed class RedLightWindowTests(VirtualDisplay display)
 
         client.StepUntil(() => SquidGameUI.State == SquidGameUI.StateSing && SquidGameUI.npc != null, "the first song");
         // Run up the strip while she sings: the doll and her tree come into view beyond the red line.
-        Canvas.avatar3!.SetPosition(new System.Numerics.Vector3(0, 0.3f, RedLightField.FinishLineZ - 1));
+        Canvas.avatar3!.SetPosition(new System.Numerics.Vector3(0, 0.3f, RedLightLayout.FinishLineZ - 1));
         client.Frames(30);
         client.Shot("redlight-song");
         Assert.True(client.Shows("SquidGame/" + SquidGameUITemplate.TimePlay));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Scene;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Canvas = Plaza.Client.Canvas;
 
@@ -27,14 +28,14 @@ public sealed class HouseGardenRoadTests : HouseRoad
         var house = HouseScr.gI();
 
         WalkInto(ChangePoint());
-        Client.StepUntil(() => Settled() && Load.mapCurrent == HomeMaps.HouseGarden && Canvas.currentScreen is HouseScr && house.Area == 0, "the garden");
+        Client.StepUntil(() => Settled() && Load.mapCurrent == HomeLayout.HouseGarden && Canvas.currentScreen is HouseScr && house.Area == 0, "the garden");
         Assert.Equal((own.ID, HouseScr.CURRENT_KIND_IN_OUT), (house.idOwner, (sbyte)2));
         var arrival = ChangePoint().FindChild(Load.POS_JOIN)!.Position;
         Assert.True(Vector3.Distance(arrival with { Y = 0 }, own.position with { Y = 0 }) < 0.5f, $"the player stands at {own.position}, not before the house door at {arrival}");
         Assert.False(house.isJoinChangeHouse);
 
         WalkInto(ChangePoint());
-        Client.StepUntil(() => Settled() && Load.mapCurrent == HomeMaps.HouseInside && Canvas.currentScreen is HouseScr && house.Area == 1, "the house inside again");
+        Client.StepUntil(() => Settled() && Load.mapCurrent == HomeLayout.HouseInside && Canvas.currentScreen is HouseScr && house.Area == 1, "the house inside again");
         Assert.Equal(own.ID, house.idOwner);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Ui;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.Testing;
@@ -33,15 +34,15 @@ public sealed class HouseGiftRoadTests : HouseRoad
         await owner.SendAsync(HouseJoin, new WireWriter().U8(1).S32(ownerId).U8(0).S32(0).Bytes());
         await owner.ExpectAsync(HouseJoin);
         await LogInAsync("Giver");
-        Client!.StepUntil(() => Settled(ParkMaps.Plaza), "the plaza");
+        Client!.StepUntil(() => Settled(ParkLayout.Plaza), "the plaza");
         Client.Host.Step(5);
-        MapRoad.WalkToDoor(ParkMaps.Street);
-        Client.StepUntil(() => Settled(ParkMaps.Street), "the street, through its portal");
+        MapRoad.WalkToDoor(ParkLayout.Street);
+        Client.StepUntil(() => Settled(ParkLayout.Street), "the street, through its portal");
         var lot = GameController.GetList_NhaPhoController(Lot)!;
         Client.StepUntil(() => lot.objNha is { } built && built.Name == NhaPhoController.NameHouse + ownerId && !lot.isLoadNha, "the owner's town house built");
         Canvas.avatar3!.SetPosition(lot.objNha!.FindChild(NhaPhoController.Join)!.Position with { Y = 0 });
         var house = HouseScr.gI();
-        Client.StepUntil(() => Settled(HomeMaps.HouseInside) && Canvas.currentScreen is HouseScr && house.listHouseItem.Count > 0
+        Client.StepUntil(() => Settled(HomeLayout.HouseInside) && Canvas.currentScreen is HouseScr && house.listHouseItem.Count > 0
             && house.listHouseItem.TrueForAll(i => i.obj != null), "the owner's house furnished");
         int coins = Canvas.avatar3.money1;
 

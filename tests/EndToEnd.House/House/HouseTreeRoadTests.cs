@@ -1,4 +1,5 @@
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.Testing;
@@ -47,7 +48,7 @@ public sealed class HouseTreeRoadTests : LocalServerTest
         Client!.Press(PhoneButton);
         Client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && Client.Shows("MenuPhone/Bg"), "the phone menu slid in");
         Client.Press(MyHouse);
-        Client.StepUntil(() => Settled() && Load.mapCurrent == HomeMaps.HouseInside && Canvas.currentScreen is HouseScr
+        Client.StepUntil(() => Settled() && Load.mapCurrent == HomeLayout.HouseInside && Canvas.currentScreen is HouseScr
             && HouseScr.gI().listHouseItem.Count > 0 && !HouseScr.gI().listHouseItem.Contains(before!)
             && HouseScr.gI().listHouseItem.TrueForAll(i => i.obj != null), "the own house furnished");
     }

@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Game;
 using Plaza.Client;
 using Plaza.LocalServer.Data.Packages;
@@ -29,7 +30,7 @@ public sealed class HouseTreeWindowTests(VirtualDisplay display)
         client.Press("MainScr/MenuRight/BtnPhone");
         client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
         client.Press("MenuPhone/Bg/BtnMyHouse");
-        client.StepUntil(() => GameController.isLoadMap && GameController.instance is { isLoading: false } && Load.mapCurrent == HomeMaps.HouseInside
+        client.StepUntil(() => GameController.isLoadMap && GameController.instance is { isLoading: false } && Load.mapCurrent == HomeLayout.HouseInside
             && Canvas.currentScreen is HouseScr && house.listHouseItem.TrueForAll(i => i.obj != null)
             && house.getTree(FlowerPot) is { treeObj: not null } && GameCamera.instance!.Settled, "the own house with its tree");
         client.Frames(30);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.Testing;
@@ -26,10 +27,10 @@ public sealed class TownHouseRoadTests : LocalServerTest
     private NhaPhoController WalkOntoTheStreet(string device)
     {
         Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkMaps.Plaza), "the plaza");
+        Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkLayout.Plaza), "the plaza");
         Client.Host.Step(5);
-        MapRoad.WalkToDoor(ParkMaps.Street);
-        Client.StepUntil(() => Settled(ParkMaps.Street), "the street, through its portal");
+        MapRoad.WalkToDoor(ParkLayout.Street);
+        Client.StepUntil(() => Settled(ParkLayout.Street), "the street, through its portal");
         return GameController.GetList_NhaPhoController(Lot)!;
     }
 
@@ -53,7 +54,7 @@ public sealed class TownHouseRoadTests : LocalServerTest
         // Through the door into the house, where the street's overlay is gone.
         var entrance = lot.objNha!.FindChild(NhaPhoController.Join)!;
         Canvas.avatar3!.SetPosition(entrance.Position with { Y = 0 });
-        Client.StepUntil(() => Settled(HomeMaps.HouseInside) && Canvas.currentScreen is HouseScr, "the town house inside");
+        Client.StepUntil(() => Settled(HomeLayout.HouseInside) && Canvas.currentScreen is HouseScr, "the town house inside");
         var house = HouseScr.gI();
         Assert.Equal((100, ownerId, "Mai"), (house.Area, house.idOwner, house.nameOwner));
         Assert.False(NhaPhoUI.me!.ActiveSelf);
@@ -66,7 +67,7 @@ public sealed class TownHouseRoadTests : LocalServerTest
         // The menu fades in before it takes a press.
         Client.Frames(30);
         Client.Press(DoorOutMenu);
-        Client.StepUntil(() => Settled(ParkMaps.Street) && Canvas.currentScreen is GameScr, "the street again");
+        Client.StepUntil(() => Settled(ParkLayout.Street) && Canvas.currentScreen is GameScr, "the street again");
         lot = GameController.GetList_NhaPhoController(Lot)!;
         Client.StepUntil(() => lot.objNha != null && !lot.isLoadNha && GameController.slotDapdat == -1, "the house built again and the arrival used");
         var path = lot.objNha!.FindDeep(NhaPhoController.PosJoin)!.Position;
@@ -79,7 +80,7 @@ public sealed class TownHouseRoadTests : LocalServerTest
         Client.StepUntil(() => lot.lockDoor == NhaPhoController.ENTRY_NONE, "the lock shown on the street");
         Canvas.avatar3!.SetPosition(entrance.Position with { Y = 0 });
         Client.StepUntil(() => InfoPopup.gI().isShow && InfoPopup.gI().text == LocalServer.Game.HouseHandler.HouseLocked, "the locked house's answer");
-        Assert.True(Settled(ParkMaps.Street), "the visitor left the street for a locked house");
+        Assert.True(Settled(ParkLayout.Street), "the visitor left the street for a locked house");
         Assert.False(lot.DoorOpensFor(Canvas.avatar3.ID));
     }
 

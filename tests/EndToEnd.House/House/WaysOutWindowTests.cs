@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Hosting;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
@@ -17,7 +18,7 @@ public sealed class WaysOutWindowTests(VirtualDisplay display)
 {
     private const string Leave = "MainScr/" + MainScrTemplate.Top + "/" + MainScrTemplate.BtnLeave;
 
-    private static bool OnThePlaza(ClientHarness client) => Load.mapCurrent == ParkMaps.Plaza && Canvas.currentScreen is GameScr
+    private static bool OnThePlaza(ClientHarness client) => Load.mapCurrent == ParkLayout.Plaza && Canvas.currentScreen is GameScr
         && GameScr.typeMap == GameScr.TYPEMAP_NORMAL && GameController.isLoadMap && GameController.instance is { isLoading: false }
         && Canvas.currentPopup == null && client.Shows(MainDisplayRoad.PhoneButton) && client.Shows("MainScr/Bot/BtnChat");
 
@@ -89,7 +90,7 @@ public sealed class WaysOutWindowTests(VirtualDisplay display)
         // Onto the farm; its exit button leads back.
         MainDisplayRoad.OpenPhone(client);
         client.Press("MenuPhone/" + MainScrTemplate.PhoneMyFarm);
-        client.StepUntil(() => Load.mapCurrent == HomeMaps.Farm && GameController.instance is { isLoading: false } && client.Shows(Leave), "the farm's exit");
+        client.StepUntil(() => Load.mapCurrent == HomeLayout.Farm && GameController.instance is { isLoading: false } && client.Shows(Leave), "the farm's exit");
         client.Frames(30);
         client.Shot("waysout-farm");
         Assert.DoesNotContain(ResGame.listObjChiDuong, g => g.typeIcon == ResGame.TYPE_ICON_CHIDUONG.NORMAL);
@@ -109,7 +110,7 @@ public sealed class WaysOutWindowTests(VirtualDisplay display)
         // The farm once more, left by its exit button.
         MainDisplayRoad.OpenPhone(client);
         client.Press("MenuPhone/" + MainScrTemplate.PhoneMyFarm);
-        client.StepUntil(() => Load.mapCurrent == HomeMaps.Farm && GameController.instance is { isLoading: false } && client.Shows(Leave), "the farm again");
+        client.StepUntil(() => Load.mapCurrent == HomeLayout.Farm && GameController.instance is { isLoading: false } && client.Shows(Leave), "the farm again");
         client.Press(Leave);
         client.StepUntil(() => OnThePlaza(client), "back on the plaza from the farm");
         client.Frames(30);

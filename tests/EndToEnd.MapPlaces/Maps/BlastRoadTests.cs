@@ -1,4 +1,5 @@
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.Testing;
@@ -17,18 +18,18 @@ public sealed class BlastRoadTests : LocalServerTest
         string device = ClientHarness.NewDeviceId();
         await Server.CreatePlayerAsync(device, "Stepper");
         Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Plaza, "the plaza");
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkLayout.Plaza, "the plaza");
         Client.Host.Step(5);
-        MapRoad.WalkToDoor(ParkMaps.Beach);
-        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Beach && !GameController.isLoadCamera, "the beach, after its intro");
+        MapRoad.WalkToDoor(ParkLayout.Beach);
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkLayout.Beach && !GameController.isLoadCamera, "the beach, after its intro");
         var me = Canvas.avatar3!;
         Client.Host.Step(5);
 
         // Two steps onto the vent, so the server hears a walk rather than a jump across the sand.
-        me.SetPosition(ParkMaps.VentAt + new System.Numerics.Vector3(3, 0, 0));
+        me.SetPosition(ParkLayout.VentAt + new System.Numerics.Vector3(3, 0, 0));
         Client.Host.StepSeconds(0.5f);
         // A step off the vent's middle: the blast pushes away from its centre, and up.
-        me.SetPosition(ParkMaps.VentAt + new System.Numerics.Vector3(1, 0, 0));
+        me.SetPosition(ParkLayout.VentAt + new System.Numerics.Vector3(1, 0, 0));
         float highest = 0;
         Client.StepUntil(() =>
         {
@@ -42,7 +43,7 @@ public sealed class BlastRoadTests : LocalServerTest
             return !me.isRagdoll && me.stunTime <= 0;
         }, "the stun's end");
         Assert.True(highest > 0.5f, $"the blast lifted the player only to {highest}");
-        float away = Vector(me.GetPosition() - ParkMaps.VentAt);
+        float away = Vector(me.GetPosition() - ParkLayout.VentAt);
         Assert.True(away > World.VentTrigger, $"the player lies {away} from the vent's middle, not thrown off it");
     }
 

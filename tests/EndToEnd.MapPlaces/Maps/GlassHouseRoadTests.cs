@@ -1,4 +1,5 @@
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.Engine.Ui;
@@ -38,7 +39,7 @@ public sealed class GlassHouseRoadTests : LocalServerTest
         string device = ClientHarness.NewDeviceId();
         await Server.CreatePlayerAsync(device, "Finder");
         Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Settled(ParkMaps.Plaza) && Load.listDoor.Exists(d => d.idMapTo == DoorObj.TARGET_LIST), "the plaza");
+        Client.StepUntil(() => Settled(ParkLayout.Plaza) && Load.listDoor.Exists(d => d.idMapTo == DoorObj.TARGET_LIST), "the plaza");
         Client.Host.Step(5);
         MapRoad.WalkToDoor(DoorObj.TARGET_LIST);
         Client.StepUntil(() => JoinMapPopup.gI().IsShown && Client.Shows(Rows + "JoinItem_0"), "the place list");
@@ -47,18 +48,18 @@ public sealed class GlassHouseRoadTests : LocalServerTest
         // The lower rows lie below the view until the list is scrolled.
         Client.PressScrolled(Rows + "JoinItem_" + placeRow, "JoinMapPopup/Bg/ScrollView/Viewport");
 
-        Client.StepUntil(() => Settled(ParkMaps.GlassHouse) && GlassHouseController.instance is { isPlacing: false, objReal: not null }, "the glass row placed");
+        Client.StepUntil(() => Settled(ParkLayout.GlassHouse) && GlassHouseController.instance is { isPlacing: false, objReal: not null }, "the glass row placed");
         var glass = GlassHouseController.instance!;
-        Assert.Equal(ParkMaps.GlassSlots, glass.tfPos!.ChildCount);
+        Assert.Equal(ParkLayout.GlassSlots, glass.tfPos!.ChildCount);
         Assert.Equal(World.GlassStartSlot, RealSlot(glass));
-        for (int i = 0; i < ParkMaps.GlassSlots; i++)
+        for (int i = 0; i < ParkLayout.GlassSlots; i++)
         {
             var item = glass.tfPos.GetChild(i).GetChild(0);
             // Only the real glass is a seat, with the interaction zone the player walks into.
             Assert.Equal(i + 1 == World.GlassStartSlot, item.GetComponent<ChairObj>() != null);
         }
-        Assert.Equal(ObjectModels.GlassSeat, glass.objReal!.GetComponent<ChairObj>()!.ID);
-        Assert.Contains(Load.listDoor, d => d.idMapTo == ParkMaps.Plaza);
+        Assert.Equal(ObjectModelIds.GlassSeat, glass.objReal!.GetComponent<ChairObj>()!.ID);
+        Assert.Contains(Load.listDoor, d => d.idMapTo == ParkLayout.Plaza);
 
         // The display figure comes as a map object whose parts its own mesh merger makes one mesh of as it starts.
         Client.StepUntil(() => Load.getDynamicObj(4)?.gameObj?.GetComponent<MyVornic>() is { } merger
@@ -97,7 +98,7 @@ public sealed class GlassHouseRoadTests : LocalServerTest
         var (peer, _, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Watcher");
         await using var _peer = peer;
         await peer.SendAsync(Plaza.LocalServer.Wire.Commands.RequestJoin,
-            new Plaza.LocalServer.Tests.Support.WireWriter().U8(0).S16(ParkMaps.GlassHouse).S32(0).S32(0).S32(0).Bytes());
+            new Plaza.LocalServer.Tests.Support.WireWriter().U8(0).S16(ParkLayout.GlassHouse).S32(0).S32(0).S32(0).Bytes());
         var row = await peer.ExpectAsync(Plaza.LocalServer.Wire.Commands.GlassHouse);
         Assert.Equal(0, row.U8());
         var me = Canvas.avatar3!;

@@ -1,4 +1,5 @@
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 
@@ -16,10 +17,10 @@ public sealed class GravityRoadTests : LocalServerTest
         string device = ClientHarness.NewDeviceId();
         await Server.CreatePlayerAsync(device, "Flyer");
         Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Plaza, "the plaza");
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkLayout.Plaza, "the plaza");
         Client.Host.Step(5);
-        MapRoad.WalkToDoor(ParkMaps.Hill);
-        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Hill, "the hill");
+        MapRoad.WalkToDoor(ParkLayout.Hill);
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkLayout.Hill, "the hill");
         var body = Canvas.avatar3!.gravityBody!;
         Client.Host.Step(5);
 

@@ -1,4 +1,5 @@
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.LocalServer.Wire;
 using Plaza.Testing;
@@ -22,16 +23,16 @@ public sealed class MapPlacesWindowTests(VirtualDisplay display)
         const string rows = "JoinMapPopup/Bg/ScrollView/Viewport/Content/";
         client.StepUntil(() => JoinMapPopup.gI().IsShown && client.Shows(rows + "JoinItem_0"), "the place list");
         // The glass house's row lies below the view: the list is scrolled down to it, as a player's drag would.
-        var glassRow = Plaza.LocalServer.Data.DemoCatalog.WorldMaps.ToList().FindIndex(m => m.Id == Plaza.LocalServer.Data.Packages.ParkMaps.GlassHouse);
+        var glassRow = Plaza.LocalServer.Data.DemoCatalog.WorldMaps.ToList().FindIndex(m => m.Id == ParkLayout.GlassHouse);
         int listed = Plaza.Engine.Ui.UiHostExtensions.FindUi(client.Runner, "JoinMapPopup/Bg/ScrollView/Viewport/Content").ChildCount;
         Plaza.Engine.Ui.UiHostExtensions.FindUi(client.Runner, "JoinMapPopup/Bg/ScrollView").GetComponent<Plaza.Engine.Ui.ScrollRect>()!
             .VerticalNormalizedPosition = listed > 1 ? 1f - glassRow / (float)(listed - 1) : 0f;
         client.Frames(10);
         client.Press(rows + "JoinItem_" + glassRow);
-        client.StepUntil(() => Settled() && Load.mapCurrent == Plaza.LocalServer.Data.Packages.ParkMaps.GlassHouse
+        client.StepUntil(() => Settled() && Load.mapCurrent == ParkLayout.GlassHouse
             && GlassHouseController.instance is { isPlacing: false, objReal: not null }, "the glass row");
         // Face the stage from its front, a few steps back.
-        Canvas.avatar3!.SetPosition(Plaza.LocalServer.Data.Packages.ParkMaps.GlassSlotAt(3) + new System.Numerics.Vector3(0, 0, -6));
+        Canvas.avatar3!.SetPosition(ParkLayout.GlassSlotAt(3) + new System.Numerics.Vector3(0, 0, -6));
         client.Frames(60);
         var image = client.Shot("map-glass-house");
         var camera = Main.camera ?? Plaza.Engine.Render.Camera.Main!;
@@ -78,9 +79,9 @@ public sealed class MapPlacesWindowTests(VirtualDisplay display)
         Assert.True(server.Server.Accounts.ClaimTownHouse(4, owner));
         var client = await play.ArriveAsync("Window", Width, Height);
         client.Frames(5);
-        MapRoad.WalkToDoor(Plaza.LocalServer.Data.Packages.ParkMaps.Street);
-        client.StepUntil(() => Settled() && Load.mapCurrent == Plaza.LocalServer.Data.Packages.ParkMaps.Street, "the street");
-        var lots = Enumerable.Range(1, Plaza.LocalServer.Data.Packages.ParkMaps.StreetSlots).Select(s => GameController.GetList_NhaPhoController((short)s)!).ToList();
+        MapRoad.WalkToDoor(ParkLayout.Street);
+        client.StepUntil(() => Settled() && Load.mapCurrent == ParkLayout.Street, "the street");
+        var lots = Enumerable.Range(1, ParkLayout.StreetSlots).Select(s => GameController.GetList_NhaPhoController((short)s)!).ToList();
         var owned = lots[3];
         client.StepUntil(() => lots.TrueForAll(l => l.objNha != null && !l.isLoadNha) && owned.txtBangTen != null, "every lot built, the owned one with its sign");
         Assert.Equal(NhaPhoController.NameHouse + owner, owned.objNha!.Name);
@@ -137,7 +138,7 @@ public sealed class MapPlacesWindowTests(VirtualDisplay display)
         client.Press("MainScr/MenuRight/BtnPhone");
         client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
         client.Press("MenuPhone/Bg/BtnMyHouse");
-        client.StepUntil(() => Settled() && Load.mapCurrent == Plaza.LocalServer.Data.Packages.HomeMaps.HouseInside && Canvas.currentScreen is HouseScr, "the own house");
+        client.StepUntil(() => Settled() && Load.mapCurrent == HomeLayout.HouseInside && Canvas.currentScreen is HouseScr, "the own house");
         client.Frames(60);
         var image = client.Shot("map-house-camera");
         var camera = GameCamera.instance!.Node;
@@ -175,8 +176,8 @@ public sealed class MapPlacesWindowTests(VirtualDisplay display)
         await using var play = await WindowPlay.ArriveAsync(display, "Window", Width, Height);
         var client = play.Client;
         client.Frames(5);
-        MapRoad.WalkToDoor(Plaza.LocalServer.Data.Packages.ParkMaps.Hill);
-        client.StepUntil(() => Settled() && Load.mapCurrent == Plaza.LocalServer.Data.Packages.ParkMaps.Hill, "the hill");
+        MapRoad.WalkToDoor(ParkLayout.Hill);
+        client.StepUntil(() => Settled() && Load.mapCurrent == ParkLayout.Hill, "the hill");
         var me = Canvas.avatar3!;
         // At the foot of the first flight, whose five steps of 0.3 climb to the first terrace at 1.5.
         me.SetPosition(new System.Numerics.Vector3(0, 0.1f, -15.5f));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Hosting;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 
@@ -18,12 +19,12 @@ public sealed class MinimapGuideRoadTests : LocalServerTest
         string device = ClientHarness.NewDeviceId();
         await Server.CreatePlayerAsync(device, "Wayfarer");
         Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Plaza, "the plaza");
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkLayout.Plaza, "the plaza");
 
         Assert.Equal(["Beach", "Bomb Field", "Football Pitch", "Hill Garden", "Mini-Game Events", "Obstacle Run", "Red Light", "Town Street"],
             MinimapCamera.listLocation.Select(d => MinimapCamera.GetMinimapNoteData(d.idIconMinimap)?.name).Order());
         Assert.Equal("Central Park", MinimapCamera.MapName(Load.mapCurrent));
-        var beach = MinimapCamera.listLocation.Single(d => d.idMapTo == ParkMaps.Beach);
+        var beach = MinimapCamera.listLocation.Single(d => d.idMapTo == ParkLayout.Beach);
         var marker = beach.Node.FindChild(MinimapCamera.LocationName)!;
 
         Client.Host.Step(3);

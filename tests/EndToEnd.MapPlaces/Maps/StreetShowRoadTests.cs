@@ -1,5 +1,6 @@
 using Plaza.Client;
 using Plaza.Engine.Render;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.Testing;
@@ -22,11 +23,11 @@ public sealed class StreetShowRoadTests : LocalServerTest
         string device = ClientHarness.NewDeviceId();
         await Server.CreatePlayerAsync(device, "Viewer");
         Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Plaza, "the plaza");
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkLayout.Plaza, "the plaza");
         Client.Host.Step(5);
 
-        MapRoad.WalkToDoor(ParkMaps.Street);
-        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Street, "the street");
+        MapRoad.WalkToDoor(ParkLayout.Street);
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkLayout.Street, "the street");
 
         var map = GameController.mapObject!;
         var screen = map.FindDeep(ShowStage.ScreenNode)!.GetComponent<StreamVideo>()!;
@@ -46,10 +47,10 @@ public sealed class StreetShowRoadTests : LocalServerTest
         string device = ClientHarness.NewDeviceId();
         await Server.CreatePlayerAsync(device, "Dancer");
         Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Plaza, "the plaza");
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkLayout.Plaza, "the plaza");
         Client.Host.Step(5);
-        MapRoad.WalkToDoor(ParkMaps.Street);
-        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Street, "the street");
+        MapRoad.WalkToDoor(ParkLayout.Street);
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkLayout.Street, "the street");
         var stage = GameController.mapObject!.FindDeep(ShowStage.StageNode)!;
 
         // The balloons were given their clips by name: one kept on its idle loop, one replayed from its own offset.

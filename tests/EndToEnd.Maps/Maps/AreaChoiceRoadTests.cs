@@ -1,4 +1,5 @@
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Wire;
 using Plaza.Testing;
@@ -20,7 +21,7 @@ public sealed class AreaChoiceRoadTests : LocalServerTest
         string device = ClientHarness.NewDeviceId();
         int me = await Server.CreatePlayerAsync(device, "Mover");
         Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Plaza && Load.GetAvatar3(stayerId) != null
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkLayout.Plaza && Load.GetAvatar3(stayerId) != null
             && Client.Shows("MainScr/MenuRight/BtnPhone"), "the plaza with the other player in it");
 
         Client.Press("MainScr/MenuRight/BtnPhone");
@@ -42,7 +43,7 @@ public sealed class AreaChoiceRoadTests : LocalServerTest
             Client.Press("ChangeAreaItem_2/Bg");
         }
         Client.StepUntil(() => chooser.objPopup is { ActiveSelf: false } && Settled() && Load.GetAvatar3(stayerId) == null, "the move to the third area");
-        Assert.Equal(ParkMaps.Plaza, Load.mapCurrent);
+        Assert.Equal(ParkLayout.Plaza, Load.mapCurrent);
         var left = await stayer.ExpectAsync(Commands.PlayerLeavePark);
         Assert.Equal(me, left.S32());
     }

@@ -1,5 +1,6 @@
 using Plaza.Client;
 using Plaza.Engine.Physics;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 using static Plaza.Testing.MapRoad;
@@ -15,7 +16,7 @@ public sealed class FloatingPropRoadTests : LocalServerTest
         string device = ClientHarness.NewDeviceId();
         await Server.CreatePlayerAsync(device, "Duckwatcher");
         Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Settled(ParkMaps.Plaza), "the plaza");
+        Client.StepUntil(() => Settled(ParkLayout.Plaza), "the plaza");
         var duck = GameController.mapObject!.Find(MapKit.FloatingGroup + "/" + FloatingProps.Duck + "0")!;
         var buoyancy = duck.GetComponent<WaterFloat>()!;
         Assert.True(duck.GetComponent<Rigidbody>() is { IsKinematic: false, UseGravity: true });

@@ -2,6 +2,7 @@ using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Audio;
 using Plaza.Engine.Render;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.LocalServer.Wire;
@@ -19,7 +20,7 @@ public sealed class MapContentRoadTests : LocalServerTest
         AudioSystem.Of(Plaza.Engine.Scene.World.Current!).History.Any(p => p.Clip == clip && p.Source == source);
 
     private static DynamicParticle? Sparkle() =>
-        GameController.ListDynamicParticle.FirstOrDefault(p => p.idModel == EffectPackages.FountainSparkle);
+        GameController.ListDynamicParticle.FirstOrDefault(p => p.idModel == EffectIds.FountainSparkle);
 
     [Fact]
     public async Task Each_map_plays_its_own_music_and_the_fountain_sparkles_only_while_the_player_is_on_the_plaza()
@@ -27,9 +28,9 @@ public sealed class MapContentRoadTests : LocalServerTest
         string device = ClientHarness.NewDeviceId();
         await Server.CreatePlayerAsync(device, "Listener");
         Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Plaza, "the plaza");
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkLayout.Plaza, "the plaza");
 
-        Client.StepUntil(() => Played(MapMusic.DayTrack(ParkMaps.Plaza), GameController.SoundNode), "the plaza's music");
+        Client.StepUntil(() => Played(MapMusic.DayTrack(ParkLayout.Plaza), GameController.SoundNode), "the plaza's music");
         Assert.True(GameController.instance!.musicSource is { IsPlaying: true, Loop: true, Mute: false });
         Client.StepUntil(() => Sparkle() is { effect.IsAlive: true }, "the fountain's sparkle");
         var sparkle = Sparkle()!.effect;
@@ -38,9 +39,9 @@ public sealed class MapContentRoadTests : LocalServerTest
 
         // Through the portal to the beach.
         Client.Host.Step(5);
-        MapRoad.WalkToDoor(ParkMaps.Beach);
-        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Beach, "the beach");
-        Client.StepUntil(() => Played(MapMusic.DayTrack(ParkMaps.Beach), GameController.SoundNode), "the beach's music");
+        MapRoad.WalkToDoor(ParkLayout.Beach);
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkLayout.Beach, "the beach");
+        Client.StepUntil(() => Played(MapMusic.DayTrack(ParkLayout.Beach), GameController.SoundNode), "the beach's music");
         Assert.False(sparkle.IsAlive, "the plaza's sparkle followed the player to the beach");
         Assert.Null(Sparkle());
     }
@@ -51,12 +52,12 @@ public sealed class MapContentRoadTests : LocalServerTest
         string device = ClientHarness.NewDeviceId();
         await Server.CreatePlayerAsync(device, "Wader");
         Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Plaza, "the plaza");
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkLayout.Plaza, "the plaza");
         AssertSlides(ParkMaps.FountainWater, up: true);
 
         Client.Host.Step(5);
-        MapRoad.WalkToDoor(ParkMaps.Beach);
-        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Beach, "the beach");
+        MapRoad.WalkToDoor(ParkLayout.Beach);
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkLayout.Beach, "the beach");
         AssertSlides("Water", up: false);
     }
 
@@ -66,7 +67,7 @@ public sealed class MapContentRoadTests : LocalServerTest
         string device = ClientHarness.NewDeviceId();
         await Server.CreatePlayerAsync(device, "Birder");
         Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Plaza, "the plaza");
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkLayout.Plaza, "the plaza");
         var birds = GameController.mapObject!.Find(MapKit.AmbientGroup)!.Children;
         Assert.NotEmpty(birds);
         // Each bird's source has the package's song, which its script plays at moments of its own.
@@ -74,8 +75,8 @@ public sealed class MapContentRoadTests : LocalServerTest
         Client.StepUntil(() => birds.Any(b => Played(AmbientSounds.Birdsong, b.Name)), "a bird's song");
 
         Client.Host.Step(5);
-        MapRoad.WalkToDoor(ParkMaps.Beach);
-        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Beach, "the beach");
+        MapRoad.WalkToDoor(ParkLayout.Beach);
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkLayout.Beach, "the beach");
         var surf = GameController.mapObject!.Find(MapKit.AmbientGroup + "/" + ParkMaps.Surf)!.GetComponent<AudioSource>()!;
         Client.StepUntil(() => surf.IsPlaying, "the surf");
         Assert.True(surf is { Loop: true, SpatialBlend: 1f }, "the surf is not a looping sound of the shore");
@@ -102,7 +103,7 @@ public sealed class MapContentRoadTests : LocalServerTest
         string device = ClientHarness.NewDeviceId();
         await Server.CreatePlayerAsync(device, "Stroller");
         Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Plaza && GameController.instance!.musicSource is { IsPlaying: true }, "the plaza's music");
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkLayout.Plaza && GameController.instance!.musicSource is { IsPlaying: true }, "the plaza's music");
         var zone = GameController.mapObject!.Find(ParkMaps.FountainSound)!.GetComponent<DynamicBgSound>()!;
         var music = GameController.instance!.musicSource!;
         Assert.False(zone.inside, "the spawn point lies in the fountain's zone");
@@ -130,18 +131,18 @@ public sealed class MapContentRoadTests : LocalServerTest
         string device = ClientHarness.NewDeviceId();
         await Server.CreatePlayerAsync(device, "Visitor");
         Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Plaza, "the plaza");
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkLayout.Plaza, "the plaza");
         Assert.Null(GameController.cameraMap);
 
         Client.Host.Step(5);
-        MapRoad.WalkToDoor(ParkMaps.Beach);
-        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Beach, "the beach");
+        MapRoad.WalkToDoor(ParkLayout.Beach);
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkLayout.Beach, "the beach");
 
         // The intro flies with the interface hidden, then gives the view back.
         var intro = GameController.cameraMap!;
         Assert.True(intro.Node.ActiveInHierarchy && GameController.isLoadCamera);
         Assert.False(Main.interfaceCanvas!.ActiveSelf);
-        Assert.Equal(1, RMS.Get(GameController.JoinMapRecord + ParkMaps.Beach));
+        Assert.Equal(1, RMS.Get(GameController.JoinMapRecord + ParkLayout.Beach));
         var start = intro.Node.Position;
         Client.Host.StepSeconds(ParkMaps.IntroSeconds / 2);
         Assert.True(Vector3.Distance(start, intro.Node.Position) > 5, "the intro camera did not fly");

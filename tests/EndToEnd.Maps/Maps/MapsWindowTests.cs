@@ -1,4 +1,5 @@
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.LocalServer.Wire;
@@ -40,8 +41,8 @@ public sealed class MapsWindowTests(VirtualDisplay display)
         Assert.True(WindowScene.Brightness(plaza, 0, 0, plaza.Width, plaza.Height) > 0.2f);
 
         client.Frames(5);
-        MapRoad.WalkToDoor(Plaza.LocalServer.Data.Packages.ParkMaps.Beach);
-        client.StepUntil(() => Settled() && Load.mapCurrent == Plaza.LocalServer.Data.Packages.ParkMaps.Beach && GameController.isLoadCamera, "the beach's intro");
+        MapRoad.WalkToDoor(ParkLayout.Beach);
+        client.StepUntil(() => Settled() && Load.mapCurrent == ParkLayout.Beach && GameController.isLoadCamera, "the beach's intro");
         // The flight is short and frames are long on a busy machine: the interface is checked as it starts.
         Assert.False(Main.interfaceCanvas!.ActiveSelf);
         client.Frames(10);
@@ -90,8 +91,8 @@ public sealed class MapsWindowTests(VirtualDisplay display)
         Assert.True(WindowScene.AnyNear(pond, Main.camera!, duck.TransformPoint(body), 12, Yellow),
             "no yellow duck on the pond at " + duck.Position + " framed " + Main.camera!.WorldToScreenPoint(duck.TransformPoint(body)));
 
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == ParkMaps.Beach).Node.Position);
-        client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Beach && !GameController.isLoadCamera, "the beach after its intro");
+        Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == ParkLayout.Beach).Node.Position);
+        client.StepUntil(() => Settled() && Load.mapCurrent == ParkLayout.Beach && !GameController.isLoadCamera, "the beach after its intro");
         client.StepUntil(() => Pet_Manager.mainPet != null, "the own pet on the beach");
         Pet_Manager.ClearPet();
         // On the shore, the boat moored by the pier in front and a buoy out at sea behind it.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
@@ -42,7 +43,7 @@ public sealed class BombFieldIntroRoadTests : LocalServerTest
             }
             return MiniGameControll.isLoadMapDone;
         }, "the load once the fly-over ended");
-        Assert.True(flown >= BombField.IntroSeconds * 0.95f, $"the fly-over was cut short at {flown} s");
+        Assert.True(flown >= BombFieldLayout.IntroSeconds * 0.95f, $"the fly-over was cut short at {flown} s");
         Assert.True(intro.Node.ActiveInHierarchy);
         Assert.True(clips.IsPlaying(BombField.IntroLoop) && !clips.IsPlaying(BombField.IntroView));
         Assert.True(Canvas.avatar3!.gameObj!.GetComponent<Plaza.Engine.Physics.Rigidbody>()!.IsKinematic);

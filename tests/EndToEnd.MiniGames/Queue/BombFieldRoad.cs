@@ -1,5 +1,6 @@
 using Plaza.Client;
 using Plaza.Engine.Hosting;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.Testing;
@@ -51,9 +52,9 @@ internal static class BombFieldRoad
         client.StepUntil(() => Main.partyController?.FindAva(buddyId) != null, "the friend in the party");
         Assert.True(Main.partyController!.CheckMyPositon());
 
-        MapRoad.WalkToDoor(BombField.Id);
+        MapRoad.WalkToDoor(BombFieldLayout.Id);
         client.StepUntil(() => MiniGameLoadingPopup.IsActive() && MiniGameLoadingPopup.gI()!.listThumbnail.Count == 3, "the waiting screen with the games");
-        client.StepUntil(() => MapRoad.Loaded(BombField.Id)
+        client.StepUntil(() => MapRoad.Loaded(BombFieldLayout.Id)
             && !MiniGameLoadingPopup.IsActive() && GameScr.typeMap == GameScr.TYPEMAP_MINIGAME, "the client on the bomb field");
         await FieldMessageAsync(peer, 0);
     }
@@ -64,7 +65,7 @@ internal static class BombFieldRoad
     /// </summary>
     public static void StandAtFlag()
     {
-        var at = BombField.FinishAt + new System.Numerics.Vector3(0, 0.3f, 0);
+        var at = BombFieldLayout.FinishAt + new System.Numerics.Vector3(0, 0.3f, 0);
         foreach (var pet in Load.listPet_New.Where(p => p.IDPlayer == Canvas.avatar3!.ID))
         {
             pet.SetPosition(at + new System.Numerics.Vector3(-2, 0, 2));
@@ -87,7 +88,7 @@ internal static class BombFieldRoad
     public static void FinishAtFlag(ClientHarness client)
     {
         StandAtFlag();
-        var flag = BombField.FinishAt + new System.Numerics.Vector3(0, 0.3f, 0);
+        var flag = BombFieldLayout.FinishAt + new System.Numerics.Vector3(0, 0.3f, 0);
         client.StepUntil(() =>
         {
             // A player knocked off the deck before the finish counted walks back onto the flag.

@@ -1,5 +1,6 @@
 using Plaza.Client;
 using Plaza.Engine.Ui;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
@@ -21,7 +22,7 @@ public sealed class CarouselWindowTests(VirtualDisplay display)
         await using var play = await WindowPlay.OpenAsync(display, "Waiter");
         var (server, client) = play;
         var host = client.Window;
-        MapRoad.WalkToDoor(BombField.Id);
+        MapRoad.WalkToDoor(BombFieldLayout.Id);
         string slot = MiniGameLoadingPopupTemplate.Content + "/Thumbnail_Bomb Field_id:_501/" + MiniGameLoadingPopupTemplate.Picture;
         client.StepUntil(() => MiniGameLoadingPopup.IsActive() && host.FindUi("MiniGameLoadingPopup/" + slot) is { } picture
             && !ResGame.IsLoadingOrNone(picture.GetComponent<RawImage>()!.Texture), "the waiting screen with the bomb field's picture");
@@ -38,9 +39,9 @@ public sealed class CarouselWindowTests(VirtualDisplay display)
         client.Frames(5);
         client.Shot("minigame-carousel-slid");
 
-        client.StepUntil(() => MapRoad.Loaded(BombField.Id)
+        client.StepUntil(() => MapRoad.Loaded(BombFieldLayout.Id)
             && !MiniGameLoadingPopup.IsActive(), "the player on the bomb field");
-        client.StepUntil(() => GameController.animationCameraMap?[BombField.IntroView] is { Time: > BombField.IntroSeconds / 2 }, "the intro's fly-over");
+        client.StepUntil(() => GameController.animationCameraMap?[BombField.IntroView] is { Time: > BombFieldLayout.IntroSeconds / 2 }, "the intro's fly-over");
         client.Shot("bomb-field-intro");
         client.StepUntil(() => MiniGameControll.StartGame && MiniGameControll.isLoadMapDone, "the game started");
         client.Frames(30);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Physics;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
@@ -31,7 +32,7 @@ public sealed class FinishZoneRoadTests : LocalServerTest
         // Running on into the zone a metre from its far edge, right after the start: the claim is refused.
         Client.Host.KeyDown(Key.W);
         Client.Frames(5);
-        me.SetPosition(BombField.FinishAt + new Vector3(2, 0.3f, 0));
+        me.SetPosition(BombFieldLayout.FinishAt + new Vector3(2, 0.3f, 0));
         Client.StepUntil(() => me.isFinish, "the finish glide");
         float glided = Client.Elapsed;
         Client.StepUntil(() => Client.Elapsed - glided > 2, "the glide's end");

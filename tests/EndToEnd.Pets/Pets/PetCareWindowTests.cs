@@ -2,6 +2,7 @@ using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Ui;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Storage;
@@ -100,8 +101,8 @@ public sealed class PetCareWindowTests(VirtualDisplay display)
         client.Press(TrainingPetPopupTemplate.Name + "/" + TrainingPetPopupTemplate.Bot + "/" + TrainingPetPopupTemplate.BtnOk);
 
         // The hotel, its row of the boarded pony.
-        MapRoad.WalkToDoor(ParkMaps.Hill);
-        client.StepUntil(() => Load.mapCurrent == ParkMaps.Hill && GameController.instance is { isLoading: false } && Pet_Manager.mainPet is { objModel: not null },
+        MapRoad.WalkToDoor(ParkLayout.Hill);
+        client.StepUntil(() => Load.mapCurrent == ParkLayout.Hill && GameController.instance is { isLoading: false } && Pet_Manager.mainPet is { objModel: not null },
             "the hill with the pony");
         NpcTalkRoad.StartTalk(client, Canvas.avatar3!, MapResidents.FirstNpcId + 2, new Vector3(0.8f, 0, -1));
         NpcTalkRoad.PickAnswer(client, 2);

@@ -1,4 +1,5 @@
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
@@ -26,15 +27,15 @@ public sealed class PetEggRoadTests : OwnHouseRoad
         UseIncubator();
 
         Client.StepUntil(() => incubator.EggObj != null && incubator.txtTime != null, "the egg on the incubator with its countdown");
-        Assert.Equal(PetModels.KittenEgg, incubator._petDataID);
-        Assert.InRange(incubator.TimeRemain, PetModels.EggHatchSeconds - 60, PetModels.EggHatchSeconds);
+        Assert.Equal(PetModelIds.KittenEgg, incubator._petDataID);
+        Assert.InRange(incubator.TimeRemain, PetModelIds.EggHatchSeconds - 60, PetModelIds.EggHatchSeconds);
         Assert.Matches(@"^\d\d:\d\d:\d\d$", incubator.txtTime!.Text);
 
-        Server.Advance(TimeSpan.FromSeconds(PetModels.EggHatchSeconds));
+        Server.Advance(TimeSpan.FromSeconds(PetModelIds.EggHatchSeconds));
         Client.StepUntil(Offered, "the incubator's menu still offered");
         UseIncubator();
 
         Client.StepUntil(() => incubator._petDataID == -1 && incubator.EggObj == null, "the incubator empty after hatching");
-        Assert.Equal(PetModels.Kitten, Server.Server.World.PetsOf(Canvas.avatar3!.ID).Find(p => p.Name == "Egg")!.DataId);
+        Assert.Equal(PetModelIds.Kitten, Server.Server.World.PetsOf(Canvas.avatar3!.ID).Find(p => p.Name == "Egg")!.DataId);
     }
 }

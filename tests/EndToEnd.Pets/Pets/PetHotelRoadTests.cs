@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Ui;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Tests.Support;
@@ -44,8 +45,8 @@ public sealed class PetHotelRoadTests : MapPlayers
     public void A_boarded_pony_counts_down_in_the_hotel_and_comes_back_when_taken()
     {
         EnterMapThroughCreation(() => Pet_Manager.mainPet is { objModel: not null });
-        MapRoad.WalkToDoor(ParkMaps.Hill);
-        Client!.StepUntil(() => OnMap() && Load.mapCurrent == ParkMaps.Hill && Pet_Manager.mainPet is { objModel: not null }, "the hill with the pony");
+        MapRoad.WalkToDoor(ParkLayout.Hill);
+        Client!.StepUntil(() => OnMap() && Load.mapCurrent == ParkLayout.Hill && Pet_Manager.mainPet is { objModel: not null }, "the hill with the pony");
         var me = Canvas.avatar3!;
         string ponyName = Pet_Manager.mainPet!.nameAnimal ?? "";
         short petId = Pet_Manager.mainPet.IDPet;

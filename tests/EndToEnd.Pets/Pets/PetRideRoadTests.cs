@@ -2,6 +2,7 @@ using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Ui;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.Testing;
@@ -45,7 +46,7 @@ public sealed class PetRideRoadTests : MapPlayers
         var me = Canvas.avatar3!;
         Client!.StepUntil(() => Pet_Manager.mainPet is { objModel: not null, isIdling: true } pet && pet.isCanRide(), "the own pony loaded, rideable and idle");
         var pony = Pet_Manager.mainPet!;
-        Assert.Equal(PetModels.Pony, pony.petInfo!.idInfo);
+        Assert.Equal(PetModelIds.Pony, pony.petInfo!.idInfo);
         Assert.InRange(Vector3.Distance(pony.Node.Position, me.GetPosition()), 0, 3);
 
         // The other player was shown the pony when the player arrived.

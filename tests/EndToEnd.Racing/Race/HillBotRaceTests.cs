@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Game.Messages;
@@ -26,7 +27,7 @@ public sealed class HillBotRaceTests : LocalServerTest
         var car = HillRaceRoad.ThroughThePortalToTheHill(Client);
         var (watcher, _, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Watcher");
         await using var _watcher = watcher;
-        await watcher.SendAsync(Commands.RequestJoin, new WireWriter().U8(0).S16(ParkMaps.Hill).S32(2000).S32(0).S32(0).Bytes());
+        await watcher.SendAsync(Commands.RequestJoin, new WireWriter().U8(0).S16(ParkLayout.Hill).S32(2000).S32(0).S32(0).Bytes());
         await watcher.ExpectAsync(Commands.MeJoinPark);
         var coins = Server.Server.Accounts.Find(me.ID)!.Coins;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.Testing;
@@ -43,12 +44,12 @@ public sealed class RaceTrackWindowTests(VirtualDisplay display)
         await using var play = await WindowPlay.OpenAsync(display, "Racer", Width, Height);
         var (server, client) = play;
         var me = Canvas.avatar3!;
-        MapRoad.WalkToDoor(ParkMaps.Hill);
-        client.StepUntil(() => MapRoad.Loaded(ParkMaps.Hill) && me.car?.obj != null, "the hill with the own race car");
+        MapRoad.WalkToDoor(ParkLayout.Hill);
+        client.StepUntil(() => MapRoad.Loaded(ParkLayout.Hill) && me.car?.obj != null, "the hill with the own race car");
 
         // The racer stands at the start line, as walking there leaves it, and passes it.
         var player = server.Server.World.Find(me.ID)!;
-        player.Position = ((int)(ParkMaps.RaceStart.X * 100) + 200, 0, (int)(ParkMaps.RaceStart.Z * 100));
+        player.Position = ((int)(RaceLayout.RaceStart.X * 100) + 200, 0, (int)(RaceLayout.RaceStart.Z * 100));
         await server.Server.World.PassGateAsync(player, World.RaceLine, 0);
         client.StepUntil(() => me.stateRace == Avatar3.StateRace.READY
             && Load.listPlayer_New.Count(a => a.ID > Plaza.LocalServer.Game.Messages.RaceGameMessage.MaxPlayerId && a.carIn?.obj != null) == 3,

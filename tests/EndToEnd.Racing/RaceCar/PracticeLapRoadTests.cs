@@ -2,6 +2,7 @@ using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Audio;
 using Plaza.Engine.Hosting;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
@@ -31,7 +32,7 @@ public sealed class PracticeLapRoadTests : LocalServerTest
 
         Client.StepUntil(() =>
         {
-            HillRaceRoad.Hold(Client.Host, HillRaceRoad.WalkKeys(HillPractice.PadAt));
+            HillRaceRoad.Hold(Client.Host, HillRaceRoad.WalkKeys(PracticeLapLayout.PadAt));
             return Client.Shows(Popup + PracticeLapTemplates.BtnStart);
         }, "the practice popup on the pad", 60_000);
         HillRaceRoad.Hold(Client.Host);
@@ -78,7 +79,7 @@ public sealed class PracticeLapRoadTests : LocalServerTest
         HillRaceRoad.ThroughThePortalToTheHill(Client);
         Client.StepUntil(() =>
         {
-            HillRaceRoad.Hold(Client.Host, HillRaceRoad.WalkKeys(HillPractice.PadAt));
+            HillRaceRoad.Hold(Client.Host, HillRaceRoad.WalkKeys(PracticeLapLayout.PadAt));
             return Client.Shows(Popup + PracticeLapTemplates.BtnStart);
         }, "the practice popup on the pad", 60_000);
         HillRaceRoad.Hold(Client.Host);

@@ -1,4 +1,5 @@
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 using StbImageSharp;
@@ -37,10 +38,10 @@ public sealed class PracticeLapWindowTests(VirtualDisplay display)
         await using var play = await WindowPlay.OpenAsync(display, "Lapper", Width, Height);
         var client = play.Client;
         var me = Canvas.avatar3!;
-        MapRoad.WalkToDoor(ParkMaps.Hill);
-        client.StepUntil(() => MapRoad.Loaded(ParkMaps.Hill) && me.car?.obj != null, "the hill with the own race car");
+        MapRoad.WalkToDoor(ParkLayout.Hill);
+        client.StepUntil(() => MapRoad.Loaded(ParkLayout.Hill) && me.car?.obj != null, "the hill with the own race car");
         client.Frames(10);
-        me.SetPosition(HillPractice.PadAt + new System.Numerics.Vector3(2, 0.3f, 1.5f));
+        me.SetPosition(PracticeLapLayout.PadAt + new System.Numerics.Vector3(2, 0.3f, 1.5f));
         client.StepUntil(() => client.Shows("PracticeLapPopup/" + PracticeLapTemplates.BtnStart), "the practice popup on the pad");
         client.Frames(20);
         client.Shot("racecar-practice-popup");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Animation;
 using Plaza.Engine.Render;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 
@@ -18,7 +19,7 @@ public sealed class BeachCampRoadTests : LocalServerTest
     {
         Client = await MainDisplayRoad.LogInAsync(Server, "Camper");
         Client.Host.Step(5);
-        PlaceListTrip.Go(Client, "Beach", ParkMaps.Beach);
+        PlaceListTrip.Go(Client, "Beach", ParkLayout.Beach);
         Client.Host.Step(10);
         var map = GameController.mapObject!;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 using static Plaza.Testing.MapRoad;
@@ -17,7 +18,7 @@ public sealed class BeachCampWindowTests(VirtualDisplay display)
     {
         await using var play = await WindowPlay.ArriveAsync(display, "Window", Width, Height);
         var client = play.Client;
-        PlaceListTrip.Go(client, "Beach", ParkMaps.Beach);
+        PlaceListTrip.Go(client, "Beach", ParkLayout.Beach);
         client.StepUntil(Settled, "the beach");
         client.Frames(30);
         // A first visit flies the beach's intro camera over it: skipped as a player would, to stand by the fire.

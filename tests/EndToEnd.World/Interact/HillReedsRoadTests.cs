@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Render;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 
@@ -14,7 +15,7 @@ public sealed class HillReedsRoadTests : LocalServerTest
     {
         Client = await MainDisplayRoad.LogInAsync(Server, "Walker");
         Client.Host.Step(5);
-        PlaceListTrip.Go(Client, "Hill Garden", ParkMaps.Hill);
+        PlaceListTrip.Go(Client, "Hill Garden", ParkLayout.Hill);
         Client.Host.Step(10);
         var clump = GameController.mapObject!.FindChild(ParkMaps.HillReeds)!;
         var script = clump.GetComponent<BillboardPlane>()!;

@@ -1,4 +1,5 @@
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
@@ -21,10 +22,10 @@ public sealed class HouseEntranceRoadTests : LocalServerTest
         string device = ClientHarness.NewDeviceId();
         await Server.CreatePlayerAsync(device, "Neighbour");
         Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Plaza, "the plaza");
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkLayout.Plaza, "the plaza");
         Client.Host.Step(5);
-        MapRoad.WalkToDoor(ParkMaps.Street);
-        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Street, "the street");
+        MapRoad.WalkToDoor(ParkLayout.Street);
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkLayout.Street, "the street");
         InfoPopup.end();
 
         var lot = GameController.GetList_NhaPhoController((short)slot)!;

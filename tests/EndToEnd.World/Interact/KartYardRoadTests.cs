@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Hosting;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
@@ -20,13 +21,13 @@ public sealed class KartYardRoadTests : LocalServerTest
     public async Task The_yards_grid_comes_with_its_map_and_a_kart_driven_off_the_asphalt_stops_at_its_edge_heard_all_the_way()
     {
         Client = await MainDisplayRoad.LogInAsync(Server, "Karter");
-        Client.StepUntil(() => PlaceListTrip.Settled(ParkMaps.Plaza), "the plaza");
+        Client.StepUntil(() => PlaceListTrip.Settled(ParkLayout.Plaza), "the plaza");
         Assert.False(MapPath.ready, "the plaza has no walk grid");
         Client.Host.Step(5);
-        PlaceListTrip.Go(Client, "Kart Yard", ParkMaps.KartYard);
+        PlaceListTrip.Go(Client, "Kart Yard", ParkLayout.KartYard);
 
         Assert.True(MapPath.ready);
-        float lane = -(ParkMaps.KartOuter + ParkMaps.KartInner) / 2;
+        float lane = -(ParkLayout.KartOuter + ParkLayout.KartInner) / 2;
         Assert.Equal(MapPath.XE, MapPath.GetType(new Vector3(0, 0, lane)));
         Assert.Equal(MapPath.TRONG, MapPath.GetType(Vector3.Zero));
         Assert.Equal(MapPath.TUONG, MapPath.GetType(new Vector3(4, 0, 4)));
@@ -58,8 +59,8 @@ public sealed class KartYardRoadTests : LocalServerTest
         HillRaceRoad.Hold(Client.Host);
         Assert.Contains(sounds.History, p => p.Clip == CarObj.ImpactClipName);
         var stop = car.obj.Position;
-        Assert.True(stop.X > ParkMaps.KartInner, "the kart drove along the leg: " + stop);
+        Assert.True(stop.X > ParkLayout.KartInner, "the kart drove along the leg: " + stop);
         Assert.Equal(MapPath.XE, MapPath.GetType(stop));
-        Assert.True(stop.X < ParkMaps.KartOuter + ParkMaps.KartCell, "the kart left the asphalt: " + stop);
+        Assert.True(stop.X < ParkLayout.KartOuter + ParkMaps.KartCell, "the kart left the asphalt: " + stop);
     }
 }

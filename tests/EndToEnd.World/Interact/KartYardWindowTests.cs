@@ -1,4 +1,5 @@
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 
@@ -18,7 +19,7 @@ public sealed class KartYardWindowTests(VirtualDisplay display)
     {
         await using var play = await WindowPlay.ArriveAsync(display, "Window", Width, Height);
         var client = play.Client;
-        PlaceListTrip.Go(client, "Kart Yard", ParkMaps.KartYard);
+        PlaceListTrip.Go(client, "Kart Yard", ParkLayout.KartYard);
 
         // A first visit opens on the intro flight, drawn in big pixels: the camera draws into a small image of
         // the effect's pixel count across, in the view's own proportions, laid over the screen texel for texel.

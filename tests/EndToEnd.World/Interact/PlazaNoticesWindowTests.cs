@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Render;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.Testing;
@@ -31,7 +32,7 @@ public sealed class PlazaNoticesWindowTests(VirtualDisplay display)
     {
         await using var play = await WindowPlay.StartServerAsync(display);
         var client = await play.StartAsync("Noticing", 1280, 720, id => play.Server.Server.Accounts.OfferGuide(id, 0, play.Server.Clock.GetUtcNow()));
-        client.StepUntil(() => Canvas.avatar3 != null && MapRoad.Loaded(ParkMaps.Plaza) && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf)
+        client.StepUntil(() => Canvas.avatar3 != null && MapRoad.Loaded(ParkLayout.Plaza) && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf)
             && ResGame.listNPC.Count > 0 && Load.getDynamicObj(NoticeBoard.ObjectId)?.messShow is { textShow.Text.Length: > 0 }, "the plaza with its guide and board");
         client.StepUntil(() => Pet_Manager.mainPet != null, "the own pet");
         Pet_Manager.ClearPet();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plaza.Client;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.Testing;
@@ -21,9 +22,9 @@ public sealed class SeesawRoadTests : LocalServerTest
         string device = ClientHarness.NewDeviceId();
         Server.CreatePlayerAsync(device, "Rider").GetAwaiter().GetResult();
         Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Canvas.avatar3 != null && MapRoad.Loaded(ParkMaps.Plaza) && MiniGameControll.StartGame
-            && MiniGameControll.FindSeesaw(Seesaws.PlazaSeesaw) is { rb: not null }, "the plaza's seesaw game");
-        return MiniGameControll.FindSeesaw(Seesaws.PlazaSeesaw)!;
+        Client.StepUntil(() => Canvas.avatar3 != null && MapRoad.Loaded(ParkLayout.Plaza) && MiniGameControll.StartGame
+            && MiniGameControll.FindSeesaw(SeesawLayout.PlazaSeesaw) is { rb: not null }, "the plaza's seesaw game");
+        return MiniGameControll.FindSeesaw(SeesawLayout.PlazaSeesaw)!;
     }
 
     private static float Tip(SeesawController seesaw)
@@ -46,8 +47,8 @@ public sealed class SeesawRoadTests : LocalServerTest
         Assert.False(seesaw.rb!.IsKinematic, "the owner's plank is simulated");
 
         // A push down on the plank's east end, as a player landing there would give.
-        var end = Seesaws.PlazaSpot + new Vector3(Seesaws.PlankSize.X / 2 - 0.2f, Seesaws.HingeHeight, 0);
-        await peer.SendAsync(MiniGameUdp, new WireWriter().S32(peerId).U8(Seesaw).U8(Push).S16(Seesaws.PlazaSeesaw)
+        var end = SeesawLayout.PlazaSpot + new Vector3(Seesaws.PlankSize.X / 2 - 0.2f, Seesaws.HingeHeight, 0);
+        await peer.SendAsync(MiniGameUdp, new WireWriter().S32(peerId).U8(Seesaw).U8(Push).S16(SeesawLayout.PlazaSeesaw)
             .S32(0).S32(-4000).S32(0).S32((int)(end.X * 100)).S32((int)(end.Y * 100)).S32((int)(end.Z * 100)).Bytes());
 
         Client.StepUntil(() => MathF.Abs(Tip(seesaw)) > 10 && seesaw.rb.AngularVelocity.Length() < 0.05f, "the plank tipped and at rest");
@@ -57,7 +58,7 @@ public sealed class SeesawRoadTests : LocalServerTest
         while (!(MathF.Abs(heard - Tip(seesaw)) <= SeesawController.ReportDegrees + 0.01f))
         {
             var r = await peer.ExpectAsync(MiniGameUdp);
-            Assert.Equal((Seesaw, Tilt, Seesaws.PlazaSeesaw), (r.U8(), r.U8(), r.S16()));
+            Assert.Equal((Seesaw, Tilt, SeesawLayout.PlazaSeesaw), (r.U8(), r.U8(), r.S16()));
             r.S32();
             r.S32();
             float z = r.S32() / 100f;
@@ -73,7 +74,7 @@ public sealed class SeesawRoadTests : LocalServerTest
         var seesaw = LogIntoThePlaza();
         Assert.Equal(peerId, MiniGameControll.idOwner);
 
-        await peer.SendAsync(MiniGameUdp, new WireWriter().S32(peerId).U8(Seesaw).U8(Tilt).S16(Seesaws.PlazaSeesaw).S32(0).S32(0).S32(-1250).Bytes());
+        await peer.SendAsync(MiniGameUdp, new WireWriter().S32(peerId).U8(Seesaw).U8(Tilt).S16(SeesawLayout.PlazaSeesaw).S32(0).S32(0).S32(-1250).Bytes());
 
         Client!.StepUntil(() => MathF.Abs(Tip(seesaw) + 12.5f) < 0.01f, "the owner's tilt on the plank");
         Assert.True(seesaw.rb!.IsKinematic, "a mirrored plank is not simulated");

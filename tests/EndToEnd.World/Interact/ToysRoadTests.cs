@@ -2,6 +2,7 @@ using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Render;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
@@ -22,7 +23,7 @@ public sealed class ToysRoadTests : LocalServerTest
         string device = ClientHarness.NewDeviceId();
         Server.CreatePlayerAsync(device, "Collector").GetAwaiter().GetResult();
         Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Canvas.avatar3 != null && MapRoad.Loaded(ParkMaps.Plaza) && Client.Shows("MainScr/Bot/BtnChat")
+        Client.StepUntil(() => Canvas.avatar3 != null && MapRoad.Loaded(ParkLayout.Plaza) && Client.Shows("MainScr/Bot/BtnChat")
             && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the main display over the plaza");
     }
 

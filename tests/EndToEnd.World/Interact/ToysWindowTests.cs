@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Render;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 using StbImageSharp;
@@ -45,7 +46,7 @@ public sealed class ToysWindowTests(VirtualDisplay display)
     {
         await using var play = await WindowPlay.StartServerAsync(display);
         var client = await play.StartAsync("Collector", Width, Height);
-        client.StepUntil(() => Canvas.avatar3 != null && MapRoad.Loaded(ParkMaps.Plaza) && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf)
+        client.StepUntil(() => Canvas.avatar3 != null && MapRoad.Loaded(ParkLayout.Plaza) && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf)
             && Load.getDynamicObj(Shell)?.gameObj?.GetComponent<Collect_Item>() is { grounding: true }, "the plaza with its shell");
         // The own pet follows close by and may lie over the shell: this picture is of the shell alone.
         client.StepUntil(() => Pet_Manager.mainPet != null, "the own pet");

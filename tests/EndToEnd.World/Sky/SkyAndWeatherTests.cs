@@ -1,5 +1,6 @@
 using Plaza.Client;
 using Plaza.Engine.Render;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.Testing;
@@ -23,7 +24,7 @@ public sealed class SkyAndWeatherTests : LocalServerTest
         // A 24-minute day that starts late in the afternoon, so dusk comes within two minutes.
         Assert.Equal(24, sky.cycle);
         Assert.InRange(sky.time, 0.35f, 0.5f);
-        Assert.Equal(WeatherPackages.Rain, weather.idModel);
+        Assert.Equal(WeatherEffectIds.Rain, weather.idModel);
         Assert.NotNull(weather.objWeather!.GetComponentInChildren<ParticleEmitter>());
         Assert.StartsWith("16:", sky.GetTime(), StringComparison.Ordinal);
     }
@@ -42,7 +43,7 @@ public sealed class SkyAndWeatherTests : LocalServerTest
         await Server.Server.World.ShiftWeatherAsync(MapWeather.Spell);
         Client.StepUntil(() => weather.idModel == -1 && weather.objWeather == null, "the rain to stop");
         await Server.Server.World.ShiftWeatherAsync(MapWeather.Spell);
-        Client.StepUntil(() => weather.idModel == WeatherPackages.Rain && weather.objWeather != null, "the storm");
+        Client.StepUntil(() => weather.idModel == WeatherEffectIds.Rain && weather.objWeather != null, "the storm");
 
         Assert.True(weather.isThunder);
         Assert.Equal("5A6475", weather.skyColor);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Assets;
 using Plaza.Engine.Math;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 
@@ -19,8 +20,8 @@ public sealed class SkyWindowTests(VirtualDisplay display)
         EnvironmentKinds.Register(kinds);
         var id = DemoCatalog.DefaultMapId.ToString(CultureInfo.InvariantCulture);
         var map = ResourcePackage.Load(DemoPackages.ByNumber[(ResourceKinds.Scene, DemoCatalog.DefaultMapId)], kinds, id);
-        var rainId = WeatherPackages.Rain.ToString(CultureInfo.InvariantCulture);
-        var weather = ResourcePackage.Load(DemoPackages.ByNumber[(ResourceKinds.Scene, WeatherPackages.Rain)], kinds, rainId);
+        var rainId = WeatherEffectIds.Rain.ToString(CultureInfo.InvariantCulture);
+        var weather = ResourcePackage.Load(DemoPackages.ByNumber[(ResourceKinds.Scene, WeatherEffectIds.Rain)], kinds, rainId);
         return WindowScene.Capture(d, 90, host =>
         {
             var root = map.Instantiate(id, host.World);

@@ -1,5 +1,6 @@
 using Plaza.Client;
 using Plaza.Engine.Raylib;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.LocalServer.Wire;
@@ -118,8 +119,8 @@ public sealed class WorldWindowTests(VirtualDisplay display)
         var client = play.Client;
         // The trigger sensor ignores zones during the first physics step of a map.
         client.Frames(5);
-        MapRoad.WalkToDoor(Plaza.LocalServer.Data.Packages.ParkMaps.Hill);
-        client.StepUntil(() => Settled() && Load.mapCurrent == Plaza.LocalServer.Data.Packages.ParkMaps.Hill
+        MapRoad.WalkToDoor(ParkLayout.Hill);
+        client.StepUntil(() => Settled() && Load.mapCurrent == ParkLayout.Hill
             && GameController.listTopRanker[0]?.playerName.Length > 0, "the hill's board");
         // The board stands ahead of where the hill's portal puts the player.
         client.Frames(60);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.IO.Compression;
 using System.Text.Json;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 
@@ -26,45 +27,45 @@ public sealed class MediaContentTests
     /// <summary>Package kind and id, node path below the package's first object, script kind, authored fields ("name=value").</summary>
     public static TheoryData<int, int, string, string, string[]> Scripts() => new()
     {
-        { Scene, ParkMaps.Street, "ShowStage/front_head_0", "RotateLightBadBoy", [] },
-        { Scene, ParkMaps.Street, "ShowStage/front_head_1", "RotateLightKpop", [] },
-        { Scene, ParkMaps.Street, "ShowStage/front_head_2", "RotateLightVpop", [] },
-        { Scene, ParkMaps.Street, "ShowStage/front_head_3", "RotateLightEdit", ["x1=-25", "x2=10", "y1=-45", "y2=10"] },
-        { Scene, ParkMaps.Street, "ShowStage/front_head_4", "RotateLightEdit", ["x1=-25", "x2=10", "y1=-10", "y2=45"] },
-        { Scene, ParkMaps.Street, "ShowStage/ledbar_front", "LedLight", [] },
-        { Scene, ParkMaps.Street, "ShowStage/ledbar_truss", "LedLightKpop", [] },
-        { Scene, ParkMaps.Street, "ShowStage/ledstep", "LightLedVMap", [] },
-        { Scene, ParkMaps.Street, "ShowStage/notes_in", "MusicScriptIn", [] },
-        { Scene, ParkMaps.Street, "ShowStage/notes_out", "MusicScriptOut", [] },
-        { Scene, ParkMaps.Street, "ShowStage/banner", "UVScriptBadBoy", [] },
-        { Scene, ParkMaps.Street, "ShowStage/poster/sheet", "UVscript", ["TypeOffset=1", "timeChangeOffset=1.5"] },
-        { Scene, ParkMaps.Street, "ShowStage/poster/bulbs", "LightSkinMesh", ["timeOn=0.7", "timeOff=0.35"] },
-        { Scene, ParkMaps.Street, "ShowStage/curtain", "ShowTimeKelvora", [] },
-        { Scene, ParkMaps.Street, "ShowStage/deck", "ShowTimeBadBoy", [] },
-        { Scene, ParkMaps.Street, "ShowStage/skirt", "RandomColorShowTime", [] },
-        { Scene, ParkMaps.Street, "ShowStage/trim", "ChangeColoST", [] },
-        { Scene, ParkMaps.Street, "ShowStage/steps", "SanShowTime", [] },
-        { Scene, ParkMaps.Street, "ShowStage/" + ShowStage.CarNode, "RotateCar", [] },
-        { Scene, ParkMaps.Street, "ShowStage/hologram", "UVNoise", ["offX=0.004", "offY=-0.006"] },
-        { Scene, ParkMaps.Street, "ShowStage/post_l", "TransparentObj", ["keepChecking=True"] },
-        { Scene, ParkMaps.Street, "ShowStage/post_r", "TransparentObj", ["keepChecking=True"] },
-        { Scene, ParkMaps.Street, "ShowStage/" + ShowStage.IdleBalloon, "AnimController", [] },
-        { Scene, ParkMaps.Street, "ShowStage/" + ShowStage.OffsetBalloon, "OffSetAnim", ["offsetTimeNormal=1.2"] },
-        { Scene, ParkMaps.Plaza, ParkMaps.FountainWater, "UVSea", ["isFountain=True"] },
-        { Scene, ParkMaps.Beach, "Water", "UVSea", ["isFountain=False"] },
-        { Scene, ParkMaps.Hill, "BXH/sign", "oSTScript", ["newInfo=" + MapKit.RankingHeader] },
-        { Scene, EffectPackages.Confetti, "", "autoDestroy", ["timeDestroy=6"] },
-        { Scene, EffectPackages.CheerBurst, "", "ActionParticleAudio", ["TimeDestroy=3", "TimeStartParticle=0.2", "TimeEndParticle=2", "TimeStartAudio=0.2", "AvatarParent=True"] },
-        { Scene, EffectPackages.CheerBurst, "", "AudioSource", ["ClipName=" + EffectPackages.Fanfare, "PlayOnAwake=False"] },
-        { Scene, EffectPackages.CheerBurst, EffectPackages.ParticleChild, "ParticleEffect", ["preset=Confetti"] },
-        { Scene, EffectPackages.WaveSparkle, "", "FlyObjControl", ["timeDestroy=2.5"] },
-        { Scene, EffectPackages.WaveSparkle, "objS", "ParticleEffect", ["preset=Sparkle"] },
-        { Scene, ParkMaps.Beach, MapKit.AmbientGroup + "/" + ParkMaps.Surf, "WaveScript", ["timePlay=1.5"] },
-        { Scene, ParkMaps.Beach, MapKit.AmbientGroup + "/" + ParkMaps.Surf, "AudioSource", ["ClipName=" + AmbientSounds.Waves, "Loop=True", "PlayOnAwake=False"] },
-        { Scene, ParkMaps.Beach, MapKit.AmbientGroup + "/gull_1", "AudioCharControl", ["TypeAudio=2", "TimeStart=6", "TypePitch=2"] },
-        { Scene, ParkMaps.Beach, MapKit.AmbientGroup + "/gull_1", "AudioSource", ["ClipName=" + AmbientSounds.Gull, "Loop=False"] },
-        { Scene, ParkMaps.Plaza, MapKit.AmbientGroup + "/bird_0", "AudioCharControl", ["TypeAudio=1", "TimeStart=3", "TimeEnd=9", "TypePitch=1"] },
-        { Scene, ParkMaps.Plaza, MapKit.AmbientGroup + "/bird_0", "AudioSource", ["ClipName=" + AmbientSounds.Birdsong, "SpatialBlend=1"] },
+        { Scene, ParkLayout.Street, "ShowStage/front_head_0", "RotateLightBadBoy", [] },
+        { Scene, ParkLayout.Street, "ShowStage/front_head_1", "RotateLightKpop", [] },
+        { Scene, ParkLayout.Street, "ShowStage/front_head_2", "RotateLightVpop", [] },
+        { Scene, ParkLayout.Street, "ShowStage/front_head_3", "RotateLightEdit", ["x1=-25", "x2=10", "y1=-45", "y2=10"] },
+        { Scene, ParkLayout.Street, "ShowStage/front_head_4", "RotateLightEdit", ["x1=-25", "x2=10", "y1=-10", "y2=45"] },
+        { Scene, ParkLayout.Street, "ShowStage/ledbar_front", "LedLight", [] },
+        { Scene, ParkLayout.Street, "ShowStage/ledbar_truss", "LedLightKpop", [] },
+        { Scene, ParkLayout.Street, "ShowStage/ledstep", "LightLedVMap", [] },
+        { Scene, ParkLayout.Street, "ShowStage/notes_in", "MusicScriptIn", [] },
+        { Scene, ParkLayout.Street, "ShowStage/notes_out", "MusicScriptOut", [] },
+        { Scene, ParkLayout.Street, "ShowStage/banner", "UVScriptBadBoy", [] },
+        { Scene, ParkLayout.Street, "ShowStage/poster/sheet", "UVscript", ["TypeOffset=1", "timeChangeOffset=1.5"] },
+        { Scene, ParkLayout.Street, "ShowStage/poster/bulbs", "LightSkinMesh", ["timeOn=0.7", "timeOff=0.35"] },
+        { Scene, ParkLayout.Street, "ShowStage/curtain", "ShowTimeKelvora", [] },
+        { Scene, ParkLayout.Street, "ShowStage/deck", "ShowTimeBadBoy", [] },
+        { Scene, ParkLayout.Street, "ShowStage/skirt", "RandomColorShowTime", [] },
+        { Scene, ParkLayout.Street, "ShowStage/trim", "ChangeColoST", [] },
+        { Scene, ParkLayout.Street, "ShowStage/steps", "SanShowTime", [] },
+        { Scene, ParkLayout.Street, "ShowStage/" + ShowStage.CarNode, "RotateCar", [] },
+        { Scene, ParkLayout.Street, "ShowStage/hologram", "UVNoise", ["offX=0.004", "offY=-0.006"] },
+        { Scene, ParkLayout.Street, "ShowStage/post_l", "TransparentObj", ["keepChecking=True"] },
+        { Scene, ParkLayout.Street, "ShowStage/post_r", "TransparentObj", ["keepChecking=True"] },
+        { Scene, ParkLayout.Street, "ShowStage/" + ShowStage.IdleBalloon, "AnimController", [] },
+        { Scene, ParkLayout.Street, "ShowStage/" + ShowStage.OffsetBalloon, "OffSetAnim", ["offsetTimeNormal=1.2"] },
+        { Scene, ParkLayout.Plaza, ParkMaps.FountainWater, "UVSea", ["isFountain=True"] },
+        { Scene, ParkLayout.Beach, "Water", "UVSea", ["isFountain=False"] },
+        { Scene, ParkLayout.Hill, "BXH/sign", "oSTScript", ["newInfo=" + MapKit.RankingHeader] },
+        { Scene, EffectIds.Confetti, "", "autoDestroy", ["timeDestroy=6"] },
+        { Scene, EffectIds.CheerBurst, "", "ActionParticleAudio", ["TimeDestroy=3", "TimeStartParticle=0.2", "TimeEndParticle=2", "TimeStartAudio=0.2", "AvatarParent=True"] },
+        { Scene, EffectIds.CheerBurst, "", "AudioSource", ["ClipName=" + EffectPackages.Fanfare, "PlayOnAwake=False"] },
+        { Scene, EffectIds.CheerBurst, EffectPackages.ParticleChild, "ParticleEffect", ["preset=Confetti"] },
+        { Scene, EffectIds.WaveSparkle, "", "FlyObjControl", ["timeDestroy=2.5"] },
+        { Scene, EffectIds.WaveSparkle, "objS", "ParticleEffect", ["preset=Sparkle"] },
+        { Scene, ParkLayout.Beach, MapKit.AmbientGroup + "/" + ParkMaps.Surf, "WaveScript", ["timePlay=1.5"] },
+        { Scene, ParkLayout.Beach, MapKit.AmbientGroup + "/" + ParkMaps.Surf, "AudioSource", ["ClipName=" + AmbientSounds.Waves, "Loop=True", "PlayOnAwake=False"] },
+        { Scene, ParkLayout.Beach, MapKit.AmbientGroup + "/gull_1", "AudioCharControl", ["TypeAudio=2", "TimeStart=6", "TypePitch=2"] },
+        { Scene, ParkLayout.Beach, MapKit.AmbientGroup + "/gull_1", "AudioSource", ["ClipName=" + AmbientSounds.Gull, "Loop=False"] },
+        { Scene, ParkLayout.Plaza, MapKit.AmbientGroup + "/bird_0", "AudioCharControl", ["TypeAudio=1", "TimeStart=3", "TimeEnd=9", "TypePitch=1"] },
+        { Scene, ParkLayout.Plaza, MapKit.AmbientGroup + "/bird_0", "AudioSource", ["ClipName=" + AmbientSounds.Birdsong, "SpatialBlend=1"] },
         { Scene, DemoPackages.LoadingPictureId, LoadingPicture.Spinner, "UIRotateUpdateDlg", [] },
     };
 
@@ -89,18 +90,18 @@ public sealed class MediaContentTests
     /// <summary>Nodes whose picture a script slides or steps: each draws with a material that has a main texture.</summary>
     public static TheoryData<int, int, string> Textured() => new()
     {
-        { Scene, ParkMaps.Street, "ShowStage/ledbar_front/led_01" },
-        { Scene, ParkMaps.Street, "ShowStage/ledbar_front/led_02" },
-        { Scene, ParkMaps.Street, "ShowStage/ledbar_truss/led_01" },
-        { Scene, ParkMaps.Street, "ShowStage/ledbar_truss/led_02" },
-        { Scene, ParkMaps.Street, "ShowStage/ledstep" },
-        { Scene, ParkMaps.Street, "ShowStage/notes_in" },
-        { Scene, ParkMaps.Street, "ShowStage/notes_out" },
-        { Scene, ParkMaps.Street, "ShowStage/banner" },
-        { Scene, ParkMaps.Street, "ShowStage/poster/sheet" },
-        { Scene, ParkMaps.Street, "ShowStage/curtain" },
-        { Scene, ParkMaps.Plaza, ParkMaps.FountainWater },
-        { Scene, ParkMaps.Beach, "Water" },
+        { Scene, ParkLayout.Street, "ShowStage/ledbar_front/led_01" },
+        { Scene, ParkLayout.Street, "ShowStage/ledbar_front/led_02" },
+        { Scene, ParkLayout.Street, "ShowStage/ledbar_truss/led_01" },
+        { Scene, ParkLayout.Street, "ShowStage/ledbar_truss/led_02" },
+        { Scene, ParkLayout.Street, "ShowStage/ledstep" },
+        { Scene, ParkLayout.Street, "ShowStage/notes_in" },
+        { Scene, ParkLayout.Street, "ShowStage/notes_out" },
+        { Scene, ParkLayout.Street, "ShowStage/banner" },
+        { Scene, ParkLayout.Street, "ShowStage/poster/sheet" },
+        { Scene, ParkLayout.Street, "ShowStage/curtain" },
+        { Scene, ParkLayout.Plaza, ParkMaps.FountainWater },
+        { Scene, ParkLayout.Beach, "Water" },
     };
 
     [Theory]
@@ -117,9 +118,9 @@ public sealed class MediaContentTests
     }
 
     [Theory]
-    [InlineData(ParkMaps.Plaza, AmbientSounds.Birdsong)]
-    [InlineData(ParkMaps.Beach, AmbientSounds.Gull)]
-    [InlineData(ParkMaps.Beach, AmbientSounds.Waves)]
+    [InlineData(ParkLayout.Plaza, AmbientSounds.Birdsong)]
+    [InlineData(ParkLayout.Beach, AmbientSounds.Gull)]
+    [InlineData(ParkLayout.Beach, AmbientSounds.Waves)]
     public void A_sound_a_source_names_is_packed_once_in_its_map(short map, string sound)
     {
         var sounds = Root(Scene, map).GetProperty("sounds").EnumerateArray().Select(s => s.GetProperty("name").GetString()).ToList();
@@ -129,7 +130,7 @@ public sealed class MediaContentTests
     [Fact]
     public void The_ranking_boards_sign_has_a_blank_text_for_its_script_to_write()
     {
-        var sign = Find(Root(Scene, ParkMaps.Hill).GetProperty("objects")[0], "BXH/sign/text");
+        var sign = Find(Root(Scene, ParkLayout.Hill).GetProperty("objects")[0], "BXH/sign/text");
         var text = sign.GetProperty("components").EnumerateArray().Single(c => c.GetProperty("kind").GetString() == "WorldText");
         Assert.Equal("", text.GetProperty("fields").GetProperty("Text").GetString());
     }
@@ -137,7 +138,7 @@ public sealed class MediaContentTests
     [Fact]
     public void The_balloons_clips_are_packed_under_their_names_the_keepers_play()
     {
-        var clips = Root(Scene, ParkMaps.Street).GetProperty("clips").EnumerateArray()
+        var clips = Root(Scene, ParkLayout.Street).GetProperty("clips").EnumerateArray()
             .Select(c => (c.GetProperty("name").GetString(), c.TryGetProperty("wrap", out var w) ? w.GetString() : null)).ToList();
         // The idle clip loops; the offset clip plays once so that its keeper restarts it from its offset.
         Assert.Contains(clips, c => c.Item1 == ShowStage.IdleBalloon + "/thuong" && c.Item2 == "Loop");

@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Text.Json;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Tests.Support;
@@ -139,7 +140,7 @@ public sealed class PackageTests
         Assert.Equal(("floor", 11), (ground.GetProperty("tag").GetString(), ground.GetProperty("layer").GetInt32()));
         var spawn = DemoCatalog.WorldMaps.Concat(DemoCatalog.EventMaps).Concat(DemoCatalog.PlaceMaps).Single(m => m.Id == map);
         // The glass house's "Pos" is its row of slots, so its entry point stands at the root, where the client looks next.
-        var entry = Child(map == ParkMaps.GlassHouse ? root : Child(root, "Pos"), "posJoin").GetProperty("position").EnumerateArray().Select(v => v.GetDouble()).ToArray();
+        var entry = Child(map == ParkLayout.GlassHouse ? root : Child(root, "Pos"), "posJoin").GetProperty("position").EnumerateArray().Select(v => v.GetDouble()).ToArray();
         Assert.Equal([spawn.SpawnX, spawn.SpawnY, spawn.SpawnZ], entry);
         foreach (var node in new[] { "AnimObject", "Night" })
         {
@@ -150,19 +151,19 @@ public sealed class PackageTests
     [Fact]
     public void The_glass_house_holds_only_its_numbered_slots_under_Pos_and_its_way_back_at_the_root()
     {
-        using var zip = new ZipArchive(new MemoryStream(DemoPackages.ByNumber[(ResourceKinds.Scene, ParkMaps.GlassHouse)]), ZipArchiveMode.Read);
+        using var zip = new ZipArchive(new MemoryStream(DemoPackages.ByNumber[(ResourceKinds.Scene, ParkLayout.GlassHouse)]), ZipArchiveMode.Read);
         using var manifest = JsonDocument.Parse(Read(zip, "package.json"));
         var root = manifest.RootElement.GetProperty("objects")[0];
         var slots = Child(root, "Pos").GetProperty("children").EnumerateArray().Select(n => n.GetProperty("name").GetString()).ToArray();
-        Assert.Equal(Enumerable.Range(1, ParkMaps.GlassSlots).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)), slots);
-        var door = Child(Child(root, "door_" + ParkMaps.Plaza), "Join_map").GetProperty("components").EnumerateArray()
+        Assert.Equal(Enumerable.Range(1, ParkLayout.GlassSlots).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)), slots);
+        var door = Child(Child(root, "door_" + ParkLayout.Plaza), "Join_map").GetProperty("components").EnumerateArray()
             .Single(c => c.GetProperty("kind").GetString() == "DoorObj");
-        Assert.Equal(ParkMaps.Plaza, door.GetProperty("fields").GetProperty("idMapTo").GetInt32());
+        Assert.Equal(ParkLayout.Plaza, door.GetProperty("fields").GetProperty("idMapTo").GetInt32());
 
         // Only the real glass is a seat; the fake one only looks like it.
-        foreach (var (model, seat) in new[] { (ObjectModels.GlassSeat, true), (ObjectModels.GlassFake, false) })
+        foreach (var (model, seat) in new[] { (ObjectModelIds.GlassSeat, true), (ObjectModelIds.GlassFake, false) })
         {
-            using var glass = new ZipArchive(new MemoryStream(DemoPackages.ByNumber[(ObjectModels.ModelKind, model)]), ZipArchiveMode.Read);
+            using var glass = new ZipArchive(new MemoryStream(DemoPackages.ByNumber[(ObjectModelIds.ModelKind, model)]), ZipArchiveMode.Read);
             using var glassManifest = JsonDocument.Parse(Read(glass, "package.json"));
             var kinds = glassManifest.RootElement.GetProperty("objects")[0].GetProperty("components").EnumerateArray().Select(c => c.GetProperty("kind").GetString());
             Assert.Equal(seat, kinds.Contains("ChairObj"));
@@ -278,9 +279,9 @@ public sealed class PackageTests
         }
 
         Assert.Equal([.. DemoCatalog.WorldMaps.Concat(DemoCatalog.EventMaps).Concat(DemoCatalog.PlaceMaps).Select(m => m.Id).Append(DemoPackages.LoadingPictureId)
-            .Concat([WeatherPackages.Rain, WeatherPackages.Snow, WeatherPackages.Flash, WeatherPackages.Bolts, WeatherPackages.Fog])
-            .Concat([EffectPackages.Confetti, EffectPackages.FountainSparkle, EffectPackages.CheerBurst, EffectPackages.WaveSparkle])
-            .Append(FishingModels.KitId).Concat(FishingModels.FishKinds).Concat(FishingModels.FishKinds.Select(PondFishModels.ModelOf)).Concat(BugModels.Kinds.Select(k => (short)(BugModels.FirstId + k))).Order()], announced);
+            .Concat([WeatherEffectIds.Rain, WeatherEffectIds.Snow, WeatherEffectIds.Flash, WeatherEffectIds.Bolts, WeatherEffectIds.Fog])
+            .Concat([EffectIds.Confetti, EffectIds.FountainSparkle, EffectIds.CheerBurst, EffectIds.WaveSparkle])
+            .Append(FishingModels.KitId).Concat(FishingModels.FishKinds).Concat(FishingModels.FishKinds.Select(PondFishModelIds.ModelOf)).Concat(BugModels.Kinds.Select(k => (short)(BugModels.FirstId + k))).Order()], announced);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 
@@ -15,10 +16,10 @@ public sealed class PetModelTests
     }
 
     [Theory]
-    [InlineData(PetModels.Puppy)]
-    [InlineData(PetModels.Kitten)]
-    [InlineData(PetModels.Pony)]
-    [InlineData(PetModels.Rabbit)]
+    [InlineData(PetModelIds.Puppy)]
+    [InlineData(PetModelIds.Kitten)]
+    [InlineData(PetModelIds.Pony)]
+    [InlineData(PetModelIds.Rabbit)]
     public void A_species_model_has_the_nodes_its_pet_moves(short species)
     {
         var (_, package) = Assert.Single(PetModels.All(), m => m.Id == species);
@@ -33,10 +34,10 @@ public sealed class PetModelTests
     public void The_rabbit_is_a_pet_of_the_table_and_the_shop_with_a_picture_of_its_own()
     {
         var catalog = new DemoCatalog();
-        var rabbit = Assert.Single(catalog.Pets, p => p.Id == PetModels.Rabbit);
-        Assert.Equal(PetModels.Rabbit, PetModels.ModelIdOf(rabbit));
-        Assert.False(PetModels.IsRideable(PetModels.Rabbit));
-        var pony = catalog.Pets.Single(p => p.Id == PetModels.Pony);
+        var rabbit = Assert.Single(catalog.Pets, p => p.Id == PetModelIds.Rabbit);
+        Assert.Equal(PetModelIds.Rabbit, PetModels.ModelIdOf(rabbit));
+        Assert.False(PetModelIds.IsRideable(PetModelIds.Rabbit));
+        var pony = catalog.Pets.Single(p => p.Id == PetModelIds.Pony);
         Assert.NotEqual(ShopPictures.Pet(pony), ShopPictures.Pet(rabbit));
     }
 }

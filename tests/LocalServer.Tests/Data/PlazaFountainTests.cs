@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Numerics;
 using System.Text.Json;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 using SharpGLTF.Schema2;
@@ -38,7 +39,7 @@ public sealed class PlazaFountainTests
 
     private static List<Piece> LoadPlaza()
     {
-        using var zip = new ZipArchive(new MemoryStream(DemoPackages.ByNumber[(ResourceKinds.Scene, ParkMaps.Plaza)]), ZipArchiveMode.Read);
+        using var zip = new ZipArchive(new MemoryStream(DemoPackages.ByNumber[(ResourceKinds.Scene, ParkLayout.Plaza)]), ZipArchiveMode.Read);
         using var manifest = JsonDocument.Parse(Read(zip, "package.json"));
         var meshes = ModelRoot.ParseGLB(Read(zip, "models/0.glb")).LogicalMeshes.ToDictionary(m => m.Name);
         var pieces = new List<Piece>();
@@ -131,7 +132,7 @@ public sealed class PlazaFountainTests
             Assert.True(water.Piece.Layer == MapKit.WaterLayer, "seen from above at radius " + radius + ": " + water.Piece.Name);
             Assert.Equal(water, Down(at, Solid));
             Assert.Equal("water", water.Piece.Tag);
-            Assert.Equal(ParkMaps.FountainLake, water.Piece.Lake);
+            Assert.Equal(ParkLayout.FountainLake, water.Piece.Lake);
 
             // Seen over the rim from the paths, the water lies clearly under the rim's top, over the basin's floor.
             Assert.InRange(rim.Y - water.Y, 0.08f, 0.2f);

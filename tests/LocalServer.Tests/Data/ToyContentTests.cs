@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Text.Json;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Tests.Support;
@@ -72,11 +73,11 @@ public sealed class ToyContentTests
     {
         var records = PartActions();
         var actions = Data.Catalog.Actions;
-        foreach (var (part, kind, action, _, _) in ToyModels.Uses)
+        foreach (var (part, kind, action, _, _) in ToyUses.Uses)
         {
             var (ids, entries) = Assert.Single(records, r => r.Ids.SequenceEqual([part]));
             // A toy set down also carries the set its carrier walks with, second: the avatar's own, nothing to play.
-            Assert.Equal(kind == ToyModels.PutDownKind ? 2 : 1, entries.Count);
+            Assert.Equal(kind == ToyUses.PutDownKind ? 2 : 1, entries.Count);
             var use = entries[0];
             if (entries.Count == 2)
             {
@@ -92,7 +93,7 @@ public sealed class ToyContentTests
             Assert.NotNull(Data.Animation(played.Anim));
             Assert.True(use.Cooldown > 0);
         }
-        Assert.Equal([ToyModels.ThrownKind, ToyModels.ParticleKind, ToyModels.PutDownKind], ToyModels.Uses.Select(u => u.Kind));
+        Assert.Equal([ToyUses.ThrownKind, ToyUses.ParticleKind, ToyUses.PutDownKind], ToyUses.Uses.Select(u => u.Kind));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Storage;
@@ -15,7 +16,7 @@ public sealed class ArcadeTests
     private const sbyte Channel = 0, ObjInteract = -106, OnMoney = -11;
     private const byte Sub = 10;
 
-    private static byte[] WalkUp(int game) => new WireWriter().U8(1).U8(ArcadeCabinets.FirstItem + game).S32(0).U8(0).Bytes();
+    private static byte[] WalkUp(int game) => new WireWriter().U8(1).U8(ArcadeLayout.FirstItem + game).S32(0).U8(0).Bytes();
 
     private static byte[] Play(int game) => [Sub, 0, (byte)game];
 

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Tests.Support;
@@ -16,11 +17,11 @@ public sealed class BlastTests
 
     private static int Hundredths(float v) => (int)MathF.Round(v * 100);
 
-    private static readonly (int X, int Z) Vent = (Hundredths(ParkMaps.VentAt.X), Hundredths(ParkMaps.VentAt.Z));
+    private static readonly (int X, int Z) Vent = (Hundredths(ParkLayout.VentAt.X), Hundredths(ParkLayout.VentAt.Z));
 
     private static async Task OnTheBeachAsync(TestPlayer player, int x, int z)
     {
-        await player.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(ParkMaps.Beach).S32(x).S32(0).S32(z).Bytes());
+        await player.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(ParkLayout.Beach).S32(x).S32(0).S32(z).Bytes());
         await player.Client.ExpectAsync(MeJoin);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Microsoft.Extensions.Time.Testing;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Game.Messages;
@@ -16,7 +17,7 @@ public sealed class BugCatchTests
 {
     private const sbyte Bug = 113, RequestJoin = -112, ChangeCloth = -32, MoneyNotice = -11;
 
-    private static readonly Vector3 Home = BugCritters.Homes[ParkMaps.Hill][0];
+    private static readonly Vector3 Home = BugCritters.Homes[ParkLayout.Hill][0];
 
     private static async Task<TestPlayer> CatcherAsync(LocalServerHost host, string name, bool net, Vector3 at)
     {
@@ -29,7 +30,7 @@ public sealed class BugCatchTests
             await player.Client.SendAsync(ChangeCloth, new WireWriter().U8(1).S16(netPart.Id).S32(-1).Bytes());
             await player.Client.ExpectAsync(ChangeCloth);
         }
-        await player.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(ParkMaps.Hill).S32((int)(at.X * 100)).S32(0).S32((int)(at.Z * 100)).Bytes());
+        await player.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(ParkLayout.Hill).S32((int)(at.X * 100)).S32(0).S32((int)(at.Z * 100)).Bytes());
         await player.Client.ExpectAsync(50);
         return player;
     }
@@ -55,7 +56,7 @@ public sealed class BugCatchTests
     {
         var time = new FakeTimeProvider();
         var bugs = new BugCritters(time, 3);
-        var critter = bugs.Of(ParkMaps.Hill, 0, new Plaza.LocalServer.Data.DemoCatalog().Bugs)[0];
+        var critter = bugs.Of(ParkLayout.Hill, 0, new Plaza.LocalServer.Data.DemoCatalog().Bugs)[0];
 
         Assert.Null(bugs.Scare(critter, critter.Position + new Vector3(BugCritters.ScareReach + 1, 0, 0)));
         var fled = bugs.Scare(critter, critter.Position);
@@ -71,7 +72,7 @@ public sealed class BugCatchTests
     {
         var clock = new FakeTimeProvider();
         await using var host = await Servers.StartAsync(clock);
-        var homes = BugCritters.Homes[ParkMaps.Hill];
+        var homes = BugCritters.Homes[ParkLayout.Hill];
         var kinds = host.DataSet.Catalog.Bugs;
         // Critters take the kinds in turn: the stinging kind's critter, and one that flees.
         int stinger = kinds.ToList().FindIndex(b => b.AttackKind == Plaza.LocalServer.Data.DemoBug.Sting);
@@ -117,7 +118,7 @@ public sealed class BugCatchTests
         await using var host = await Servers.StartAsync(clock);
         await using var catcher = await CatcherAsync(host, "an", net, Home - new Vector3(0, 0, away));
         var spawned = await NextAsync(catcher, BugMessage.Add);
-        Assert.Equal(BugCritters.Homes[ParkMaps.Hill].Length, spawned.U8());
+        Assert.Equal(BugCritters.Homes[ParkLayout.Hill].Length, spawned.U8());
         short id = spawned.S16();
         await using var watcher = await CatcherAsync(host, "binh", false, Home + new Vector3(5, 0, 0));
 

@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
@@ -17,11 +18,11 @@ public sealed class ExteriorShopTests
 
     private static byte[] BuyForGood(short tab, short item) => new WireWriter().U8(2).S16(tab).S16(item).U8(DemoShops.ForGood).Bytes();
 
-    private static DemoShopItem Style(int style) => Shops.Tab(DemoShops.HouseStyles)!.Items.Single(i => i.Reference == TownHouseModels.FirstHouse + style);
+    private static DemoShopItem Style(int style) => Shops.Tab(DemoShops.HouseStyles)!.Items.Single(i => i.Reference == TownHouseLayout.FirstHouse + style);
 
     private static async Task ToStreetAsync(TestPlayer player)
     {
-        await player.Client.SendAsync(50, new WireWriter().S16(ParkMaps.Street).S16(0).S16(0).S16(0).S16(-20).U8(0).S32(0).Bytes());
+        await player.Client.SendAsync(50, new WireWriter().S16(ParkLayout.Street).S16(0).S16(0).S16(0).S16(-20).U8(0).S32(0).Bytes());
         await player.Client.ExpectAsync(NhaPho);
     }
 
@@ -75,7 +76,7 @@ public sealed class ExteriorShopTests
             var lot = await player.Client.ExpectAsync(NhaPho);
             Assert.Equal((3, 0, 3, an.Id, "An", cream.Reference), (lot.U8(), lot.U8(), lot.S8(), lot.S32(), lot.Utf(), lot.S16()));
             // The street's wooden sign stays in spot 0.
-            Assert.Equal((1, 0, TownHouseModels.NameSign), (lot.U8(), lot.U8(), lot.S16()));
+            Assert.Equal((1, 0, TownHouseLayout.NameSign), (lot.U8(), lot.U8(), lot.S16()));
         }
 
         var changed = await an.Client.ExpectAsync(Shop);
@@ -112,7 +113,7 @@ public sealed class ExteriorShopTests
         dressed.S32();
         dressed.Utf();
         dressed.S16();
-        Assert.Equal((2, 0, TownHouseModels.NameSign, 1, ExteriorModels.Mailbox), (dressed.U8(), dressed.U8(), dressed.S16(), dressed.U8(), dressed.S16()));
+        Assert.Equal((2, 0, TownHouseLayout.NameSign, 1, ExteriorModels.Mailbox), (dressed.U8(), dressed.U8(), dressed.S16(), dressed.U8(), dressed.S16()));
         Assert.Equal(ExteriorModels.Mailbox, host.Accounts.TownHouses().Single().Side);
     }
 }

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
@@ -20,7 +21,7 @@ public sealed class FarmPondTests
     private const short Pond = World.PondId;
 
     /// <summary>The pond's feeder among the farm map's stations.</summary>
-    private static readonly short Feeder = (short)Array.FindIndex(FarmYard.Stations, s => s.Name == "37");
+    private static readonly short Feeder = (short)Array.FindIndex(FarmYardLayout.Stations, s => s.Name == "37");
 
     private static async Task OnFarmAsync(TestPlayer player, int owner)
     {
@@ -113,7 +114,7 @@ public sealed class FarmPondTests
         foreach (var player in new[] { an, binh })
         {
             seen = [ReadFish(await NextAsync(player, Farm, 2, 1)), ReadFish(await NextAsync(player, Farm, 2, 1))];
-            Assert.Equal([(203, PondFishModels.ModelOf(203)), (209, PondFishModels.ModelOf(209))], seen.Select(f => (f.Fish, f.Model)));
+            Assert.Equal([(203, PondFishModelIds.ModelOf(203)), (209, PondFishModelIds.ModelOf(209))], seen.Select(f => (f.Fish, f.Model)));
             Assert.Equal((2, FarmState.FishLimit), await SlotsAsync(player));
         }
 

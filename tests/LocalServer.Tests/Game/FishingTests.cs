@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Tests.Support;
@@ -70,7 +71,7 @@ public sealed class FishingTests
             await player.Client.SendAsync(ChangeCloth, new WireWriter().U8(1).S16(rodPart.Id).S32(-1).Bytes());
             await player.Client.ExpectAsync(ChangeCloth);
         }
-        await player.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(ParkMaps.Hill).S32(Shore.X).S32(Shore.Y).S32(Shore.Z).Bytes());
+        await player.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(ParkLayout.Hill).S32(Shore.X).S32(Shore.Y).S32(Shore.Z).Bytes());
         await player.Client.ExpectAsync(50);
         return player;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Microsoft.Extensions.Time.Testing;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Tests.Support;
 using static Plaza.LocalServer.Tests.Game.RaceTests;
@@ -15,7 +16,7 @@ public sealed class FlyerTests
 {
     private const sbyte CarMove = 84, AvatarCar = -91;
 
-    private static readonly Vector3 Pad = FlyerField.PadAt[0];
+    private static readonly Vector3 Pad = FlyerLayout.PadAt[0];
 
     private static readonly (int X, int Z) OnPad = ((int)(Pad.X * 100), (int)(Pad.Z * 100));
 
@@ -34,7 +35,7 @@ public sealed class FlyerTests
 
     private static async Task StartLapAsync(TestPlayer player)
     {
-        var start = HillPractice.Track[0];
+        var start = PracticeLapLayout.Track[0];
         await player.Client.SendAsync(AvatarCar, new WireWriter().U8(0).U8(1).S32(player.Id).U8(0)
             .S16((int)start.X).S16((int)start.Y).S16((int)start.Z).S16(270).Bytes());
         await SettledAsync(player);
@@ -64,12 +65,12 @@ public sealed class FlyerTests
         "a flyer naming its kind" => ([], Fly(Pad + new Vector3(2, 1, 0), flyer: 2), Fly(Pad + new Vector3(2, 1, 0), flyer: 2)),
         // The others read a flyer's kind always: a report naming none goes on naming none.
         "a flyer naming none" => ([], Fly(Pad + new Vector3(2, 1, 0)), Fly(Pad + new Vector3(2, 1, 0), flyer: 0)),
-        "a race car on its practice lap" => ([], Car(HillPractice.Track[0] + new Vector3(-1.5f, 0, 0.25f)), Car(HillPractice.Track[0] + new Vector3(-1.5f, 0, 0.25f))),
+        "a race car on its practice lap" => ([], Car(PracticeLapLayout.Track[0] + new Vector3(-1.5f, 0, 0.25f)), Car(PracticeLapLayout.Track[0] + new Vector3(-1.5f, 0, 0.25f))),
         "a first report far from where the player stands" => ([], Fly(Pad + new Vector3(40, 0, 0)), null),
         "a flyer faster than it flies" => ([Fly(Pad, flyer: 1)], Fly(Pad + new Vector3(200, 0, 0)), null),
         "a burst carrying the flyer further than it saved up" => ([Fly(Pad, flyer: 1), Fly(Pad + new Vector3(100, 0, 0), flyer: 1)], Fly(Pad + new Vector3(200, 0, 0)), null),
         "a race car off a practice lap" => ([], Car(Pad), null),
-        "a race car faster than it drives" => ([Car(HillPractice.Track[0])], Car(HillPractice.Track[0] + new Vector3(-40, 0, 0)), null),
+        "a race car faster than it drives" => ([Car(PracticeLapLayout.Track[0])], Car(PracticeLapLayout.Track[0] + new Vector3(-40, 0, 0)), null),
         "a form that is neither" => ([], [.. Fly(Pad)[..6], 4, 0, 0], null),
         "a flyer of no kind" => ([], Fly(Pad, flyer: 3), null),
         _ => ([], Fly(Pad)[..8], null),

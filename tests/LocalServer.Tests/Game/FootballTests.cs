@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Tests.Support;
@@ -21,24 +22,8 @@ public sealed class FootballTests
     private static readonly TimeSpan Quiet = TimeSpan.FromMilliseconds(250);
 
     /// <summary>Moves the clock in small steps until <paramref name="player"/> hears a mini-game message of <paramref name="kind"/> and <paramref name="sub"/>.</summary>
-    private static async Task<WireReader> HearAsync(FakeTimeProvider clock, TestPlayer player, byte kind, byte sub, TimeSpan? step = null)
-    {
-        for (var i = 0; i < 600; i++)
-        {
-            while (await player.Client.ReceivesWithinAsync(MiniGame, TimeSpan.FromMilliseconds(5)))
-            {
-                var r = await player.Client.ExpectAsync(MiniGame);
-                if (r.U8() == kind && r.U8() == sub)
-                {
-                    return r;
-                }
-            }
-
-            clock.Advance(step ?? TimeSpan.FromMilliseconds(250));
-        }
-
-        throw new TimeoutException($"no mini-game message {kind}/{sub}");
-    }
+    private static Task<WireReader> HearAsync(FakeTimeProvider clock, TestPlayer player, byte kind, byte sub, TimeSpan? step = null) =>
+        ClockSteps.UntilAsync(clock, player, MiniGame, r => r.U8() == kind && r.U8() == sub, step ?? TimeSpan.FromMilliseconds(250), 600);
 
     /// <summary>Waits, the clock held, until the server has handled what the player sent: it answers each connection in order.</summary>
     private static async Task SettleAsync(TestPlayer player)
@@ -64,27 +49,13 @@ public sealed class FootballTests
         var host = await Servers.StartAsync(clock);
         var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
         var binh = await TestPlayer.EnterAsync(host, "dev-binh", "Binh");
-        var toPitch = new WireWriter().U8(0).S16(FootballPitch.Id).S32(0).S32(0).S32(0).Bytes();
+        var toPitch = new WireWriter().U8(0).S16(FootballLayout.Id).S32(0).S32(0).S32(0).Bytes();
         await an.Client.SendAsync(RequestJoin, toPitch);
         await SettleAsync(an);
         await binh.Client.SendAsync(RequestJoin, toPitch);
         foreach (var p in new[] { an, binh })
         {
-            while (true)
-            {
-                if (await p.Client.ReceivesWithinAsync(MapJoin, TimeSpan.FromMilliseconds(20)))
-                {
-                    if ((await p.Client.ExpectAsync(MapJoin)).S16() == FootballPitch.Id)
-                    {
-                        break;
-                    }
-                }
-                else
-                {
-                    clock.Advance(TimeSpan.FromMilliseconds(500));
-                }
-            }
-
+            await ClockSteps.UntilAsync(clock, p, MapJoin, r => r.S16() == FootballLayout.Id, TimeSpan.FromMilliseconds(500), 100);
             await p.Client.SendAsync(MiniGame, [AskJoined]);
         }
 
@@ -115,9 +86,9 @@ public sealed class FootballTests
     }
 
     /// <summary>The owner's report of the ball so far up the pitch (z, red's way) and so far across it (x).</summary>
-    private static byte[] BallAt(TestPlayer from, float along, float across, short ball = FootballPitch.BallId) =>
+    private static byte[] BallAt(TestPlayer from, float along, float across, short ball = FootballLayout.BallId) =>
         new WireWriter().S32(from.Id).U8(Ball).S16(ball).U8(BallMove)
-            .S32((int)(across * 100)).S32((int)(FootballPitch.BallRadius * 100)).S32((int)(along * 100)).S32(0).S32(0).S32(0).Bytes();
+            .S32((int)(across * 100)).S32((int)(FootballLayout.BallRadius * 100)).S32((int)(along * 100)).S32(0).S32(0).S32(0).Bytes();
 
     /// <summary>The owner rolls the ball up the middle from <paramref name="from"/> to <paramref name="to"/>, a unit per fifth of a second (as fast as it can roll).</summary>
     private static async Task RollAsync(OwnedGame game, float from, float to)
@@ -128,7 +99,7 @@ public sealed class FootballTests
             game.Clock.Advance(TimeSpan.FromMilliseconds(200));
             await game.Owner.Client.SendAsync(MiniGameUdp, BallAt(game.Owner, along, 0));
             var relayed = await game.Other.Client.ExpectAsync(MiniGameUdp);
-            Assert.Equal((Ball, FootballPitch.BallId, BallMove), (relayed.U8(), relayed.S16(), relayed.U8()));
+            Assert.Equal((Ball, FootballLayout.BallId, BallMove), (relayed.U8(), relayed.S16(), relayed.U8()));
             var (x, _, z) = (relayed.S32(), relayed.S32(), relayed.S32());
             Assert.Equal((0, (int)(along * 100)), (x, z));
         }
@@ -137,20 +108,20 @@ public sealed class FootballTests
     private static async Task AssertBallResetAsync(TestPlayer player)
     {
         var reset = await player.Client.ExpectAsync(MiniGameUdp);
-        Assert.Equal((Ball, FootballPitch.BallId, BallReset), (reset.U8(), reset.S16(), reset.U8()));
+        Assert.Equal((Ball, FootballLayout.BallId, BallReset), (reset.U8(), reset.S16(), reset.U8()));
         reset.End();
     }
 
     [Theory]
-    [InlineData(16.5f, 0.45f, 0, FootballPitch.Red)] // wholly over blue's line, in the mouth
-    [InlineData(-17, 0.45f, 2.9f, FootballPitch.Blue)] // in red's net, by the post
+    [InlineData(16.5f, 0.45f, 0, FootballLayout.Red)] // wholly over blue's line, in the mouth
+    [InlineData(-17, 0.45f, 2.9f, FootballLayout.Blue)] // in red's net, by the post
     [InlineData(16.3f, 0.45f, 0, null)] // on the line: part of the ball is still in play
     [InlineData(17, 0.45f, 3.1f, null)] // past the line beside the post
     [InlineData(17, 2.3f, 0, null)] // over the crossbar
     [InlineData(10, 0.45f, 0, null)] // on the pitch
     public void A_goal_is_a_ball_wholly_over_a_goal_line_inside_the_mouth(float along, float up, float across, byte? scorer)
     {
-        Assert.Equal(scorer, FootballPitch.ScoringTeam(new System.Numerics.Vector3(across, up, along)));
+        Assert.Equal(scorer, FootballLayout.ScoringTeam(new System.Numerics.Vector3(across, up, along)));
     }
 
     [Fact]
@@ -186,7 +157,7 @@ public sealed class FootballTests
 
         byte[][] dropped =
         [
-            new WireWriter().S32(an.Id).U8(Ball).S16(FootballPitch.BallId).U8(BallScore).U8(2).Bytes(), // the owner claims a goal
+            new WireWriter().S32(an.Id).U8(Ball).S16(FootballLayout.BallId).U8(BallScore).U8(2).Bytes(), // the owner claims a goal
             BallAt(an, 17, 0), // the ball jumps from the spot into the net
             BallAt(binh, 1, 0), // a player who does not own the game
             BallAt(an, 1, 0, ball: 1), // no such ball
@@ -210,7 +181,7 @@ public sealed class FootballTests
         foreach (var p in new[] { an, binh })
         {
             Assert.False(await p.Client.ReceivesWithinAsync(MiniGameUdp, Quiet));
-            while (await p.Client.ReceivesWithinAsync(MiniGame, TimeSpan.FromMilliseconds(20)))
+            while (p.Client.HasCommand(MiniGame))
             {
                 var r = await p.Client.ExpectAsync(MiniGame);
                 Assert.False(r.U8() is PartyGame or BallGame && r.U8() is Update or Finish, "a score or a result after a refused report");

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Game.Messages;
@@ -131,7 +132,7 @@ public sealed class GoldTankTests
         var join = await EnterAsync(an);
 
         var tail = GoldTail(join.Rest());
-        Assert.Equal((HouseJoinMessage.GoldDropSeconds, World.GoldFishKind, Plaza.LocalServer.Data.Packages.FurnitureModels.GoldDropModel), (tail.Interval, tail.GoldFish, tail.DropModel));
+        Assert.Equal((HouseJoinMessage.GoldDropSeconds, World.GoldFishKind, FurnitureLayout.GoldDropModel), (tail.Interval, tail.GoldFish, tail.DropModel));
         Assert.Equal(1234, tail.Accrued);
         Assert.Equal(new short[] { 201, World.GoldFishKind }, tail.Fish);
     }

@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
@@ -64,8 +65,8 @@ public sealed class HomeTests
             short[][] paints = [[120, 121, -1, 120], [122, -1, 123, -1]];
             foreach (var expected in paints)
             {
-                Assert.Equal(HomeMaps.Rooms, house.S8());
-                for (var room = 0; room < HomeMaps.Rooms; room++)
+                Assert.Equal(HomeLayout.Rooms, house.S8());
+                for (var room = 0; room < HomeLayout.Rooms; room++)
                 {
                     Assert.Equal((room, expected[room]), (house.S8(), house.S16()));
                 }
@@ -113,8 +114,8 @@ public sealed class HomeTests
         var (an, binh) = await PairAsync(host);
         await using var _ = an;
         await using var __ = binh;
-        await binh.Client.SendAsync(-112, new WireWriter().U8(0).S16(ParkMaps.Hill).S32(0).S32(0).S32(0).Bytes());
-        Assert.Equal(ParkMaps.Hill, (await binh.Client.ExpectAsync(50)).S16());
+        await binh.Client.SendAsync(-112, new WireWriter().U8(0).S16(ParkLayout.Hill).S32(0).S32(0).S32(0).Bytes());
+        Assert.Equal(ParkLayout.Hill, (await binh.Client.ExpectAsync(50)).S16());
 
         // A stranger's farm is refused; once they are friends the visit goes through.
         await binh.Client.SendAsync(-114, new WireWriter().U8(3).U8(0).S32(an.Id).Bytes());
@@ -122,10 +123,10 @@ public sealed class HomeTests
         Assert.True(host.Accounts.AddFriendRequest(an.Id, binh.Id) && host.Accounts.AcceptFriendRequest(an.Id, binh.Id));
         await binh.Client.SendAsync(-114, new WireWriter().U8(3).U8(0).S32(an.Id).Bytes());
         var farm = await binh.Client.ExpectAsync(-114);
-        Assert.Equal((0, 3, an.Id, "An", HomeMaps.Farm), (farm.U8(), farm.S8(), farm.S32(), farm.Utf(), farm.S16()));
+        Assert.Equal((0, 3, an.Id, "An", HomeLayout.Farm), (farm.U8(), farm.S8(), farm.S32(), farm.Utf(), farm.S16()));
         farm.S32(); farm.S32(); farm.S32();
         int cells = farm.U8();
-        Assert.Equal(HomeMaps.FarmCells / 2, cells);
+        Assert.Equal(HomeLayout.FarmCells / 2, cells);
         for (var i = 0; i < cells; i++)
         {
             Assert.Equal(FarmState.Owned, farm.U8());
@@ -149,7 +150,7 @@ public sealed class HomeTests
         await binh.Client.SendAsync(-1, Requests.Handler(2));
         await binh.Client.ExpectAsync(-1);
         await binh.Client.SendAsync(-1, Requests.Handler(1));
-        Assert.Equal(ParkMaps.Hill, (await binh.Client.ExpectAsync(50)).S16());
+        Assert.Equal(ParkLayout.Hill, (await binh.Client.ExpectAsync(50)).S16());
     }
 
     [Fact]

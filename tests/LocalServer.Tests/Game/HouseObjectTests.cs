@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game;
@@ -165,13 +166,13 @@ public sealed class HouseObjectTests
         var (host, an) = await InOwnHouseAsync(clock);
         await using var _ = host;
         await using var __ = an;
-        Assert.DoesNotContain(host.World.PetsOf(an.Id), p => p.DataId == PetModels.KittenEgg);
+        Assert.DoesNotContain(host.World.PetsOf(an.Id), p => p.DataId == PetModelIds.KittenEgg);
 
         await an.Client.SendAsync(Channel, Hex("0D 00 0016"));
         Assert.Equal(Hex("0D 00 0016 0003 00000E10 0064"), (await an.Client.ExpectAsync(Channel)).Rest().ToArray());
-        var egg = host.World.PetsOf(an.Id).Single(p => p.DataId == PetModels.KittenEgg);
+        var egg = host.World.PetsOf(an.Id).Single(p => p.DataId == PetModelIds.KittenEgg);
 
-        clock.Advance(TimeSpan.FromSeconds(PetModels.EggHatchSeconds - 1));
+        clock.Advance(TimeSpan.FromSeconds(PetModelIds.EggHatchSeconds - 1));
         await an.Client.SendAsync(Channel, Hex("0D 00 0016"));
         Assert.Equal(Hex("0D 00 0016 0003 00000001 0064"), (await an.Client.ExpectAsync(Channel)).Rest().ToArray());
         Assert.Equal(new Plaza.LocalServer.Game.Messages.IncubatorEgg(egg.DataId, 1), host.World.EggsOf(an.Id)[Incubator]);
@@ -185,8 +186,8 @@ public sealed class HouseObjectTests
             opened = await an.Client.ExpectAsync(-89);
         }
 
-        Assert.Equal((egg.PetId, 1, PetModels.Kitten), (opened.S16(), opened.U8(), opened.S16()));
-        Assert.Equal(PetModels.Kitten, host.World.PetsOf(an.Id).Single(p => p.PetId == egg.PetId).DataId);
+        Assert.Equal((egg.PetId, 1, PetModelIds.Kitten), (opened.S16(), opened.U8(), opened.S16()));
+        Assert.Equal(PetModelIds.Kitten, host.World.PetsOf(an.Id).Single(p => p.PetId == egg.PetId).DataId);
         Assert.Empty(host.World.EggsOf(an.Id));
 
         // With no egg left to lay (the starter egg is given once), the incubator stays empty.

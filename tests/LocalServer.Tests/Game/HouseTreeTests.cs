@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Tests.Support;
@@ -110,16 +111,16 @@ public sealed class HouseTreeTests
         await using var __ = binh;
         foreach (var player in new[] { an, binh })
         {
-            await player.Client.SendAsync(50, new WireWriter().S16(ParkMaps.Street).S16(0).S16(0).S16(0).S16(-20).U8(0).S32(0).Bytes());
+            await player.Client.SendAsync(50, new WireWriter().S16(ParkLayout.Street).S16(0).S16(0).S16(0).S16(-20).U8(0).S32(0).Bytes());
             var street = await player.Client.ExpectAsync(NhaPho);
-            Assert.Equal((0, ParkMaps.StreetSlots), (street.U8(), street.U8()));
+            Assert.Equal((0, ParkLayout.StreetSlots), (street.U8(), street.U8()));
         }
 
         await an.Client.SendAsync(NhaPho, new WireWriter().U8(2).U8(3).Bytes());
         foreach (var player in new[] { an, binh })
         {
             var lot = await player.Client.ExpectAsync(NhaPho);
-            Assert.Equal((3, 0, 3, an.Id, "An", TownHouseModels.HouseModel(3)), (lot.U8(), lot.U8(), lot.S8(), lot.S32(), lot.Utf(), lot.S16()));
+            Assert.Equal((3, 0, 3, an.Id, "An", TownHouseLayout.HouseModel(3)), (lot.U8(), lot.U8(), lot.S8(), lot.S32(), lot.Utf(), lot.S16()));
         }
 
         Assert.Equal(5000 - World.TownHousePrice, host.Accounts.Find(an.Id)!.Coins);

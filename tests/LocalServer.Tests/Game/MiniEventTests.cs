@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
@@ -44,8 +45,8 @@ public sealed class MiniEventTests
         Assert.Equal(seconds, MiniEvents.SecondsLeft(new MiniEvents.MiniEvent(9, 0, 'X', "X", "", runs, 0), DateTimeOffset.Parse(at, System.Globalization.CultureInfo.InvariantCulture)));
 
     [Theory]
-    [InlineData(1, ObstacleRun.Id)]
-    [InlineData(2, TiptoeField.Id)]
+    [InlineData(1, ObstacleRunLayout.Id)]
+    [InlineData(2, TiptoeLayout.Id)]
     public async Task Joining_a_running_event_plays_its_own_course(int eventId, short course)
     {
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 5, 1, 10, 0, 0, TimeSpan.Zero));
@@ -63,7 +64,7 @@ public sealed class MiniEventTests
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 5, 1, 10, 0, 0, TimeSpan.Zero));
         await using var host = await Servers.StartAsync(clock);
         await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
-        await an.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(SeesawBridge.Id).S32(0).S32(0).S32(0).Bytes());
+        await an.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(SeesawBridgeLayout.Id).S32(0).S32(0).S32(0).Bytes());
         Assert.Equal(MiniEvents.IsOver, (await an.Client.ExpectAsync(Popup)).Utf());
         clock.Advance(World.QueueWait + World.ChosenShown);
         Assert.False(await an.Client.ReceivesWithinAsync(Party, TimeSpan.FromMilliseconds(300)));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Microsoft.Extensions.Time.Testing;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Tests.Support;
@@ -30,51 +31,32 @@ public sealed class ObstacleRunRelayTests
         {
             // The plaza's own seesaw game greets every arrival with its start: not the course's.
             p.Client.TakeAll(MiniGame);
-            await p.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(ObstacleRun.Id).S32(0).S32(0).S32(0).Bytes());
+            await p.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(ObstacleRunLayout.Id).S32(0).S32(0).S32(0).Bytes());
         }
 
         foreach (var p in new[] { an, binh })
         {
-            while (true)
-            {
-                if (await p.Client.ReceivesWithinAsync(MapJoin, TimeSpan.FromMilliseconds(20)))
-                {
-                    var join = await p.Client.ExpectAsync(MapJoin);
-                    if (join.S16() == ObstacleRun.Id)
-                    {
-                        break;
-                    }
-                }
-
-                clock.Advance(TimeSpan.FromMilliseconds(500));
-            }
-
+            await ClockSteps.UntilAsync(clock, p, MapJoin, r => r.S16() == ObstacleRunLayout.Id, TimeSpan.FromMilliseconds(500), 100);
             await p.Client.SendAsync(MiniGame, [AskJoined]);
         }
 
         // Both ask at once, so either may come first in the queue and own the game: the game's info names its owner.
         int owner = 0;
-        while (true)
+        await ClockSteps.UntilAsync(clock, binh, MiniGame, r =>
         {
-            clock.Advance(TimeSpan.FromMilliseconds(500));
-            if (await binh.Client.ReceivesWithinAsync(MiniGame, TimeSpan.FromMilliseconds(20)))
+            if (r.U8() != 3)
             {
-                var r = await binh.Client.ExpectAsync(MiniGame);
-                if (r.U8() != 3)
-                {
-                    continue;
-                }
-                byte sub = r.U8();
-                if (sub == Info)
-                {
-                    owner = r.S32();
-                }
-                else if (sub == Start)
-                {
-                    break;
-                }
+                return false;
             }
-        }
+
+            var sub = r.U8();
+            if (sub == Info)
+            {
+                owner = r.S32();
+            }
+
+            return sub == Start;
+        }, TimeSpan.FromMilliseconds(500), 100);
 
         an.Client.TakeAll(MiniGameUdp);
         binh.Client.TakeAll(MiniGameUdp);
@@ -136,7 +118,7 @@ public sealed class ObstacleRunRelayTests
         await binh.Client.SendAsync(MiniGameUdp, Report(binh, Door).U8(0).S16(3).Bytes());
         Assert.False(await an.Client.ReceivesWithinAsync(MiniGameUdp, Quiet));
 
-        await StandAtAsync(binh, new Vector3(ObstacleRun.DoorX - 1, ObstacleRun.TopY, 1.1f));
+        await StandAtAsync(binh, new Vector3(ObstacleRunLayout.DoorX - 1, ObstacleRun.TopY, 1.1f));
         await binh.Client.SendAsync(MiniGameUdp, Report(binh, Door).U8(0).S16(3).Bytes());
         foreach (var p in new[] { an, binh })
         {
@@ -169,13 +151,13 @@ public sealed class ObstacleRunRelayTests
     {
         await using var game = await StartedAsync();
         var (an, binh) = (game.Owner, game.Other);
-        var tile = ObstacleRun.HexId(1, 2);
-        await StandAtAsync(binh, ObstacleRun.HexCentre(1, 2));
+        var tile = ObstacleRunLayout.HexId(1, 2);
+        await StandAtAsync(binh, ObstacleRunLayout.HexCentre(1, 2));
 
         await binh.Client.SendAsync(MiniGameUdp, Report(binh, Hexagon).S16(tile).U8(World.FloorLayer).Bytes());
         await binh.Client.SendAsync(MiniGameUdp, Report(binh, Hexagon).S16(tile).U8(World.FloorLayer).Bytes());
         // A tile far from Binh, a layer no tile checks, a target tile knocked by a thrown thing.
-        await binh.Client.SendAsync(MiniGameUdp, Report(binh, Hexagon).S16(ObstacleRun.HexId(5, 4)).U8(World.FloorLayer).Bytes());
+        await binh.Client.SendAsync(MiniGameUdp, Report(binh, Hexagon).S16(ObstacleRunLayout.HexId(5, 4)).U8(World.FloorLayer).Bytes());
         await binh.Client.SendAsync(MiniGameUdp, Report(binh, Hexagon).S16(tile).U8(9).Bytes());
         await binh.Client.SendAsync(MiniGameUdp, Report(binh, Hexagon).S16(2).U8(World.TargetLayer).Bytes());
         foreach (var p in new[] { an, binh })
@@ -216,12 +198,12 @@ public sealed class ObstacleRunRelayTests
         static byte[] Spawn(string kind, int x, int speed) =>
             new WireWriter().U8(19).U8(0).Utf(kind).S32(x).S32(300).S32(0).S32(9000).S32(speed).Bytes();
 
-        await binh.Client.SendAsync(MiniGame, Spawn(ObstacleRun.BombKind, 2300, 100)); // not the owner
+        await binh.Client.SendAsync(MiniGame, Spawn(ObstacleRunLayout.BombKind, 2300, 100)); // not the owner
         await an.Client.SendAsync(MiniGame, Spawn("Anvil", 2300, 100)); // no such item
-        await an.Client.SendAsync(MiniGame, Spawn(ObstacleRun.BombKind, 900000, 100)); // off the course
-        await an.Client.SendAsync(MiniGame, Spawn(ObstacleRun.BombKind, 2300, 0)); // a clip that never plays
-        await an.Client.SendAsync(MiniGame, Spawn(ObstacleRun.BombKind, 2300, 110));
-        await an.Client.SendAsync(MiniGame, new WireWriter().U8(19).U8(1).Utf(ObstacleRun.BombKind).S16(3).Bytes());
+        await an.Client.SendAsync(MiniGame, Spawn(ObstacleRunLayout.BombKind, 900000, 100)); // off the course
+        await an.Client.SendAsync(MiniGame, Spawn(ObstacleRunLayout.BombKind, 2300, 0)); // a clip that never plays
+        await an.Client.SendAsync(MiniGame, Spawn(ObstacleRunLayout.BombKind, 2300, 110));
+        await an.Client.SendAsync(MiniGame, new WireWriter().U8(19).U8(1).Utf(ObstacleRunLayout.BombKind).S16(3).Bytes());
 
         // The game's own clock and count messages go on beside the item reports.
         async Task<WireReader> ItemAsync(TestPlayer to)
@@ -237,10 +219,10 @@ public sealed class ObstacleRunRelayTests
         }
 
         var spawn = await ItemAsync(binh);
-        Assert.Equal((0, ObstacleRun.BombKind, 2300, 300, 0, 9000, 110), (spawn.U8(), spawn.Utf(), spawn.S32(), spawn.S32(), spawn.S32(), spawn.S32(), spawn.S32()));
+        Assert.Equal((0, ObstacleRunLayout.BombKind, 2300, 300, 0, 9000, 110), (spawn.U8(), spawn.Utf(), spawn.S32(), spawn.S32(), spawn.S32(), spawn.S32(), spawn.S32()));
         spawn.End();
         var steps = await ItemAsync(binh);
-        Assert.Equal((1, ObstacleRun.BombKind, (short)3), (steps.U8(), steps.Utf(), steps.S16()));
+        Assert.Equal((1, ObstacleRunLayout.BombKind, (short)3), (steps.U8(), steps.Utf(), steps.S16()));
         Assert.DoesNotContain(binh.Client.TakeAll(MiniGame).Concat(an.Client.TakeAll(MiniGame)), r => r.U8() == 3 && r.U8() == 19);
     }
 }

@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
@@ -45,7 +46,7 @@ public sealed class PartHitTests
     };
 
     private static async Task StandAsync(TestPlayer player, (int X, int Z) at) =>
-        await player.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(ParkMaps.Plaza).S32(at.X).S32(0).S32(at.Z).Bytes());
+        await player.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(ParkLayout.Plaza).S32(at.X).S32(0).S32(at.Z).Bytes());
 
     /// <summary>An stands at its place on the plaza and Binh at <paramref name="binhAt"/>, each once its move is answered.</summary>
     private static async Task PlaceAsync(TestPlayer an, TestPlayer binh, (int X, int Z) binhAt)

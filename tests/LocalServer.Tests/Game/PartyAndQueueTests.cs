@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Tests.Support;
@@ -26,20 +27,8 @@ public sealed class PartyAndQueueTests
     private static readonly TimeSpan Quiet = TimeSpan.FromMilliseconds(300);
 
     /// <summary>Moves the clock along in small steps until <paramref name="player"/> receives <paramref name="command"/>.</summary>
-    internal static async Task<WireReader> AdvanceUntilAsync(FakeTimeProvider clock, TestPlayer player, sbyte command)
-    {
-        for (var i = 0; i < 80; i++)
-        {
-            if (await player.Client.ReceivesWithinAsync(command, TimeSpan.FromMilliseconds(20)))
-            {
-                return await player.Client.ExpectAsync(command);
-            }
-
-            clock.Advance(TimeSpan.FromMilliseconds(500));
-        }
-
-        return await player.Client.ExpectAsync(command);
-    }
+    internal static Task<WireReader> AdvanceUntilAsync(FakeTimeProvider clock, TestPlayer player, sbyte command) =>
+        ClockSteps.UntilAsync(clock, player, command, TimeSpan.FromMilliseconds(500), 80);
 
     /// <summary>The next mini-game message of the field's game: its sub and the rest.</summary>
     private static async Task<(byte Sub, WireReader Body)> MiniGameAsync(FakeTimeProvider clock, TestPlayer player)
@@ -144,7 +133,7 @@ public sealed class PartyAndQueueTests
         await MembersAsync(binh);
 
         // A member does not queue the party; the leader walking into the field's arch does, and nobody is moved yet.
-        var toField = new WireWriter().U8(0).S16(BombField.Id).S32(0).S32(0).S32(0).Bytes();
+        var toField = new WireWriter().U8(0).S16(BombFieldLayout.Id).S32(0).S32(0).S32(0).Bytes();
         await binh.Client.SendAsync(RequestJoin, toField);
         Assert.False(await binh.Client.ReceivesWithinAsync(Party, Quiet));
         await an.Client.SendAsync(RequestJoin, toField);
@@ -162,8 +151,8 @@ public sealed class PartyAndQueueTests
 
         // Two wait: the game is chosen at once and, after the carousel's slide, both stand on the field.
         var join = await AdvanceUntilAsync(clock, an, MapJoin);
-        Assert.Equal(BombField.Id, join.S16());
-        Assert.Equal(BombField.Id, (await AdvanceUntilAsync(clock, binh, MapJoin)).S16());
+        Assert.Equal(BombFieldLayout.Id, join.S16());
+        Assert.Equal(BombFieldLayout.Id, (await AdvanceUntilAsync(clock, binh, MapJoin)).S16());
         var (sub, info) = await MiniGameAsync(clock, an);
         Assert.Equal((Info, an.Id, World.PlaySeconds), (sub, info.S32(), info.S16()));
 
@@ -195,7 +184,7 @@ public sealed class PartyAndQueueTests
         var (outSub, result) = await MiniGameAsync(clock, binh);
         Assert.Equal((Finish, (sbyte)0, true), (outSub, result.S8(), result.Bool()));
         await an.Client.SendAsync(MiniGame, [AskFinish]);
-        var finish = BombField.FinishAt * 100;
+        var finish = BombFieldLayout.FinishAt * 100;
         clock.Advance(World.FastestCourse);
         await an.Client.SendAsync(MiniGame, [AskFinish]);
         await an.Client.SendAsync(Move, Requests.Move(an.Id, (int)finish.X, (int)finish.Y, (int)finish.Z));
@@ -254,7 +243,7 @@ public sealed class PartyAndQueueTests
         await using var host = await Servers.StartAsync(clock);
         await using var an = await EnterAsync(host, "An");
         await using var binh = await EnterAsync(host, "Binh");
-        var toField = new WireWriter().U8(0).S16(BombField.Id).S32(0).S32(0).S32(0).Bytes();
+        var toField = new WireWriter().U8(0).S16(BombFieldLayout.Id).S32(0).S32(0).S32(0).Bytes();
 
         await binh.Client.SendAsync(RequestJoin, toField);
         await binh.Client.ExpectAsync(Party);
@@ -271,7 +260,7 @@ public sealed class PartyAndQueueTests
 
         Assert.Equal((1, World.MatchPlayers), (count.U8(), count.U8()));
         clock.Advance(World.QueueWait);
-        Assert.Equal(BombField.Id, (await AdvanceUntilAsync(clock, an, MapJoin)).S16());
+        Assert.Equal(BombFieldLayout.Id, (await AdvanceUntilAsync(clock, an, MapJoin)).S16());
         Assert.False(await binh.Client.ReceivesWithinAsync(MapJoin, Quiet));
     }
 
@@ -281,7 +270,7 @@ public sealed class PartyAndQueueTests
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 5, 1, 10, 0, 0, TimeSpan.Zero));
         await using var host = await Servers.StartAsync(clock);
         await using var an = await EnterAsync(host, "An");
-        await an.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(BombField.Id).S32(0).S32(0).S32(0).Bytes());
+        await an.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(BombFieldLayout.Id).S32(0).S32(0).S32(0).Bytes());
         clock.Advance(World.QueueWait);
         await AdvanceUntilAsync(clock, an, MapJoin);
         await an.Client.SendAsync(MiniGame, [AskJoined]);
@@ -294,8 +283,8 @@ public sealed class PartyAndQueueTests
 
         const sbyte MiniGameUdp = -100;
         const byte Tiptoe = 1;
-        short fake = BombField.FalseTiles.Min(), sound = 0;
-        Assert.DoesNotContain(sound, BombField.FalseTiles);
+        short fake = BombFieldLayout.FalseTiles.Min(), sound = 0;
+        Assert.DoesNotContain(sound, BombFieldLayout.FalseTiles);
         foreach (var tile in new[] { sound, fake, fake })
         {
             await an.Client.SendAsync(MiniGameUdp, new WireWriter().S32(an.Id).U8(Tiptoe).S16(tile).Bytes());

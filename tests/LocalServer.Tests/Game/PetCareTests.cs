@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Storage;
 using Plaza.LocalServer.Tests.Support;
@@ -184,7 +185,7 @@ public sealed class PetCareTests
     {
         using var store = AccountStore.OpenInMemory();
         var player = store.GetOrCreateDeviceAccount("dev-kitten");
-        var kitten = store.Pets(player.Id, () => new AccountStore.PetRecord(0, Plaza.LocalServer.Data.Packages.PetModels.Kitten, "Mimi", 1, 0, 100, 0, -1, true))[0];
+        var kitten = store.Pets(player.Id, () => new AccountStore.PetRecord(0, PetModelIds.Kitten, "Mimi", 1, 0, 100, 0, -1, true))[0];
         Assert.False(store.EvolvePet(player.Id, kitten.PetId));
         store.Befriend(player.Id, kitten.PetId, 500);
         Assert.Equal(100, store.Pets(player.Id, World.StarterPet)[0].Relationship);

@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Storage;
@@ -13,7 +14,7 @@ public sealed class PetTests
 {
     private const sbyte Pet = -89;
 
-    private static readonly AccountStore.PetRecord Puppy = new(0, PetModels.Puppy, "Rex", 3, 0, 100, 0, -1, true);
+    private static readonly AccountStore.PetRecord Puppy = new(0, PetModelIds.Puppy, "Rex", 3, 0, 100, 0, -1, true);
 
     private static byte[] Interact(sbyte action, short pet) => new WireWriter().U8(11).U8((byte)action).S16(pet).Bytes();
 
@@ -56,9 +57,9 @@ public sealed class PetTests
         var again = Assert.Single(store.Pets(player.Id, () => Puppy));
 
         Assert.Equal(first, again);
-        Assert.Equal((PetModels.Pony, true, true), (first.DataId, first.IsMain, first.CanCarry));
-        Assert.True(PetModels.IsRideable(first.DataId));
-        Assert.False(PetModels.IsRideable(PetModels.Puppy));
+        Assert.Equal((PetModelIds.Pony, true, true), (first.DataId, first.IsMain, first.CanCarry));
+        Assert.True(PetModelIds.IsRideable(first.DataId));
+        Assert.False(PetModelIds.IsRideable(PetModelIds.Puppy));
     }
 
     [Fact]
@@ -67,7 +68,7 @@ public sealed class PetTests
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
         var anPet = await ShownAsync(an);
-        Assert.Equal((an.Id, PetModels.Pony, (sbyte)-1), (anPet.Owner, anPet.Species, anPet.Action));
+        Assert.Equal((an.Id, PetModelIds.Pony, (sbyte)-1), (anPet.Owner, anPet.Species, anPet.Action));
 
         await an.Client.SendAsync(Pet, Interact(4, anPet.Pet));
         Assert.Equal(((sbyte)4, an.Id, anPet.Pet), await RelayAsync(an));
@@ -96,7 +97,7 @@ public sealed class PetTests
         host.Accounts.Pets(walker.Id, () => Puppy);
         await using var an = await TestPlayer.EnterAsync(host, "dev-walker", "Walker");
         var anPet = await ShownAsync(an);
-        Assert.Equal(PetModels.Puppy, anPet.Species);
+        Assert.Equal(PetModelIds.Puppy, anPet.Species);
         await using var binh = await TestPlayer.EnterAsync(host, "dev-binh", "Binh");
         var binhPet = await ShownAsync(binh);
 
@@ -118,7 +119,7 @@ public sealed class PetTests
 
         await binh.Client.SendAsync(Pet, new WireWriter().U8(14).S32(an.Id).S16(pet.PetId).Bytes());
         var r = await PetSubAsync(binh, 14);
-        Assert.Equal((an.Id, pet.PetId, PetModels.Pony, "Pony"), (r.S32(), r.S16(), r.S16(), r.Utf()));
+        Assert.Equal((an.Id, pet.PetId, PetModelIds.Pony, "Pony"), (r.S32(), r.S16(), r.S16(), r.Utf()));
         Assert.Equal(((sbyte)5, 20, 100, (byte)1), (r.S8(), r.S32(), r.S32(), r.U8()));
         Assert.Equal((false, 10, 50), (r.U8() != 0, r.S32(), r.S32()));
 

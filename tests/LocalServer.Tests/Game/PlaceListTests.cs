@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Tests.Support;
@@ -15,7 +16,7 @@ public sealed class PlaceListTests
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "dev-list", "An");
 
-        await an.Client.SendAsync(-106, OpenList(MapKit.PlaceListItem));
+        await an.Client.SendAsync(-106, OpenList(ParkLayout.PlaceListItem));
         var list = await an.Client.ExpectAsync(-106);
         Assert.Equal((0, 0), (list.U8(), list.U8()));
         int count = list.U8();
@@ -34,7 +35,7 @@ public sealed class PlaceListTests
         list.End();
 
         // The friends' arch answers with the friends form, which the client fills itself.
-        await an.Client.SendAsync(-106, OpenList(MapKit.FriendsListItem));
+        await an.Client.SendAsync(-106, OpenList(ParkLayout.FriendsListItem));
         var friends = await an.Client.ExpectAsync(-106);
         Assert.Equal((0, 1), (friends.U8(), friends.U8()));
         friends.End();
@@ -42,9 +43,9 @@ public sealed class PlaceListTests
         // Another menu kind opens no list; nor does the list kind off the plaza.
         await an.Client.SendAsync(-106, OpenList(9));
         Assert.False(await an.Client.ReceivesWithinAsync(-106, TimeSpan.FromMilliseconds(200)));
-        await an.Client.SendAsync(-112, new WireWriter().U8(0).S16(ParkMaps.Beach).S32(0).S32(0).S32(0).Bytes());
-        Assert.Equal(ParkMaps.Beach, (await an.Client.ExpectAsync(50)).S16());
-        await an.Client.SendAsync(-106, OpenList(MapKit.PlaceListItem));
+        await an.Client.SendAsync(-112, new WireWriter().U8(0).S16(ParkLayout.Beach).S32(0).S32(0).S32(0).Bytes());
+        Assert.Equal(ParkLayout.Beach, (await an.Client.ExpectAsync(50)).S16());
+        await an.Client.SendAsync(-106, OpenList(ParkLayout.PlaceListItem));
         Assert.False(await an.Client.ReceivesWithinAsync(-106, TimeSpan.FromMilliseconds(200)));
     }
 }

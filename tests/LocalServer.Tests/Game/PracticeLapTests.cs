@@ -1,5 +1,6 @@
 using System.Numerics;
 using Microsoft.Extensions.Time.Testing;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
@@ -18,7 +19,7 @@ public sealed class PracticeLapTests
 {
     private const sbyte AvatarCar = -91, OnMoney = -11, ServerPopup = -10;
 
-    private static readonly Vector3 Start = HillPractice.Track[0], Finish = HillPractice.Track[^1];
+    private static readonly Vector3 Start = PracticeLapLayout.Track[0], Finish = PracticeLapLayout.Track[^1];
 
     private static Task SeatAsync(TestPlayer player, bool getIn, Vector3 at, int? car = null, int seat = 0) =>
         player.Client.SendAsync(AvatarCar, new WireWriter().U8(0).U8(getIn ? 1 : 0).S32(car ?? player.Id).U8(seat)

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Tests.Support;
@@ -131,7 +132,7 @@ public sealed class RaceBotTests
     [Fact]
     public void A_car_along_the_course_turns_at_each_gate_and_arrives_at_its_end()
     {
-        var course = ParkMaps.RaceCourse;
+        var course = RaceLayout.RaceCourse;
         var first = (course[1] - course[0]).Length();
 
         var (at, heading, arrived) = World.AlongRoute(course, first + 1);
@@ -168,7 +169,7 @@ public sealed class RaceBotTests
         var reset = await an.Client.ExpectAsync(ResetPoint);
         reset.U8();
         Assert.Equal(an.Id, reset.S32());
-        Assert.Equal(((int)(ParkMaps.RaceCourse[1].X * 100), (int)(ParkMaps.RaceCourse[1].Z * 100)), (reset.S32(), (reset.S32(), reset.S32()).Item2));
+        Assert.Equal(((int)(RaceLayout.RaceCourse[1].X * 100), (int)(RaceLayout.RaceCourse[1].Z * 100)), (reset.S32(), (reset.S32(), reset.S32()).Item2));
     }
 
     /// <summary>Calls the player to the start, races every gate, lets the server see <paramref name="seconds"/> pass and finishes with that time.</summary>

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Tests.Support;
@@ -14,12 +15,12 @@ public sealed class RaceTests
     internal const sbyte RequestJoin = -112, RaceTime = -121, MiniGame = -98, DynamicCar = 108, ChangeArea = 78;
 
     /// <summary>Where the player joins the hill, in hundredths: beside the start line, or far off by the portal.</summary>
-    internal static readonly (int X, int Z) NearStart = ((int)(ParkMaps.RaceStart.X * 100) + 300, (int)(ParkMaps.RaceStart.Z * 100)), ByThePortal = (2000, 0);
+    internal static readonly (int X, int Z) NearStart = ((int)(RaceLayout.RaceStart.X * 100) + 300, (int)(RaceLayout.RaceStart.Z * 100)), ByThePortal = (2000, 0);
 
     internal static async Task<TestPlayer> OnTheHillAsync(LocalServerHost host, string name, (int X, int Z) at)
     {
         var player = await TestPlayer.EnterAsync(host, "dev-" + name, name);
-        await player.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(ParkMaps.Hill).S32(at.X).S32(0).S32(at.Z).Bytes());
+        await player.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(ParkLayout.Hill).S32(at.X).S32(0).S32(at.Z).Bytes());
         await player.Client.ExpectAsync(50);
         return player;
     }
@@ -62,7 +63,7 @@ public sealed class RaceTests
         await CarAsync(binh, 0, binh.Id);
         await CarAsync(binh, 0, an.Id);
 
-        await binh.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(ParkMaps.Plaza).S32(0).S32(0).S32(0).Bytes());
+        await binh.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(ParkLayout.Plaza).S32(0).S32(0).S32(0).Bytes());
         await CarAsync(an, 1, binh.Id);
     }
 

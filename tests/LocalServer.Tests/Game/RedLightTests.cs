@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Tests.Support;
@@ -15,32 +16,9 @@ public sealed class RedLightTests
     private const sbyte MiniGame = -98, MapJoin = 50, RequestJoin = -112, Move = 54;
     private const byte RedLight = 1, Song = 0, Phase = 9, Out = 11, ReportOut = 2, ReportFinish = 3, Reward = 100, Rank = 102;
 
-    private static readonly TimeSpan Quiet = TimeSpan.FromMilliseconds(300);
-
     /// <summary>Moves the clock along in small steps until <paramref name="player"/> hears a mini-game message of <paramref name="kind"/> and <paramref name="sub"/>.</summary>
-    private static async Task<WireReader> HearAsync(FakeTimeProvider clock, TestPlayer player, byte kind, byte sub, TimeSpan? step = null, Func<Task>? each = null)
-    {
-        for (var i = 0; i < 400; i++)
-        {
-            if (each != null)
-            {
-                await each();
-            }
-
-            while (await player.Client.ReceivesWithinAsync(MiniGame, TimeSpan.FromMilliseconds(10)))
-            {
-                var r = await player.Client.ExpectAsync(MiniGame);
-                if (r.U8() == kind && r.U8() == sub)
-                {
-                    return r;
-                }
-            }
-
-            clock.Advance(step ?? TimeSpan.FromMilliseconds(100));
-        }
-
-        throw new TimeoutException($"no mini-game message {kind}/{sub}");
-    }
+    private static Task<WireReader> HearAsync(FakeTimeProvider clock, TestPlayer player, byte kind, byte sub, TimeSpan? step = null, Func<Task>? each = null) =>
+        ClockSteps.UntilAsync(clock, player, MiniGame, r => r.U8() == kind && r.U8() == sub, step ?? TimeSpan.FromMilliseconds(100), 400, each);
 
     /// <summary>
     /// Waits, without moving the clock, until the server has handled what the player sent so far: it answers
@@ -59,10 +37,15 @@ public sealed class RedLightTests
         }
     }
 
-    /// <summary>Whether the player hears a red-light message of <paramref name="sub"/> within a short real wait, the clock held.</summary>
-    private static async Task<bool> HearsWithinAsync(TestPlayer player, byte sub)
+    /// <summary>
+    /// Whether the player has heard a red-light message of <paramref name="sub"/> by the time the server has handled
+    /// what <paramref name="reporter"/> sent, the clock held.
+    /// </summary>
+    private static async Task<bool> HeardAsync(TestPlayer player, byte sub, TestPlayer reporter)
     {
-        while (await player.Client.ReceivesWithinAsync(MiniGame, Quiet))
+        await reporter.SettleAsync();
+        await player.SettleAsync();
+        while (player.Client.HasCommand(MiniGame))
         {
             var r = await player.Client.ExpectAsync(MiniGame);
             if (r.U8() == RedLight && r.U8() == sub)
@@ -86,25 +69,25 @@ public sealed class RedLightTests
         await using var host = await Servers.StartAsync(clock);
         await using var an = await TestPlayer.EnterAsync(host, "dev-An", "An");
         await using var binh = await TestPlayer.EnterAsync(host, "dev-Binh", "Binh");
-        var toField = new WireWriter().U8(0).S16(RedLightField.Id).S32(0).S32(0).S32(0).Bytes();
+        var toField = new WireWriter().U8(0).S16(RedLightLayout.Id).S32(0).S32(0).S32(0).Bytes();
         await an.Client.SendAsync(RequestJoin, toField);
         await binh.Client.SendAsync(RequestJoin, toField);
         foreach (var player in new[] { an, binh })
         {
-            Assert.Equal((short)RedLightField.Id, (await HearMapAsync(clock, player)).S16());
+            Assert.Equal((short)RedLightLayout.Id, (await HearMapAsync(clock, player)).S16());
         }
 
         // The wait: nothing counts yet, neither an out nor a finish.
         Assert.Equal(World.RedLightWaitSeconds, (await HearAsync(clock, an, RedLight, Phase)).S16());
         await binh.Client.SendAsync(MiniGame, Report(ReportOut, binh.Id));
-        Assert.False(await HearsWithinAsync(an, Out));
+        Assert.False(await HeardAsync(an, Out, binh));
 
         // The play, its first song with the arena and the doll; moving while she sings is fine.
         Assert.Equal(World.RedLightPlaySeconds, (await HearAsync(clock, an, RedLight, Phase, TimeSpan.FromSeconds(1))).S16());
         var song = await HearAsync(clock, an, RedLight, Song);
         Assert.Equal(1, song.U8());
         var shorts = Enumerable.Range(0, 13).Select(_ => song.S16()).ToArray();
-        Assert.Equal(((short)-10, (short)-40, (short)10, (short)34, RedLightDoll.Id), (shorts[4], shorts[5], shorts[6], shorts[7], shorts[12]));
+        Assert.Equal(((short)-10, (short)-40, (short)10, (short)34, RedLightLayout.DollModel), (shorts[4], shorts[5], shorts[6], shorts[7], shorts[12]));
         song.End();
         await MoveToAsync(an, 0, 0);
         await MoveToAsync(binh, 0, -33);
@@ -114,7 +97,7 @@ public sealed class RedLightTests
         // She watches: An claims the finish short of the line (refused); Binh moves and is out, told to both, once;
         // out, it finishes nothing (its reward below is a loser's).
         // (Binh keeps stepping to and fro: the watch begins on the server's clock, unannounced.)
-        clock.Advance(TimeSpan.FromSeconds(RedLightDoll.SongOf(1)) + World.RedLightGrace + TimeSpan.FromMilliseconds(100));
+        clock.Advance(TimeSpan.FromSeconds(RedLightLayout.SongOf(1)) + World.RedLightGrace + TimeSpan.FromMilliseconds(100));
         await an.Client.SendAsync(MiniGame, Report(ReportFinish, an.Id));
         var steps = 0;
         Assert.Equal(binh.Id, (await HearAsync(clock, an, RedLight, Out, TimeSpan.FromMilliseconds(1), () => MoveToAsync(binh, 0, steps++ % 2 == 0 ? -31 : -32))).S32());
@@ -123,11 +106,11 @@ public sealed class RedLightTests
         await binh.Client.SendAsync(MiniGame, Report(ReportOut, binh.Id));
         await MoveToAsync(binh, 0, -28);
         await binh.Client.SendAsync(MiniGame, Report(ReportFinish, binh.Id));
-        Assert.False(await HearsWithinAsync(an, Out));
+        Assert.False(await HeardAsync(an, Out, binh));
 
         // The next song: a finish about someone else is dropped; An over the line wins, and the game ends with the rewards.
         Assert.Equal(2, (await HearAsync(clock, an, RedLight, Song)).U8());
-        await MoveToAsync(an, 0, RedLightField.FinishLineZ + 1);
+        await MoveToAsync(an, 0, RedLightLayout.FinishLineZ + 1);
         await an.Client.SendAsync(MiniGame, Report(ReportFinish, binh.Id));
         await an.Client.SendAsync(MiniGame, Report(ReportFinish, an.Id));
         foreach (var (player, rank) in new[] { (an, 1), (binh, 0) })
@@ -143,27 +126,15 @@ public sealed class RedLightTests
     {
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "dev-An", "An");
-        await an.Client.SendAsync(MapJoin, new WireWriter().S16(RedLightField.Lobby).S16(-1).S16(0).S16(0).S16(0).Bytes());
+        await an.Client.SendAsync(MapJoin, new WireWriter().S16(RedLightLayout.Lobby).S16(-1).S16(0).S16(0).S16(0).Bytes());
         var join = await an.Client.ExpectAsync(MapJoin);
-        Assert.Equal(RedLightLobby.Id, join.S16());
+        Assert.Equal(RedLightLayout.Lobby, join.S16());
         join.S16();
         var x = join.S32();
         join.S32();
-        Assert.Equal(((int)(RedLightLobby.Entry.X * 100), (int)(RedLightLobby.Entry.Z * 100)), (x, join.S32()));
+        Assert.Equal(((int)(RedLightLayout.LobbyEntry.X * 100), (int)(RedLightLayout.LobbyEntry.Z * 100)), (x, join.S32()));
     }
 
-    private static async Task<WireReader> HearMapAsync(FakeTimeProvider clock, TestPlayer player)
-    {
-        for (var i = 0; i < 100; i++)
-        {
-            if (await player.Client.ReceivesWithinAsync(MapJoin, TimeSpan.FromMilliseconds(20)))
-            {
-                return await player.Client.ExpectAsync(MapJoin);
-            }
-
-            clock.Advance(TimeSpan.FromMilliseconds(500));
-        }
-
-        return await player.Client.ExpectAsync(MapJoin);
-    }
+    private static Task<WireReader> HearMapAsync(FakeTimeProvider clock, TestPlayer player) =>
+        ClockSteps.UntilAsync(clock, player, MapJoin, TimeSpan.FromMilliseconds(500), 100);
 }

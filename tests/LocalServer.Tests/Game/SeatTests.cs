@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Tests.Support;
@@ -56,7 +57,7 @@ public sealed class SeatTests
     [Fact]
     public void The_plaza_has_its_eight_benches_and_a_pair_of_stools_at_each_shop_counter()
     {
-        Assert.Equal(Enumerable.Repeat(2, 8 + ShopCounters.Plaza.Length), MapSeats.Of(ParkMaps.Plaza));
+        Assert.Equal(Enumerable.Repeat(2, 8 + ShopCounters.Plaza.Length), MapSeats.Of(ParkLayout.Plaza));
         Assert.Empty(MapSeats.Of(999));
     }
 
@@ -120,7 +121,7 @@ public sealed class SeatTests
         var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
-        var car = host.World.ParkedCars.Single(c => c.MapId == ParkMaps.Plaza).CarId;
+        var car = host.World.ParkedCars.Single(c => c.MapId == ParkLayout.Plaza).CarId;
 
         await an.Client.SendAsync(ObjInteract, MenuEntry(RideMenu, car, 1, CarSeatKind));
         Assert.Equal((an.Id, car, 1), await CarSeatToldAsync(an));
@@ -151,7 +152,7 @@ public sealed class SeatTests
         var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
-        var car = host.World.ParkedCars.First(c => (c.MapId == ParkMaps.Plaza) == plazaCar).CarId;
+        var car = host.World.ParkedCars.First(c => (c.MapId == ParkLayout.Plaza) == plazaCar).CarId;
 
         await an.Client.SendAsync(ObjInteract, MenuEntry(RideMenu, car, seat, CarSeatKind));
         await an.Client.SendAsync(SetAction, Sit(0, 0));

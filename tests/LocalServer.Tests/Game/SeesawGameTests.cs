@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Tests.Support;
 
@@ -67,14 +68,14 @@ public sealed class SeesawGameTests
         await using var _ = an;
         await using var __ = binh;
 
-        await binh.Client.SendAsync(MiniGameUdp, Report(binh.Id, Tilt, Seesaws.PlazaSeesaw, (0, 0, 900)));
-        await an.Client.SendAsync(MiniGameUdp, Report(binh.Id, Tilt, Seesaws.PlazaSeesaw, (0, 0, 800)));
+        await binh.Client.SendAsync(MiniGameUdp, Report(binh.Id, Tilt, SeesawLayout.PlazaSeesaw, (0, 0, 900)));
+        await an.Client.SendAsync(MiniGameUdp, Report(binh.Id, Tilt, SeesawLayout.PlazaSeesaw, (0, 0, 800)));
         await an.Client.SendAsync(MiniGameUdp, Report(an.Id, Tilt, 7, (0, 0, 700)));
-        await an.Client.SendAsync(MiniGameUdp, Report(an.Id, Tilt, Seesaws.PlazaSeesaw, (0, 0, 1250)));
+        await an.Client.SendAsync(MiniGameUdp, Report(an.Id, Tilt, SeesawLayout.PlazaSeesaw, (0, 0, 1250)));
 
-        Assert.Equal((Tilt, Seesaws.PlazaSeesaw, (0, 0, 1250), ((int, int, int)?)null), await RelayAsync(binh));
+        Assert.Equal((Tilt, SeesawLayout.PlazaSeesaw, (0, 0, 1250), ((int, int, int)?)null), await RelayAsync(binh));
         // The owner's next seesaw news is a push: its own tilt never came back to it.
-        await binh.Client.SendAsync(MiniGameUdp, Report(binh.Id, Push, Seesaws.PlazaSeesaw, (10, 0, 0), (0, 0, 0)));
+        await binh.Client.SendAsync(MiniGameUdp, Report(binh.Id, Push, SeesawLayout.PlazaSeesaw, (10, 0, 0), (0, 0, 0)));
         Assert.Equal(Push, (await RelayAsync(an)).Sub);
     }
 
@@ -86,12 +87,12 @@ public sealed class SeesawGameTests
         await using var _ = an;
         await using var __ = binh;
 
-        await an.Client.SendAsync(MiniGameUdp, Report(an.Id, Push, Seesaws.PlazaSeesaw, (100, 0, 100), (1, 2, 3)));
-        await binh.Client.SendAsync(MiniGameUdp, Report(binh.Id, Push, Seesaws.PlazaSeesaw, (-90000, 4000, 7000), (1900, 78, -200)));
+        await an.Client.SendAsync(MiniGameUdp, Report(an.Id, Push, SeesawLayout.PlazaSeesaw, (100, 0, 100), (1, 2, 3)));
+        await binh.Client.SendAsync(MiniGameUdp, Report(binh.Id, Push, SeesawLayout.PlazaSeesaw, (-90000, 4000, 7000), (1900, 78, -200)));
 
-        Assert.Equal((Push, Seesaws.PlazaSeesaw, (-5000, 4000, 5000), ((int, int, int)?)(1900, 78, -200)), await RelayAsync(an));
+        Assert.Equal((Push, SeesawLayout.PlazaSeesaw, (-5000, 4000, 5000), ((int, int, int)?)(1900, 78, -200)), await RelayAsync(an));
         // The pusher's next seesaw news is the owner's tilt: neither push came to it.
-        await an.Client.SendAsync(MiniGameUdp, Report(an.Id, Tilt, Seesaws.PlazaSeesaw, (0, 0, 100)));
+        await an.Client.SendAsync(MiniGameUdp, Report(an.Id, Tilt, SeesawLayout.PlazaSeesaw, (0, 0, 100)));
         Assert.Equal(Tilt, (await RelayAsync(binh)).Sub);
     }
 
@@ -104,9 +105,9 @@ public sealed class SeesawGameTests
         await using var __ = binh;
         await an.OpenSideChannelAsync(host);
 
-        await an.Client.SendDatagramAsync(host.UdpPort, [unchecked((byte)MiniGameUdp), .. Report(an.Id, Tilt, Seesaws.PlazaSeesaw, (300, 0, -600))]);
+        await an.Client.SendDatagramAsync(host.UdpPort, [unchecked((byte)MiniGameUdp), .. Report(an.Id, Tilt, SeesawLayout.PlazaSeesaw, (300, 0, -600))]);
 
-        Assert.Equal((Tilt, Seesaws.PlazaSeesaw, (300, 0, -600), ((int, int, int)?)null), await RelayAsync(binh));
+        Assert.Equal((Tilt, SeesawLayout.PlazaSeesaw, (300, 0, -600), ((int, int, int)?)null), await RelayAsync(binh));
     }
 
     [Fact]
@@ -124,7 +125,7 @@ public sealed class SeesawGameTests
         Assert.Equal((PartyGame, SwitchKey, binh.Id), (key.U8(), key.U8(), key.S32()));
         await using var chi = await TestPlayer.EnterAsync(host, "dev-chi", "Chi");
         Assert.Equal(binh.Id, await OwnerToldAsync(chi));
-        await binh.Client.SendAsync(MiniGameUdp, Report(binh.Id, Tilt, Seesaws.PlazaSeesaw, (0, 0, 500)));
-        Assert.Equal((Tilt, Seesaws.PlazaSeesaw, (0, 0, 500), ((int, int, int)?)null), await RelayAsync(chi));
+        await binh.Client.SendAsync(MiniGameUdp, Report(binh.Id, Tilt, SeesawLayout.PlazaSeesaw, (0, 0, 500)));
+        Assert.Equal((Tilt, SeesawLayout.PlazaSeesaw, (0, 0, 500), ((int, int, int)?)null), await RelayAsync(chi));
     }
 }

@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.Testing;
@@ -72,7 +73,7 @@ public sealed class ServiceMessageTests
         page.End();
 
         // Another map of the same login offers nothing again.
-        await an.Client.SendAsync(-112, new WireWriter().U8(0).S16(Plaza.LocalServer.Data.Packages.ParkMaps.Beach).S32(0).S32(0).S32(0).Bytes());
+        await an.Client.SendAsync(-112, new WireWriter().U8(0).S16(ParkLayout.Beach).S32(0).S32(0).S32(0).Bytes());
         await an.Client.ExpectAsync(50);
         await SettledAsync(an);
         Assert.Empty(an.Client.TakeAll(ServerPage));

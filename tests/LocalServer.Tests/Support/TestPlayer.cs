@@ -3,6 +3,8 @@ namespace Plaza.LocalServer.Tests.Support;
 /// <summary>A raw client taken through the login road of the game server up to standing on the demo map.</summary>
 internal sealed class TestPlayer : IAsyncDisposable
 {
+    private const sbyte Ping = -54;
+
     private TestPlayer(RawClient client, int id, WireReader join)
     {
         Client = client;
@@ -66,8 +68,18 @@ internal sealed class TestPlayer : IAsyncDisposable
         await Client.SendDatagramAsync(host.UdpPort, Requests.UdpPing(Id));
         Assert.Equal(0xC3, (await Client.ReceiveDatagramAsync())[0]);
         await Client.SendAsync(-9, [2]);
-        await Client.SendAsync(-54, [0]);
-        await Client.ExpectAsync(-54);
+        await SettleAsync();
+    }
+
+    /// <summary>
+    /// A TCP ping round trip. The server handles one connection's requests in order and sends all it has for a player
+    /// through one queue, so once the answer is in, the player's earlier requests are handled and everything the
+    /// server had sent the player by then has arrived.
+    /// </summary>
+    public async Task SettleAsync()
+    {
+        await Client.SendAsync(Ping, [0]);
+        await Client.ExpectAsync(Ping);
     }
 
     public ValueTask DisposeAsync() => Client.DisposeAsync();

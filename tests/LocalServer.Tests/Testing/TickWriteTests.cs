@@ -118,8 +118,10 @@ public sealed class TickWriteTests
             fixture.Tick();
         }
 
-        // Whatever the socket left waits in the queue; a last tick with nothing new writes it.
-        for (var spare = 0; spare < 200 && fixture.Connection.HasQueued; spare++)
+        // Whatever the socket left waits in the queue; ticks with nothing new write it as the client reads on. The
+        // wait is on the queue, with the patience of a whole run, not on a count of ticks a busy machine can outrun.
+        var patience = DateTime.UtcNow.AddMinutes(2);
+        while (fixture.Connection.HasQueued && DateTime.UtcNow < patience)
         {
             await Task.Delay(10, TestContext.Current.CancellationToken);
             fixture.Tick();

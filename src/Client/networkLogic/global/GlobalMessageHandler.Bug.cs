@@ -196,7 +196,7 @@ public sealed partial class GlobalMessageHandler
     }
 
     /// <summary>Book entries: each kind's record (the game data's own, the weight written into it); kinds the data lacks are skipped.</summary>
-    internal static List<T> ReadBookEntries<T>(myReader r, Func<short, T?> record) where T : class
+    internal static List<T> ReadBookEntries<T>(myReader r, Func<short, T?> record) where T : CatchInfo
     {
         short count = r.ReadShort();
         var list = new List<T>(Math.Clamp((int)count, 0, r.available() / 6));
@@ -206,7 +206,7 @@ public sealed partial class GlobalMessageHandler
             int weight = r.ReadInt();
             if (record(kind) is { } entry)
             {
-                SetWeight(entry, weight);
+                entry.weight = weight;
                 list.Add(entry);
             }
         }
@@ -214,7 +214,7 @@ public sealed partial class GlobalMessageHandler
     }
 
     /// <summary>Sell entries: a copy of each kind's record with its weight, money kind and price; kinds the data lacks are skipped.</summary>
-    internal static List<T> ReadSellEntries<T>(myReader r, Func<short, T?> copy) where T : class
+    internal static List<T> ReadSellEntries<T>(myReader r, Func<short, T?> copy) where T : CatchInfo
     {
         short count = r.ReadShort();
         var list = new List<T>(Math.Clamp((int)count, 0, r.available() / 11));
@@ -226,32 +226,10 @@ public sealed partial class GlobalMessageHandler
             int price = r.ReadInt();
             if (copy(kind) is { } entry)
             {
-                SetWeight(entry, weight);
-                switch (entry)
-                {
-                    case FishInfo f:
-                        (f.moneyType, f.price) = ((sbyte)moneyType, price);
-                        break;
-                    case BugInfo b:
-                        (b.moneyType, b.price) = ((sbyte)moneyType, price);
-                        break;
-                }
+                (entry.weight, entry.moneyType, entry.price) = (weight, (sbyte)moneyType, price);
                 list.Add(entry);
             }
         }
         return list;
-    }
-
-    private static void SetWeight(object entry, int weight)
-    {
-        switch (entry)
-        {
-            case FishInfo f:
-                f.weight = weight;
-                break;
-            case BugInfo b:
-                b.weight = weight;
-                break;
-        }
     }
 }

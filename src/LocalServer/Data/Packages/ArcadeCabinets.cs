@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using static Plaza.LocalServer.Data.Layout.ArcadeLayout;
 
 namespace Plaza.LocalServer.Data.Packages;
 
@@ -10,9 +11,6 @@ namespace Plaza.LocalServer.Data.Packages;
 /// </summary>
 internal static class ArcadeCabinets
 {
-    /// <summary>Item types of the cabinets' zones: the first type is game 0, the next game 1, then game 2.</summary>
-    public const sbyte FirstItem = 90;
-
     /// <summary>
     /// The cabinets: game, where it stands, its colour. They stand in a row on the pond's north bank, screens to the
     /// fountain, so a player walks up to them from the plaza and not through the water.
@@ -33,9 +31,6 @@ internal static class ArcadeCabinets
 
     /// <summary>How far in front of the cabinet its zone's middle is.</summary>
     public const float ZoneDistance = 1.4f;
-
-    /// <summary>The game a zone's item type opens, or null for an item type of something else.</summary>
-    public static byte? GameOf(sbyte itemType) => itemType - FirstItem is var game and >= 0 and < 3 ? (byte)game : null;
 
     public static void Build(MapKit kit)
     {

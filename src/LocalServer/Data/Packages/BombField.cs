@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Plaza.LocalServer.Data.Layout;
+using static Plaza.LocalServer.Data.Layout.BombFieldLayout;
 
 namespace Plaza.LocalServer.Data.Packages;
 
@@ -10,33 +12,8 @@ namespace Plaza.LocalServer.Data.Packages;
 /// </summary>
 internal static class BombField
 {
-    public const short Id = 6;
-
-    /// <summary>Where the players stand at the start: the start deck, spread across it.</summary>
-    public static readonly Vector3 Start = new(-24, 0, 0);
-
-    /// <summary>The finish deck's centre, and how far from it a finish is believed.</summary>
-    public static readonly Vector3 FinishAt = new(19, 0, 0);
-    // Reaches every corner of the finish trigger (6 by 11, half a metre past the centre): a claim from anywhere
-    // in the zone is believed.
-    public const float FinishReach = 7;
-
     /// <summary>How far the finish deck reaches past the course's side, where finishers glide to a stop.</summary>
     public const float FinishRunOut = 10;
-
-    /// <summary>The arch back to the plaza, in the finish deck's far corner.</summary>
-    public static readonly Vector3 ExitAt = new(22.5f, 0.1f, -5.5f);
-
-    /// <summary>The tiptoe field: rows along the course and tiles across it, each tile's size and the gap between them.</summary>
-    public const int TileRows = 4, TileColumns = 4;
-    public const float TileSize = 2.4f, TileGap = 0.5f;
-    public static readonly Vector3 TilesFrom = new(-17, 0, -4.35f);
-
-    /// <summary>The tiles that drop when stepped on: one false tile per row, never two in a row beside each other.</summary>
-    public static readonly IReadOnlySet<short> FalseTiles = new HashSet<short> { 1, 6, 8, 15 };
-
-    /// <summary>The seesaws of the bridge, by id.</summary>
-    public static readonly (short Id, Vector3 At)[] BridgeSeesaws = [(0, new(-1, 0, 0)), (1, new(5.5f, 0, 0))];
 
     /// <summary>The dead water lies this far below the course: falling into it puts a player out.</summary>
     public const float WaterY = -2.5f;
@@ -49,18 +26,8 @@ internal static class BombField
     /// </summary>
     public const string IntroView = "View", IntroLoop = "Loop";
 
-    public const float IntroSeconds = 6, IntroLoopSeconds = 8;
-
     /// <summary>Where the intro camera ends its fly-over and sways: behind and above the start deck, looking down the course.</summary>
     public static readonly Vector3 IntroRest = new(-34, 5, 0), IntroLookAt = new(0, 0, 0);
-
-    public static short TileId(int row, int column) => (short)(row * TileColumns + column);
-
-    public static Vector3 TileCentre(int row, int column) => TileCentre(TilesFrom, row, column);
-
-    /// <summary>The centre of a tile of a field of tiptoe tiles that starts at <paramref name="from"/>.</summary>
-    public static Vector3 TileCentre(Vector3 from, int row, int column) =>
-        from + new Vector3(row * (TileSize + TileGap), 0, column * (TileSize + TileGap));
 
     public static byte[] Build()
     {
@@ -87,7 +54,7 @@ internal static class BombField
         Windmill(kit, "windmill1", new(10, WaterY, -12));
         // The way back stands in the deck's far corner, well out of the finishers' reach: a finisher who glides or is
         // knocked on after the flag never walks into it before the finish is counted.
-        kit.Portal(ExitAt, 90, ParkMaps.Plaza, ParkMaps.PlazaFromHill, MapKit.Rose);
+        kit.Portal(ExitAt, 90, ParkLayout.Plaza, ParkLayout.PlazaFromHill, MapKit.Rose);
         IntroCamera(kit);
         return kit.Finish(new(0.9f, -0.6f, 1.1f));
     }
@@ -128,7 +95,7 @@ internal static class BombField
     {
         DeadWater(kit);
         Finish(kit, finishAt);
-        kit.Portal(exitAt, 90, ParkMaps.Plaza, ParkMaps.PlazaFromMiniEvents, MapKit.Rose);
+        kit.Portal(exitAt, 90, ParkLayout.Plaza, ParkLayout.PlazaFromMiniEvents, MapKit.Rose);
         return kit.Finish(new(0.9f, -0.6f, 1.1f), music: false);
     }
 

@@ -1,3 +1,5 @@
+using Plaza.LocalServer.Data.Layout;
+
 namespace Plaza.LocalServer.Data.Packages;
 
 /// <summary>
@@ -39,7 +41,7 @@ public static class DemoPackages
             packages[(ResourceKinds.Scene, map.Id)] = ContentCache.Through("scene/" + map.Id, () => MapScenes.Build(map));
         }
 
-        foreach (var paint in HousePaints.All)
+        foreach (var paint in PaintSwatches.All)
         {
             packages[(HousePaints.ModelKind, paint.Id)] = HousePaints.Build(paint);
         }
@@ -47,7 +49,7 @@ public static class DemoPackages
         foreach (var (id, package) in ObjectModels.All())
         {
             // Two models under one id would leave one of them silently unserved.
-            packages.Add((ObjectModels.ModelKind, id), package);
+            packages.Add((ObjectModelIds.ModelKind, id), package);
         }
 
         foreach (var (id, package) in FurnitureModels.All(new DemoCatalog().HouseItems))
@@ -61,7 +63,7 @@ public static class DemoPackages
 
         foreach (var (id, package) in PetModels.All())
         {
-            packages[(PetModels.ModelKind, id)] = package;
+            packages[(PetModelIds.ModelKind, id)] = package;
         }
 
         packages[(ArcadeSprites.ModelKind, ArcadeSprites.Id)] = ArcadeSprites.Build();
@@ -90,7 +92,7 @@ public static class DemoPackages
             packages.Add((ResourceKinds.Scene, id), package);
         }
 
-        packages[(FurnitureModels.ModelKind, FurnitureModels.GoldDropModel)] = ContentCache.Through("gold-drop", FurnitureModels.GoldDrop);
+        packages[(FurnitureModels.ModelKind, FurnitureLayout.GoldDropModel)] = ContentCache.Through("gold-drop", FurnitureModels.GoldDrop);
 
         foreach (var (id, package) in WeatherPackages.All())
         {

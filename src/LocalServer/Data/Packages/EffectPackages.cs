@@ -1,4 +1,5 @@
 using System.Globalization;
+using static Plaza.LocalServer.Data.Layout.EffectIds;
 
 namespace Plaza.LocalServer.Data.Packages;
 
@@ -9,18 +10,6 @@ namespace Plaza.LocalServer.Data.Packages;
 /// </summary>
 internal static class EffectPackages
 {
-    /// <summary>The burst of confetti over a racer who sets a record.</summary>
-    public const short Confetti = 3100;
-
-    /// <summary>The sparkle that plays over the plaza's fountain.</summary>
-    public const short FountainSparkle = 3101;
-
-    /// <summary>The cheer's shower of confetti with its fanfare, and the wave's sparkle that flies off the hand.</summary>
-    public const short CheerBurst = 3102, WaveSparkle = 3103;
-
-    /// <summary>The actions that show an effect: the cheer and the wave.</summary>
-    public const short CheerAction = 22, WaveAction = 9;
-
     /// <summary>The seconds the record's confetti stays before it removes itself.</summary>
     public const float ConfettiSeconds = 6;
 
@@ -32,14 +21,6 @@ internal static class EffectPackages
 
     /// <summary>The client's component that draws a packaged effect.</summary>
     private const string EffectKind = "ParticleEffect";
-
-    /// <summary>The effect an action shows round its player, or −1 for none.</summary>
-    public static short ForAction(short action) => action switch
-    {
-        CheerAction => CheerBurst,
-        WaveAction => WaveSparkle,
-        _ => -1,
-    };
 
     public static IEnumerable<(short Id, byte[] Package)> All()
     {

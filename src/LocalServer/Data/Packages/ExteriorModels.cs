@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Plaza.LocalServer.Data.Layout;
 
 namespace Plaza.LocalServer.Data.Packages;
 
@@ -36,7 +37,7 @@ internal static class ExteriorModels
         var m = new LowPolyMesh(id.ToString(CultureInfo.InvariantCulture) + " mesh");
         switch (id)
         {
-            case TownHouseModels.NameSign:
+            case TownHouseLayout.NameSign:
                 return TownHouseModels.SignMesh();
             case StoneSign:
                 // A grey slab on a low plinth, the name on a cream plate.

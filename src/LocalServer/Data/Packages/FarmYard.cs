@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Plaza.LocalServer.Data.Layout.FarmYardLayout;
 
 namespace Plaza.LocalServer.Data.Packages;
 
@@ -11,17 +12,6 @@ namespace Plaza.LocalServer.Data.Packages;
 internal static class FarmYard
 {
     public const string GroundNode = "colider_animal", SuppliesNode = "Animal_supplies";
-
-    /// <summary>The stations in the order the client numbers them: its ids (names), where it stands, and whether it is a trough.</summary>
-    public static readonly (string Name, Vector3 At, bool Trough)[] Stations =
-    [
-        ("1", new(-16, 0, 10), true),
-        ("2", new(-8, 0, 10), true),
-        ("3", new(3, 0, 6), true),
-        ("4", new(-18, 0, 20), false),
-        ("8", new(-6, 0, 20), false),
-        ("37", new(14.4f, 0, 20), true),
-    ];
 
     /// <summary>The slot signs, named as the client finds them: the animals' by the pen, the pond's at its corner.</summary>
     public const string AnimalSign = "bango_animal", FishSign = "bango_fish", SignBoard = "sign1", SignText = "nameOwner", SignTag = "NumPanel";

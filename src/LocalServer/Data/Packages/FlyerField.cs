@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Plaza.LocalServer.Data.Layout.FlyerLayout;
 
 namespace Plaza.LocalServer.Data.Packages;
 
@@ -9,19 +10,7 @@ namespace Plaza.LocalServer.Data.Packages;
 /// </summary>
 internal static class FlyerField
 {
-    /// <summary>The map the flyers ride on: the server takes their reports only there.</summary>
-    public const short Map = ParkMaps.Hill;
-
     public const string PadPrefix = "FlyerPad_", ZoneNode = "zone", ModelNode = "Flyer", PadKind = "FlyerPad";
-
-    /// <summary>
-    /// The flyers in pad order: 0 the flying car, 1 the plane, 2 the remote-control flyer. They stand off the walks
-    /// from the portal to the race's start and to the practice pad, so that no one walking there takes a flyer.
-    /// </summary>
-    public static readonly Vector3[] PadAt = [new(14.2f, 0, -3.9f), new(13.2f, 0, -8.6f), new(12.9f, 0, 4.2f)];
-
-    /// <summary>They face east, over the open grass toward the portal.</summary>
-    public const float PadYaw = 90;
 
     /// <summary>The node names of the flyers' models the client looks up.</summary>
     public const string BodyNode = "body", PaintNode = "paint", ShadowNode = "shadow", PropellerNode = "propeller", Propeller2Node = "propeller2",

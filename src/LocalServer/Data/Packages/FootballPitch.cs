@@ -1,4 +1,6 @@
 using System.Numerics;
+using Plaza.LocalServer.Data.Layout;
+using static Plaza.LocalServer.Data.Layout.FootballLayout;
 
 namespace Plaza.LocalServer.Data.Packages;
 
@@ -11,57 +13,8 @@ namespace Plaza.LocalServer.Data.Packages;
 /// </summary>
 internal static class FootballPitch
 {
-    public const short Id = 508;
-
-    public const byte Red = 0, Blue = 1;
-
-    /// <summary>Half the pitch between the goal lines (along z) and between the touchlines (across, x).</summary>
-    public const float HalfLength = 16, HalfWidth = 10;
-
-    /// <summary>A goal's mouth (half its width across), its height and how deep its net runs behind the line.</summary>
-    public const float GoalHalfWidth = 3, GoalHeight = 2.2f, GoalDepth = 1.8f;
-
-    public const float BallRadius = 0.45f;
-
-    /// <summary>The pitch's one ball, under the obstacles' ball holder.</summary>
-    public const short BallId = 0;
-
-    /// <summary>The ball's place at every kick-off.</summary>
-    public static readonly Vector3 KickOff = new(0, BallRadius, 0);
-
-    /// <summary>The map's entry: red's half, facing the ball.</summary>
-    public static readonly Vector3 Start = At(-6, 0, 0);
-
-    /// <summary>The arch back to the plaza, beside the stand.</summary>
-    public static readonly Vector3 ExitAt = At(-HalfLength - 4.5f, 0, HalfWidth + 3);
-
     /// <summary>The painted lines, near white so they read on both greens.</summary>
     public const uint Line = 0xF8F8F4FF, Net = 0xDCE3E6FF, RedTeam = 0xE03C3CFF, BlueTeam = 0x2E6CE6FF;
-
-    /// <summary>Where the <paramref name="index"/>th of a team's <paramref name="count"/> players starts: in its own half, spread across it.</summary>
-    public static Vector3 StartOf(byte team, int index, int count)
-    {
-        var side = team == Red ? -1 : 1;
-        return At(side * 6, 0, (index - (count - 1) / 2f) * 2.5f);
-    }
-
-    /// <summary>The team that scores with the ball at <paramref name="ball"/>: the ball wholly over a goal line, inside that goal's mouth; null elsewhere.</summary>
-    public static byte? ScoringTeam(Vector3 ball)
-    {
-        if (MathF.Abs(ball.X) >= GoalHalfWidth || ball.Y >= GoalHeight || MathF.Abs(ball.Z) <= HalfLength + BallRadius)
-        {
-            return null;
-        }
-
-        return ball.Z > 0 ? Red : Blue;
-    }
-
-    /// <summary>Whether a point lies on the pitch, its goals and the margin inside the boards (a ball can be nowhere else).</summary>
-    public static bool Holds(Vector3 at) =>
-        MathF.Abs(at.Z) <= HalfLength + GoalDepth + 1 && MathF.Abs(at.X) <= HalfWidth + 2 && at.Y >= -1 && at.Y <= 8;
-
-    /// <summary>A point of the pitch: so far along it (z), so high, so far across it (x).</summary>
-    private static Vector3 At(float along, float y, float across) => new(across, y, along);
 
     public static byte[] Build()
     {
@@ -76,7 +29,7 @@ internal static class FootballPitch
         Stand(kit);
         Ball(kit);
         // The way back to the plaza, in a corner outside the boards, for a player who leaves before the end.
-        kit.Portal(ExitAt, 90, ParkMaps.Plaza, ParkMaps.PlazaFromFootball, MapKit.Rose);
+        kit.Portal(ExitAt, 90, ParkLayout.Plaza, ParkLayout.PlazaFromFootball, MapKit.Rose);
         for (var i = 0; i < 6; i++)
         {
             var x = -HalfLength + i * (HalfLength * 2 / 5);

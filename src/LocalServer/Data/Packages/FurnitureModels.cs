@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Plaza.LocalServer.Data.Layout;
+using static Plaza.LocalServer.Data.Layout.FurnitureLayout;
 
 namespace Plaza.LocalServer.Data.Packages;
 
@@ -16,8 +18,6 @@ internal static class FurnitureModels
     /// <summary>Model ids start here, so that a catalogue id never meets a map object's or a paint's model.</summary>
     public const short FirstModel = 300;
 
-    /// <summary>One footprint cell, less a margin so that neighbours never touch.</summary>
-    public const float Cell = 0.9f;
 
     public static short ModelOf(short catalogueId) => (short)(FirstModel + catalogueId);
 
@@ -25,14 +25,11 @@ internal static class FurnitureModels
     public static IEnumerable<(short Id, byte[] Package)> All(IEnumerable<DemoHouseItem> items) =>
         items.Where(IsFurniture).Select(item => (ModelOf(item.Id), Build(item)));
 
-    /// <summary>Paints are swatches of their own; every other house item is furniture with a model here.</summary>
-    public static bool IsFurniture(DemoHouseItem item) => item.Tab is not (HousePaints.WallTab or HousePaints.FloorTab);
-
     /// <summary>The item's size: its footprint in cells and the height of its kind.</summary>
     public static Vector3 SizeOf(DemoHouseItem item)
     {
         var height = FurnitureShapes.ByName.TryGetValue(item.Name, out var shape) ? shape.Height : 0.8f;
-        return new Vector3(Math.Max(1, (int)item.Width) * Cell, height, Math.Max(1, (int)item.Height) * Cell);
+        return new Vector3(WidthOf(item), height, Math.Max(1, (int)item.Height) * Cell);
     }
 
     /// <summary>The item's mesh, built by its shape within its size.</summary>
@@ -58,7 +55,7 @@ internal static class FurnitureModels
         var package = new PackageBuilder().Material(name, PackageBuilder.LitShader).Mesh(mesh);
         var root = new PackageNode(name)
             .With(PackageComponent.Fields("BoxCollider", ("Center", new[] { 0f, size.Y / 2, 0 }), ("Size", new[] { size.X, size.Y, size.Z })));
-        if (RideModels.IsRide(item))
+        if (FurnitureLayout.IsRide(item))
         {
             // A ride's look swings on its clips, so it hangs under a node of its own.
             root.Add(new PackageNode(RideModels.Body).With(PackageComponent.Filter(mesh.Name)).With(PackageComponent.Renderer(name)));
@@ -98,18 +95,19 @@ internal static class FurnitureModels
     /// <summary>How one can sit on a piece: the places side by side, and the seat's height and depth from the middle.</summary>
     public readonly record struct Seating(int Places, float Height, float Depth);
 
-    /// <summary>Pieces one sits on, by their shape: sofas by their cushions, chairs and stools one, benches two.</summary>
+    /// <summary>Pieces one sits on, by their shape: the places come from the layout, the seat's height and depth from the piece.</summary>
     public static Seating? SeatOf(DemoHouseItem item)
     {
         ArgumentNullException.ThrowIfNull(item);
         var s = SizeOf(item);
-        return item.Name switch
+        var places = FurnitureLayout.SeatPlacesOf(item);
+        return FurnitureLayout.SeatKindOf(item) switch
         {
-            "Sofa" or "Long Sofa" or "Armchair" => new Seating(FurnitureShapes.SofaPlaces(s), s.Y * 0.5f, -s.Z * 0.125f),
-            "Wooden Chair" or "Dining Chair" or "Garden Chair" => new Seating(1, 0.49f, 0),
-            "Bar Stool" => new Seating(1, s.Y - 0.05f, 0),
-            "Garden Bench" => new Seating(2, 0.47f, -s.Z * 0.1f),
-            RideModels.RockingHorse => new Seating(1, RideModels.SaddleHeight, 0.02f),
+            FurnitureLayout.SeatKind.Sofa => new Seating(places, s.Y * 0.5f, -s.Z * 0.125f),
+            FurnitureLayout.SeatKind.Chair => new Seating(places, 0.49f, 0),
+            FurnitureLayout.SeatKind.Stool => new Seating(places, s.Y - 0.05f, 0),
+            FurnitureLayout.SeatKind.Bench => new Seating(places, 0.47f, -s.Z * 0.1f),
+            FurnitureLayout.SeatKind.Saddle => new Seating(places, RideModels.SaddleHeight, 0.02f),
             _ => null,
         };
     }
@@ -141,9 +139,6 @@ internal static class FurnitureModels
             walkIns.Add(new PackageNode("join_" + index) { Position = new(x, 0, -size.Z / 2 - WalkIn), Rotation = facing });
         }
     }
-
-    /// <summary>The model of a gold tank's drop: a little pile of gold coins.</summary>
-    public const short GoldDropModel = 290;
 
     public const string GlassMaterial = "tank glass", FishSpawn = "posJ", TankFloor = "floor";
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plaza.LocalServer.Data.Layout;
 
 namespace Plaza.LocalServer.Data.Packages;
 
@@ -78,7 +79,7 @@ internal static class FurnitureShapes
         ["Aquarium"] = (AquariumHeight, (m, s) => Aquarium(m, s, MapKit.Wood, MapKit.Ink)),
         ["Gold Tank"] = (AquariumHeight, (m, s) => Aquarium(m, s, Gold, Gold)),
         ["Bug Cage"] = (CageHeight, Cage),
-        [RideModels.RockingHorse] = (RideModels.HorseHeight, RideModels.Horse),
+        [FurnitureLayout.RockingHorse] = (RideModels.HorseHeight, RideModels.Horse),
     };
 
     /// <summary>How tall an aquarium stands, and the top of its stand, where the sand bed lies.</summary>
@@ -98,13 +99,9 @@ internal static class FurnitureShapes
     }
 
     /// <summary>The places of a sofa of that size: a cushion each.</summary>
-    public static int SofaPlaces(Vector3 s) => Math.Max(1, (int)MathF.Round((s.X - 2 * SofaArm(s)) / 0.7f));
-
-    private static float SofaArm(Vector3 s) => MathF.Min(0.18f, s.X * 0.15f);
-
     private static void Sofa(LowPolyMesh m, Vector3 s, uint colour)
     {
-        float arm = SofaArm(s), seatH = s.Y * 0.5f, back = s.Z * 0.25f;
+        float arm = FurnitureLayout.SofaArm(s.X), seatH = s.Y * 0.5f, back = s.Z * 0.25f;
         m.Box(V(0, 0.06f, 0), V(s.X - 0.1f, 0.12f, s.Z - 0.1f), MapKit.Wood);
         m.Box(V(0, 0.12f + (seatH - 0.12f) / 2, -back / 2), V(s.X - 2 * arm, seatH - 0.12f, s.Z - back), colour);
         m.Box(V(0, s.Y / 2 + 0.06f, s.Z / 2 - back / 2), V(s.X, s.Y - 0.12f, back), colour);
@@ -113,7 +110,7 @@ internal static class FurnitureShapes
             m.Box(V(side * (s.X / 2 - arm / 2), 0.12f + seatH * 0.65f, 0), V(arm, seatH * 1.3f - 0.12f, s.Z), colour);
         }
         // Cushions a shade lighter, so the seat reads as two or three places.
-        int places = SofaPlaces(s);
+        int places = FurnitureLayout.SofaPlaces(s.X);
         float w = (s.X - 2 * arm) / places;
         for (int i = 0; i < places; i++)
         {

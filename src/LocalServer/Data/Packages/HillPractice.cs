@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using static Plaza.LocalServer.Data.Layout.PracticeLapLayout;
 
 namespace Plaza.LocalServer.Data.Packages;
 
@@ -13,28 +14,6 @@ internal static class HillPractice
 
     /// <summary>The tag of the pad's zone: standing on it offers the practice lap.</summary>
     public const string PadTag = "Practice Lap";
-
-    /// <summary>How far before and after each corner of the road the track turns.</summary>
-    public const float CornerCut = 4;
-
-    public static readonly Vector3 PadAt = new(13.5f, 0, -25);
-
-    /// <summary>The track's waypoints in order: from the start grid, round the rounded corners, to the finish.</summary>
-    public static readonly Vector3[] Track = BuildTrack();
-
-    private static Vector3[] BuildTrack()
-    {
-        var course = ParkMaps.RaceCourse;
-        var points = new List<Vector3> { course[0] + new Vector3(4, 0, 0) };
-        for (var i = 1; i + 1 < course.Length; i++)
-        {
-            points.Add(course[i] - Vector3.Normalize(course[i] - course[i - 1]) * CornerCut);
-            points.Add(course[i] + Vector3.Normalize(course[i + 1] - course[i]) * CornerCut);
-        }
-
-        points.Add(course[^1]);
-        return [.. points];
-    }
 
     public const uint Body = 0xFFFFFFFF, Carbon = 0x1D1D24FF, Helmet = 0xF1FAEEFF, Visor = 0x3A86FFFF, Tyre = 0x22222AFF, Rim = 0xD9D9D9FF,
         Shadow = 0x10101060, Pad = 0x4A4E69FF, Stripe = 0xF1FAEEFF, Flame = 0xFFB703FF;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using static Plaza.LocalServer.Data.Layout.HomeLayout;
 
 namespace Plaza.LocalServer.Data.Packages;
 
@@ -10,17 +11,11 @@ namespace Plaza.LocalServer.Data.Packages;
 /// </summary>
 internal static class HomeMaps
 {
-    public const short HouseInside = 101;
-    public const short HouseGarden = 102;
-    public const short Farm = 510;
-
-    public const int Rooms = 4;
+    /// <summary>The home maps' ids, as the world's core still asks them of this builder.</summary>
+    public const short HouseInside = Layout.HomeLayout.HouseInside, HouseGarden = Layout.HomeLayout.HouseGarden, Farm = Layout.HomeLayout.Farm;
 
     /// <summary>The house change point, in the inside and in the garden, that leads from one to the other.</summary>
     public const string ChangeHouse = "ChangHouse";
-
-    /// <summary>Plot cells of the farm: two beds of twelve (a cell's bed is its id ÷ 12).</summary>
-    public const int FarmCells = 24;
 
     /// <summary>The farm's node holding one child per plot, named by the plot's id.</summary>
     public const string PlotsNode = "vitri_odat";

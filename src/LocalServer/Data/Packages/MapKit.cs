@@ -1,5 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Plaza.LocalServer.Data.Layout;
+using static Plaza.LocalServer.Data.Layout.ParkLayout;
+using static Plaza.LocalServer.Data.Layout.RaceLayout;
 
 namespace Plaza.LocalServer.Data.Packages;
 
@@ -302,15 +305,6 @@ internal sealed class MapKit
                 ("itemId", 0), ("idIconMinimap", (int)DemoCatalog.PortalIcon(mapTo))));
     }
 
-    /// <summary>The menu kind a place-list portal sends when walked into, which the server answers with its places.</summary>
-    public const sbyte PlaceListItem = 1;
-
-    /// <summary>The menu kind of the arch that lists the mini-game events.</summary>
-    public const sbyte MiniEventListItem = 2;
-
-    /// <summary>The menu kind of the arch that offers the player's friends to visit.</summary>
-    public const sbyte FriendsListItem = 3;
-
     /// <summary>The target of a portal that asks the server for a list of places instead of leading to one map.</summary>
     public const int ListTarget = -2;
 
@@ -339,9 +333,6 @@ internal sealed class MapKit
     /// finish gate ends the race; a start gate holds <paramref name="spawns"/> start points "pos_N" side by side
     /// behind its line.
     /// </summary>
-    /// <summary>How far apart the start points of a start gate stand, and how far behind its line.</summary>
-    public const float RaceSpawnSpacing = 2.4f, RaceSpawnBehind = 3;
-
     public void RaceGate(int line, int id, Vector3 at, float yawDegrees, bool finish = false, int spawns = 0)
     {
         var course = Root.Find("Waypoint") ?? Root.Add(new PackageNode("Waypoint"));

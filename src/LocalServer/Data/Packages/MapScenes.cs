@@ -1,3 +1,5 @@
+using Plaza.LocalServer.Data.Layout;
+
 namespace Plaza.LocalServer.Data.Packages;
 
 /// <summary>
@@ -10,21 +12,21 @@ internal static class MapScenes
 {
     public static byte[] Build(DemoMap map) => map.Id switch
     {
-        ParkMaps.Beach => ParkMaps.BuildBeach(),
-        ParkMaps.Hill => ParkMaps.BuildHill(),
-        ParkMaps.Street => ParkMaps.BuildStreet(),
-        ParkMaps.GlassHouse => ParkMaps.BuildGlassHouse(),
-        BombField.Id => BombField.Build(),
-        ObstacleRun.Id => ObstacleRun.Build(),
-        RedLightField.Id => RedLightField.Build(),
-        HomeMaps.HouseInside => HomeMaps.BuildHouseInside(),
-        HomeMaps.HouseGarden => HomeMaps.BuildHouseGarden(),
-        HomeMaps.Farm => HomeMaps.BuildFarm(),
-        ParkMaps.KartYard => ParkMaps.BuildKartYard(),
-        RedLightLobby.Id => RedLightLobby.Build(),
-        FootballPitch.Id => FootballPitch.Build(),
-        TiptoeField.Id => TiptoeField.Build(),
-        SeesawBridge.Id => SeesawBridge.Build(),
+        ParkLayout.Beach => ParkMaps.BuildBeach(),
+        ParkLayout.Hill => ParkMaps.BuildHill(),
+        ParkLayout.Street => ParkMaps.BuildStreet(),
+        ParkLayout.GlassHouse => ParkMaps.BuildGlassHouse(),
+        BombFieldLayout.Id => BombField.Build(),
+        ObstacleRunLayout.Id => ObstacleRun.Build(),
+        RedLightLayout.Id => RedLightField.Build(),
+        HomeLayout.HouseInside => HomeMaps.BuildHouseInside(),
+        HomeLayout.HouseGarden => HomeMaps.BuildHouseGarden(),
+        HomeLayout.Farm => HomeMaps.BuildFarm(),
+        ParkLayout.KartYard => ParkMaps.BuildKartYard(),
+        RedLightLayout.Lobby => RedLightLobby.Build(),
+        FootballLayout.Id => FootballPitch.Build(),
+        TiptoeLayout.Id => TiptoeField.Build(),
+        SeesawBridgeLayout.Id => SeesawBridge.Build(),
         _ => ParkMaps.BuildPlaza(),
     };
 }

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Plaza.LocalServer.Data.Layout;
+using static Plaza.LocalServer.Data.Layout.ObjectModelIds;
 
 namespace Plaza.LocalServer.Data.Packages;
 
@@ -11,10 +13,6 @@ namespace Plaza.LocalServer.Data.Packages;
 /// </summary>
 internal static class ObjectModels
 {
-    public const int ModelKind = 10;
-
-    public const short Lamp = 1, Ball = 2, Parasol = 3, Shell = 10, Star = 11, QuizBoard = 12, GlassSeat = 13, GlassFake = 14, Figure = 15, ColourFigure = 16, WishWell = 17, AtlasFigure = 18, NoticeBoard = 20;
-
     /// <summary>The board's node, its text nodes in answer order, and its icon node.</summary>
     public const string BoardNode = "bangxanh";
     public static readonly string[] BoardTexts = ["Question", "Time", "A", "B", "C", "D"];
@@ -41,7 +39,7 @@ internal static class ObjectModels
             .Box(new(-1.1f, 1.5f, 0), new(0.15f, 1.6f, 0.15f), MapKit.Wood).Box(new(1.1f, 1.5f, 0), new(0.15f, 1.6f, 0.15f), MapKit.Wood)
             .Frustum(new(0, 2.3f, 0), new(2.8f, 0.6f, 1.8f), new(0.1f, 1.6f), MapKit.Rose)));
         yield return (NoticeBoard, Notice());
-        yield return (RedLightDoll.Id, ContentCache.Through("object/redlightdoll", RedLightDoll.Build));
+        yield return (RedLightLayout.DollModel, ContentCache.Through("object/redlightdoll", RedLightDoll.Build));
     }
 
     /// <summary>The glass house's second figure, across the room from the first: a hairdo, a top, trousers and shoes in other colours.</summary>

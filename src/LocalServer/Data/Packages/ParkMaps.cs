@@ -1,4 +1,7 @@
 using System.Numerics;
+using Plaza.LocalServer.Data.Layout;
+using static Plaza.LocalServer.Data.Layout.ParkLayout;
+using static Plaza.LocalServer.Data.Layout.RaceLayout;
 
 namespace Plaza.LocalServer.Data.Packages;
 
@@ -9,17 +12,8 @@ namespace Plaza.LocalServer.Data.Packages;
 /// </summary>
 internal static class ParkMaps
 {
-    public const short Plaza = DemoCatalog.DefaultMapId;
-    public const short Beach = 2;
-    public const short Hill = 3;
-    public const short Street = 4;
-    public const short GlassHouse = 5;
-
-    /// <summary>The kart yard: the map whose walk grid says where cars may drive.</summary>
-    public const short KartYard = 15;
-
-    /// <summary>The fishing lakes: the plaza's fountain and the beach's sea; the client sends the id of the one it casts into.</summary>
-    public const short FountainLake = 1, SeaLake = 2;
+    /// <summary>The plaza's id, as the world's notices still ask it of this builder.</summary>
+    public const short Plaza = ParkLayout.Plaza;
 
     /// <summary>
     /// The plaza fountain round the map's centre: the rim's flat top between the two radii, its slopes down to the
@@ -41,35 +35,7 @@ internal static class ParkMaps
     /// <summary>The client's marker naming a body of water for fishing.</summary>
     private static PackageComponent Lake(short id) => PackageComponent.Fields("FishingLake", ("MapID", (int)id));
 
-    /// <summary>The number of town-house lots along the street.</summary>
-    public const int StreetSlots = 6;
-
     private const float Half = 30f;
-
-    /// <summary>Where a portal drops the avatar: just inside the target map's matching portal.</summary>
-    public static readonly Vector3 PlazaFromBeach = new(22, 0, 0), PlazaFromHill = new(-22, 0, 0), PlazaFromStreet = new(0, 0, 22),
-        PlazaFromGlassHouse = new(0, 0, -22), PlazaFromKartYard = new(0, 0, -22);
-
-    /// <summary>The plaza's portal that offers every place, behind the spawn at the south edge, and the friends' arch beside it.</summary>
-    public static readonly Vector3 PlaceListPortal = new(0, 0, -27), FriendsPortal = new(-9, 0, -27);
-
-    /// <summary>
-    /// The plaza's arch that lists the mini-game events, across from the mini-game's own arch, and where the players
-    /// of an event's game come back to.
-    /// </summary>
-    public static readonly Vector3 MiniEventPortal = new(-21, 0, -21), PlazaFromMiniEvents = new(-17, 0, -17);
-
-    /// <summary>The arch on the plaza that queues its walker (and its party) for a mini-game.</summary>
-    public static readonly Vector3 MiniGamePortal = new(18, 0, -18);
-
-    /// <summary>The arch of the second queued course, the obstacle run.</summary>
-    public static readonly Vector3 ObstacleRunPortal = new(12, 0, -22);
-
-    /// <summary>The arch of the red-light game, and where its players come back to from the game's quit.</summary>
-    public static readonly Vector3 RedLightPortal = new(22, 0, -12), PlazaFromRedLight = new(17, 0, -8);
-
-    /// <summary>The arch of the football pitch on the west lawn, between the loto corner and the car lot, and where its players come back.</summary>
-    public static readonly Vector3 FootballPortal = new(-22, 0, 7), PlazaFromFootball = new(-19, 0, 7);
 
     public static byte[] BuildPlaza()
     {
@@ -143,7 +109,7 @@ internal static class ParkMaps
         }
 
         Playground.Build(kit);
-        Seesaws.Build(kit, Seesaws.PlazaSeesaw, Seesaws.PlazaSpot);
+        Seesaws.Build(kit, SeesawLayout.PlazaSeesaw, SeesawLayout.PlazaSpot);
         ShopCounters.Build(kit);
         ArcadeCabinets.Build(kit);
         LotoCorner.Build(kit);
@@ -151,12 +117,12 @@ internal static class ParkMaps
         kit.Portal(new(-27, 0, 0), 90, Hill, HillArrival, MapKit.DeepGrass);
         kit.Portal(new(0, 0, 27), 0, Street, new(0, 0, -20), MapKit.Rose);
         kit.ListPortal(PlaceListPortal, 0, MapKit.Teal);
-        kit.ListPortal(FriendsPortal, 0, MapKit.Sand, MapKit.FriendsListItem);
-        kit.Portal(MiniGamePortal, 45, BombField.Id, BombField.Start, MapKit.Plum);
-        kit.Portal(ObstacleRunPortal, 20, ObstacleRun.Id, ObstacleRun.Start, MapKit.Kerb);
-        kit.Portal(RedLightPortal, 70, RedLightField.Id, RedLightField.Start, MapKit.Clay);
-        kit.ListPortal(MiniEventPortal, -45, MapKit.Rose, MapKit.MiniEventListItem, DemoCatalog.MiniEventsIcon);
-        kit.Portal(FootballPortal, 90, FootballPitch.Id, FootballPitch.Start, MapKit.DeepGrass);
+        kit.ListPortal(FriendsPortal, 0, MapKit.Sand, ParkLayout.FriendsListItem);
+        kit.Portal(MiniGamePortal, 45, BombFieldLayout.Id, BombFieldLayout.Start, MapKit.Plum);
+        kit.Portal(ObstacleRunPortal, 20, ObstacleRunLayout.Id, ObstacleRunLayout.Start, MapKit.Kerb);
+        kit.Portal(RedLightPortal, 70, RedLightLayout.Id, RedLightLayout.Start, MapKit.Clay);
+        kit.ListPortal(MiniEventPortal, -45, MapKit.Rose, ParkLayout.MiniEventListItem, DemoCatalog.MiniEventsIcon);
+        kit.Portal(FootballPortal, 90, FootballLayout.Id, FootballLayout.Start, MapKit.DeepGrass);
         kit.Entry(new(0, 0, -6));
         return kit.Finish(new(0.9f, 0.6f, 1.1f));
     }
@@ -165,9 +131,6 @@ internal static class ParkMaps
     public const string ParasolRose = "ParasolRose", ParasolTeal = "ParasolTeal", Buoy = "Buoy", Pinwheel = "Pinwheel";
 
     public static readonly Vector3 BuoyAt = new(20, -0.5f, -10), PinwheelAt = new(-10, 0, 12);
-
-    /// <summary>The beach's steam vent, a ring of stones on the sand that the server sets off under whoever steps on it.</summary>
-    public static readonly Vector3 VentAt = new(-14, 0, 6);
 
     public const float IntroSeconds = 3f;
 
@@ -275,17 +238,8 @@ internal static class ParkMaps
         return kit.Finish(new(0.7f, 1.4f, 1.25f));
     }
 
-    /// <summary>
-    /// The kart yard's loop: a square ring of asphalt between these half widths, round a grass infield; its walk
-    /// grid marks the ring as car cells, so a car stops where the asphalt ends.
-    /// </summary>
-    public const float KartOuter = 15f, KartInner = 9f, KartHalf = 20f;
-
     /// <summary>The walk grid's cell: two units, so the ring is three cells wide.</summary>
     public const byte KartCell = 2;
-
-    /// <summary>Where the yard's portal back to the plaza stands and where a visitor arrives, apart from it.</summary>
-    public static readonly Vector3 KartPortal = new(-18, 0, 0), KartEntry = new(-12, 0, -12);
 
     /// <summary>
     /// A square kart loop on grass with tyre stacks on the infield, and its walk grid, stored plain as the client
@@ -400,23 +354,8 @@ internal static class ParkMaps
 
     public const float HillLowGravityForce = -4;
 
-    /// <summary>The hill race's gates: the start line, two checkpoints and the finish.</summary>
-    public const int HillRaceGates = 4;
-
-    /// <summary>The hill race's start gate; walking through it asks the server for a race.</summary>
-    public static readonly Vector3 RaceStart = new(12, 0, -17);
-
     /// <summary>How wide the race road is: the start grid's four cars side by side fit on it.</summary>
     public const float RaceRoadWidth = 8;
-
-    /// <summary>Which way the start gate faces: west, along the first leg of the course.</summary>
-    public const float RaceStartYaw = -90;
-
-    /// <summary>The gates of the hill race in course order, the start first.</summary>
-    public static readonly Vector3[] RaceCourse = [RaceStart, new(-17, 0, -17), new(-21, 0, 10), new(8, 0, 18)];
-
-    /// <summary>Where a player from the plaza arrives on the hill.</summary>
-    public static readonly Vector3 HillArrival = new(20, 0, 0);
 
     /// <summary>Trees and rocks keep this far from the race's lanes and from the start's car park behind the line.</summary>
     private const float CourseClearance = 4;
@@ -511,7 +450,7 @@ internal static class ParkMaps
         // The race runs once round the hill from the portal side, west along the south, north past the pond's
         // shore and back east to the finish; its board stands by the entry.
         // The road runs from behind the start grid through the gates to the finish.
-        kit.RaceRoad([RaceStart + new Vector3(MapKit.RaceSpawnBehind + 4, 0, 0), .. RaceCourse], RaceRoadWidth, RaceStart, RaceCourse[^1]);
+        kit.RaceRoad([RaceStart + new Vector3(RaceLayout.RaceSpawnBehind + 4, 0, 0), .. RaceCourse], RaceRoadWidth, RaceStart, RaceCourse[^1]);
         kit.RaceGate(1, 0, RaceStart, RaceStartYaw, spawns: 4);
         kit.RaceGate(1, 1, RaceCourse[1], -90);
         kit.RaceGate(1, 2, RaceCourse[2], -8);
@@ -582,14 +521,6 @@ internal static class ParkMaps
         kit.Entry(new(0, 0, -20));
         return kit.Finish(new(0.8f, 0.2f, 1.05f));
     }
-
-    /// <summary>The glass house's slots in a row on its stage, the first slot's place and the step between two slots.</summary>
-    public const int GlassSlots = 5;
-
-    public static readonly Vector3 GlassFirstSlot = new(-6, 0.4f, 4), GlassSlotStep = new(3, 0, 0);
-
-    /// <summary>Where slot <paramref name="slot"/> (counted from 1) stands on the map.</summary>
-    public static Vector3 GlassSlotAt(int slot) => GlassFirstSlot + GlassSlotStep * (slot - 1);
 
     private const float GlassHalf = 12f;
 

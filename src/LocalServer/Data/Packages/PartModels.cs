@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Plaza.LocalServer.Data.Layout.CarLayout;
 
 namespace Plaza.LocalServer.Data.Packages;
 
@@ -476,12 +477,6 @@ internal static class PartModels
             m.Box(new Vector3(x, 0.06f, z) * size, new Vector3(0.07f, 0.12f, 0.07f) * size, accent);
         }
     }
-
-    /// <summary>The seat nodes of a car model, driver first: where its riders sit, facing forward.</summary>
-    public static readonly Vector3[] CarSeats = [new(-0.38f, 0.55f, -0.35f), new(0.38f, 0.55f, -0.35f)];
-
-    /// <summary>Per seat, where the rider's pet rides: on the rear deck behind that seat.</summary>
-    public static readonly Vector3[] CarPetSeats = [new(-0.4f, 0.86f, -1.3f), new(0.4f, 0.86f, -1.3f)];
 
     public const string CarSeatPrefix = "Seat_", CarPetSeatPrefix = "PetSeat_";
 

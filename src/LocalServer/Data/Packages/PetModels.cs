@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using static Plaza.LocalServer.Data.Layout.PetModelIds;
 
 namespace Plaza.LocalServer.Data.Packages;
 
@@ -11,14 +12,6 @@ namespace Plaza.LocalServer.Data.Packages;
 /// </summary>
 internal static class PetModels
 {
-    public const int ModelKind = 40;
-
-    /// <summary>Species of the demo pet table that have a model.</summary>
-    public const short Puppy = 1, Kitten = 2, KittenEgg = 3, Pony = 4, Rabbit = 5;
-
-    /// <summary>Seconds an egg needs in an incubator before it hatches.</summary>
-    public const int EggHatchSeconds = 3600;
-
     /// <summary>The egg model's node that its clip rocks.</summary>
     public const string EggNode = "egg";
 
@@ -50,22 +43,22 @@ internal static class PetModels
 
     /// <summary>A species' build: sizes in units, colours as RGBA.</summary>
     private sealed record Shape(short Id, Vector3 Body, float LegHeight, float LegWidth, Vector3 Head, float NeckLift, uint Coat, uint Belly,
-        uint Dark, Ears Ears, Tail Tail, bool Mane, float HugScale, bool Rideable);
+        uint Dark, Ears Ears, Tail Tail, bool Mane, float HugScale)
+    {
+        public bool Rideable => Layout.PetModelIds.IsRideable(Id);
+    }
 
     private static readonly Shape[] Shapes =
     [
         new(Puppy, new(0.34f, 0.3f, 0.62f), 0.26f, 0.1f, new(0.3f, 0.28f, 0.3f), 0.12f, 0xC68B59FF, 0xF1DEC9FF, 0x5C3D2EFF,
-            Ears.Floppy, Tail.Wag, false, 0.7f, false),
+            Ears.Floppy, Tail.Wag, false, 0.7f),
         new(Kitten, new(0.28f, 0.24f, 0.52f), 0.22f, 0.08f, new(0.28f, 0.24f, 0.24f), 0.1f, 0x9A9A9AFF, 0xEDEDEDFF, 0x3F3F46FF,
-            Ears.Pointed, Tail.Curl, false, 0.75f, false),
+            Ears.Pointed, Tail.Curl, false, 0.75f),
         new(Pony, new(0.6f, 0.55f, 1.25f), 0.7f, 0.16f, new(0.3f, 0.34f, 0.52f), 0.5f, 0xA0522DFF, 0xE8C39EFF, 0x3B2314FF,
-            Ears.Small, Tail.Hang, true, 0.35f, true),
+            Ears.Small, Tail.Hang, true, 0.35f),
         new(Rabbit, new(0.26f, 0.24f, 0.4f), 0.12f, 0.09f, new(0.24f, 0.24f, 0.24f), 0.06f, 0xF2EFE9FF, 0xFFFFFFFF, 0xE58FA5FF,
-            Ears.Long, Tail.Puff, false, 0.8f, false),
+            Ears.Long, Tail.Puff, false, 0.8f),
     ];
-
-    /// <summary>Whether a species can carry its owner.</summary>
-    public static bool IsRideable(short species) => Array.Exists(Shapes, s => s.Id == species && s.Rideable);
 
     /// <summary>The model a species shows: its own id, or −1 for a species without a model (an egg).</summary>
     public static short ModelIdOf(DemoPet pet) => Array.Exists(Shapes, s => s.Id == pet.Id) || pet.Id == KittenEgg ? pet.Id : (short)-1;

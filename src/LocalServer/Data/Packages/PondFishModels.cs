@@ -1,3 +1,5 @@
+using static Plaza.LocalServer.Data.Layout.PondFishModelIds;
+
 namespace Plaza.LocalServer.Data.Packages;
 
 /// <summary>
@@ -6,11 +8,6 @@ namespace Plaza.LocalServer.Data.Packages;
 /// </summary>
 internal static class PondFishModels
 {
-    /// <summary>Pond models are numbered after the fish kind: this plus the kind.</summary>
-    public const short FirstModel = 2000;
-
-    public static short ModelOf(short fishKind) => (short)(FirstModel + fishKind);
-
     public static IEnumerable<(short Id, byte[] Package)> All()
     {
         foreach (var kind in FishingModels.FishKinds)

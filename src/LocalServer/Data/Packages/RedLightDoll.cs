@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using static Plaza.LocalServer.Data.Layout.RedLightLayout;
 
 namespace Plaza.LocalServer.Data.Packages;
 
@@ -11,28 +12,18 @@ namespace Plaza.LocalServer.Data.Packages;
 /// </summary>
 internal static class RedLightDoll
 {
-    public const short Id = 19;
-
     /// <summary>The node that turns (everything but the feet).</summary>
     public const string Turning = "Body";
 
     public const string Sounds = "sound", Music = "music", Gun = "gun", Idle = "idle";
 
-    /// <summary>The songs' lengths by turn (turn 1 first): the server times its watches on them.</summary>
-    public static readonly float[] SongSeconds = [3f, 2.4f, 1.8f];
-
     public static string Turn(int turn) => "turn" + turn.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>The turn of the song after <paramref name="turn"/>: 1, 2, 3, then 1 again.</summary>
-    public static byte NextTurn(int turn) => (byte)(turn % SongSeconds.Length + 1);
-
-    public static float SongOf(int turn) => SongSeconds[(turn - 1) % SongSeconds.Length];
 
     private const uint Dress = 0xF77F00FF, Collar = 0xFCBF49FF, Skin = 0xFFD7BAFF, Hair = 0x1B1B1BFF, Sock = 0xF6EEDCFF, Shoe = 0x9B2226FF;
 
     public static byte[] Build()
     {
-        var name = Id.ToString(CultureInfo.InvariantCulture);
+        var name = DollModel.ToString(CultureInfo.InvariantCulture);
         var feet = new LowPolyMesh(name + " feet");
         foreach (var side in (ReadOnlySpan<float>)[-1, 1])
         {

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Plaza.LocalServer.Data.Layout;
+using static Plaza.LocalServer.Data.Layout.RedLightLayout;
 
 namespace Plaza.LocalServer.Data.Packages;
 
@@ -10,29 +12,6 @@ namespace Plaza.LocalServer.Data.Packages;
 /// </summary>
 internal static class RedLightField
 {
-    public const short Id = 506;
-
-    /// <summary>The room the game's quit button asks for: the server answers it with the way back to the plaza.</summary>
-    public const short Lobby = 505;
-
-    /// <summary>Where the players wait, behind the start line, spread across the strip; the strip runs along +z.</summary>
-    public static readonly Vector3 Start = new(0, 0, -34);
-
-    /// <summary>The start and finish lines across the strip (z), and the strip's half width.</summary>
-    public const float StartLineZ = -30, FinishLineZ = 28, HalfWidth = 12;
-
-    /// <summary>The arch back to the plaza, in the waiting box's far corner.</summary>
-    public static readonly Vector3 ExitAt = new(-10, 0, -39);
-
-    /// <summary>The doll's spot, facing the players down the strip.</summary>
-    public static readonly (short X, short Y, short Z) DollAt = (0, 0, 36);
-
-    /// <summary>The doll's map-object id (its model is <see cref="RedLightDoll.Id"/>).</summary>
-    public const int DollObject = 506;
-
-    /// <summary>The follow camera stays over the strip: x and z ranges in whole units.</summary>
-    public static readonly (short MinX, short MinZ, short MaxX, short MaxZ) CameraLimits = (-10, -40, 10, 34);
-
     public const string Barriers = "col", StartBarrier = "Start", FinishBarrier = "Finish", FinishTrigger = "Finish";
 
     /// <summary>A point on the strip: so far along it, so high, so far across it.</summary>
@@ -59,7 +38,7 @@ internal static class RedLightField
 
         Hedges(kit);
         // The way back to the plaza stands in the waiting box's corner, for a player who leaves before the play.
-        kit.Portal(ExitAt, 0, ParkMaps.Plaza, ParkMaps.PlazaFromRedLight, MapKit.Rose);
+        kit.Portal(ExitAt, 0, ParkLayout.Plaza, ParkLayout.PlazaFromRedLight, MapKit.Rose);
         Barrier(kit, StartBarrier, StartLineZ - 0.5f, MapKit.Cream);
         Barrier(kit, FinishBarrier, 34, MapKit.Kerb);
         var finishSize = Size(34 - FinishLineZ - 1, 2f, HalfWidth * 2);

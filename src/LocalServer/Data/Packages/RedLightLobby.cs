@@ -1,4 +1,6 @@
 using System.Numerics;
+using Plaza.LocalServer.Data.Layout;
+using static Plaza.LocalServer.Data.Layout.RedLightLayout;
 
 namespace Plaza.LocalServer.Data.Packages;
 
@@ -8,12 +10,9 @@ namespace Plaza.LocalServer.Data.Packages;
 /// </summary>
 internal static class RedLightLobby
 {
-    public const short Id = RedLightField.Lobby;
+    public const short Id = RedLightLayout.Lobby;
 
     public const float Half = 14;
-
-    /// <summary>Where the quit of the game puts a player: in front of the arch, facing it.</summary>
-    public static readonly Vector3 Entry = new(0, 0, -4);
 
     public static readonly Vector3 GameArch = new(0, 0, 8), PlazaPortal = new(0, 0, -12);
 
@@ -50,9 +49,9 @@ internal static class RedLightLobby
         MapKit.Bench(kit.Seat("bench", new(-7, 0, 0), 90, 2));
         MapKit.Bench(kit.Seat("bench", new(7, 0, 0), 270, 2));
         kit.Sign("sign", new(-3, 0, 6), 180, "Red Light\nGreen Light");
-        kit.Portal(GameArch, 0, RedLightField.Id, RedLightField.Start, MapKit.Kerb);
-        kit.Portal(PlazaPortal, 0, ParkMaps.Plaza, ParkMaps.PlazaFromRedLight, MapKit.Teal);
-        kit.Entry(Entry);
+        kit.Portal(GameArch, 0, RedLightLayout.Id, RedLightLayout.Start, MapKit.Kerb);
+        kit.Portal(PlazaPortal, 0, ParkLayout.Plaza, ParkLayout.PlazaFromRedLight, MapKit.Teal);
+        kit.Entry(LobbyEntry);
         return kit.Finish(new(0.9f, 0.6f, 1.1f));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Plaza.LocalServer.Data.Layout.FurnitureLayout;
 
 namespace Plaza.LocalServer.Data.Packages;
 
@@ -9,8 +10,6 @@ namespace Plaza.LocalServer.Data.Packages;
 /// </summary>
 internal static class RideModels
 {
-    public const string RockingHorse = "Rocking Horse";
-
     /// <summary>The node the horse's mesh hangs under, which the clips swing.</summary>
     public const string Body = "body";
 
@@ -21,8 +20,6 @@ internal static class RideModels
 
     /// <summary>How far the horse rocks each way (degrees) and how long one rock to and fro takes (seconds).</summary>
     public const float RockDegrees = 12f, RockSeconds = 1.2f;
-
-    public static bool IsRide(DemoHouseItem item) => item.Name == RockingHorse;
 
     /// <summary>The horse facing −Z, the front of furniture, within the size given.</summary>
     public static void Horse(LowPolyMesh m, Vector3 s)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using static Plaza.LocalServer.Data.Layout.SeesawLayout;
 
 namespace Plaza.LocalServer.Data.Packages;
 
@@ -17,19 +18,6 @@ internal static class Seesaws
 
     /// <summary>Height of the hinge above the ground, and of the stand under it.</summary>
     public const float HingeHeight = 0.7f, StandHeight = 0.4f;
-
-    /// <summary>The plaza's seesaw, beside the east path where no tree grows.</summary>
-    public const short PlazaSeesaw = 0;
-    public static readonly Vector3 PlazaSpot = new(17, 0, -2);
-
-    /// <summary>The seesaw ids of a map.</summary>
-    public static IReadOnlyList<short> On(short mapId) => mapId switch
-    {
-        ParkMaps.Plaza => [PlazaSeesaw],
-        BombField.Id => [.. BombField.BridgeSeesaws.Select(s => s.Id)],
-        SeesawBridge.Id => SeesawBridge.SeesawIds,
-        _ => [],
-    };
 
     /// <summary>A seesaw at <paramref name="at"/>, its plank along the map's x axis.</summary>
     public static void Build(MapKit kit, short id, Vector3 at)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using static Plaza.LocalServer.Data.Layout.TownHouseLayout;
 
 namespace Plaza.LocalServer.Data.Packages;
 
@@ -13,13 +14,6 @@ namespace Plaza.LocalServer.Data.Packages;
 internal static class TownHouseModels
 {
     public const int ModelKind = 10;
-
-    public const short ForSale = 269, FirstHouse = 270, NameSign = 279;
-
-    /// <summary>How many house styles there are: each owned lot shows the style of its number.</summary>
-    public const int Styles = 6;
-
-    public static short HouseModel(int slot) => (short)(FirstHouse + (slot - 1) % Styles);
 
     private static readonly (uint Wall, uint Roof)[] Looks =
     [
@@ -41,12 +35,6 @@ internal static class TownHouseModels
             yield return piece;
         }
     }
-
-    /// <summary>The door leaf's hinge sits at the doorway's left side; open, it has turned a right angle inwards.</summary>
-    private const float DoorWidth = 1.4f, DoorHeight = 2.2f, FrontZ = 1f;
-
-    /// <summary>Where a player coming out of the house stands, in the house model's space.</summary>
-    public static readonly Vector3 PosJoinAt = new(0, 0.2f, FrontZ + 3.5f);
 
     /// <summary>The walls, roof, windows and porch of house style <paramref name="style"/> (0 to 5), as one mesh.</summary>
     public static LowPolyMesh Body(int style) => Body((FirstHouse + style).ToString(CultureInfo.InvariantCulture), Looks[style].Wall, Looks[style].Roof);

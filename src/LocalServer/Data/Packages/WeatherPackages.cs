@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using static Plaza.LocalServer.Data.Layout.WeatherEffectIds;
 
 namespace Plaza.LocalServer.Data.Packages;
 
@@ -10,12 +11,6 @@ namespace Plaza.LocalServer.Data.Packages;
 /// </summary>
 internal static class WeatherPackages
 {
-    public const short Rain = 3000;
-    public const short Snow = 3001;
-    public const short Flash = 3002;
-    public const short Bolts = 3003;
-    public const short Fog = 3004;
-
     /// <summary>The client's component that draws a weather model.</summary>
     private const string EffectKind = "WeatherEffect";
 

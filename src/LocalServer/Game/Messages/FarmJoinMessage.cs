@@ -1,4 +1,4 @@
-using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game.Messages;
@@ -15,7 +15,7 @@ internal static class FarmJoinMessage
     public static Frame Write(OnlinePlayer owner, bool visitor, FarmState farm, (int X, int Y, int Z) position, long now)
     {
         var w = new PayloadWriter(256);
-        w.WriteByte(Sub).WriteByte(FarmMapType).WriteInt(owner.Id).WriteUtf(owner.Name).WriteShort(HomeMaps.Farm);
+        w.WriteByte(Sub).WriteByte(FarmMapType).WriteInt(owner.Id).WriteUtf(owner.Name).WriteShort(HomeLayout.Farm);
         w.WriteInt(position.X).WriteInt(position.Y).WriteInt(position.Z);
         w.WriteByte(farm.Cells.Count);
         foreach (var cell in farm.Cells)

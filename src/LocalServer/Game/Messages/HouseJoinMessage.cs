@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game.Messages;
@@ -104,7 +105,7 @@ internal static class HouseJoinMessage
 
     /// <summary>A gold tank's drop settings: interval, gold fish, drop model, capacity, most drops, seconds accrued.</summary>
     public static PayloadWriter WriteGoldSettings(PayloadWriter w, int accrued) =>
-        w.WriteInt(GoldDropSeconds).WriteShort(World.GoldFishKind).WriteShort(Data.Packages.FurnitureModels.GoldDropModel).WriteByte(Data.HouseKinds.Capacity)
+        w.WriteInt(GoldDropSeconds).WriteShort(World.GoldFishKind).WriteShort(FurnitureLayout.GoldDropModel).WriteByte(Data.HouseKinds.Capacity)
             .WriteShort(GoldDropCapacity).WriteInt(accrued);
 
     /// <summary>The kinds a tank or cage holds, at most its capacity (the client has that many slots).</summary>

@@ -1,4 +1,4 @@
-using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game.Messages;
@@ -14,7 +14,7 @@ internal static class HouseTypesMessage
     /// <summary>The one house type every player owns.</summary>
     public const sbyte StarterHouse = 0;
 
-    private static readonly short[] AreaMaps = [HomeMaps.HouseGarden, HomeMaps.HouseInside];
+    private static readonly short[] AreaMaps = [HomeLayout.HouseGarden, HomeLayout.HouseInside];
 
     public static Frame Write()
     {

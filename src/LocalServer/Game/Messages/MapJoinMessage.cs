@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Wire;
 
@@ -73,7 +74,7 @@ internal sealed record MapJoinMessage(short Room, short Board, (int X, int Y, in
             }
         }
 
-        w.WriteByte(MiniGameCourses.IsCourse(map.Id) && map.Id != Data.Packages.RedLightField.Id ? MiniGameMapType : ParkMapType).WriteBool(NotARace).WriteBool(Reserved).WriteBool(Reserved);
+        w.WriteByte(MiniGameCourses.IsCourse(map.Id) && map.Id != RedLightLayout.Id ? MiniGameMapType : ParkMapType).WriteBool(NotARace).WriteBool(Reserved).WriteBool(Reserved);
         w.WriteShort((int)(Gravity * 100)).WriteBool(CanDoubleJump);
         w.WriteShort(NoReservedEntries);
         // The race map's clock stops a race at twice its limit, which the server then counts as lost.

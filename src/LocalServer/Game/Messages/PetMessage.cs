@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Storage;
 using Plaza.LocalServer.Wire;
 
@@ -67,7 +68,7 @@ internal static class PetMessage
     }
 
     /// <summary>One pet record: id, species, name, love (seconds left for an egg), the rename flag, then evolving and skill points.</summary>
-    private static PayloadWriter Record(PayloadWriter w, AccountStore.PetRecord pet, sbyte growth, int eggSecondsLeft = Data.Packages.PetModels.EggHatchSeconds)
+    private static PayloadWriter Record(PayloadWriter w, AccountStore.PetRecord pet, sbyte growth, int eggSecondsLeft = PetModelIds.EggHatchSeconds)
     {
         w.WriteShort(pet.PetId).WriteShort(pet.DataId).WriteUtf(pet.Name);
         if (growth == EggGrowth)

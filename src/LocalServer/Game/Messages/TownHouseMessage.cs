@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game.Messages;
@@ -23,7 +24,7 @@ internal static class TownHouseMessage
     public const sbyte NoArrival = -1;
 
     /// <summary>One lot as the street shows it: an owned one with its sign piece and its garden piece (−1 none).</summary>
-    public sealed record Lot(int Slot, int OwnerId, string Sign, short Model, byte Lock, short Front = Data.Packages.TownHouseModels.NameSign, short Side = -1)
+    public sealed record Lot(int Slot, int OwnerId, string Sign, short Model, byte Lock, short Front = TownHouseLayout.NameSign, short Side = -1)
     {
         public bool Owned => OwnerId != -1;
     }

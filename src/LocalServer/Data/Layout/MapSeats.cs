@@ -1,4 +1,6 @@
-namespace Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Data.Packages;
+
+namespace Plaza.LocalServer.Data.Layout;
 
 /// <summary>
 /// The seats of each demo map, as its package lays them out: the number of places of each seat, indexed by seat
