@@ -304,6 +304,11 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         // A farm nobody was on has been growing its needs unseen: they are brought up to date for the one coming.
         await SettleFarmAsync(owner.Id, player).ConfigureAwait(false);
         await player.Connection.SendAsync(FarmJoinMessage.Write(owner, owner != player, Homes.Farm(owner.Id), player.Position, Now())).ConfigureAwait(false);
+        foreach (var rare in RareCrops(Homes.Farm(owner.Id)))
+        {
+            await player.Connection.SendAsync(rare).ConfigureAwait(false);
+        }
+
         log.Info($"[Game] player {player.Id} entered the farm of {owner.Id}");
     }
 
