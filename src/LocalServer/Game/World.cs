@@ -74,6 +74,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     {
         _relayLoop = RelayLoopAsync();
         StartWeather();
+        StartSky();
         StartFarmCare();
     }
 
@@ -86,6 +87,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         }
 
         await StopWeatherAsync().ConfigureAwait(false);
+        await StopSkyAsync().ConfigureAwait(false);
         await StopFarmCareAsync().ConfigureAwait(false);
         await StopLuckyMoneyAsync().ConfigureAwait(false);
         _loto?.Dispose();
@@ -243,6 +245,11 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await player.Connection.SendAsync(join).ConfigureAwait(false);
         await player.Connection.SendAsync(ServerClock()).ConfigureAwait(false);
         await player.Connection.SendAsync(JoinWeather(map.Id)).ConfigureAwait(false);
+        foreach (var sky in JoinSky(map.Id))
+        {
+            await player.Connection.SendAsync(sky).ConfigureAwait(false);
+        }
+
         await SendMapExtrasAsync(player, map.Id).ConfigureAwait(false);
         await SendBugsOnJoinAsync(player, map.Id).ConfigureAwait(false);
         await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
