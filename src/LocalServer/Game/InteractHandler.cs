@@ -86,7 +86,10 @@ internal sealed class InteractHandler(World world, ShopHandler shops, DuelHandle
                 InteractMenus.TalkEntry when request.SelectedId == GuideBoard.GuideNpc && world.Guides.OnTalk(player.Id) is { } guide =>
                     world.Guides.OfferAsync(player, guide),
                 InteractMenus.TalkEntry => ShowAsync(player, request.SelectedId, 0),
-                InteractMenus.GreetEntry => player.Connection.SendAsync(PublicChatMessage.Write(request.SelectedId, "Hello, " + player.Name + "!")),
+                InteractMenus.GreetEntry => player.Connection.SendAsync(ObjectMenuMessage.Write(InteractMenus.GreetMenu)),
+                // The greetings the greet entry added to the menu: the character greets back in its bubble.
+                _ when request.Entry - InteractMenus.GreetEntry - 1 is >= 0 and var g && g < InteractMenus.Greetings.Length =>
+                    player.Connection.SendAsync(PublicChatMessage.Write(request.SelectedId, "Hello, " + player.Name + "! " + InteractMenus.Greetings[g].Answer)),
                 _ => Task.CompletedTask,
             };
         }
