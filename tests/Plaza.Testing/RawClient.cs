@@ -125,12 +125,17 @@ public sealed class RawClient : IAsyncDisposable
     }
 
     /// <summary>Every frame of this command received so far, taken out of the inbox in arrival order; none waits.</summary>
-    public List<WireReader> TakeAll(sbyte command)
+    public List<WireReader> TakeAll(sbyte command) => TakeAll(command, _ => true);
+
+    /// <summary>Every frame of this command whose payload <paramref name="wanted"/> picks, taken out of the inbox in arrival order; none waits.</summary>
+    public List<WireReader> TakeAll(sbyte command, Func<byte[], bool> wanted)
     {
+        ArgumentNullException.ThrowIfNull(wanted);
         lock (_inbox)
         {
-            var taken = _inbox.Where(f => f.Command == command).Select(f => new WireReader(f.Payload)).ToList();
-            _inbox.RemoveAll(f => f.Command == command);
+            bool Picked((sbyte Command, byte[] Payload) f) => f.Command == command && wanted(f.Payload);
+            var taken = _inbox.Where(Picked).Select(f => new WireReader(f.Payload)).ToList();
+            _inbox.RemoveAll(f => Picked(f));
             return taken;
         }
     }

@@ -2,7 +2,7 @@ namespace Plaza.LocalServer.Data;
 
 /// <summary>
 /// The menu rows of world objects and characters beyond the first three: the sit and ride entries, a house exit,
-/// the talk menu of the server's characters, the actions one player may take on another and the pet furniture's
+/// the talk menu of the server's characters (and the greetings the server adds to it), the actions one player may take on another and the pet furniture's
 /// (look at the egg, put the pet to bed, fill the bowl) and the tanks' (fill a tank or cage, collect a gold tank's drops). Each entry is a house
 /// item icon painted with its letter.
 /// </summary>
@@ -13,6 +13,17 @@ internal static class InteractMenus
 
     /// <summary>Entries of the talk menu: talk first, then greet.</summary>
     public const int TalkEntry = 0, GreetEntry = 1;
+
+    /// <summary>
+    /// The talk menu once greet is pressed: the server gives it talk and greet again, then the greetings a character
+    /// answers (a wave, a bow, a cheer). Their entries come after the talk menu's own, so an entry means the same
+    /// in either menu and the server keeps nothing of which one the player has open.
+    /// </summary>
+    public static readonly (short Icon, char Symbol, string Answer)[] Greetings =
+        [(330, 'W', "<emote=2>*waves back*"), (331, 'B', "*bows*"), (332, 'C', "<emote=5>*cheers*")];
+
+    /// <summary>The talk menu with its greetings, by icon.</summary>
+    public static short[] GreetMenu => [.. Rows.First(r => r.Type == NpcTalk).Entries.Select(e => e.Icon), .. Greetings.Select(g => g.Icon)];
 
     /// <summary>The player menu's last entry, after wave, befriend and gift: that player's profile.</summary>
     public const int ProfileEntry = 3;
@@ -49,6 +60,11 @@ internal static class InteractMenus
             {
                 catalog.Icon(ResourceKinds.HouseItemIcon, icon, symbol);
             }
+        }
+
+        foreach (var (icon, symbol, _) in Greetings)
+        {
+            catalog.Icon(ResourceKinds.HouseItemIcon, icon, symbol);
         }
     }
 }

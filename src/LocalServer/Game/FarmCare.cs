@@ -66,18 +66,32 @@ internal static class FarmCare
 
     /// <summary>
     /// A fertilised crop: half the time it still had to grow is gone (at least a second, so it never turns ripe
-    /// before anyone sees it grow), and it gets some health back.
+    /// before anyone sees it grow), it gets some health back, and the worms on it are driven off.
     /// </summary>
     public static FarmState.Cell Fertilise(FarmState.Cell cell, int lifeSeconds, long now)
     {
         ArgumentNullException.ThrowIfNull(cell);
         var left = lifeSeconds - cell.SecondsPlanted(now);
         var sooner = Math.Max(1, left / 2) * 1000L;
-        return cell with { PlantedAt = cell.PlantedAt - sooner, Health = (short)Math.Min(FullHealth, cell.Health + FertiliserHealth) };
+        return cell with
+        {
+            PlantedAt = cell.PlantedAt - sooner, Health = (short)Math.Min(FullHealth, cell.Health + FertiliserHealth), Worm = false, WormedAt = now,
+        };
     }
 
-    /// <summary>The products a ripe crop of this health gives its owner.</summary>
-    public static short Harvest(FarmState.Cell cell, short full) => cell?.Health >= HealthyHarvest ? full : (short)1;
+    /// <summary>
+    /// Whether the crop, brought up to <paramref name="now"/>, is ripe in its rare golden form: it ripened at full
+    /// health, no need ever having cost it a point. A ripe crop's health no longer changes, so neither does its form.
+    /// </summary>
+    public static bool IsRare(FarmState.Cell cell, int lifeSeconds, long now)
+    {
+        ArgumentNullException.ThrowIfNull(cell);
+        return cell.Tree != -1 && cell.SecondsPlanted(now) >= lifeSeconds && cell.Health >= FullHealth;
+    }
+
+    /// <summary>The products a ripe crop of this health gives its owner; the rare form gives twice the full harvest.</summary>
+    public static short Harvest(FarmState.Cell cell, int lifeSeconds, long now, short full) =>
+        cell is null || cell.Health < HealthyHarvest ? (short)1 : IsRare(cell, lifeSeconds, now) ? (short)(2 * full) : full;
 
     /// <summary>The animal as of <paramref name="now"/>: sick with what it caught meanwhile. The pond's fish never fall sick.</summary>
     public static FarmState.Animal Settle(FarmState.Animal animal, long now)

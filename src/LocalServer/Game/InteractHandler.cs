@@ -8,8 +8,8 @@ namespace Plaza.LocalServer.Game;
 
 /// <summary>
 /// World interaction: a seat's menu entry (seated as the seat request is), a car's seat, a character menu's entries (talking to
-/// a server character, one player's action on another, relayed to that player, that player's profile or a duel with them), a shop's stool and the
-/// NPC dialogue, answered step by step. Every request is checked: the seat or character is on the asker's map, the
+/// a server character, one player's action on another, relayed to that player, that player's profile or a duel with them), a shop's stool, the
+/// NPC dialogue, answered step by step, and the request for work, which sends the player to the vocational teacher. Every request is checked: the seat or character is on the asker's map, the
 /// answer belongs to the step the asker was shown.
 /// </summary>
 internal sealed class InteractHandler(World world, ShopHandler shops, DuelHandler duels) : IGameHandler
@@ -24,7 +24,12 @@ internal sealed class InteractHandler(World world, ShopHandler shops, DuelHandle
     {
         routes.AddForPlayer(Commands.ObjInteract, OnInteractAsync);
         routes.AddForPlayer(Commands.NpcScript, OnAnswerAsync);
+        routes.AddForPlayer(Commands.Job, OnJobAsync);
     }
+
+    /// <summary>The request for work: where to learn a trade. Other types are not served.</summary>
+    private Task OnJobAsync(OnlinePlayer player, PayloadReader reader) =>
+        JobMessage.ReadType(reader) == JobMessage.AskTeacher ? world.SendToTeacherAsync(player) : Task.CompletedTask;
 
     private Task OnInteractAsync(OnlinePlayer player, PayloadReader reader)
     {
@@ -81,7 +86,10 @@ internal sealed class InteractHandler(World world, ShopHandler shops, DuelHandle
                 InteractMenus.TalkEntry when request.SelectedId == GuideBoard.GuideNpc && world.Guides.OnTalk(player.Id) is { } guide =>
                     world.Guides.OfferAsync(player, guide),
                 InteractMenus.TalkEntry => ShowAsync(player, request.SelectedId, 0),
-                InteractMenus.GreetEntry => player.Connection.SendAsync(PublicChatMessage.Write(request.SelectedId, "Hello, " + player.Name + "!")),
+                InteractMenus.GreetEntry => player.Connection.SendAsync(ObjectMenuMessage.Write(InteractMenus.GreetMenu)),
+                // The greetings the greet entry added to the menu: the character greets back in its bubble.
+                _ when request.Entry - InteractMenus.GreetEntry - 1 is >= 0 and var g && g < InteractMenus.Greetings.Length =>
+                    player.Connection.SendAsync(PublicChatMessage.Write(request.SelectedId, "Hello, " + player.Name + "! " + InteractMenus.Greetings[g].Answer)),
                 _ => Task.CompletedTask,
             };
         }
@@ -198,8 +206,16 @@ internal sealed class InteractHandler(World world, ShopHandler shops, DuelHandle
             NpcDialogues.PetHotel => world.OpenPetHotelAsync(player),
             NpcDialogues.HatOffer => OfferHatAsync(player),
             NpcDialogues.GiveNet => ShowAsync(player, answer.NpcId, world.GiveNet(player) ? NpcDialogues.NetGiven : NpcDialogues.NetHeld),
+            NpcDialogues.ToTeacher => CloseAndSendToTeacherAsync(player),
             var next => ShowAsync(player, answer.NpcId, next),
         };
+    }
+
+    /// <summary>The dialogue closes, then the player is put before the vocational teacher.</summary>
+    private async Task CloseAndSendToTeacherAsync(OnlinePlayer player)
+    {
+        await player.Connection.SendAsync(NpcScriptMessage.WriteEnd()).ConfigureAwait(false);
+        await world.SendToTeacherAsync(player).ConfigureAwait(false);
     }
 
     /// <summary>The dialogue closes and the buy box opens on the hats tab's first hat for coins, bought through that tab.</summary>

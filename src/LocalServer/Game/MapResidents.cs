@@ -12,6 +12,12 @@ internal static class MapResidents
 {
     public const int FirstNpcId = 2_000_000_001;
 
+    /// <summary>The vocational teacher, who stands on the street and tells of the park's trades.</summary>
+    public const int TeacherId = FirstNpcId + 4;
+
+    /// <summary>Where a player sent to the teacher is put, in whole units: a few steps in front of him.</summary>
+    public static readonly (short X, short Y, short Z) BeforeTeacher = (-3, 0, -8);
+
     /// <summary>The character menu server characters open.</summary>
     public const sbyte NpcMenu = (sbyte)InteractMenus.NpcTalk;
 
@@ -39,7 +45,7 @@ internal static class MapResidents
         ParkLayout.Plaza => [new(FirstNpcId, "Guide Lan", 2, (300, 0, -400), 180)],
         ParkLayout.Beach => [new(FirstNpcId + 1, "Lifeguard Minh", 1, (200, 0, 600), 90)],
         ParkLayout.Hill => [new(FirstNpcId + 2, "Gardener Hoa", 2, (0, 600, -200), 0)],
-        ParkLayout.Street => [new(FirstNpcId + 3, "Postman Tuan", 1, (200, 0, -1000), 270)],
+        ParkLayout.Street => [new(FirstNpcId + 3, "Postman Tuan", 1, (200, 0, -1000), 270), new(TeacherId, "Teacher Khoa", 1, (-300, 0, -500), 180)],
         _ => [],
     };
 

@@ -4,7 +4,7 @@ namespace Plaza.LocalServer.Game;
 /// What the server's characters say: each a small tree of steps, starting at step 0. A step's answers lead to the
 /// step of the same index in <see cref="Step.Next"/> (<see cref="Ends"/> closes the dialogue, <see cref="Offer"/>
 /// opens the priced offer, <see cref="SellBugs"/> and <see cref="SellFish"/> the store of the player's catches, <see cref="BoardPet"/>
-/// and <see cref="PetHotel"/> the pet hotel). Every form the client shows is used: two answers, a list of answers, a text without
+/// and <see cref="PetHotel"/> the pet hotel, <see cref="ToTeacher"/> sends the player to the vocational teacher). Every form the client shows is used: two answers, a list of answers, a text without
 /// answers, emote tags and the priced two-button offer.
 /// </summary>
 internal static class NpcDialogues
@@ -12,7 +12,7 @@ internal static class NpcDialogues
     /// <summary>Script types: text without answers, two answers, a list of answers.</summary>
     public const byte Plain = 0, TwoAnswers = 1, ListAnswers = 2;
 
-    public const int Ends = -1, Offer = -2, SellBugs = -3, SellFish = -4, BoardPet = -5, PetHotel = -6, HatOffer = -7, GiveNet = -8;
+    public const int Ends = -1, Offer = -2, SellBugs = -3, SellFish = -4, BoardPet = -5, PetHotel = -6, HatOffer = -7, GiveNet = -8, ToTeacher = -9;
 
     /// <summary>The gardener's steps after she is asked for a net: one handed over, or the player has one.</summary>
     public const int NetGiven = 4, NetHeld = 5;
@@ -52,7 +52,15 @@ internal static class NpcDialogues
         ]),
         [MapResidents.FirstNpcId + 3] = new("Postman Tuan",
         [
-            new(TwoAnswers, "No letters for you today.", ["Thanks", "Bye"], [Ends, Ends]),
+            new(ListAnswers, "No letters for you today.", ["Thanks", "Any work for me?", "Bye"], [Ends, ToTeacher, Ends]),
+        ]),
+        [MapResidents.TeacherId] = new("Teacher Khoa",
+        [
+            new(ListAnswers, "<emote=4>I teach the trades of the park.\nWhich one would you learn?", ["Fishing", "Bug catching", "Farming", "Goodbye"],
+                [1, 2, 3, Ends]),
+            new(Plain, "Put on a rod from the clothes shop and stand by the water on the beach.\nWait for the bite, then reel it in!", [], []),
+            new(Plain, "Gardener Hoa on the hill gives a net to anyone who asks.\nCreep up on a bug and swing.", [], []),
+            new(Plain, "Your farm is in your phone.\nDig, sow and water; keep the worms and weeds off, and a crop may ripen golden.", [], []),
         ]),
     };
 

@@ -47,6 +47,7 @@ internal sealed partial class World
     public async Task FarmAsync(OnlinePlayer player, FarmRequest request)
     {
         var frames = new List<(Frame Frame, bool Everyone)>();
+        var others = new List<Frame>();
         int worked = 0;
         int ownerId;
         lock (_lock)
@@ -65,7 +66,7 @@ internal sealed partial class World
         }
         else if (request.Sub == FarmRequest.CellSub)
         {
-            worked = CellRequest(player, ownerId, request, frames);
+            worked = CellRequest(player, ownerId, request, frames, others);
         }
         else if (request.Sub == FarmRequest.AnimalSub)
         {
@@ -76,15 +77,18 @@ internal sealed partial class World
             log.Info($"[Game] player {player.Id} sent farm request {request.Sub}/{request.Action}, which is not served");
         }
 
-        await SendToFarmAsync(player, ownerId, frames).ConfigureAwait(false);
+        await SendToFarmAsync(player, ownerId, frames, others).ConfigureAwait(false);
         if (worked > 0)
         {
             await AfterPlotWorkAsync(player, ownerId, request.Action, worked).ConfigureAwait(false);
         }
     }
 
-    /// <summary>Works the plots asked for; how many plots changed.</summary>
-    private int CellRequest(OnlinePlayer player, int ownerId, FarmRequest request, List<(Frame, bool)> frames)
+    /// <summary>
+    /// Works the plots asked for; how many plots changed. <paramref name="others"/> gets what everyone on the farm
+    /// but the asker hears: the asker's copy of a reply may have its own avatar act the work out.
+    /// </summary>
+    private int CellRequest(OnlinePlayer player, int ownerId, FarmRequest request, List<(Frame, bool)> frames, List<Frame> others)
     {
         var farm = Homes.Farm(ownerId);
         var now = Now();
@@ -139,7 +143,7 @@ internal sealed partial class World
 
             if (changed.Count > 0)
             {
-                frames.Add((FarmReplies.Cells((sbyte)request.Action, changed, now), true));
+                TellWork(request.Action, changed, now, frames, others);
             }
             else if (why is not null)
             {
@@ -148,6 +152,68 @@ internal sealed partial class World
             }
 
             return changed.Count;
+        }
+    }
+
+    /// <summary>
+    /// What the farm hears of the owner's work on its plots. Care that clears a mark goes out as that mark cleared,
+    /// with the owner's own avatar acting the care out; a fertiliser as the worms driven off, the crops' new growing
+    /// times and their health; the rest as the plots' records.
+    /// </summary>
+    private void TellWork(byte action, List<(short Id, FarmState.Cell Cell)> changed, long now, List<(Frame, bool)> frames, List<Frame> others)
+    {
+        switch (action)
+        {
+            case FarmRequest.Worm or FarmRequest.Grass:
+                foreach (var (id, _) in changed)
+                {
+                    frames.Add((FarmReplies.Mark(action, id, false), true));
+                }
+
+                // The health is as it was: the asker's copy is there to have the avatar spray.
+                frames.Add((FarmReplies.Health((sbyte)action, changed[0].Id, changed[0].Cell.Health), false));
+                break;
+            case FarmRequest.Manure:
+                List<(short, int)> grown = [.. changed.Select(c => (c.Id, c.Cell.SecondsPlanted(now)))];
+                frames.Add((FarmReplies.Grown((sbyte)action, grown), false));
+                others.Add(FarmReplies.Grown(-1, grown));
+                foreach (var (id, cell) in changed)
+                {
+                    frames.Add((FarmReplies.Mark(action, id, false), true));
+                    frames.Add((FarmReplies.Health(-1, id, cell.Health), true));
+                }
+
+                break;
+            default:
+                AddRecords((sbyte)action, changed, now, frames, true);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Plot records, and after them the rare form of each ripe rare crop among them: a record shows its crop in the
+    /// common form until told otherwise.
+    /// </summary>
+    private void AddRecords(sbyte causedBy, List<(short Id, FarmState.Cell Cell)> cells, long now, List<(Frame, bool)> frames, bool everyone)
+    {
+        frames.Add((FarmReplies.Cells(causedBy, cells, now), everyone));
+        foreach (var (id, cell) in cells)
+        {
+            if (FarmCare.IsRare(cell, LifeOf(cell.Tree), now))
+            {
+                frames.Add((FarmReplies.Rare(id, true), everyone));
+            }
+        }
+    }
+
+    /// <summary>The rare crops of a farm as of now, told to a player who has just been given the farm's plot records.</summary>
+    private List<Frame> RareCrops(FarmState farm)
+    {
+        var now = Now();
+        lock (farm)
+        {
+            return [.. farm.Cells.Select((c, i) => (Cell: c, Id: (short)i)).Where(c => FarmCare.IsRare(c.Cell, LifeOf(c.Cell.Tree), now))
+                .Select(c => FarmReplies.Rare(c.Id, true))];
         }
     }
 
@@ -185,7 +251,7 @@ internal sealed partial class World
             case FarmRequest.Grass when crop && cell.Weed:
                 return cell with { Weed = false, WeededAt = now };
             case FarmRequest.Harvest when IsRipe(cell, now):
-                var count = FarmCare.Harvest(cell, HarvestCount);
+                var count = FarmCare.Harvest(cell, LifeOf(cell.Tree), now, HarvestCount);
                 frames.Add((FarmReplies.Harvested(FarmRequest.Harvest, id, count), true));
                 PutInWarehouse(player.Id, farm, ProductOf(cell.Tree), FarmState.ProductType, count, frames);
                 return new FarmState.Cell(FarmState.Owned, -1, 0, 0);
@@ -241,7 +307,7 @@ internal sealed partial class World
             return;
         }
 
-        frames.Add((FarmReplies.Cells(-1, [(id, farm.Cells[id])], now), false));
+        AddRecords(-1, [(id, farm.Cells[id])], now, frames, false);
     }
 
     private void BuyCell(OnlinePlayer player, FarmState farm, long now, List<(Frame, bool)> frames)

@@ -65,6 +65,25 @@ internal sealed partial class World
         }
     }
 
+    /// <summary>A crop's needs that came up on the clock: worms, weeds, and the health they and a dry plot cost it.</summary>
+    private static void TellNeeds(short id, FarmState.Cell before, FarmState.Cell after, List<(Frame, bool)> frames)
+    {
+        if (after.Worm != before.Worm)
+        {
+            frames.Add((FarmReplies.Mark(FarmReplies.Worms, id, after.Worm), true));
+        }
+
+        if (after.Weed != before.Weed)
+        {
+            frames.Add((FarmReplies.Mark(FarmReplies.Weeds, id, after.Weed), true));
+        }
+
+        if (after.Health != before.Health)
+        {
+            frames.Add((FarmReplies.Health(-1, id, after.Health), true));
+        }
+    }
+
     /// <summary>
     /// Brings a farm whose lock is held up to date at <paramref name="now"/>: what changed is stored, and its news
     /// for everyone on the farm is added to <paramref name="frames"/>. A request settles its farm first, so it acts
@@ -72,22 +91,35 @@ internal sealed partial class World
     /// </summary>
     private void SettleLocked(int ownerId, FarmState farm, long now, List<(Frame, bool)> frames)
     {
-        var changed = new List<(short, FarmState.Cell)>();
+        var dried = new List<(short, FarmState.Cell)>();
         for (short id = 0; id < farm.Cells.Count; id++)
         {
             var cell = farm.Cells[id];
-            var settled = FarmCare.Settle(cell, LifeOf(cell.Tree), now);
+            var life = LifeOf(cell.Tree);
+            var settled = FarmCare.Settle(cell, life, now);
             if (settled.Status != cell.Status || settled.Worm != cell.Worm || settled.Weed != cell.Weed || settled.Health != cell.Health)
             {
                 farm.Cells[id] = settled;
                 accounts.SaveFarmCell(ownerId, FarmState.Row(id, settled));
-                changed.Add((id, settled));
+                if (settled.Status != cell.Status)
+                {
+                    // Only a plot's record carries its status: it tells the rest of the plot, its rare form too.
+                    dried.Add((id, settled));
+                    continue;
+                }
+
+                TellNeeds(id, cell, settled, frames);
+            }
+
+            if (FarmCare.IsRare(settled, life, now) && !FarmCare.IsRare(cell, life, cell.SettledAt))
+            {
+                frames.Add((FarmReplies.Rare(id, true), true));
             }
         }
 
-        if (changed.Count > 0)
+        if (dried.Count > 0)
         {
-            frames.Add((FarmReplies.Cells(-1, changed, now), true));
+            AddRecords(-1, dried, now, frames, true);
         }
 
         for (var i = 0; i < farm.Animals.Count; i++)

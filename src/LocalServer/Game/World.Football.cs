@@ -174,7 +174,7 @@ internal sealed partial class World
                 game.Ball = FootballLayout.KickOff;
                 game.Allowance = 0;
                 log.Info($"[Game] team {team} scores on area {match.Area}: {game.Goals[0]}:{game.Goals[1]}");
-                goal = [ObstacleReport.WriteBallReset(FootballLayout.BallId), MiniGameMessage.WriteScores(game.Goals)];
+                goal = [MiniGameMessage.WriteResetBall(FootballLayout.BallId), MiniGameMessage.WriteScores(game.Goals)];
             }
         }
 

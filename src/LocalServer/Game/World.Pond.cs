@@ -127,8 +127,11 @@ internal sealed partial class World
         }
     }
 
-    /// <summary>Sends each frame to the asking player, or to everyone on the farm of <paramref name="ownerId"/>.</summary>
-    private async Task SendToFarmAsync(OnlinePlayer player, int ownerId, List<(Frame Frame, bool Everyone)> frames)
+    /// <summary>
+    /// Sends each frame to the asking player, or to everyone on the farm of <paramref name="ownerId"/>; then each of
+    /// <paramref name="others"/> to everyone there but the asking player.
+    /// </summary>
+    private async Task SendToFarmAsync(OnlinePlayer player, int ownerId, List<(Frame Frame, bool Everyone)> frames, List<Frame>? others = null)
     {
         List<OnlinePlayer> onFarm;
         lock (_lock)
@@ -139,6 +142,11 @@ internal sealed partial class World
         foreach (var (frame, everyone) in frames)
         {
             await (everyone ? SendAllAsync(onFarm, frame) : player.Connection.SendAsync(frame)).ConfigureAwait(false);
+        }
+
+        foreach (var frame in others ?? [])
+        {
+            await SendAllAsync([.. onFarm.Where(p => p != player)], frame).ConfigureAwait(false);
         }
     }
 }

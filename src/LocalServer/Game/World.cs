@@ -74,6 +74,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     {
         _relayLoop = RelayLoopAsync();
         StartWeather();
+        StartSky();
         StartFarmCare();
     }
 
@@ -86,6 +87,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         }
 
         await StopWeatherAsync().ConfigureAwait(false);
+        await StopSkyAsync().ConfigureAwait(false);
         await StopFarmCareAsync().ConfigureAwait(false);
         await StopLuckyMoneyAsync().ConfigureAwait(false);
         _loto?.Dispose();
@@ -243,6 +245,11 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await player.Connection.SendAsync(join).ConfigureAwait(false);
         await player.Connection.SendAsync(ServerClock()).ConfigureAwait(false);
         await player.Connection.SendAsync(JoinWeather(map.Id)).ConfigureAwait(false);
+        foreach (var sky in JoinSky(map.Id))
+        {
+            await player.Connection.SendAsync(sky).ConfigureAwait(false);
+        }
+
         await SendMapExtrasAsync(player, map.Id).ConfigureAwait(false);
         await SendBugsOnJoinAsync(player, map.Id).ConfigureAwait(false);
         await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
@@ -305,6 +312,11 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         // A farm nobody was on has been growing its needs unseen: they are brought up to date for the one coming.
         await SettleFarmAsync(owner.Id, player).ConfigureAwait(false);
         await player.Connection.SendAsync(FarmJoinMessage.Write(owner, owner != player, Homes.Farm(owner.Id), player.Position, Now())).ConfigureAwait(false);
+        foreach (var rare in RareCrops(Homes.Farm(owner.Id)))
+        {
+            await player.Connection.SendAsync(rare).ConfigureAwait(false);
+        }
+
         log.Info($"[Game] player {player.Id} entered the farm of {owner.Id}");
     }
 

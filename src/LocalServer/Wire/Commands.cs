@@ -52,6 +52,7 @@ public static class Commands
     public const sbyte RequestJoin = -112;
     public const sbyte ResetPoint = 111;
     public const sbyte ServerTime = -46;
+    public const sbyte Job = -96;
     public const sbyte RaceTime = -121;
     public const sbyte MiniGame = -98;
     public const sbyte DynamicCar = 108;

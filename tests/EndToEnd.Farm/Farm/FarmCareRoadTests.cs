@@ -7,8 +7,8 @@ namespace Plaza.EndToEnd.Tests.Farm;
 
 /// <summary>
 /// Care of a crop on the own farm, driven through the plant bar: a fertiliser chosen in the item popup hurries the
-/// focused crop and is used up; the server's clock runs on, the plot goes dry and gets worms, and the water and
-/// pesticide buttons clear them.
+/// focused crop and is used up; the server's clock runs on, the plot goes dry and gets worms and weeds, and the water,
+/// pesticide and weeding buttons clear them. A crop ripened at full health shows golden and brings twice the harvest.
 /// </summary>
 public sealed class FarmCareRoadTests : LocalServerTest
 {
@@ -54,8 +54,38 @@ public sealed class FarmCareRoadTests : LocalServerTest
         Server.Advance(TimeSpan.FromSeconds(FarmCare.WormSeconds - FarmCare.DrySeconds + 3 * FarmCare.HealthLossSeconds));
         Client.StepUntil(() => Cell(Half).IsWorm && MyScreen.btnWorm!.IsInteractable(), "the worms on the plot");
         Client.Press(PlantBot + "BtnWorm");
-        Client.StepUntil(() => !Cell(Half).IsWorm, "the worms gone");
+        Client.StepUntil(() => !Cell(Half).IsWorm && !MyScreen.btnWorm!.IsInteractable(), "the worms gone, the pesticide button off");
         Assert.False(farm.Cells[Half].Worm);
         Assert.Equal(FarmCare.FullHealth - 3, Cell(Half).hp_tree);
+
+        // Two minutes more the weeds come; weeding clears them, the owner's avatar acting it out.
+        Client.StepUntil(Free, "the spraying done");
+        Server.Advance(TimeSpan.FromSeconds(FarmCare.WeedSeconds - FarmCare.WormSeconds));
+        Client.StepUntil(() => Cell(Half).IsGrass && MyScreen.btnGrass!.IsInteractable(), "the weeds on the plot");
+        Client.Press(PlantBot + "BtnGrass");
+        Client.StepUntil(() => Canvas.avatar3!.isCantMoveParticleAction, "the avatar weeding");
+        Client.StepUntil(() => !Cell(Half).IsGrass && !MyScreen.btnGrass!.IsInteractable(), "the weeds gone");
+        Assert.False(farm.Cells[Half].Weed);
+    }
+
+    /// <summary>The starter farm's crops that ripened at full health: golden, and worth twice the harvest.</summary>
+    private const short Golden = 6;
+
+    [Fact]
+    public async Task A_fresh_farms_crop_that_ripened_at_full_health_shows_golden_and_its_harvest_brings_twice_the_products()
+    {
+        string device = ClientHarness.NewDeviceId();
+        await Server.CreatePlayerAsync(device, "Reaper");
+        Client = new ClientHarness(Server, device);
+        FarmRoad.EnterOwnFarm(Client, () => Cell(Golden).modelTree != null && Cell(Golden).transMutant != null, "the own farm with its ripe crop");
+        Client.StepUntil(() => Cell(Golden).isMutant && Cell(Golden).transMutant!.ActiveSelf, "the golden look shown");
+        Assert.DoesNotContain(Cell(Golden).child_Tree, stage => stage.ActiveSelf);
+
+        Canvas.avatar3!.SetPosition(Cell(Golden).Node.Position);
+        Client.StepUntil(() => GameController.farmControl!.cellFocus == Cell(Golden) && MyScreen.btnHarvest!.IsInteractable(), "the golden crop focused, the harvest button on");
+        Client.Press(PlantBot + "BtnHarvest");
+        Client.StepUntil(() => Cell(Golden).harvestAction == FarmControl.ACT_CELL_HARVEST, "the harvest");
+        Assert.Equal(2 * World.HarvestCount, Cell(Golden).harvestCount);
+        Client.StepUntil(() => !Cell(Golden).isMutant || Cell(Golden).idTree == -1, "the plot cleared");
     }
 }

@@ -159,7 +159,7 @@ public sealed class FarmWindowTests(VirtualDisplay display)
         EnterOwnFarm(client);
         var farm = GameController.farmControl!;
 
-        // The starter bed's crops were planted ten minutes apart: the first just now, the last ripe. The player stands
+        // The starter bed's crops were planted ten minutes apart: the first just now, the last ripe (and golden). The player stands
         // behind the bed, looking over it towards the gate.
         short[] crops = [0, 3, 6, 9];
         client.StepUntil(() => Array.TrueForAll(crops, id => farm.Find_Cell(id)!.modelTree != null), "the crop models");
@@ -172,7 +172,9 @@ public sealed class FarmWindowTests(VirtualDisplay display)
         Assert.Equal(1, sprout.stage_tree);
         Assert.Equal(ripe.stage_canHarvest, ripe.stage_tree);
         Assert.True(ripe.IsCanHarvest);
-        Assert.True(ripe.child_Tree[ripe.stage_tree - 1].ActiveInHierarchy);
+        // It ripened never lacking care: it stands in its golden form in place of its ripe stage.
+        client.StepUntil(() => ripe.isMutant && ripe.transMutant is { ActiveInHierarchy: true }, "the ripe crop golden");
+        Assert.False(ripe.child_Tree[ripe.stage_tree - 1].ActiveInHierarchy);
     }
 
     [Fact]

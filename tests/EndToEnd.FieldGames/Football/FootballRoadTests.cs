@@ -18,7 +18,7 @@ namespace Plaza.EndToEnd.Tests.Football;
 public sealed class FootballRoadTests : LocalServerTest
 {
     private const sbyte MiniGame = -98, MapJoin = 50, Move = 54;
-    private const byte BallGame = 4, Update = 2, AskJoined = 20;
+    private const byte BallGame = 4, Update = 2, ResetBall = 6, AskJoined = 20;
 
     /// <summary>The own avatar steps into the plaza's football arch, which queues it for the pitch.</summary>
     internal static void WalkIntoTheArch() =>
@@ -84,14 +84,20 @@ public sealed class FootballRoadTests : LocalServerTest
         Assert.Equal("0", board.txtBlue.Text);
         Client.StepUntil(() => Vector3.Distance(ball.Node.Position, FootballLayout.KickOff) < 1.5f, "the ball back on the centre spot");
 
+        // The ball went back by the game's own reset, ahead of the new score, to every player.
+        bool reset = false;
         while (true)
         {
             var r = await peer.ExpectAsync(MiniGame);
-            if (r.U8() == BallGame && r.U8() == Update && r.U8() == 2 && r.S8() == 1)
+            var (kind, sub) = (r.U8(), r.U8());
+            reset |= kind == BallGame && sub == ResetBall && r.S16() == FootballLayout.BallId;
+            if (kind == BallGame && sub == Update && r.U8() == 2 && r.S8() == 1)
             {
                 Assert.Equal(0, r.S8());
                 break;
             }
         }
+
+        Assert.True(reset, "the peer heard the ball reset before the score");
     }
 }

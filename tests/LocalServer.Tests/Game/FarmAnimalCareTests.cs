@@ -28,13 +28,7 @@ public sealed class FarmAnimalCareTests
         return w.Bytes();
     }
 
-    private static async Task OnFarmAsync(TestPlayer player, int owner)
-    {
-        await player.Client.SendAsync(-1, Requests.Handler(2));
-        await player.Client.ExpectAsync(-1);
-        await player.Client.SendAsync(Farm, new WireWriter().U8(3).U8(0).S32(owner).Bytes());
-        Assert.Equal(0, (await player.Client.ExpectAsync(Farm, FarmCarePushes.NotPush)).U8());
-    }
+    private static Task OnFarmAsync(TestPlayer player, int owner) => FarmWorkTests.OnFarmAsync(player, owner);
 
     private static async Task<WireReader> NextAsync(TestPlayer player, byte sub, byte action)
     {

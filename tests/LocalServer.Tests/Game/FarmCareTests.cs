@@ -47,15 +47,21 @@ public sealed class FarmCareTests
         return $"{cause}: {string.Join(", ", cells)}";
     }
 
+    /// <summary>An, who owns the farm, and his friend Binh, on a test clock; neither is on the farm yet.</summary>
+    private static async Task<OwnedGame> FriendsAsync()
+    {
+        var clock = new FakeTimeProvider(Start);
+        var host = await Servers.StartAsync(clock);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        Assert.True(host.Accounts.AddFriendRequest(an.Id, binh.Id) && host.Accounts.AcceptFriendRequest(an.Id, binh.Id));
+        return new OwnedGame(clock, host, an, binh);
+    }
+
     [Fact]
     public async Task A_fertiliser_from_the_owners_warehouse_hurries_a_crop_of_its_second_half_and_is_used_up()
     {
-        var clock = new FakeTimeProvider(Start);
-        await using var host = await Servers.StartAsync(clock);
-        var (an, binh) = await TestPlayer.EnterPairAsync(host);
-        await using var _ = an;
-        await using var __ = binh;
-        Assert.True(host.Accounts.AddFriendRequest(an.Id, binh.Id) && host.Accounts.AcceptFriendRequest(an.Id, binh.Id));
+        await using var friends = await FriendsAsync();
+        var (clock, host, an, binh) = (friends.Clock, friends.Host, friends.Owner, friends.Other);
         await FarmWorkTests.OnFarmAsync(an, an.Id);
         await FarmWorkTests.OnFarmAsync(binh, an.Id);
 
@@ -67,17 +73,24 @@ public sealed class FarmCareTests
         await binh.Client.SendAsync(Farm, FarmWorkTests.Cmd(1, 4, Half, FarmState.Fertiliser));
         Assert.Equal(World.NotYourFarm, (await binh.Client.ExpectAsync(ServerPopup)).Utf());
 
-        // Each use takes one from the warehouse and halves the time the crop still has to grow.
+        // Each use takes one from the warehouse and halves the time the crop still has to grow: the farm hears the
+        // worms driven off, the new growing time and the health; only the owner's own avatar acts it out.
         int[] grown = [2700, 3150, 3375];
         for (var left = 2; left >= 0; left--)
         {
             await an.Client.SendAsync(Farm, FarmWorkTests.Cmd(1, 4, Half, FarmState.Fertiliser));
             var used = await NextAsync(an, 3, 2);
             Assert.Equal((FarmState.Fertiliser, FarmState.ManureType, left), (used.S16(), used.U8(), used.S16()));
+            Assert.Equal($"4: {Half} {grown[2 - left]}s", Grown(await NextAsync(an, 1, 10)));
             foreach (var player in new[] { an, binh })
             {
-                Assert.Equal($"4: 3/1/1 {grown[2 - left]}s 100hp", Cell(await NextAsync(player, 1, 0)));
+                var mark = await player.Client.ExpectAsync(Farm, p => p is [1, 4, ..]);
+                Assert.Equal((1, 4, Half, 0), (mark.U8(), mark.U8(), mark.S16(), mark.U8()));
+                var health = await player.Client.ExpectAsync(Farm, p => p is [1, 11, ..]);
+                Assert.Equal((1, 11, -1, Half, FarmCare.FullHealth), (health.U8(), health.U8(), health.S8(), health.S16(), health.S16()));
             }
+
+            Assert.Equal($"-1: {Half} {grown[2 - left]}s", Grown(await NextAsync(binh, 1, 10)));
         }
 
         Assert.False(host.World.Homes.Farm(an.Id).Warehouse.ContainsKey((FarmState.Fertiliser, FarmState.ManureType)));
@@ -85,6 +98,20 @@ public sealed class FarmCareTests
         Assert.Equal(World.NoFertiliser, (await an.Client.ExpectAsync(ServerPopup)).Utf());
         Assert.Equal(3375, host.World.Homes.Farm(an.Id).Cells[Half].SecondsPlanted(clock.GetUtcNow().ToUnixTimeMilliseconds()));
         Assert.Empty(binh.Client.TakeAll(ServerPopup));
+    }
+
+    /// <summary>A growing-time reply read past the sub and action: "avatar action: id seconds", plots joined by ", ".</summary>
+    private static string Grown(WireReader r)
+    {
+        var played = r.S8();
+        var cells = new List<string>();
+        for (int n = r.U8(), i = 0; i < n; i++)
+        {
+            cells.Add($"{r.S16()} {r.S16()}s");
+        }
+
+        r.End();
+        return $"{played}: {string.Join(", ", cells)}";
     }
 
     [Fact]
@@ -132,11 +159,84 @@ public sealed class FarmCareTests
         await an.Client.SendAsync(Farm, FarmWorkTests.Cmd(1, 5, Bare));
         Assert.Equal("5: 1/3/1 180s 100hp", Cell(await NextAsync(an, 1, 0)));
 
-        // Worms come at five minutes and cost health while they stay; the pesticide clears them.
+        // Worms come at five minutes, told as the worm mark set, and cost health while they stay, told as the health
+        // with no avatar acting; the pesticide clears the mark, the owner's avatar spraying.
         clock.Advance(TimeSpan.FromSeconds(FarmCare.WormSeconds - FarmCare.DrySeconds + 2 * FarmCare.HealthLossSeconds));
+        var worms = await an.Client.ExpectAsync(Farm, p => p is [1, 6, 0, (byte)Bare, ..]);
+        Assert.Equal((1, 6, Bare, 1), (worms.U8(), worms.U8(), worms.S16(), worms.U8()));
+        var lost = await an.Client.ExpectAsync(Farm, p => p is [1, 11, 0xFF, 0, (byte)Bare, 0, 98]);
+        Assert.Equal((1, 11, -1, Bare, 98), (lost.U8(), lost.U8(), lost.S8(), lost.S16(), lost.S16()));
+        Assert.DoesNotContain(an.Client.TakeAll(Farm), r => r.Rest() is [1, 0, ..]);
+
         await an.Client.SendAsync(Farm, FarmWorkTests.Cmd(1, 6, Bare));
-        Assert.Equal("6: 1/3/1 324s 98hp", Cell(await NextAsync(an, 1, 0)));
+        var cleared = await NextAsync(an, 1, 6);
+        Assert.Equal((Bare, 0), (cleared.S16(), cleared.U8()));
+        var sprayed = await NextAsync(an, 1, 11);
+        Assert.Equal((6, Bare, 98), (sprayed.S8(), sprayed.S16(), sprayed.S16()));
         Assert.Equal((false, (short)98), (host.World.Homes.Farm(an.Id).Cells[Bare].Worm, host.World.Homes.Farm(an.Id).Cells[Bare].Health));
+    }
+
+    /// <summary>The plot id of a rare-form reply, read whole; it must say rare.</summary>
+    private static async Task<short> RareAsync(TestPlayer player)
+    {
+        var r = await player.Client.ExpectAsync(Farm, p => p is [1, 12, ..]);
+        Assert.Equal((1, 12), (r.U8(), r.U8()));
+        var id = r.S16();
+        Assert.Equal(1, r.U8());
+        r.End();
+        return id;
+    }
+
+    [Fact]
+    public async Task A_crop_that_ripens_at_full_health_is_told_as_its_rare_form_and_gives_twice_the_harvest()
+    {
+        await using var friends = await FriendsAsync();
+        var (clock, host, an, binh) = (friends.Clock, friends.Host, friends.Owner, friends.Other);
+
+        // The starter farm's two ripe crops never lacked care: whoever comes is told of their rare form after the farm.
+        foreach (var player in new[] { an, binh })
+        {
+            Assert.Equal([6, 9], await FarmWorkTests.OnFarmAsync(player, an.Id));
+        }
+
+        // Three fertilisers bring the half-grown crop to 225 seconds from ripe; watered before it goes dry, it ripens
+        // with no need having cost it a point, and everyone on the farm is told of its rare form as it ripens.
+        for (var i = 0; i < 3; i++)
+        {
+            await an.Client.SendAsync(Farm, FarmWorkTests.Cmd(1, 4, Half, FarmState.Fertiliser));
+            await an.Client.ExpectAsync(Farm, p => p is [1, 10, ..]);
+        }
+
+        clock.Advance(TimeSpan.FromSeconds(FarmCare.DrySeconds - 10));
+        await an.Client.SendAsync(Farm, FarmWorkTests.Cmd(1, 5, Half));
+        var watered = await an.Client.ExpectAsync(Farm, p => p is [1, 0, 5, ..]);
+        Assert.Equal((1, 0), (watered.U8(), watered.U8()));
+        Assert.StartsWith("5: 3/3/1", Cell(watered), StringComparison.Ordinal);
+        Assert.DoesNotContain(an.Client.TakeAll(Farm), r => r.Rest() is [1, 12, ..]);
+        clock.Advance(TimeSpan.FromSeconds(CornLife - 3375 - (FarmCare.DrySeconds - 10)));
+        foreach (var player in new[] { an, binh })
+        {
+            Assert.Equal(Half, await RareAsync(player));
+        }
+
+        // Its harvest is twice a common one.
+        await an.Client.SendAsync(Farm, FarmWorkTests.Cmd(1, 8, Half));
+        var harvest = await an.Client.ExpectAsync(Farm, p => p is [1, 8, ..]);
+        Assert.Equal((1, 8, Half, (short)(2 * World.HarvestCount)), (harvest.U8(), harvest.U8(), harvest.S16(), harvest.S16()));
+    }
+
+    [Fact]
+    public void Only_a_ripe_crop_at_full_health_is_rare()
+    {
+        const long Planted = 1_800_000_000_000;
+        var ripe = Planted + CornLife * 1000L;
+        var cell = new FarmState.Cell(FarmState.Tilled, Corn, Planted, FarmCare.FullHealth);
+        Assert.False(FarmCare.IsRare(cell, CornLife, ripe - 1000), "not ripe yet");
+        Assert.True(FarmCare.IsRare(cell, CornLife, ripe));
+        Assert.False(FarmCare.IsRare(cell with { Health = FarmCare.FullHealth - 1 }, CornLife, ripe), "one point lost");
+        Assert.Equal((2 * World.HarvestCount, World.HarvestCount, 1),
+            (FarmCare.Harvest(cell, CornLife, ripe, World.HarvestCount), FarmCare.Harvest(cell with { Health = 60 }, CornLife, ripe, World.HarvestCount),
+                FarmCare.Harvest(cell with { Health = 20 }, CornLife, ripe, World.HarvestCount)));
     }
 
     public static TheoryData<int, byte, bool, bool, short> Needs => new()

@@ -23,13 +23,7 @@ public sealed class FarmPondTests
     /// <summary>The pond's feeder among the farm map's stations.</summary>
     private static readonly short Feeder = (short)Array.FindIndex(FarmYardLayout.Stations, s => s.Name == "37");
 
-    private static async Task OnFarmAsync(TestPlayer player, int owner)
-    {
-        await player.Client.SendAsync(-1, Requests.Handler(2));
-        await player.Client.ExpectAsync(-1);
-        await player.Client.SendAsync(Farm, new WireWriter().U8(3).U8(0).S32(owner).Bytes());
-        Assert.Equal(0, (await player.Client.ExpectAsync(Farm, FarmCarePushes.NotPush)).U8());
-    }
+    private static Task OnFarmAsync(TestPlayer player, int owner) => FarmWorkTests.OnFarmAsync(player, owner);
 
     /// <summary>An and his friend Binh, both on An's farm.</summary>
     private static async Task<(TestPlayer An, TestPlayer Binh)> OnAnsFarmAsync(LocalServerHost host)

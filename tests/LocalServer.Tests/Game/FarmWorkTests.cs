@@ -51,12 +51,19 @@ public sealed class FarmWorkTests
         return w.Bytes();
     }
 
-    internal static async Task OnFarmAsync(TestPlayer player, int owner)
+    /// <summary>
+    /// Takes the player to the farm of <paramref name="owner"/>; returns the plots the server then called rare, which
+    /// follow the farm. The tool levels are asked for after the farm, so that their reply comes after the last of them.
+    /// </summary>
+    internal static async Task<List<short>> OnFarmAsync(TestPlayer player, int owner)
     {
         await player.Client.SendAsync(-1, Requests.Handler(2));
         await player.Client.ExpectAsync(-1);
         await player.Client.SendAsync(Farm, new WireWriter().U8(3).U8(0).S32(owner).Bytes());
         Assert.Equal(0, (await player.Client.ExpectAsync(Farm, FarmCarePushes.NotPush)).U8());
+        await player.Client.SendAsync(Farm, Cmd(3, 14));
+        await player.Client.ExpectAsync(Farm, p => p is [3, 14, ..]);
+        return [.. player.Client.TakeAll(Farm, p => p is [1, 12, _, _, 1]).Select(r => { r.U8(); r.U8(); return r.S16(); })];
     }
 
     /// <summary>The next plot record reply: the action that caused it and each plot's id, status and tree, as "cause: id/status/tree ...".</summary>

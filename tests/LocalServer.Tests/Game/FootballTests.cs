@@ -16,7 +16,7 @@ namespace Plaza.LocalServer.Tests.Game;
 public sealed class FootballTests
 {
     private const sbyte MiniGame = -98, MiniGameUdp = -100, MapJoin = 50, RequestJoin = -112;
-    private const byte PartyGame = 3, BallGame = 4, Info = 0, Start = 1, Update = 2, Finish = 3, Reward = 100, Rank = 102;
+    private const byte PartyGame = 3, BallGame = 4, Info = 0, Start = 1, Update = 2, Finish = 3, ResetBall = 6, Reward = 100, Rank = 102;
     private const byte Ball = 0, BallMove = 0, BallScore = 1, BallReset = 2, AskFinish = 3, AskDead = 11, AskJoined = 20;
 
     private static readonly TimeSpan Quiet = TimeSpan.FromMilliseconds(250);
@@ -105,11 +105,13 @@ public sealed class FootballTests
         }
     }
 
+    /// <summary>The goal's ball reset, told over the mini-game command itself (not the side channel of the owner's reports).</summary>
     private static async Task AssertBallResetAsync(TestPlayer player)
     {
-        var reset = await player.Client.ExpectAsync(MiniGameUdp);
-        Assert.Equal((Ball, FootballLayout.BallId, BallReset), (reset.U8(), reset.S16(), reset.U8()));
+        var reset = await player.Client.ExpectAsync(MiniGame, p => p is [BallGame, ResetBall, ..]);
+        Assert.Equal((BallGame, ResetBall, FootballLayout.BallId), (reset.U8(), reset.U8(), reset.S16()));
         reset.End();
+        Assert.DoesNotContain(player.Client.TakeAll(MiniGameUdp), r => r.Rest() is [Ball, _, _, BallReset, ..]);
     }
 
     [Theory]

@@ -2,7 +2,7 @@ using Microsoft.Extensions.Time.Testing;
 
 namespace Plaza.LocalServer.Tests.Support;
 
-/// <summary>A two-player mini-game on a test clock: the player who owns it (simulates its objects) and the other; disposed with its server.</summary>
+/// <summary>Two players on a test clock: the one who owns the game or the farm and the other; disposed with its server.</summary>
 internal sealed record OwnedGame(FakeTimeProvider Clock, LocalServerHost Host, TestPlayer Owner, TestPlayer Other) : IAsyncDisposable
 {
     public async ValueTask DisposeAsync()

@@ -64,7 +64,16 @@ public sealed partial class GlobalMessageHandler
             {
                 short id = r.ReadShort();
                 bool isAdd = r.ReadByte() != 0;
-                farm.Find_Cell(id)?.DoBuffTree(isAdd, action == FarmControl.ACT_CELL_GRASS ? FarmCell_new.BUFF_GRASS : FarmCell_new.BUFF_WORM);
+                if (farm.Find_Cell(id) is not { } marked)
+                {
+                    break;
+                }
+                marked.DoBuffTree(isAdd, action == FarmControl.ACT_CELL_GRASS ? FarmCell_new.BUFF_GRASS : FarmCell_new.BUFF_WORM);
+                // The plant bar follows the mark (a pesticide or weeding button comes on or goes off), unless plots are being chosen.
+                if (marked.isFocus && !farm.isSelecting)
+                {
+                    MyScreen.SetFarmBtn();
+                }
                 break;
             }
             case FarmControl.ACT_CELL_HARVEST or FarmControl.ACT_CELL_THIEF:
@@ -99,6 +108,10 @@ public sealed partial class GlobalMessageHandler
                 if (farm.Find_Cell(id) is { } cell)
                 {
                     cell.hp_tree = health;
+                    if (cell.isFocus)
+                    {
+                        farm.SetHPBarInfo(cell);
+                    }
                 }
                 break;
             }
@@ -109,6 +122,11 @@ public sealed partial class GlobalMessageHandler
                 if (farm.Find_Cell(id) is { } cell)
                 {
                     cell.isMutant = mutant;
+                    // A ripe crop no longer moves through its stages: its look changes now.
+                    if (cell.modelTree != null && cell.stage_tree > 0)
+                    {
+                        cell.Set_Stage_Tree(cell.stage_tree);
+                    }
                 }
                 break;
             }

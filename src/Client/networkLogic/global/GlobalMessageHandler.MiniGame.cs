@@ -1,5 +1,5 @@
 // Commands read here:
-//   −98 MINI_GAME (the red-light game's songs, phases and outs; a mini-game's owner and settings, its start, the owner passing to another player, teams and
+//   −98 MINI_GAME (the red-light game's songs, phases and outs; a mini-game's owner and settings, its start, the owner passing to another player, a ball sent back to its start, teams and
 //   their costumes, the animation clock, the podium's finalists and winners; the race kind and the checkpoints saved for players are
 //   read by the race readers)
 namespace Plaza.Client;
@@ -56,6 +56,12 @@ public sealed partial class GlobalMessageHandler
             case MINIGAME_SWITCH_KEY:
                 MiniGameControll.SetOwner(r.ReadInt());
                 break;
+            case MINIGAME_RESETBALL:
+            {
+                short ball = r.ReadShort();
+                MiniGameControll.FindBouncingBall(ball)?.ResetBall();
+                break;
+            }
             case MINIGAME_UPD:
                 ReadMiniGameUpdate(r);
                 break;

@@ -7,7 +7,8 @@ namespace Plaza.LocalServer.Data.Packages;
 /// The farm's plot and crop models (kind 40). The plot model "500" has one child per plot status ("0" for sale,
 /// "1" owned, "2" tilled, "3" watered, "4" dry), the client showing the child of the status. A crop model has its
 /// stage children "1" to "5": four growing stages, the fourth (ripe) holding the "product" the harvest lifts, and
-/// the withered look left after the harvest. Each crop is a row of low-poly plants along the plot's furrows.
+/// the withered look left after the harvest; and its rare form "6", the ripe plants in gold, which the client shows in
+/// place of the ripe stage for a crop the server calls rare. Each crop is a row of low-poly plants along the plot's furrows.
 /// </summary>
 internal static class FarmModels
 {
@@ -21,7 +22,7 @@ internal static class FarmModels
 
     public const int Statuses = 5, GrowingStages = 4, RipeStage = 4, DeadStage = 5;
 
-    public const string ProductNode = "product";
+    public const string ProductNode = "product", RareNode = "6";
 
     /// <summary>The looks a crop can have, in the order the crops take them.</summary>
     public enum Crop { Corn, Wheat, Tomato, Carrot, Pumpkin, Sunflower }
@@ -133,7 +134,27 @@ internal static class FarmModels
             }
         }
 
+        var rare = new LowPolyMesh(name + " rare");
+        foreach (var at in Spots(look))
+        {
+            Plant(rare, rare, at, look, StageHeights[RipeStage - 1]);
+        }
+
+        Gild(rare);
+        package.Mesh(rare);
+        root.Add(new PackageNode(RareNode).With(PackageComponent.Filter(rare.Name)).With(PackageComponent.Renderer(name)));
         return package.Object(root).ToArray();
+    }
+
+    /// <summary>Every colour of the mesh becomes a gold of the same lightness.</summary>
+    private static void Gild(LowPolyMesh mesh)
+    {
+        for (var i = 0; i < mesh.Colours.Count; i++)
+        {
+            var c = mesh.Colours[i];
+            var light = 0.55f + 0.6f * (0.3f * c.X + 0.59f * c.Y + 0.11f * c.Z);
+            mesh.Colours[i] = new Vector4(MathF.Min(1, 1f * light), MathF.Min(1, 0.8f * light), MathF.Min(1, 0.22f * light), c.W);
+        }
     }
 
     /// <summary>Where the plants stand: along each furrow, fewer and wider apart for the big ones.</summary>

@@ -3,13 +3,13 @@ using Plaza.LocalServer.Wire;
 namespace Plaza.LocalServer.Game.Messages;
 
 /// <summary>
-/// The farm command's replies (-114): plot records with the action that caused them, a harvest or theft, the
-/// dog's chase, the warehouse (whole, or one entry), the tool levels (one, or all) and the farm's theft history.
+/// The farm command's replies (-114): plot records with the action that caused them, a plot's worm or weed mark
+/// set or cleared, its growing time, its health and its rare form, a harvest or theft, the dog's chase, the warehouse (whole, or one entry), the tool levels (one, or all) and the farm's theft history.
 /// </summary>
 internal static class FarmReplies
 {
     public const byte CellSub = 1, AnimalSub = 2, ScreensSub = 3;
-    public const byte CellInfo = 0, AnimalTarget = 9, Warehouse = 1, WarehouseChange = 2, ToolLevel = 13, ToolLevels = 14, TheftHistory = 11;
+    public const byte CellInfo = 0, Fertilised = 4, Worms = 6, Weeds = 7, TreeTime = 10, CropHealth = 11, Mutant = 12, AnimalTarget = 9, Warehouse = 1, WarehouseChange = 2, ToolLevel = 13, ToolLevels = 14, TheftHistory = 11;
 
     /// <summary>A tonic's warehouse type, the only type whose entry carries a kind.</summary>
     public const byte TonicType = 5;
@@ -37,6 +37,33 @@ internal static class FarmReplies
 
         return Frame.Of(Commands.FarmNew, w);
     }
+
+    /// <summary>The plot's worm mark after a fertiliser (4) or the worms (6), or its weed mark (7): set, or cleared.</summary>
+    public static Frame Mark(byte action, short cellId, bool set) =>
+        Frame.Of(Commands.FarmNew, new PayloadWriter(6).WriteByte(CellSub).WriteByte(action).WriteShort(cellId).WriteBool(set));
+
+    /// <summary>
+    /// How long each crop has grown, in seconds (at most what a short holds). <paramref name="played"/> is the plot
+    /// action the receiver's own avatar acts out, −1 none: only the player who did it is given one.
+    /// </summary>
+    public static Frame Grown(sbyte played, IReadOnlyList<(short Id, int Seconds)> cells)
+    {
+        var w = new PayloadWriter(4 + cells.Count * 4).WriteByte(CellSub).WriteByte(TreeTime).WriteByte(played).WriteByte(cells.Count);
+        foreach (var (id, seconds) in cells)
+        {
+            w.WriteShort(id).WriteShort((short)Math.Min(seconds, short.MaxValue));
+        }
+
+        return Frame.Of(Commands.FarmNew, w);
+    }
+
+    /// <summary>A crop's health; <paramref name="played"/> as for <see cref="Grown"/>.</summary>
+    public static Frame Health(sbyte played, short cellId, short health) =>
+        Frame.Of(Commands.FarmNew, new PayloadWriter(7).WriteByte(CellSub).WriteByte(CropHealth).WriteByte(played).WriteShort(cellId).WriteShort(health));
+
+    /// <summary>Whether the ripe crop of a plot grew into its rare form.</summary>
+    public static Frame Rare(short cellId, bool mutant) =>
+        Frame.Of(Commands.FarmNew, new PayloadWriter(5).WriteByte(CellSub).WriteByte(Mutant).WriteShort(cellId).WriteBool(mutant));
 
     /// <summary>A harvest (8) or theft (9) of a plot: how many products it gave.</summary>
     public static Frame Harvested(byte action, short cellId, short count) =>

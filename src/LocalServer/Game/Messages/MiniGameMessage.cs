@@ -12,7 +12,7 @@ internal static class MiniGameMessage
     /// <summary>The kind of a game played on a park map among whoever is there, and of the queued party games.</summary>
     public const byte PartyGame = 3;
 
-    public const byte Info = 0, Start = 1, Update = 2, Finish = 3, SwitchKey = 5, Team = 7, SyncTimeCount = 9, SyncAnim = 13, ListPlayer = 14, LoadDone = 15,
+    public const byte Info = 0, Start = 1, Update = 2, Finish = 3, SwitchKey = 5, ResetBall = 6, Team = 7, SyncTimeCount = 9, SyncAnim = 13, ListPlayer = 14, LoadDone = 15,
         Reward = 100, UiMulti = 101, Rank = 102;
 
     /// <summary>The requests of a player in a game: finished, out, leaving the results, the next game, joined the map, leaving while watching, the top list.</summary>
@@ -52,6 +52,10 @@ internal static class MiniGameMessage
 
         return Frame.Of(Commands.MiniGame, w);
     }
+
+    /// <summary>The ball game's ball sent back to its start on every client, over the game's own reliable command.</summary>
+    public static Frame WriteResetBall(short ballId) =>
+        Frame.Of(Commands.MiniGame, new PayloadWriter(4).WriteByte(BallGame).WriteByte(ResetBall).WriteShort(ballId));
 
     public static Frame WriteStart() => Sub(Start);
 
