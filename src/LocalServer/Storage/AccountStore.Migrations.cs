@@ -63,6 +63,7 @@ public sealed partial class AccountStore
         s => s.AddRideColumn(),
         s => s.AddFarmCare(),
         s => s.AddRenameCount(),
+        s => s.RenumberLowHouseItems(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>
