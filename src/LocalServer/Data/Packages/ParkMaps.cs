@@ -48,7 +48,13 @@ internal static class ParkMaps
 
     /// <summary>Where a portal drops the avatar: just inside the target map's matching portal.</summary>
     public static readonly Vector3 PlazaFromBeach = new(22, 0, 0), PlazaFromHill = new(-22, 0, 0), PlazaFromStreet = new(0, 0, 22),
-        PlazaFromGlassHouse = new(0, 0, -22), PlazaFromKartYard = new(0, 0, -22);
+        PlazaFromGlassHouse = new(14, 0, 23), PlazaFromKartYard = new(23, 0, 16), PlazaFromRedLightLobby = new(-23, 0, -14);
+
+    /// <summary>
+    /// The plaza's arches of the glass house (on the north edge), the kart yard (on the east edge, past the car
+    /// counter) and the red-light lobby (on the west edge, clear of the loto fence).
+    /// </summary>
+    public static readonly Vector3 GlassHousePortal = new(14, 0, 27), KartYardPortal = new(27, 0, 16), RedLightLobbyPortal = new(-27, 0, -14);
 
     /// <summary>The plaza's portal that offers every place, behind the spawn at the south edge, and the friends' arch beside it.</summary>
     public static readonly Vector3 PlaceListPortal = new(0, 0, -27), FriendsPortal = new(-9, 0, -27);
@@ -157,6 +163,9 @@ internal static class ParkMaps
         kit.Portal(RedLightPortal, 70, RedLightField.Id, RedLightField.Start, MapKit.Clay);
         kit.ListPortal(MiniEventPortal, -45, MapKit.Rose, MapKit.MiniEventListItem, DemoCatalog.MiniEventsIcon);
         kit.Portal(FootballPortal, 90, FootballPitch.Id, FootballPitch.Start, MapKit.DeepGrass);
+        kit.Portal(GlassHousePortal, 0, GlassHouse, new(0, 0, -6), MapKit.Water);
+        kit.Portal(KartYardPortal, 90, KartYard, KartEntry, MapKit.Kerb);
+        kit.Portal(RedLightLobbyPortal, 90, RedLightLobby.Id, RedLightLobby.Entry, MapKit.Clay);
         kit.Entry(new(0, 0, -6));
         return kit.Finish(new(0.9f, 0.6f, 1.1f));
     }

@@ -51,7 +51,7 @@ internal static class RedLightLobby
         MapKit.Bench(kit.Seat("bench", new(7, 0, 0), 270, 2));
         kit.Sign("sign", new(-3, 0, 6), 180, "Red Light\nGreen Light");
         kit.Portal(GameArch, 0, RedLightField.Id, RedLightField.Start, MapKit.Kerb);
-        kit.Portal(PlazaPortal, 0, ParkMaps.Plaza, ParkMaps.PlazaFromRedLight, MapKit.Teal);
+        kit.Portal(PlazaPortal, 0, ParkMaps.Plaza, ParkMaps.PlazaFromRedLightLobby, MapKit.Teal);
         kit.Entry(Entry);
         return kit.Finish(new(0.9f, 0.6f, 1.1f));
     }
