@@ -80,6 +80,7 @@ internal sealed partial class World
         if (!InAPlace(player) || pet is null || pet.PetId != request.PetId)
         {
             log.Info($"[Game] player {player.Id} refused pet action {request.Action} on pet {request.PetId}: not its pet on the map");
+            await TellRefusedAsync(player, PetNotWithYou).ConfigureAwait(false);
             return;
         }
 
@@ -122,6 +123,7 @@ internal sealed partial class World
         if (!accounts.EvolvePet(player.Id, petId) || PetsOf(player.Id).Find(p => p.PetId == petId) is not { } pet)
         {
             log.Info($"[Game] player {player.Id} refused evolving pet {petId}: not a pet of its own that may evolve");
+            await TellRefusedAsync(player, PetNotReadyToEvolve).ConfigureAwait(false);
             return;
         }
 
@@ -200,6 +202,7 @@ internal sealed partial class World
         if (PetsOf(player.Id).Find(p => p.PetId == request.PetId) is not { } pet)
         {
             log.Info($"[Game] player {player.Id} refused renaming pet {request.PetId}: not its pet");
+            await TellRefusedAsync(player, NotYourPet).ConfigureAwait(false);
             return;
         }
 
