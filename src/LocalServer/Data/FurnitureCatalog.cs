@@ -77,7 +77,11 @@ internal static class FurnitureCatalog
         (35, [Appliances, Kitchen], "Kitchen & Bath"), (36, [Cabinets], "Cabinets"), (37, [Decorations, Plants], "Decorations"),
         (38, [Packages.HousePaints.WallTab, Packages.HousePaints.FloorTab], "Paints"),
         (StableFoods.ShopTab, [StableFoods.Category], "Stable"),
+        (HoldersTab, [DemoCatalog.SpecialTab], "Tanks & Pots"),
     ];
+
+    /// <summary>The tab of the furniture that holds something: tanks, the cage, the incubator, pet furniture and the pot.</summary>
+    public const short HoldersTab = 41;
 
     public const short GardenTab = 39;
 
@@ -95,7 +99,7 @@ internal static class FurnitureCatalog
         ArgumentNullException.ThrowIfNull(tabIcon);
         foreach (var (id, categories, name) in RoomTabs)
         {
-            yield return Tab(id, name, items.Where(i => !i.Outside && categories.Contains(i.Tab) && i.Tab != DemoCatalog.SpecialTab), tabIcon);
+            yield return Tab(id, name, items.Where(i => !i.Outside && categories.Contains(i.Tab)), tabIcon);
         }
         yield return Tab(GardenTab, "Garden", items.Where(i => i.Outside), tabIcon);
     }
