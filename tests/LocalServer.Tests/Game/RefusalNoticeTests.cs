@@ -77,7 +77,7 @@ public sealed class RefusalNoticeTests
         await asker.Client.SendAsync(request[0] == 9 ? Channel : Farm, request);
 
         Assert.True(told == await NoticeAsync(asker), what);
-        Assert.Empty(host.World.Homes.Farm(an.Id).Animals.Where(a => a.IsPondFish));
+        Assert.DoesNotContain(host.World.Homes.Farm(an.Id).Animals, a => a.IsPondFish);
         var after = host.Accounts.FarmQuestBoard(an.Id);
         Assert.Equal((board?.Points ?? 0, board?.Swaps ?? 0, board?.Gifts ?? 0), (after?.Points ?? 0, after?.Swaps ?? 0, after?.Gifts ?? 0));
     }
