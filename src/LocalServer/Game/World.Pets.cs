@@ -80,7 +80,13 @@ internal sealed partial class World
         if (!InAPlace(player) || pet is null || pet.PetId != request.PetId)
         {
             log.Info($"[Game] player {player.Id} refused pet action {request.Action} on pet {request.PetId}: not its pet on the map");
-            await TellRefusedAsync(player, PetNotWithYou).ConfigureAwait(false);
+            // The end of an action is sent by the client on its own (a hug runs out, the owner leaves the map): only
+            // an action the player asked for is worth telling.
+            if (request.Action != PetMessage.None)
+            {
+                await TellRefusedAsync(player, PetNotWithYou).ConfigureAwait(false);
+            }
+
             return;
         }
 

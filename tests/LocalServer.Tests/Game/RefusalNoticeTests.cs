@@ -52,6 +52,19 @@ public sealed class RefusalNoticeTests
         Assert.Equal(pets, host.Accounts.Pets(an.Id, World.StarterPet));
     }
 
+    [Fact]
+    public async Task The_end_of_a_pet_action_the_client_sends_on_its_own_is_refused_without_a_notice()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+
+        // Requests are answered in order: the notice that comes first is the rename's.
+        await an.Client.SendAsync(Pet, new WireWriter().U8(11).U8(255).S16(NoSuchPet).Bytes());
+        await an.Client.SendAsync(Pet, new WireWriter().U8(3).S16(NoSuchPet).Utf("Rex").Bytes());
+
+        Assert.Equal(World.NotYourPet, await NoticeAsync(an));
+    }
+
     public static TheoryData<string, bool, byte[], string> FarmCases => new()
     {
         { "the pond filled with a fish of a stale list", true, new WireWriter().U8(9).U8(1).S16(World.PondId).U8(1).S16(5).Bytes(), World.PondFillRefused },
