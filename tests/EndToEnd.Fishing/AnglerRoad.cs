@@ -19,12 +19,10 @@ namespace Plaza.EndToEnd.Tests.Fishing;
 /// the rod worn out by its turns, broken, and mended through the repair popup; a fish sold to the gardener; the bug worn;
 /// a fish let into the house's aquarium and the bug into its cage.
 /// </summary>
-public abstract class AnglerRoad : OwnHouseRoad
+public abstract class AnglerRoad : AnglerHouseRoad
 {
     protected const string Ways = FishRodPopupTemplate.Content + "/Option_";
     protected const string MendOk = FishRodPopupTemplate.Name + "/" + FishRodPopupTemplate.Bot + "/" + FishRodPopupTemplate.BtnOke;
-    protected const string Dialog = FishInventoryDialogTemplate.Name + "/";
-    protected const string Cells = Dialog + FishInventoryDialogTemplate.ScrollView + "/" + FishInventoryDialogTemplate.Content + "/FishItem_";
 
     protected AccountStore Accounts => Server.Server.Accounts;
 
@@ -126,39 +124,5 @@ public abstract class AnglerRoad : OwnHouseRoad
             }
             return !panel.isOpen;
         }, "the talk closed");
-    }
-
-    /// <summary>
-    /// From <paramref name="from"/> off a tank or cage, walks up to it until its menu shows, opens its list, lets in
-    /// the catch at that position and closes the list.
-    /// </summary>
-    protected void FillFromItsMenu(FishTankItem holder, int position, Vector3 from)
-    {
-        Plaza.Engine.Scene.Node? Entry() =>
-            ProximityMenus.ListColliderChecked.FirstOrDefault(r => r.ID == holder.ID)?.menu?.btns.FirstOrDefault()?.gameObject is { ActiveInHierarchy: true } entry ? entry : null;
-        var at = holder.obj!.Position;
-        Canvas.avatar3!.SetPosition(at + from);
-        Client!.Host.Step(5);
-        WalkUntil(at, () => Entry() != null, "the menu of " + holder.obj.Name);
-        Client.StepUntil(() => ProximityMenus.ListColliderChecked.Exists(r => r.ID == holder.ID && r.menu is { isFadeIn: false, exists: true }) && Entry() != null,
-            "the menu of " + holder.obj.Name + " faded in");
-        // A tap that the menu's fade took is tapped again, as a player would.
-        int frames = 0;
-        Client.StepUntil(() =>
-        {
-            if (Client.Shows(Cells + position.ToString(System.Globalization.CultureInfo.InvariantCulture)))
-            {
-                return true;
-            }
-            if (frames++ % 50 == 0 && !FishInventoryDialog.IsCurrent && Entry() is { } entry)
-            {
-                Client.Host.Click(UiHostExtensions.ScreenCenterOf(entry));
-            }
-            return false;
-        }, "the catches listed for " + holder.obj.Name);
-        Client.Press(Cells + position.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Client.StepUntil(() => holder.ArrObj.Any(o => o is { IsAlive: true }), "the catch shown in " + holder.obj.Name);
-        Client.Press(Dialog + FishInventoryDialogTemplate.BtnBack);
-        Client.StepUntil(() => !FishInventoryDialog.IsCurrent && Canvas.currentScreen is HouseScr, "the list closed");
     }
 }

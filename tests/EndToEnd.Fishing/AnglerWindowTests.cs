@@ -51,6 +51,12 @@ public sealed class AnglerWindowTests(VirtualDisplay display)
         client.Press(Ways + "0");
         client.Frames(30);
         client.Shot("rod-repair");
+        // Each cell's "have/need" count, coins in the thousands too, stays on one line inside its box.
+        var counts = Plaza.Engine.Ui.UiHostExtensions.FindUi(client.Runner, Ways + "0").FindDeep(FishRodPopupTemplate.RowScroll)!.GetComponentsInChildren<Plaza.Engine.Ui.Text>(true)
+            .Where(t => t.Node.Name == FishRodPopupTemplate.ItemText).ToList();
+        Assert.NotEmpty(counts);
+        Assert.All(counts, t => Assert.True(t.LineCount == 1 && t.Layout.RenderedWidth <= t.RectTransform.Rect.Width,
+            $"the count \"{t.Text}\" is {t.Layout.RenderedWidth} wide on {t.LineCount} lines in a box {t.RectTransform.Rect.Width} wide"));
         client.Press(FishRodPopupTemplate.Name + "/" + FishRodPopupTemplate.Bot + "/" + FishRodPopupTemplate.BtnOke);
         client.StepUntil(() => accounts.BrokenParts(id).Count == 0, "the rod mended");
         client.StepUntil(() => InfoPopup.gI().IsShown, "the mended rod's notice");

@@ -106,7 +106,8 @@ public sealed class EscapeRoadTests : LocalServerTest
         Assert.False(Client.Shows(JumpButton));
         Assert.Equal("Central Park", MinimapCamera.txtNameMap!.Text);
         var places = Client.Host.FindUi(MapList);
-        Assert.Equal(new[] { "Beach", "Bomb Field", "Football Pitch", "Hill Garden", "Mini-Game Events", "Obstacle Run", "Red Light", "Town Street" },
+        Assert.Equal(new[] { "Beach", "Bomb Field", "Football Pitch", "Glass House", "Hill Garden", "Kart Yard", "Mini-Game Events", "Obstacle Run", "Red Light",
+            "Red Light Lobby", "Town Street" },
             Enumerable.Range(0, places.ChildCount).Select(i => places.GetChild(i).Find(MinimapUITemplate.NoteName)!.GetComponent<Text>()!.Text).Order());
 
         Client.Press("MainScr/" + MainScrTemplate.MinimapUI + "/" + MinimapUITemplate.ZoomIn);

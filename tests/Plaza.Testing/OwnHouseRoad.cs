@@ -45,7 +45,7 @@ public abstract class OwnHouseRoad : LocalServerTest
             && GameController.farmControl is { IsAlive: true } && ready(), what);
     }
 
-    private void OpenPhone()
+    protected void OpenPhone()
     {
         Client!.Press(PhoneButton);
         Client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && Client.Shows("MenuPhone/Bg"), "the phone menu slid in");

@@ -59,6 +59,7 @@ public static class FishRodPopupTemplate
             .Image(UiTheme.Panel, UiTheme.PanelInsetColor, ImageType.Sliced).Raycast(false).Add(
             Ui.Node("Mask").Anchor(UiAnchor.Top).At(0, -6).Size(90, 80).Mask().Add(
                 Ui.RawImage("Icon").Anchor(UiAnchor.Center).Size(90, 90).Raycast(false)),
+            // A count as long as "12,500/300" is drawn smaller rather than past the cell's sides.
             Ui.Text(ItemText, "", UiTheme.FontSmall).Anchor(UiAnchor.StretchBottom).Height(30)
-                .TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false));
+                .TextStyle(color: UiTheme.TextColor, bold: true).BestFit().Raycast(false));
 }

@@ -464,12 +464,16 @@ public sealed class DemoCatalog
     /// <summary>The room tab of the furniture that holds something: tanks, a cage, a pot and pet furniture.</summary>
     public const sbyte SpecialTab = 8;
 
-    /// <summary>Furniture kinds that hold something, each with the item type the client makes of it.</summary>
-    public static readonly (short Id, string Name, sbyte Type)[] SpecialHouseItems =
+    /// <summary>
+    /// Furniture kinds that hold something, each with the item type the client makes of it and its price in the
+    /// furniture shop's tab of them. The gold tank sells for coins, which a new player has: a goldfish landed at the
+    /// fountain and let into it is what earns its drops.
+    /// </summary>
+    public static readonly (short Id, string Name, sbyte Type, sbyte MoneyType, int Price)[] SpecialHouseItems =
     [
-        (130, "Aquarium", HouseKinds.FishTank), (131, "Gold Tank", HouseKinds.GoldTank), (132, "Bug Cage", HouseKinds.BugCage),
-        (133, "Incubator", HouseKinds.Incubator), (134, "Pet Bowl", HouseKinds.PetBowl), (135, "Pet Bed", HouseKinds.PetBed),
-        (FlowerPotId, "Flower Pot", HouseKinds.PlantPot),
+        (130, "Aquarium", HouseKinds.FishTank, 1, 200), (131, "Gold Tank", HouseKinds.GoldTank, 1, 600), (132, "Bug Cage", HouseKinds.BugCage, 3, 300),
+        (133, "Incubator", HouseKinds.Incubator, 1, 350), (134, "Pet Bowl", HouseKinds.PetBowl, 2, 400), (135, "Pet Bed", HouseKinds.PetBed, 3, 450),
+        (FlowerPotId, "Flower Pot", HouseKinds.PlantPot, 1, 500),
     ];
 
     /// <summary>Tanks are wide enough for their fish to swim (three cells by two); everything else that holds something takes one cell.</summary>
@@ -498,7 +502,7 @@ public sealed class DemoCatalog
             }),
             .. FurnitureCatalog.Pieces.Select(p => FurnitureIcon(new DemoHouseItem(p.Id, p.Name, p.MoneyType, p.Price, p.Id, p.Width, p.Depth, p.Type, p.Tab, p.Outside))),
             .. PaintSwatches.All.Select(p => PaintIcon(new DemoHouseItem(p.Id, p.Name, MoneyKinds[0], 150, p.Id, 1, 1, 0, p.Tab, false), p.Colour)),
-            .. SpecialHouseItems.Select((item, i) => new DemoHouseItem(item.Id, item.Name, MoneyKinds[i % 3], 200 + i * 50,
+            .. SpecialHouseItems.Select(item => new DemoHouseItem(item.Id, item.Name, item.MoneyType, item.Price,
                 Icon(ResourceKinds.HouseItemIcon, item.Id, item.Name[0]), TankWidth(item.Type), TankDepth(item.Type), item.Type, SpecialTab, false)),
             .. StableFoods.All.Select(f =>
             {

@@ -79,7 +79,11 @@ internal static class FurnitureCatalog
         (35, [Appliances, Kitchen], "Kitchen & Bath"), (36, [Cabinets], "Cabinets"), (37, [Decorations, Plants], "Decorations"),
         (38, [PaintSwatches.WallTab, PaintSwatches.FloorTab], "Paints"),
         (StableFoods.ShopTab, [StableFoods.Category], "Stable"),
+        (HoldersTab, [DemoCatalog.SpecialTab], "Tanks & Pots"),
     ];
+
+    /// <summary>The tab of the furniture that holds something: tanks, the cage, the incubator, pet furniture and the pot.</summary>
+    public const short HoldersTab = 41;
 
     public const short GardenTab = 39;
 
@@ -97,7 +101,7 @@ internal static class FurnitureCatalog
         ArgumentNullException.ThrowIfNull(tabIcon);
         foreach (var (id, categories, name) in RoomTabs)
         {
-            yield return Tab(id, name, items.Where(i => !i.Outside && categories.Contains(i.Tab) && i.Tab != DemoCatalog.SpecialTab), tabIcon);
+            yield return Tab(id, name, items.Where(i => !i.Outside && categories.Contains(i.Tab)), tabIcon);
         }
         yield return Tab(GardenTab, "Garden", items.Where(i => i.Outside), tabIcon);
     }

@@ -41,7 +41,7 @@ internal sealed class HouseState
     /// are named by their own small ids in the same seat requests and on every client's list of seats, so no piece
     /// may share one.
     /// </summary>
-    public const short FirstItemId = 100;
+    public const short FirstItemId = AccountStore.FirstHouseItemId;
 
     /// <summary>An id no item of the house, placed or stored, has, and no seat of the house map.</summary>
     public short NextId() => (short)Math.Max(FirstItemId, Inside.Concat(Garden).Select(i => (int)i.Id)

@@ -94,6 +94,7 @@ internal sealed partial class World
             || !TakeFromWarehouse(player.Id, farm, quest.Product, FarmState.ProductType, (short)quest.Amount, frames))
         {
             log.Info($"[Game] player {player.Id} refused claiming farm quest {id}");
+            Refuse(frames, QuestNotMet);
             return null;
         }
 
@@ -108,6 +109,7 @@ internal sealed partial class World
         if (!board.Quests.Contains(id) || board.Points >= QuestGifts[^1].Points)
         {
             log.Info($"[Game] player {player.Id} refused swapping farm quest {id}");
+            Refuse(frames, QuestCannotSwap);
             return null;
         }
 
@@ -135,6 +137,7 @@ internal sealed partial class World
         if (index < 0 || index >= QuestGifts.Length || (board.Gifts & (1 << index)) != 0 || board.Points < QuestGifts[index].Points)
         {
             log.Info($"[Game] player {player.Id} refused claiming farm quest gift {index}");
+            Refuse(frames, QuestGiftNotYet);
             return null;
         }
 

@@ -102,6 +102,9 @@ internal sealed partial class World
         if (answer is null)
         {
             log.Info($"[Game] player {player.Id} refused house request {request.Sub}/{request.Action} for item {request.Id} (kind {type})");
+            bool fill = (request.Sub, request.Action) is (HouseObjectRequest.FishSub, HouseObjectRequest.FishFill) or (HouseObjectRequest.BugSub, HouseObjectRequest.BugFill);
+            await TellRefusedAsync(player, !owner ? NotYourHolder : !fill ? NothingToUse : request.Sub == HouseObjectRequest.BugSub ? CageFillRefused : TankFillRefused)
+                .ConfigureAwait(false);
             return;
         }
 

@@ -87,6 +87,7 @@ internal sealed partial class World
             !accounts.TakePetBack(player.Id, petId))
         {
             log.Info($"[Game] player {player.Id} refused taking pet {petId} from the hotel: not a boarded pet of its own");
+            await TellRefusedAsync(player, PetNotInHotel).ConfigureAwait(false);
             return;
         }
 
@@ -103,6 +104,7 @@ internal sealed partial class World
         if (PetsOf(player.Id).Find(p => p.PetId == petId) is not { } pet || GrowthOf(pet.DataId) == PetMessage.EggGrowth)
         {
             log.Info($"[Game] player {player.Id} refused training pet {petId}: not a grown pet of its own");
+            await TellRefusedAsync(player, PetCannotLearn).ConfigureAwait(false);
             return;
         }
 
@@ -119,7 +121,7 @@ internal sealed partial class World
             request.Pairs.Count > TalkLimit)
         {
             log.Info($"[Game] player {player.Id} refused teaching pet {request.PetId}: not a grown pet of its own, or {request.Pairs.Count} pairs");
-            return Task.CompletedTask;
+            return TellRefusedAsync(player, PetCannotLearn);
         }
 
         var kept = new List<AccountStore.TalkPair>();

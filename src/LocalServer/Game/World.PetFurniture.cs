@@ -35,6 +35,7 @@ internal sealed partial class World
         if (KindInHouse(player, bowlId) != HouseKinds.PetBowl)
         {
             log.Info($"[Game] player {player.Id} refused opening bowl {bowlId}: no bowl of its house");
+            await TellRefusedAsync(player, NoPetBowl).ConfigureAwait(false);
             return;
         }
 
@@ -53,19 +54,20 @@ internal sealed partial class World
     public async Task UsePetBowlAsync(OnlinePlayer player, PetBowlUse request)
     {
         var pet = MainPetOf(player.Id);
-        string? refusal = KindInHouse(player, request.BowlId) != HouseKinds.PetBowl ? "no bowl of its house"
-            : !PetFoods.Any(f => f.Id == request.FoodId) ? "not a pet food"
-            : request.Count < 1 ? "no food"
-            : pet is null || GrowthOf(pet.DataId) == PetMessage.EggGrowth ? "no pet to eat"
+        string? refusal = KindInHouse(player, request.BowlId) != HouseKinds.PetBowl ? NoPetBowl
+            : !PetFoods.Any(f => f.Id == request.FoodId) ? NotPetFood
+            : request.Count < 1 ? NoFoodChosen
+            : pet is null || GrowthOf(pet.DataId) == PetMessage.EggGrowth ? NoPetToFeed
             : null;
         if (refusal is null && !accounts.TakePieces(player.Id, DemoShops.Stackable, request.FoodId, request.Count))
         {
-            refusal = "not that much food";
+            refusal = NotThatMuchFood;
         }
 
         if (refusal is not null)
         {
             log.Info($"[Game] player {player.Id} refused food {request.FoodId} x{request.Count} in bowl {request.BowlId}: {refusal}");
+            await TellRefusedAsync(player, refusal).ConfigureAwait(false);
             return;
         }
 
@@ -86,14 +88,15 @@ internal sealed partial class World
     public async Task FeedMainPetAsync(OnlinePlayer player, PetMessage.FeedRequest request)
     {
         var pet = MainPetOf(player.Id);
-        string? refusal = !PetFoods.Any(f => f.Id == request.FoodId) ? "not a pet food"
-            : request.Count < 1 ? "no food"
-            : pet is null || GrowthOf(pet.DataId) == PetMessage.EggGrowth ? "no pet to eat"
-            : !accounts.TakePieces(player.Id, DemoShops.Stackable, request.FoodId, request.Count) ? "not that much food"
+        string? refusal = !PetFoods.Any(f => f.Id == request.FoodId) ? NotPetFood
+            : request.Count < 1 ? NoFoodChosen
+            : pet is null || GrowthOf(pet.DataId) == PetMessage.EggGrowth ? NoPetToFeed
+            : !accounts.TakePieces(player.Id, DemoShops.Stackable, request.FoodId, request.Count) ? NotThatMuchFood
             : null;
         if (refusal is not null)
         {
             log.Info($"[Game] player {player.Id} refused feeding food {request.FoodId} x{request.Count} to its pet: {refusal}");
+            await TellRefusedAsync(player, refusal).ConfigureAwait(false);
             return;
         }
 

@@ -80,6 +80,13 @@ internal sealed partial class World
         if (!InAPlace(player) || pet is null || pet.PetId != request.PetId)
         {
             log.Info($"[Game] player {player.Id} refused pet action {request.Action} on pet {request.PetId}: not its pet on the map");
+            // The end of an action is sent by the client on its own (a hug runs out, the owner leaves the map): only
+            // an action the player asked for is worth telling.
+            if (request.Action != PetMessage.None)
+            {
+                await TellRefusedAsync(player, PetNotWithYou).ConfigureAwait(false);
+            }
+
             return;
         }
 
@@ -122,6 +129,7 @@ internal sealed partial class World
         if (!accounts.EvolvePet(player.Id, petId) || PetsOf(player.Id).Find(p => p.PetId == petId) is not { } pet)
         {
             log.Info($"[Game] player {player.Id} refused evolving pet {petId}: not a pet of its own that may evolve");
+            await TellRefusedAsync(player, PetNotReadyToEvolve).ConfigureAwait(false);
             return;
         }
 
@@ -200,6 +208,7 @@ internal sealed partial class World
         if (PetsOf(player.Id).Find(p => p.PetId == request.PetId) is not { } pet)
         {
             log.Info($"[Game] player {player.Id} refused renaming pet {request.PetId}: not its pet");
+            await TellRefusedAsync(player, NotYourPet).ConfigureAwait(false);
             return;
         }
 

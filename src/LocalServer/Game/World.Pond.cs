@@ -34,6 +34,7 @@ internal sealed partial class World
         if (!OnOwnFarm(player))
         {
             log.Info($"[Game] player {player.Id} refused pond request {request.Action}: not on the own farm");
+            await TellRefusedAsync(player, PondNotYours).ConfigureAwait(false);
             return;
         }
 
@@ -67,6 +68,7 @@ internal sealed partial class World
         if (positions.Count > farm.PondLimit || positions.Distinct().Count() != positions.Count || positions.Any(p => p < 0 || p >= catches.Count))
         {
             log.Info($"[Game] player {player.Id} filled the pond with positions its list does not allow; refused");
+            Refuse(frames, PondFillRefused);
             return;
         }
 
@@ -104,6 +106,7 @@ internal sealed partial class World
         if (now >= most)
         {
             log.Info($"[Game] player {player.Id} refused extending {what}: as large as it gets");
+            Refuse(frames, pond ? PondAtMost : AnimalSlotsAtMost);
             return;
         }
 

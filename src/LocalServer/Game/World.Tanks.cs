@@ -82,6 +82,7 @@ internal sealed partial class World
         if (drops == 0 || accounts.CollectGoldTank(player.Id, item, since, now, drops * CoinsPerDrop) is not { } paid)
         {
             log.Info($"[Game] player {player.Id} refused collecting gold tank {item}: no drop waits");
+            await TellRefusedAsync(player, NoDropWaits).ConfigureAwait(false);
             return;
         }
 

@@ -101,10 +101,14 @@ internal sealed partial class World
             onStreet = player.MapId == ParkLayout.Street;
         }
 
-        if (kind != TownHouseMessage.Claim || !onStreet || slot is < 1 or > ParkLayout.StreetSlots || TownHouseOf(player.Id) is not null
-            || Street()[slot - 1].Owned)
+        string? refusal = kind != TownHouseMessage.Claim || !onStreet || slot is < 1 or > ParkLayout.StreetSlots ? NotOnTheStreet
+            : TownHouseOf(player.Id) is not null ? HasTownHouse
+            : Street()[slot - 1].Owned ? LotTaken
+            : null;
+        if (refusal is not null)
         {
-            log.Info($"[Game] player {player.Id} refused town-house request {kind} for lot {slot}");
+            log.Info($"[Game] player {player.Id} refused town-house request {kind} for lot {slot}: {refusal}");
+            await TellRefusedAsync(player, refusal).ConfigureAwait(false);
             return;
         }
 
@@ -116,7 +120,9 @@ internal sealed partial class World
 
         if (!accounts.ClaimTownHouse(slot, player.Id))
         {
+            // Another player took the lot in the meantime: the price goes back.
             accounts.AddMoney(player.Id, AccountStore.MoneyCoin, TownHousePrice);
+            await TellRefusedAsync(player, LotTaken).ConfigureAwait(false);
             return;
         }
 

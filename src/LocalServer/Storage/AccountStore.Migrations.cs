@@ -64,6 +64,7 @@ public sealed partial class AccountStore
         s => s.AddFarmCare(),
         s => s.AddRenameCount(),
         s => s.AddExperienceColumns(),
+        s => s.RenumberLowHouseItems(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>

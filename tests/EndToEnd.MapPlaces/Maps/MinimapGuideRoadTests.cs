@@ -21,7 +21,8 @@ public sealed class MinimapGuideRoadTests : LocalServerTest
         Client = new ClientHarness(Server, device);
         Client.StepUntil(() => Settled() && Load.mapCurrent == ParkLayout.Plaza, "the plaza");
 
-        Assert.Equal(["Beach", "Bomb Field", "Football Pitch", "Hill Garden", "Mini-Game Events", "Obstacle Run", "Red Light", "Town Street"],
+        Assert.Equal(["Beach", "Bomb Field", "Football Pitch", "Glass House", "Hill Garden", "Kart Yard", "Mini-Game Events", "Obstacle Run", "Red Light",
+            "Red Light Lobby", "Town Street"],
             MinimapCamera.listLocation.Select(d => MinimapCamera.GetMinimapNoteData(d.idIconMinimap)?.name).Order());
         Assert.Equal("Central Park", MinimapCamera.MapName(Load.mapCurrent));
         var beach = MinimapCamera.listLocation.Single(d => d.idMapTo == ParkLayout.Beach);

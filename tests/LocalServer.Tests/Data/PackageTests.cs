@@ -197,7 +197,9 @@ public sealed class PackageTests
             Assert.Contains(DemoCatalog.WorldMaps, m => m.Id == target);
             using var other = new ZipArchive(new MemoryStream(DemoPackages.ByNumber[(ResourceKinds.Scene, target)]), ZipArchiveMode.Read);
             using var otherManifest = JsonDocument.Parse(Read(other, "package.json"));
-            var back = Child(otherManifest.RootElement.GetProperty("objects")[0], "Pos").GetProperty("children").EnumerateArray()
+            // A map whose "Pos" holds something else (the glass house's slots) keeps its way back at its root.
+            var otherRoot = otherManifest.RootElement.GetProperty("objects")[0];
+            var back = Child(otherRoot, "Pos").GetProperty("children").EnumerateArray().Concat(otherRoot.GetProperty("children").EnumerateArray())
                 .Select(n => n.GetProperty("name").GetString());
             Assert.Contains("door_" + map, back);
         }

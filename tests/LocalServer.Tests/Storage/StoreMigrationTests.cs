@@ -88,6 +88,36 @@ public sealed class StoreMigrationTests : IDisposable
     }
 
     [Fact]
+    public void Furniture_of_a_store_that_counted_from_one_moves_above_the_house_maps_seats_with_what_it_holds()
+    {
+        using var migrated = AccountStore.Open(Copy("07-house-items-from-one.db"));
+        Assert.Equal(AccountStore.SchemaVersion, migrated.FileVersion);
+
+        // An's pieces start where a new house's do, each moved by the same step, so gaps stay gaps.
+        var an = migrated.House(An)!;
+        Assert.Equal([(true, 100, 1), (true, 101, 2), (true, 102, 3), (true, 104, 4), (true, 105, 5), (false, 106, 6)],
+            an.Items.Select(i => (i.Inside, (int)i.ItemId, (int)i.CatalogueId)));
+        Assert.Equal([new AccountStore.StoredItemRow(true, 103, 7), new AccountStore.StoredItemRow(false, 107, 8)], migrated.StoredItems(An));
+        Assert.Equal(1700000000000, migrated.GoldTankSince(An, 104));
+        Assert.Null(migrated.GoldTankSince(An, 5));
+        Assert.Equal([1, 2], migrated.CatchesIn(An, 104).Order());
+        Assert.Empty(migrated.CatchesIn(An, 5));
+        Assert.Equal((short)105, Assert.Single(migrated.HouseTrees(An)).PotId);
+        Assert.Equal((short)102, Assert.Single(migrated.Incubators(An)).ItemId);
+
+        // Binh's house had a piece numbered 100 already: his old pieces go on above it, and the new one keeps its id.
+        var binh = migrated.House(Binh)!;
+        Assert.Equal([101, 102, 100], binh.Items.Select(i => (int)i.ItemId));
+        Assert.Equal((1700000000000, 1700000500000), (migrated.GoldTankSince(Binh, 100), migrated.GoldTankSince(Binh, 102)));
+        Assert.Equal([3], migrated.CatchesIn(Binh, 102));
+
+        // Opened again, nothing moves twice.
+        migrated.Dispose();
+        using var again = AccountStore.Open(Path.Combine(_folder, "07-house-items-from-one.db"));
+        Assert.Equal([101, 102, 100], again.House(Binh)!.Items.Select(i => (int)i.ItemId));
+    }
+
+    [Fact]
     public void A_race_cars_paint_and_decal_kept_before_car_records_become_the_players_car_record()
     {
         var path = Path.Combine(_folder, "cars.db");
@@ -98,9 +128,9 @@ public sealed class StoreMigrationTests : IDisposable
             walker = store.GetOrCreateDeviceAccount("walker").Id;
         }
 
-        // Back to the schema before: the race car's looks had a table of their own (six steps back: the stones set
-        // into parts, the start times of house rides, the farm's care, the rename count and the experience came after
-        // the car records).
+        // Back to the schema before: the race car's looks had a table of their own (seven steps back: the stones set
+        // into parts, the start times of house rides, the farm's care, the rename count, the experience and the furniture
+        // ids moved above the house map's seats came after the car records).
         using (var old = new SqliteConnection($"Data Source={path};Pooling=False"))
         {
             old.Open();
@@ -112,7 +142,7 @@ public sealed class StoreMigrationTests : IDisposable
                 INSERT INTO race_car_looks (player_id, paint, decal) VALUES ({driver}, 15102790, 1602);
                 ALTER TABLE farm_cells DROP COLUMN watered_at; ALTER TABLE farm_cells DROP COLUMN wormed_at; ALTER TABLE farm_cells DROP COLUMN weeded_at;
                 ALTER TABLE farm_cells DROP COLUMN settled_at; ALTER TABLE farm_animals DROP COLUMN cold_cured_at;
-                PRAGMA user_version = {AccountStore.SchemaVersion - 6};
+                PRAGMA user_version = {AccountStore.SchemaVersion - 7};
                 """;
             command.ExecuteNonQuery();
         }

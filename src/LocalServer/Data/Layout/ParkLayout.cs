@@ -30,7 +30,13 @@ internal static class ParkLayout
 
     /// <summary>Where a portal drops the avatar: just inside the target map's matching portal.</summary>
     public static readonly Vector3 PlazaFromBeach = new(22, 0, 0), PlazaFromHill = new(-22, 0, 0), PlazaFromStreet = new(0, 0, 22),
-        PlazaFromGlassHouse = new(0, 0, -22), PlazaFromKartYard = new(0, 0, -22);
+        PlazaFromGlassHouse = new(14, 0, 23), PlazaFromKartYard = new(23, 0, 16), PlazaFromRedLightLobby = new(-23, 0, -14);
+
+    /// <summary>
+    /// The plaza's arches of the glass house (on the north edge), the kart yard (on the east edge, past the car
+    /// counter) and the red-light lobby (on the west edge, clear of the loto fence).
+    /// </summary>
+    public static readonly Vector3 GlassHousePortal = new(14, 0, 27), KartYardPortal = new(27, 0, 16), RedLightLobbyPortal = new(-27, 0, -14);
 
     /// <summary>The plaza's portal that offers every place, behind the spawn at the south edge, and the friends' arch beside it.</summary>
     public static readonly Vector3 PlaceListPortal = new(0, 0, -27), FriendsPortal = new(-9, 0, -27);

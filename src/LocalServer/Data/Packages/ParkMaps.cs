@@ -123,6 +123,9 @@ internal static class ParkMaps
         kit.Portal(RedLightPortal, 70, RedLightLayout.Id, RedLightLayout.Start, MapKit.Clay);
         kit.ListPortal(MiniEventPortal, -45, MapKit.Rose, ParkLayout.MiniEventListItem, DemoCatalog.MiniEventsIcon);
         kit.Portal(FootballPortal, 90, FootballLayout.Id, FootballLayout.Start, MapKit.DeepGrass);
+        kit.Portal(GlassHousePortal, 0, GlassHouse, new(0, 0, -6), MapKit.Water);
+        kit.Portal(KartYardPortal, 90, KartYard, KartEntry, MapKit.Kerb);
+        kit.Portal(RedLightLobbyPortal, 90, RedLightLayout.Lobby, RedLightLayout.LobbyEntry, MapKit.Clay);
         kit.Entry(new(0, 0, -6));
         return kit.Finish(new(0.9f, 0.6f, 1.1f));
     }

@@ -50,7 +50,7 @@ internal static class RedLightLobby
         MapKit.Bench(kit.Seat("bench", new(7, 0, 0), 270, 2));
         kit.Sign("sign", new(-3, 0, 6), 180, "Red Light\nGreen Light");
         kit.Portal(GameArch, 0, RedLightLayout.Id, RedLightLayout.Start, MapKit.Kerb);
-        kit.Portal(PlazaPortal, 0, ParkLayout.Plaza, ParkLayout.PlazaFromRedLight, MapKit.Teal);
+        kit.Portal(PlazaPortal, 0, ParkLayout.Plaza, ParkLayout.PlazaFromRedLightLobby, MapKit.Teal);
         kit.Entry(LobbyEntry);
         return kit.Finish(new(0.9f, 0.6f, 1.1f));
     }

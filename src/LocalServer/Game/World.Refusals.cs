@@ -1,0 +1,44 @@
+using Plaza.LocalServer.Game.Messages;
+
+namespace Plaza.LocalServer.Game;
+
+/// <summary>
+/// What a player is told when the server refuses a request of its pets, the farm's pond, a tank or cage, the
+/// street's lots or the farm's quest board: a quick notice with a plain line, so no refusal passes in silence.
+/// </summary>
+internal sealed partial class World
+{
+    public const string PetNotWithYou = "Your pet is not with you here.";
+    public const string PetNotReadyToEvolve = "Your pet is not ready to evolve yet.";
+    public const string NotYourPet = "That is not your pet.";
+    public const string PetNotInHotel = "That pet is not staying at the pet hotel.";
+    public const string PetCannotLearn = "Only a grown pet of your own can learn words, a few at a time.";
+    public const string NoPetBowl = "There is no pet bowl here.";
+    public const string NotPetFood = "Pets do not eat that.";
+    public const string NoFoodChosen = "Choose some food first.";
+    public const string NoPetToFeed = "You have no grown pet to feed.";
+    public const string NotThatMuchFood = "You do not have that much food.";
+
+    public const string PondNotYours = "You can only tend the pond of your own farm.";
+    public const string PondFillRefused = "Those fish cannot go into the pond.";
+    public const string PondAtMost = "The pond is as large as it gets.";
+    public const string AnimalSlotsAtMost = "Your farm has all the animal slots it can have.";
+
+    public const string NoDropWaits = "No drop is waiting in the tank yet.";
+    public const string TankFillRefused = "Those fish cannot go into this tank.";
+    public const string CageFillRefused = "Those bugs cannot go into this cage.";
+    public const string NotYourHolder = "Only the owner of the house can use this.";
+    public const string NothingToUse = "There is nothing here to use that way.";
+
+    public const string NotOnTheStreet = "Lots are taken on the town street.";
+    public const string HasTownHouse = "You already have a town house.";
+    public const string LotTaken = "This lot is taken.";
+
+    public const string QuestNotMet = "You do not have what this quest asks for yet.";
+    public const string QuestCannotSwap = "This quest can not be swapped now.";
+    public const string QuestGiftNotYet = "This gift can not be claimed yet.";
+
+    /// <summary>Tells the player why its request was refused.</summary>
+    private async Task TellRefusedAsync(OnlinePlayer player, string why) =>
+        await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(why, 0)).ConfigureAwait(false);
+}
