@@ -74,12 +74,15 @@ public static class ScreenWalk
             }
             List<Plaza.Engine.Scene.Node> opened = [];
             int frames = 0;
+            bool seen = false;
             client.StepUntil(() =>
             {
                 opened = ScreenCheck.Opened(before);
-                return ++frames > 600 || opened.Count > 0 && !opened.Exists(UiHostExtensions.IsInTransition) && frames > 20;
+                seen |= opened.Count > 0;
+                return ++frames > 600 || seen && opened.Count == 0 || opened.Count > 0 && !opened.Exists(UiHostExtensions.IsInTransition) && frames > 20;
             }, "the " + name);
-            if (opened.Count == 0)
+            // A notice lasts seconds of game time, which a loaded machine may spend in a few frames: seen is enough.
+            if (!seen)
             {
                 check.Add(name, "nothing opened; " + (client.Shows(presses[^1]) ? "its button is covered by " + client.Window.TopmostAt(presses[^1])?.Path : "its button has gone"));
                 continue;
