@@ -11,6 +11,10 @@ namespace Plaza.EndToEnd.Tests.Ui;
 public sealed class ScreenCheck1080WindowTests(VirtualDisplay display)
 {
     [Theory]
-    [MemberData(nameof(ScreenWalk.Languages), MemberType = typeof(ScreenWalk))]
+    [InlineData("vi")]
+    [InlineData("en")]
+    [InlineData("id")]
+    [InlineData("pt")]
+    [InlineData("es")]
     public Task Every_screen_fits_the_window_and_lies_on_top(string language) => ScreenWalk.RunAsync(display, 1920, 1080, language);
 }

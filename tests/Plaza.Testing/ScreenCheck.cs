@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Math;
@@ -118,7 +119,7 @@ public sealed class ScreenCheck
             string what = screen + ": " + Short(node) + " \"" + Clip(label.Text) + "\"";
             if (layout.WordSplit)
             {
-                faults.Add(what + " breaks a word (box " + box.Width.ToString("0") + " wide)");
+                faults.Add(what + " breaks a word (box " + box.Width.ToString("0", CultureInfo.InvariantCulture) + " wide)");
             }
             else if (layout.Truncated)
             {
@@ -126,11 +127,11 @@ public sealed class ScreenCheck
             }
             else if (!label.Wrap && layout.PreferredWidth > box.Width + 1f)
             {
-                faults.Add(what + " is " + layout.PreferredWidth.ToString("0") + " wide in a box of " + box.Width.ToString("0"));
+                faults.Add(what + " is " + layout.PreferredWidth.ToString("0", CultureInfo.InvariantCulture) + " wide in a box of " + box.Width.ToString("0", CultureInfo.InvariantCulture));
             }
             else if (label.Overflow == TextOverflow.Overflow && layout.RenderedHeight > box.Height + label.LaidOutFontSize * 0.5f)
             {
-                faults.Add(what + " is " + layout.RenderedHeight.ToString("0") + " high in a box of " + box.Height.ToString("0"));
+                faults.Add(what + " is " + layout.RenderedHeight.ToString("0", CultureInfo.InvariantCulture) + " high in a box of " + box.Height.ToString("0", CultureInfo.InvariantCulture));
             }
         }
     }
@@ -378,7 +379,7 @@ public sealed class ScreenCheck
     private static bool Overlaps((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
         a.Min.X < b.Max.X - 1 && b.Min.X < a.Max.X - 1 && a.Min.Y < b.Max.Y - 1 && b.Min.Y < a.Max.Y - 1;
 
-    private static string Show((Vector2 Min, Vector2 Max) r) => "(" + r.Min.X.ToString("0") + "," + r.Min.Y.ToString("0") + ")-(" + r.Max.X.ToString("0") + "," + r.Max.Y.ToString("0") + ")";
+    private static string Show((Vector2 Min, Vector2 Max) r) => "(" + r.Min.X.ToString("0", CultureInfo.InvariantCulture) + "," + r.Min.Y.ToString("0", CultureInfo.InvariantCulture) + ")-(" + r.Max.X.ToString("0", CultureInfo.InvariantCulture) + "," + r.Max.Y.ToString("0", CultureInfo.InvariantCulture) + ")";
 
     /// <summary>A node's path from below the safe area's panels, short enough to read in a list of faults.</summary>
     private static string Short(Node node)

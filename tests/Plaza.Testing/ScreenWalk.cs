@@ -13,9 +13,6 @@ namespace Plaza.Testing;
 /// </summary>
 public static class ScreenWalk
 {
-    /// <summary>The five languages of the game, as the language chooser stores them.</summary>
-    public static TheoryData<string> Languages => new() { "vi", "en", "id", "pt", "es" };
-
     private const string Phone = T.MenuPhone + "/";
     private const string Display = "MainScr/";
     private const string Grid = "MainScreen/" + T.PhoneButtonPrefix;
