@@ -53,5 +53,17 @@ public sealed class QuestGuideArrowRoadTests : LocalServerTest
         var fishing = EventCatalog.DailyQuests.First(q => q.Task == PlayerTask.Fishing);
         PressGo(fishing, fromPhone: true);
         Client.StepUntil(() => QuestGuideAt(fishing.Place!.Value.At), "the quest's guide at the fountain");
+
+        // The guide's pointer is one of the world's overlays: drawn under the main display and every screen, and
+        // not at all while the phone lies over the world.
+        var pointer = ResGame.listObjChiDuong.First(g => g.typeIcon == ResGame.TYPE_ICON_CHIDUONG.QUEST).uiChiDuongItem!.Node;
+        Assert.True(pointer.IsChildOf(Main.panelWorld!), "the guide's pointer is drawn in " + pointer.Path + ", over the main display");
+        Assert.True(Main.panelWorld!.GetSiblingIndex() < Main.panelGeneral!.GetSiblingIndex());
+        MainDisplayRoad.OpenPhone(Client);
+        Client.Host.Step(5);
+        var overlay = Main.panelWorld.GetComponent<Plaza.Engine.Ui.CanvasGroup>();
+        Assert.True(!pointer.ActiveInHierarchy || overlay is { Alpha: 0f }, "the guide's pointer is drawn over the phone");
+        Client.Host.PressKey(Plaza.Engine.Hosting.Key.Escape);
+        Client.StepUntil(() => !ScreenLayers.WorldCovered && overlay is not { Alpha: 0f }, "the world's overlays back after the phone");
     }
 }

@@ -190,11 +190,11 @@ public sealed class ClientHarness : IDisposable
     /// <paramref name="firstStart"/> the intro scene of a first start plays. Returns at once.
     /// </summary>
     public static ClientHarness InWindow(ServerHarness server, string display, string? deviceId = null, int width = 1280, int height = 720, bool drawInterface = true,
-        bool firstStart = false)
+        bool firstStart = false, string language = "en")
     {
         ArgumentNullException.ThrowIfNull(server);
         ArgumentNullException.ThrowIfNull(display);
-        return new ClientHarness(server, "en", server.ServerListUrl, width, height, deviceId ?? NewDeviceId(), null, firstStart, display, drawInterface);
+        return new ClientHarness(server, language, server.ServerListUrl, width, height, deviceId ?? NewDeviceId(), null, firstStart, display, drawInterface);
     }
 
     /// <summary>
@@ -203,20 +203,20 @@ public sealed class ClientHarness : IDisposable
     /// needs of the login.
     /// </summary>
     public static async Task<ClientHarness> StartInWindowAsync(ServerHarness server, string display, string name, int width = 1280, int height = 720,
-        Action<int>? setUp = null, bool firstStart = false)
+        Action<int>? setUp = null, bool firstStart = false, string language = "en")
     {
         ArgumentNullException.ThrowIfNull(server);
         string device = NewDeviceId();
         int id = await server.CreatePlayerAsync(device, name);
         setUp?.Invoke(id);
-        return InWindow(server, display, device, width, height, firstStart: firstStart);
+        return InWindow(server, display, device, width, height, firstStart: firstStart, language: language);
     }
 
     /// <summary>As <see cref="StartInWindowAsync"/>, then waits until the character stands on the map with the main display shown.</summary>
     public static async Task<ClientHarness> OpenInWindowAsync(ServerHarness server, string display, string name, int width = 1280, int height = 720,
-        Action<int>? setUp = null)
+        Action<int>? setUp = null, string language = "en")
     {
-        var client = await StartInWindowAsync(server, display, name, width, height, setUp);
+        var client = await StartInWindowAsync(server, display, name, width, height, setUp, language: language);
         try
         {
             client.StepUntil(() => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }

@@ -34,15 +34,16 @@ public sealed class WindowPlay : IAsyncDisposable
     /// Starts the server on <paramref name="display"/> (skipping the test where no display can be had), and opens the
     /// window client of character <paramref name="name"/> on it. <paramref name="setUp"/> may change the new
     /// account, by its id, before it logs in; with <paramref name="welcomeGuide"/> the server offers a new player the
-    /// phone guide on arrival, as the game's own server does.
+    /// phone guide on arrival, as the game's own server does. The client starts in <paramref name="language"/>, as
+    /// chosen on a first start.
     /// </summary>
     public static async Task<WindowPlay> OpenAsync(VirtualDisplay display, string name, int width = 1280, int height = 720,
-        Action<ServerHarness, int>? setUp = null, bool welcomeGuide = false)
+        Action<ServerHarness, int>? setUp = null, bool welcomeGuide = false, string language = "en")
     {
         var play = await StartServerAsync(display, welcomeGuide).ConfigureAwait(false);
         try
         {
-            await play.OpenAsync(name, width, height, setUp == null ? null : id => setUp(play.Server, id)).ConfigureAwait(false);
+            await play.OpenAsync(name, width, height, setUp == null ? null : id => setUp(play.Server, id), language).ConfigureAwait(false);
             return play;
         }
         catch
@@ -53,7 +54,7 @@ public sealed class WindowPlay : IAsyncDisposable
     }
 
     /// <summary>
-    /// As <see cref="OpenAsync(VirtualDisplay, string, int, int, Action{ServerHarness, int}?, bool)"/>, but returns as
+    /// As <see cref="OpenAsync(VirtualDisplay, string, int, int, Action{ServerHarness, int}?, bool, string)"/>, but returns as
     /// soon as the player stands on its first map, before the main display has settled: for what shows on arrival.
     /// </summary>
     public static async Task<WindowPlay> ArriveAsync(VirtualDisplay display, string name, int width = 1280, int height = 720, bool welcomeGuide = false)
@@ -73,7 +74,7 @@ public sealed class WindowPlay : IAsyncDisposable
 
     /// <summary>
     /// Starts the server on <paramref name="display"/> with no client yet, for a test that prepares the server first
-    /// and then opens its client with <see cref="OpenAsync(string, int, int, Action{int}?)"/> or starts it with
+    /// and then opens its client with <see cref="OpenAsync(string, int, int, Action{int}?, string)"/> or starts it with
     /// <see cref="StartAsync(string, int, int, Action{int}?, bool)"/>.
     /// </summary>
     public static async Task<WindowPlay> StartServerAsync(VirtualDisplay display, bool welcomeGuide = false)
@@ -87,8 +88,8 @@ public sealed class WindowPlay : IAsyncDisposable
     /// Opens the window client of a new character <paramref name="name"/> and waits until it stands on its first map
     /// with the main display shown; this play then owns the client and closes it.
     /// </summary>
-    public async Task<ClientHarness> OpenAsync(string name, int width = 1280, int height = 720, Action<int>? setUp = null) =>
-        Own(await ClientHarness.OpenInWindowAsync(Server, Display, name, width, height, setUp).ConfigureAwait(false));
+    public async Task<ClientHarness> OpenAsync(string name, int width = 1280, int height = 720, Action<int>? setUp = null, string language = "en") =>
+        Own(await ClientHarness.OpenInWindowAsync(Server, Display, name, width, height, setUp, language).ConfigureAwait(false));
 
     /// <summary>
     /// Starts the window client of a new character <paramref name="name"/> and returns at once, for a test about

@@ -83,7 +83,9 @@ public partial class Avatar3
             }
             return;
         }
-        nameObj.LocalScale = Vector3.Lerp(nameObj.LocalScale, new Vector3(target), f);
+        // A camera coming close would find the tag still at the size it had far away, drawn many times larger for
+        // the frames its growth takes: it shrinks at once and only grows back smoothly.
+        nameObj.LocalScale = target < nameObj.LocalScale.X ? new Vector3(target) : Vector3.Lerp(nameObj.LocalScale, new Vector3(target), f);
         nameObj.LocalPosition = Vector3.Lerp(nameObj.LocalPosition, new Vector3(0, height, 0), f);
     }
 }

@@ -29,7 +29,7 @@ public static class EventScrTemplate
 
     public static UiNode Build() =>
         Ui.Node("EventScr").Stretch().Image(null, UiTheme.BackdropColor).With<EventPresenter>().Add(
-            Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(1700, 940).BlockClicks().Add(
+            Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(1700, 940).BlockClicks().With<FitInWindow>().Add(
                 Ui.Node("Main").Stretch().Add(
                     Ui.Node("Left").Anchor(UiAnchor.Left).Pivot(0, 0.5f).At(30, 0).Size(440, 880).Add(
                         Ui.Node("Top").Anchor(UiAnchor.StretchTop).Height(90).Add(

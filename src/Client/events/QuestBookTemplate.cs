@@ -49,7 +49,7 @@ public static class QuestBookTemplate
 
     public static UiNode Build() =>
         Ui.Backdrop("QuestBook").With<QuestBookView>().Add(
-            Ui.Panel(Book, CoverColor).Anchor(UiAnchor.Center).At(60, 70).Size(2 * PageWidth + 90, PageHeight + 70).BlockClicks().Add(
+            Ui.Panel(Book, CoverColor).Anchor(UiAnchor.Center).At(60, 70).Size(2 * PageWidth + 90, PageHeight + 70).BlockClicks().With<FitInWindow>().Add(
                 Ui.Node("Pages").Anchor(UiAnchor.Center).Size(2 * PageWidth + 30, PageHeight).Add(
                     Ui.Panel("BigStickyNote", BigNoteColor).Anchor(UiAnchor.Center).At(-PageOffset, 0).Size(PageWidth - 80, PageHeight - 80).Add(
                         Ui.RawImage(BigNoteIcon).Anchor(UiAnchor.Center).At(0, 90).Size(260, 260).Raycast(false),

@@ -43,7 +43,7 @@ public static class FishBookDialogTemplate
         var scroll = Ui.ScrollView("ScrollView", movement: ScrollMovement.Clamped).Anchor(UiAnchor.Top).Pivot(0.5f, 1f).At(0, -250)
             .Size(CellPitch * CellsPerRow + 20, PanelHeight - 290);
         return Ui.Backdrop(Name).With<Button>().Add(
-            Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(PanelWidth, PanelHeight).BlockClicks().With<PopupScaling>().Add(
+            Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(PanelWidth, PanelHeight).BlockClicks().With<PopupScaling>().With<FitInWindow>().Add(
                 Ui.Text("Title", "", UiTheme.FontTitle).Anchor(UiAnchor.Top).At(0, -30).Size(900, 72)
                     .TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false),
                 Ui.Text("TxtOwned", "", UiTheme.FontBody, TextAlignment.MiddleRight).Anchor(UiAnchor.TopRight).Pivot(1f, 1f).At(-60, -40)

@@ -62,7 +62,7 @@ public static class GemScrTemplate
 
     private static UiNode Build() =>
         Ui.Node("GemScr").Stretch().Image(null, UiTheme.BackdropColor).BlockClicks().Add(
-            Ui.Panel(MainUI).Stretch(40, 40, 40, 40).Add(
+            Ui.Panel(MainUI).Anchor(UiAnchor.Center).Size(Plaza.Engine.Ui.Canvas.ReferenceWidth - 80, Plaza.Engine.Ui.Canvas.ReferenceHeight - 80).With<FitInWindow>().Add(
                 Ui.Node("Top").Anchor(UiAnchor.StretchTop).Height(110).Add(
                     Ui.Button("BtnBack", "<", ButtonStyle.Neutral).Anchor(UiAnchor.Left).At(24, 0).Pivot(0, 0.5f).Size(96, 84),
                     Ui.Text("Title", "", UiTheme.FontTitle, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).At(140, 0).Pivot(0, 0.5f).Size(420, 84)

@@ -61,7 +61,8 @@ public static class StoreScrTemplate
     private static UiNode Money(string name, float x) =>
         Ui.Node(name).Anchor(UiAnchor.Right).At(x, 0).Pivot(1, 0.5f).Size(MoneyWidth, 64).Image(UiTheme.Field, UiTheme.PanelInsetColor, ImageType.Sliced).Add(
             Ui.RawImage(MoneyIcon).Anchor(UiAnchor.Left).At(10, 0).Pivot(0, 0.5f).Size(44, 44).Raycast(false),
-            Ui.Text(MoneyText, "0", UiTheme.FontBody, TextAlignment.MiddleRight).Stretch(60, 14, 4, 4).TextStyle(color: UiTheme.TextColor, bold: true, wrap: false).Raycast(false));
+            Ui.Text(MoneyText, "0", UiTheme.FontBody, TextAlignment.MiddleRight).Stretch(60, 14, 4, 4).TextStyle(color: UiTheme.TextColor, bold: true, wrap: false)
+                .BestFit().Raycast(false));
 
     private static UiNode Build() =>
         Ui.Node("StoreScr").Stretch().Add(
@@ -71,7 +72,7 @@ public static class StoreScrTemplate
                     Ui.Node(Top).Anchor(UiAnchor.StretchTop).Height(110).Add(
                         Ui.Button("BtnBack", "<", ButtonStyle.Neutral).Anchor(UiAnchor.Left).At(24, 0).Pivot(0, 0.5f).Size(96, 84),
                         Ui.Text("Title", "", UiTheme.FontTitle, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).At(140, 0).Pivot(0, 0.5f).Size(200, 84)
-                            .TextStyle(color: UiTheme.TextColor, bold: true, wrap: false, overflow: TextOverflow.Ellipsis).Raycast(false).Add(
+                            .TextStyle(color: UiTheme.TextColor, bold: true, wrap: false, overflow: TextOverflow.Ellipsis).BestFit().Raycast(false).Add(
                             Ui.Node("Slide0").Anchor(UiAnchor.Right).At(10, 0).Pivot(0, 0.5f).Size(110, 60).Add(
                                 Ui.Node("SizeInven").Stretch().Active(false).Add(
                                     Ui.RichText("Text", "", UiTheme.FontSmall, TextAlignment.MiddleLeft).Stretch().TextStyle(color: UiTheme.MutedTextColor).Raycast(false)))),

@@ -305,6 +305,11 @@ public partial class MyScreen
             // Out of the game and watching: Escape is the panel's Leave.
             leave.Press();
         }
+        else if (WayBack.InGame && Canvas.currentScreen == this && WayBack.mapId >= 0)
+        {
+            // In the middle of a mini-game: the game goes on without a player who says yes, back on its own map.
+            AskLeave();
+        }
         else
         {
             return false;

@@ -110,12 +110,21 @@ public partial class ResGame
         return info;
     }
 
-    /// <summary>The overlay's pointer holder, with the pass that checks every guide each frame.</summary>
+    /// <summary>
+    /// The overlay's pointer holder, with the pass that checks every guide each frame. The pointers belong to the
+    /// world's overlays: the holder moves into the world panel, under the main display and every screen and popup,
+    /// and fades with the other overlays while something covers the world.
+    /// </summary>
     private static RectTransform? ChiDuongHolder()
     {
         if (rtChiDuong is not { IsAlive: true })
         {
-            rtChiDuong = objResGame?.Find(ResGameTemplate.ChiDuong)?.GetComponent<RectTransform>();
+            var holder = Main.panelWorld?.FindChild(ResGameTemplate.ChiDuong) ?? objResGame?.Find(ResGameTemplate.ChiDuong);
+            if (holder != null && Main.panelWorld is { IsAlive: true } world && holder.Parent != world)
+            {
+                holder.SetParent(world, worldPositionStays: false);
+            }
+            rtChiDuong = holder?.GetComponent<RectTransform>();
         }
         if (rtChiDuong != null && rtChiDuong.Node.GetComponent<ChiDuongPass>() == null)
         {

@@ -61,7 +61,7 @@ public static class SettingPopupTemplate
 
     public static UiNode Build() =>
         Ui.Backdrop("SettingPopup").With<Button>().Add(
-            Ui.Panel(Bg).Anchor(UiAnchor.Center).Size(PageWidth, PageHeight).BlockClicks().Add(
+            Ui.Panel(Bg).Anchor(UiAnchor.Center).Size(PageWidth, PageHeight).BlockClicks().With<FitInWindow>().Add(
                 Ui.Text("Title", "SETUP", UiTheme.FontTitle).Anchor(UiAnchor.Top).At(0, -50).Size(1200, 80)
                     .TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false),
                 Ui.Node("Panel").Stretch(0, 0, 110, 0).Add(
@@ -106,9 +106,11 @@ public static class SettingPopupTemplate
         var panel = Ui.Node(name).Anchor(UiAnchor.TopLeft).Pivot(0f, 0.5f).At(ChoicesX, RowY(row)).Size(1040, 80);
         for (int i = 0; i < count; i++)
         {
-            // The whole choice, its name included, takes the click.
-            panel.Add(Ui.Toggle("Toggle_" + i, "").Anchor(UiAnchor.Left).Pivot(0f, 0.5f).At(i * 260, 0).Size(240, 70)
-                .Image(null, Plaza.Engine.Math.Color.Clear));
+            // The whole choice, its name included, takes the click; a long name in some languages is drawn smaller, never split.
+            var toggle = Ui.Toggle("Toggle_" + i, "").Anchor(UiAnchor.Left).Pivot(0f, 0.5f).At(i * 260, 0).Size(240, 70)
+                .Image(null, Plaza.Engine.Math.Color.Clear);
+            toggle.Node.FindChild(ToggleLabel)!.GetComponent<TextGraphic>()!.BestFit = true;
+            panel.Add(toggle);
         }
         return panel;
     }

@@ -381,7 +381,9 @@ public sealed partial class GameController
             own.SetRotation(Vector3.Zero, -2);
         }
         GetCameraMap(mapId, false);
-        GameCamera.SetCamCenter(0, FarmCameraHeight, FarmCameraDistance);
+        // The player arrives facing into the farm (+Z, toward the plots): the camera looks over its shoulders from
+        // behind, not at its face with the fence at its back.
+        GameCamera.SetCamCenter(0, FarmCameraHeight, -FarmCameraDistance);
         GameCamera.SetFieldOfView(FieldOfViewNormal);
         Load.clearListDynamicObj();
         SetPhysicsLayer(GameScr.TYPEMAP_NORMAL);

@@ -36,10 +36,13 @@ public static class WayBack
         }
     }
 
-    /// <summary>Leaves the house or farm for the park map the player came from.</summary>
+    /// <summary>Whether the player is on a mini-game's map, which it leaves by the same way back.</summary>
+    public static bool InGame => Canvas.currentScreen is GameScr && GameScr.typeMap == GameScr.TYPEMAP_MINIGAME;
+
+    /// <summary>Leaves the house, farm or mini-game for the park map the player came from.</summary>
     public static void Leave()
     {
-        if (!IsAway || mapId < 0 || GameController.instance is { isLoading: true })
+        if (!(IsAway || InGame) || mapId < 0 || GameController.instance is { isLoading: true })
         {
             return;
         }

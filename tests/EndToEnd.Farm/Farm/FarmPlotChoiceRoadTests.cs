@@ -85,6 +85,11 @@ public sealed class FarmPlotChoiceRoadTests : LocalServerTest
         Canvas.avatar3!.SetPosition(Cell(Chosen[0]).Node.Position);
         Client.StepUntil(() => GameController.farmControl!.cellFocus == Cell(Chosen[0]) && GameController.farmControl.IsFocusShown, "the plot focused");
         Client.StepUntil(() => GameCamera.instance!.Settled, "the camera behind the player");
+        // The player turns the view round with the right button (half a turn: a drag of one screen height), to look
+        // back over the first bed with the other two plots before it.
+        int h = Plaza.Engine.Hosting.Screen.Height;
+        Client.Host.Drag(new Vector2(100, h * 0.65f), new Vector2(100 + h, h * 0.65f), 20, PointerButton.Right);
+        Client.StepUntil(() => GameCamera.instance!.Settled, "the camera turned round");
 
         var till = ChooseAndSend(Key.D1);
         Assert.Equal("0102" + "0001" + "03" + "00010007000A", Hex(till));

@@ -56,8 +56,8 @@ public sealed class FarmWindowTests(VirtualDisplay display)
         await using var play = await WindowPlay.OpenAsync(display, "Tiller", Width, Height);
         var client = play.Client;
         EnterOwnFarm(client);
-        // The player stands behind the second bed, looking over it towards the farm's gate.
-        Canvas.avatar3!.SetPosition(new Vector3(-3.5f, 0, -2));
+        // The player stands before the second bed, looking over it into the farm as it arrived.
+        Canvas.avatar3!.SetPosition(new Vector3(-3.5f, 0, -19));
         client.StepUntil(() => GameCamera.instance!.Settled, "the camera behind the player");
         client.Frames(10);
         var farm = GameController.farmControl!;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plaza.Client;
+using Plaza.Engine.Ui;
 using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Tests.Support;
@@ -102,5 +103,34 @@ public sealed class TownHouseRoadTests : LocalServerTest
         Client.Press(LockRow + NhaPhoController.ENTRY_NONE);
         Client.Press(DropdownPopupTemplate.BtnRight);
         Client.StepUntil(() => DropdownPopup.LockHouse == null && Server.Server.Accounts.HouseLock(ownerId) == NhaPhoController.ENTRY_NONE, "the lock stored");
+    }
+
+    [Fact]
+    public async Task The_streets_chat_button_lies_under_a_screen_opened_over_it_and_comes_back_after()
+    {
+        string device = ClientHarness.NewDeviceId();
+        await Server.CreatePlayerAsync(device, "Stroller");
+        WalkOntoTheStreet(device);
+        const string chat = NhaPhoUI.OverlayName + "/" + NhaPhoUI.Chat;
+        Client!.StepUntil(() => Client.Shows(chat) && Client.Shows(MainDisplayRoad.PhoneButton), "the street's chat button");
+        Assert.Same(NhaPhoUI.me, Client.Host.TopmostAt(chat)?.Parent);
+
+        // The friends screen, opened from the phone, lies in the main display's panel after it: the street's chat
+        // button neither shows through it nor takes the taps meant for it.
+        MainDisplayRoad.OpenPhone(Client);
+        Client.Press(MainScrTemplate.MenuPhone + "/" + MainScrTemplate.PhoneGrid + "/" + MainScrTemplate.PhoneButtonPrefix + MyScreen.PB_FRIEND);
+        Client.StepUntil(() => FriendScr.gI().IsShown, "the friends screen");
+        Client.Host.Step(20);
+        var screen = FriendScr.gI().obj!;
+        Assert.Same(screen.Parent, NhaPhoUI.me!.Parent);
+        Assert.True(NhaPhoUI.me.GetSiblingIndex() < screen.GetSiblingIndex(), "the street's chat button is drawn over the friends screen");
+        var top = Client.Host.TopmostAt(chat);
+        Assert.True(top == null || top == screen || top.IsChildOf(screen), "the street's chat button takes a tap over the friends screen: " + top?.Path);
+
+        Client.Host.PressKey(Plaza.Engine.Hosting.Key.Escape);
+        Client.StepUntil(() => Canvas.currentScreen is GameScr && Client.Shows(chat), "the street with its chat button again");
+        ChatTextField.target = null;
+        Client.Press(chat);
+        Assert.Same(Canvas.currentScreen, ChatTextField.target);
     }
 }

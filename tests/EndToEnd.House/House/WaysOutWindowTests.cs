@@ -94,6 +94,13 @@ public sealed class WaysOutWindowTests(VirtualDisplay display)
         client.Frames(30);
         client.Shot("waysout-farm");
         Assert.DoesNotContain(ResGame.listObjChiDuong, g => g.typeIcon == ResGame.TYPE_ICON_CHIDUONG.NORMAL);
+        // The arrival looks into the farm over the player's back: the plots lie ahead of the camera, beyond the player.
+        var camera = Main.camera!.Node;
+        var me = Canvas.avatar3!.GetPosition();
+        var beds = GameController.mapObject!.Find(HomeMaps.PlotsNode)!;
+        var plots = Enumerable.Range(0, beds.ChildCount).Aggregate(Vector3.Zero, (sum, i) => sum + beds.GetChild(i).Position) / beds.ChildCount;
+        Assert.True(Vector3.Dot(camera.Forward with { Y = 0 }, (plots - me) with { Y = 0 }) > 0, "the farm opens looking away from the plots");
+        Assert.True(Vector3.Distance(camera.Position, plots) > Vector3.Distance(me, plots), "the camera stands between the player and the plots");
         // From the farm on into the house: the house shows its own display, the chat and no farm bars, and its exit
         // still leads to the plaza the player first came from.
         MainDisplayRoad.OpenPhone(client);
