@@ -2,6 +2,7 @@ using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Http;
+using Plaza.LocalServer.Net;
 using Plaza.LocalServer.Storage;
 using Plaza.LocalServer.Testing;
 

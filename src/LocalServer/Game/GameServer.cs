@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using Plaza.LocalServer.Testing;
+using Plaza.LocalServer.Net;
 using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game;

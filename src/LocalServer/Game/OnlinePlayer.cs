@@ -1,4 +1,4 @@
-using Plaza.LocalServer.Testing;
+using Plaza.LocalServer.Net;
 
 namespace Plaza.LocalServer.Game;
 

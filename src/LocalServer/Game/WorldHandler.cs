@@ -1,7 +1,7 @@
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game.Messages;
-using Plaza.LocalServer.Testing;
+using Plaza.LocalServer.Net;
 using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game;
