@@ -66,6 +66,11 @@ internal sealed class GameServer : IFrameHandler
         {
             handler.Register(_routes);
         }
+
+        foreach (var room in world.Rooms)
+        {
+            room.Register(_routes);
+        }
     }
 
     public async Task OnFrameAsync(ServerConnection connection, Frame frame)

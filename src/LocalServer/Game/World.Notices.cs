@@ -70,24 +70,6 @@ internal sealed partial class World
         return true;
     }
 
-    /// <summary>
-    /// Credits (or debits) one kind of a player's money, stored first, then tells the player when it is online;
-    /// false when the store refuses (unknown kind or player, a balance that would go below zero).
-    /// </summary>
-    public async Task<bool> CreditAsync(int playerId, int kind, int amount)
-    {
-        var record = accounts.AddMoney(playerId, kind, amount);
-        if (record is null)
-        {
-            log.Info($"[Game] money change of {amount} kind {kind} for player {playerId} refused");
-            return false;
-        }
-
-        if (Find(playerId) is { } player)
-        {
-            await player.Connection.SendAsync(MoneyMessage.Write(kind, amount, record)).ConfigureAwait(false);
-        }
-
-        return true;
-    }
+    /// <summary>Credits (or debits) one kind of a player's money and tells the player; false when the store refuses.</summary>
+    public Task<bool> CreditAsync(int playerId, int kind, int amount) => core.CreditAsync(playerId, kind, amount);
 }

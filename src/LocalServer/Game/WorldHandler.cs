@@ -104,7 +104,7 @@ internal sealed class WorldHandler(World world, ServerLog log) : IGameHandler
             return player.Connection.SendAsync(AreaMessage.Write(world.Areas(player)));
         }
 
-        if (request.Sub == AreaMessage.Choose && request.Room >= 0 && request.Room < World.AreaCount)
+        if (request.Sub == AreaMessage.Choose && request.Room >= 0 && request.Room < WorldCore.AreaCount)
         {
             return world.JoinMapAsync(player, player.MapId, player.Position, request.Room);
         }

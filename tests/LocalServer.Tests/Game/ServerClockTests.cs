@@ -33,7 +33,7 @@ public sealed class ServerClockTests
         await SettledAsync(an);
         Assert.False(await binh.Client.ReceivesWithinAsync(Move, TimeSpan.FromMilliseconds(200)));
 
-        clock.Advance(World.RelayTick);
+        clock.Advance(WorldCore.RelayTick);
         Assert.Equal(an.Id, (await binh.Client.ExpectAsync(Move)).S32());
     }
 
