@@ -56,6 +56,9 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// <summary>Which UDP sender speaks for which player.</summary>
     public SideChannels SideChannels => core.SideChannels;
 
+    /// <summary>The maps' weather, sent with each join and whenever a map's spell changes.</summary>
+    public WeatherRoom Weather { get; } = new(core);
+
     /// <summary>The plaza's loto table.</summary>
     public LotoTable Loto { get; } = new(core);
 
@@ -67,14 +70,14 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     public void Start()
     {
         core.Start();
-        StartWeather();
+        Weather.Start();
         StartFarmCare();
     }
 
     public async Task StopAsync()
     {
         await core.StopAsync().ConfigureAwait(false);
-        await StopWeatherAsync().ConfigureAwait(false);
+        await Weather.StopAsync().ConfigureAwait(false);
         await StopFarmCareAsync().ConfigureAwait(false);
         await StopLuckyMoneyAsync().ConfigureAwait(false);
         Loto.Dispose();
@@ -219,7 +222,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
         await player.Connection.SendAsync(join).ConfigureAwait(false);
         await player.Connection.SendAsync(ServerClock()).ConfigureAwait(false);
-        await player.Connection.SendAsync(JoinWeather(map.Id)).ConfigureAwait(false);
+        await player.Connection.SendAsync(Weather.JoinFrame(map.Id)).ConfigureAwait(false);
         await SendMapExtrasAsync(player, map.Id).ConfigureAwait(false);
         await SendBugsOnJoinAsync(player, map.Id).ConfigureAwait(false);
         await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
