@@ -60,12 +60,12 @@ internal sealed class ChatHandler(World world, GiftCodeTour giftCodes) : IGameHa
     private Task AnnounceAsync(string text)
     {
         text = text.Trim();
-        return text.Length == 0 ? Task.CompletedTask : world.AnnounceAsync(text.Length > AnnouncementLimit ? text[..AnnouncementLimit] : text);
+        return text.Length == 0 ? Task.CompletedTask : world.Notices.AnnounceAsync(text.Length > AnnouncementLimit ? text[..AnnouncementLimit] : text);
     }
 
     private Task FetchAsync(string id) =>
         int.TryParse(id.Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var playerId)
-            ? world.ReturnToWorldAsync(playerId, showMainDisplay: true)
+            ? world.Notices.ReturnToWorldAsync(playerId, showMainDisplay: true)
             : Task.CompletedTask;
 
     private Task OnPrivateLineAsync(OnlinePlayer player, PayloadReader reader)

@@ -58,7 +58,7 @@ internal sealed partial class World
         {
             await player.Connection.SendAsync(WishWell.WriteItem()).ConfigureAwait(false);
             await player.Connection.SendAsync(NoticeBoard.WriteItem()).ConfigureAwait(false);
-            await player.Connection.SendAsync(Board.WriteNotice()).ConfigureAwait(false);
+            await player.Connection.SendAsync(Notices.Board.WriteNotice()).ConfigureAwait(false);
         }
     }
 

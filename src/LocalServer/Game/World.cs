@@ -59,6 +59,9 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// <summary>The maps' weather, sent with each join and whenever a map's spell changes.</summary>
     public WeatherRoom Weather { get; } = new(core);
 
+    /// <summary>The welcome, ticker lines, the plaza's notice board and quick notices.</summary>
+    public NoticeRoom Notices { get; } = new(core);
+
     /// <summary>The plaza's loto table.</summary>
     public LotoTable Loto { get; } = new(core);
 
@@ -234,7 +237,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await SendPlacedItemsAsync(player).ConfigureAwait(false);
         await SendMiniGameAsync(player).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} joined map {map.Id} with {present.Count} others");
-        if (firstJoin) await WelcomeAsync(player).ConfigureAwait(false);
+        if (firstJoin) await Notices.WelcomeAsync(player).ConfigureAwait(false);
         if (firstJoin) await DeliverHeldLinesAsync(player).ConfigureAwait(false);
         if (firstJoin) await Guides.LoginAsync(player).ConfigureAwait(false);
         await Guides.SendQuestMenuAsync(player).ConfigureAwait(false);
@@ -431,6 +434,9 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
     /// <summary>The areas of the player's map with their loads: 0 good, 1 past half full, 2 full.</summary>
     public IReadOnlyList<(short Room, byte Load)> Areas(OnlinePlayer player) => core.Areas(player);
+
+    /// <summary>Credits (or debits) one kind of a player's money and tells the player; false when the store refuses.</summary>
+    public Task<bool> CreditAsync(int playerId, int kind, int amount) => core.CreditAsync(playerId, kind, amount);
 
     private static Task SendAllAsync(IEnumerable<OnlinePlayer> players, Frame frame) => WorldCore.SendAllAsync(players, frame);
 }
