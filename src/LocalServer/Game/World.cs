@@ -62,11 +62,16 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// <summary>The welcome, ticker lines, the plaza's notice board and quick notices.</summary>
     public NoticeRoom Notices { get; } = new(core);
 
+    private QuestBookRoom? _questBook;
+
+    /// <summary>The quest book of each player; its claims count toward the daily quests.</summary>
+    public QuestBookRoom QuestBook => LazyInitializer.EnsureInitialized(ref _questBook, () => new QuestBookRoom(core, DailyQuests));
+
     /// <summary>The plaza's loto table.</summary>
     public LotoTable Loto { get; } = new(core);
 
     /// <summary>The rooms that answer commands of their own: the game server adds their routes to its table.</summary>
-    public IReadOnlyList<IGameHandler> Rooms => [Loto];
+    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook];
 
 
     /// <summary>Starts the relay tick and the rooms' own clocks.</summary>
