@@ -101,7 +101,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
             ListenException.Bind("TCP", options.GamePort, "--game-port", host._game.Start);
             ListenException.Bind("TCP", options.HttpPort, "--http-port", host._http.Start);
             host._world.Start();
-            host._world.StartLuckyMoney(options.LuckyMoney);
+            host._world.LuckyMoney.Start(options.LuckyMoney);
         }
         catch
         {

@@ -56,7 +56,7 @@ internal sealed class DailyQuestBoard(World world, ServerLog log)
         await SendMarksAsync(player).ConfigureAwait(false);
         if (firstToday)
         {
-            await world.WelcomeLuckyMoneyAsync(player).ConfigureAwait(false);
+            await world.LuckyMoney.WelcomeAsync(player).ConfigureAwait(false);
         }
     }
 

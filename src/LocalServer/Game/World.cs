@@ -67,11 +67,16 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// <summary>The quest book of each player; its claims count toward the daily quests.</summary>
     public QuestBookRoom QuestBook => LazyInitializer.EnsureInitialized(ref _questBook, () => new QuestBookRoom(core, DailyQuests));
 
+    private LuckyMoneyRoom? _luckyMoney;
+
+    /// <summary>The lucky-money envelopes, handed out by the operator or by the server's plan; opening one counts toward the daily quests.</summary>
+    public LuckyMoneyRoom LuckyMoney => LazyInitializer.EnsureInitialized(ref _luckyMoney, () => new LuckyMoneyRoom(core, DailyQuests));
+
     /// <summary>The plaza's loto table.</summary>
     public LotoTable Loto { get; } = new(core);
 
     /// <summary>The rooms that answer commands of their own: the game server adds their routes to its table.</summary>
-    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook];
+    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney];
 
 
     /// <summary>Starts the relay tick and the rooms' own clocks.</summary>
@@ -87,7 +92,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await core.StopAsync().ConfigureAwait(false);
         await Weather.StopAsync().ConfigureAwait(false);
         await StopFarmCareAsync().ConfigureAwait(false);
-        await StopLuckyMoneyAsync().ConfigureAwait(false);
+        await LuckyMoney.StopAsync().ConfigureAwait(false);
         Loto.Dispose();
 
         _stopping.Dispose();
