@@ -43,7 +43,6 @@ internal sealed class GameServer : IFrameHandler
             shops,
             new ClanHandler(world, log),
             new ToyHandler(world),
-            new EventButtonHandler(world),
             new FurnitureHandler(world),
             new HouseHandler(world, log),
             new FarmHandler(world, log),

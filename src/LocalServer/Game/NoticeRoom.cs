@@ -28,6 +28,16 @@ internal sealed class NoticeRoom(WorldCore core)
     /// <summary>The plaza's notice board, which shows the latest announcement.</summary>
     public NoticeBoard Board { get; } = new(core.Clock);
 
+    /// <summary>On a join of the plaza: the notice board, and what it shows now.</summary>
+    public async Task SendBoardAsync(OnlinePlayer player)
+    {
+        if (player.MapId == ParkMaps.Plaza)
+        {
+            await player.Connection.SendAsync(NoticeBoard.WriteItem()).ConfigureAwait(false);
+            await player.Connection.SendAsync(Board.WriteNotice()).ConfigureAwait(false);
+        }
+    }
+
     /// <summary>
     /// Sends a ticker line and a chat-tab notice to every player online and pins it on the plaza's notice board for
     /// <paramref name="boardSeconds"/> (−1 for good), which the players on the plaza see at once; the number reached.

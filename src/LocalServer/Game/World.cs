@@ -72,11 +72,14 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// <summary>The lucky-money envelopes, handed out by the operator or by the server's plan; opening one counts toward the daily quests.</summary>
     public LuckyMoneyRoom LuckyMoney => LazyInitializer.EnsureInitialized(ref _luckyMoney, () => new LuckyMoneyRoom(core, DailyQuests));
 
+    /// <summary>The maps' collectibles and the quiz board.</summary>
+    public ToyRoom Toys { get; } = new(core);
+
     /// <summary>The plaza's loto table.</summary>
     public LotoTable Loto { get; } = new(core);
 
     /// <summary>The rooms that answer commands of their own: the game server adds their routes to its table.</summary>
-    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney];
+    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys];
 
 
     /// <summary>Starts the relay tick and the rooms' own clocks.</summary>
@@ -225,7 +228,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             await HandOverGameAsync(player, game).ConfigureAwait(false);
         }
 
-        var join = MapJoinMessage.Write(map, player, present, catalog, ShownObjects(player));
+        var join = MapJoinMessage.Write(map, player, present, catalog, Toys.ShownObjects(player));
         if (testApi.Faults.TakeClose(FaultPoint.MidMapJoin))
         {
             log.Info($"[Game] player {player.Id} closed mid map join (test fault)");
@@ -244,7 +247,8 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await SendNameBadgesOnJoinAsync(player, present).ConfigureAwait(false);
         await SendPartTextsOnJoinAsync(player, present).ConfigureAwait(false);
         await SendSeatsAsync(player).ConfigureAwait(false);
-        await SendPlacedItemsAsync(player).ConfigureAwait(false);
+        await Toys.SendPlacedItemsAsync(player).ConfigureAwait(false);
+        await Notices.SendBoardAsync(player).ConfigureAwait(false);
         await SendMiniGameAsync(player).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} joined map {map.Id} with {present.Count} others");
         if (firstJoin) await Notices.WelcomeAsync(player).ConfigureAwait(false);
@@ -431,7 +435,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         }
 
         await SendAllAsync(audience, PublicChatMessage.Write(player.Id, text)).ConfigureAwait(false);
-        await AnswerQuizAsync(player, text).ConfigureAwait(false);
+        await Toys.AnswerQuizAsync(player, text).ConfigureAwait(false);
         await AnswerKeywordAsync(player, text).ConfigureAwait(false);
         await DailyQuests.CountAsync(player, Data.PlayerTask.Chat).ConfigureAwait(false);
     }
