@@ -43,7 +43,11 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     public SandboxReceipts Receipts { get; set; } = new();
 
     /// <summary>The players the operator made developers, kept in the store.</summary>
-    public Moderators Moderators { get; set; } = new(accounts, []);
+    public Moderators Moderators
+    {
+        get => core.Moderators;
+        set => core.Moderators = value;
+    }
 
     /// <summary>The server's one clock: every tick, timer, countdown and cool-down of the world reads it.</summary>
     public TimeProvider Clock => clock;
@@ -74,6 +78,9 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
     /// <summary>The maps' collectibles and the quiz board.</summary>
     public ToyRoom Toys { get; } = new(core);
+
+    /// <summary>What name tags show beyond the name: the clan, the rank and VIP badges, a moderator's colours.</summary>
+    public NameTagRoom NameTags { get; } = new(core);
 
     /// <summary>The plaza's loto table.</summary>
     public LotoTable Loto { get; } = new(core);
@@ -243,8 +250,8 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await SendBugsOnJoinAsync(player, map.Id).ConfigureAwait(false);
         await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
         await SendPetsOnJoinAsync(player, present).ConfigureAwait(false);
-        await SendClanTagsOnJoinAsync(player, present).ConfigureAwait(false);
-        await SendNameBadgesOnJoinAsync(player, present).ConfigureAwait(false);
+        await NameTags.SendClanTagsOnJoinAsync(player, present).ConfigureAwait(false);
+        await NameTags.SendBadgesOnJoinAsync(player, present).ConfigureAwait(false);
         await SendPartTextsOnJoinAsync(player, present).ConfigureAwait(false);
         await SendSeatsAsync(player).ConfigureAwait(false);
         await Toys.SendPlacedItemsAsync(player).ConfigureAwait(false);

@@ -72,6 +72,9 @@ internal sealed class WorldCore(DemoCatalog catalog, AccountStore accounts, Serv
     /// <summary>Cancelled when the world stops: every loop, wait and timer of a room ends with it.</summary>
     public CancellationToken Stopping => _stopping.Token;
 
+    /// <summary>The players the operator made developers, kept in the store.</summary>
+    public Moderators Moderators { get; set; } = new(accounts, []);
+
     public UdpChannel? Udp { get; set; }
 
     /// <summary>Which UDP sender speaks for which player.</summary>
@@ -123,6 +126,30 @@ internal sealed class WorldCore(DemoCatalog catalog, AccountStore accounts, Serv
         {
             return [.. Online.Values];
         }
+    }
+
+    /// <summary>Sends a frame about the player to everyone else on its map; nothing off a map.</summary>
+    public async Task RelayToMapAsync(OnlinePlayer player, Frame frame)
+    {
+        List<OnlinePlayer> witnesses;
+        lock (Lock)
+        {
+            if (player.MapId < 0)
+            {
+                return;
+            }
+
+            witnesses = OthersOnMap(player, player.MapId);
+        }
+
+        await SendAllAsync(witnesses, frame).ConfigureAwait(false);
+    }
+
+    /// <summary>Sends a frame to the player and to everyone else on its map (the player's own client acts on it too).</summary>
+    public async Task TellMapAsync(OnlinePlayer player, Frame frame)
+    {
+        await player.Connection.SendAsync(frame).ConfigureAwait(false);
+        await RelayToMapAsync(player, frame).ConfigureAwait(false);
     }
 
     /// <summary>Under the lock: everyone standing on a map, in any of its areas.</summary>
