@@ -1,5 +1,3 @@
-using Plaza.LocalServer.Data;
-using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
 using Plaza.LocalServer.Wire;
@@ -53,27 +51,18 @@ internal sealed class ToyRoom(WorldCore core) : IGameHandler
         }
     }
 
-    /// <summary>Objects that arrive after the join: the map's quiz board, and the plaza's wishing well.</summary>
-    public Task SendPlacedItemsAsync(OnlinePlayer player)
+    /// <summary>Objects that arrive after the join: the map's quiz board.</summary>
+    public async Task SendPlacedItemsAsync(OnlinePlayer player)
     {
         lock (core.Lock)
         {
             _nearQuiz.Remove(player.Id);
         }
 
-        return SendPlacedItemsAsync(player, MapResidents.QuizBoardOf(player.MapId));
-    }
-
-    private async Task SendPlacedItemsAsync(OnlinePlayer player, MapResidents.QuizBoard? board)
-    {
-        if (board is not null)
+        if (MapResidents.QuizBoardOf(player.MapId) is { } board)
         {
             await player.Connection.SendAsync(ItemMapMessage.WriteQuizBoard(board.Id, board.Model,
                 (board.Position.X * 100, board.Position.Y * 100, board.Position.Z * 100), board.Range)).ConfigureAwait(false);
-        }
-        if (player.MapId == ParkMaps.Plaza)
-        {
-            await player.Connection.SendAsync(WishWell.WriteItem()).ConfigureAwait(false);
         }
     }
 

@@ -82,11 +82,14 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// <summary>What name tags show beyond the name: the clan, the rank and VIP badges, a moderator's colours.</summary>
     public NameTagRoom NameTags { get; } = new(core);
 
+    /// <summary>The plaza's wishing well.</summary>
+    public WishWellRoom Well { get; } = new(core);
+
     /// <summary>The plaza's loto table.</summary>
     public LotoTable Loto { get; } = new(core);
 
     /// <summary>The rooms that answer commands of their own: the game server adds their routes to its table.</summary>
-    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys];
+    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well];
 
 
     /// <summary>Starts the relay tick and the rooms' own clocks.</summary>
@@ -255,6 +258,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await SendPartTextsOnJoinAsync(player, present).ConfigureAwait(false);
         await SendSeatsAsync(player).ConfigureAwait(false);
         await Toys.SendPlacedItemsAsync(player).ConfigureAwait(false);
+        await Well.SendOnJoinAsync(player).ConfigureAwait(false);
         await Notices.SendBoardAsync(player).ConfigureAwait(false);
         await SendMiniGameAsync(player).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} joined map {map.Id} with {present.Count} others");
