@@ -85,11 +85,14 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// <summary>The plaza's wishing well.</summary>
     public WishWellRoom Well { get; } = new(core);
 
+    /// <summary>Private lines and voice clips, held for a receiver who is offline.</summary>
+    public PrivateChatRoom PrivateChat { get; } = new(core);
+
     /// <summary>The plaza's loto table.</summary>
     public LotoTable Loto { get; } = new(core);
 
     /// <summary>The rooms that answer commands of their own: the game server adds their routes to its table.</summary>
-    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well];
+    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well, PrivateChat];
 
 
     /// <summary>Starts the relay tick and the rooms' own clocks.</summary>
@@ -263,7 +266,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await SendMiniGameAsync(player).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} joined map {map.Id} with {present.Count} others");
         if (firstJoin) await Notices.WelcomeAsync(player).ConfigureAwait(false);
-        if (firstJoin) await DeliverHeldLinesAsync(player).ConfigureAwait(false);
+        if (firstJoin) await PrivateChat.DeliverHeldAsync(player).ConfigureAwait(false);
         if (firstJoin) await Guides.LoginAsync(player).ConfigureAwait(false);
         await Guides.SendQuestMenuAsync(player).ConfigureAwait(false);
     }

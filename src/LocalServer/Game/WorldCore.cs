@@ -14,15 +14,16 @@ namespace Plaza.LocalServer.Game;
 /// <remarks>
 /// Every feature of the world is a room built on this core: a class of its own (<see cref="WeatherRoom"/>,
 /// <see cref="NoticeRoom"/>, <see cref="QuestBookRoom"/>, <see cref="LotoTable"/>, <see cref="LuckyMoneyRoom"/>,
-/// <see cref="ToyRoom"/>, <see cref="NameTagRoom"/>, <see cref="WishWellRoom"/>) that takes the core in its
-/// constructor, adds the commands it answers to the routing table itself (<see cref="IGameHandler"/>, or a sub of a
-/// shared command through <see cref="GameRoutes.AddSub"/>), and keeps its own rules, its own state and its own store
-/// calls. A room reads players and maps through the core, holds the core's <see cref="Lock"/> while it reads them,
-/// and sends after the lock is released; a room that needs another feature is handed it in its constructor, and never
-/// holds <see cref="World"/>. <see cref="World"/> keeps the joins and leaves of maps, houses and farms and composes
-/// the rooms: it makes each once (a room handed a feature still in <see cref="World"/> on first use), starts and
-/// stops them with itself, lists them for the game server's routes (<see cref="World.Rooms"/>) and calls the hooks a
-/// map join needs of them. A feature still written as a <see cref="World"/> partial moves out the same way.
+/// <see cref="ToyRoom"/>, <see cref="NameTagRoom"/>, <see cref="WishWellRoom"/>, <see cref="PrivateChatRoom"/>) that
+/// takes the core in its constructor, adds the commands it answers to the routing table itself
+/// (<see cref="IGameHandler"/>, or a sub of a shared command through <see cref="GameRoutes.AddSub"/>), keeps its own
+/// rules and state, and is the one caller of the store's methods for its feature. A room reads players and maps
+/// through the core, holds the core's <see cref="Lock"/> while it reads them, and sends after the lock is released;
+/// a room that needs another feature is handed it in its constructor, and never holds <see cref="World"/>.
+/// <see cref="World"/> keeps the joins and leaves of maps, houses and farms and composes the rooms: it makes each
+/// once (a room handed a feature still in <see cref="World"/> on first use), starts and stops them with itself, lists
+/// them for the game server's routes (<see cref="World.Rooms"/>) and calls the hooks a map join needs of them. A
+/// feature still written as a <see cref="World"/> partial moves out the same way.
 /// </remarks>
 internal sealed class WorldCore(DemoCatalog catalog, AccountStore accounts, ServerLog log, TimeProvider clock) : IDisposable
 {
