@@ -88,11 +88,14 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// <summary>Private lines and voice clips, held for a receiver who is offline.</summary>
     public PrivateChatRoom PrivateChat { get; } = new(core);
 
+    /// <summary>The texts written on held boards.</summary>
+    public PartTextRoom PartTexts { get; } = new(core);
+
     /// <summary>The plaza's loto table.</summary>
     public LotoTable Loto { get; } = new(core);
 
     /// <summary>The rooms that answer commands of their own: the game server adds their routes to its table.</summary>
-    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well, PrivateChat];
+    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well, PrivateChat, PartTexts];
 
 
     /// <summary>Starts the relay tick and the rooms' own clocks.</summary>
@@ -258,7 +261,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await SendPetsOnJoinAsync(player, present).ConfigureAwait(false);
         await NameTags.SendClanTagsOnJoinAsync(player, present).ConfigureAwait(false);
         await NameTags.SendBadgesOnJoinAsync(player, present).ConfigureAwait(false);
-        await SendPartTextsOnJoinAsync(player, present).ConfigureAwait(false);
+        await PartTexts.SendOnJoinAsync(player, present).ConfigureAwait(false);
         await SendSeatsAsync(player).ConfigureAwait(false);
         await Toys.SendPlacedItemsAsync(player).ConfigureAwait(false);
         await Well.SendOnJoinAsync(player).ConfigureAwait(false);
