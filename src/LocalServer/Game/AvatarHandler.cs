@@ -49,7 +49,7 @@ internal sealed class AvatarHandler(World world, ServerLog log) : IGameHandler
         await world.RelayToMapAsync(player, report.Relay(player.Id)).ConfigureAwait(false);
         if (report.Sub == PartHitReport.Thrown)
         {
-            await world.StunHitAsync(player, report.Targets).ConfigureAwait(false);
+            await world.Blasts.StunHitAsync(player, report.Targets).ConfigureAwait(false);
         }
     }
 

@@ -91,6 +91,9 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// <summary>The texts written on held boards.</summary>
     public PartTextRoom PartTexts { get; } = new(core);
 
+    /// <summary>The beach's steam vent and the stuns of thrown parts.</summary>
+    public BlastRoom Blasts { get; } = new(core);
+
     /// <summary>The plaza's loto table.</summary>
     public LotoTable Loto { get; } = new(core);
 
@@ -224,7 +227,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             }
 
             if (!MiniGameCourses.IsCourse(map.Id)) player.LastParkMap = map.Id;
-            player.Health = FullHealth;
+            player.Health = BlastRoom.FullHealth;
             player.PlaceOwner = -1;
             player.OnFarm = false;
             present = OthersOnMap(player, map.Id);

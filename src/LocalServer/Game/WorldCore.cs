@@ -12,9 +12,8 @@ namespace Plaza.LocalServer.Game;
 /// per relay tick, so a crowded map costs each receiver one write per tick instead of one per move.
 /// </summary>
 /// <remarks>
-/// Every feature of the world is a room built on this core: a class of its own (<see cref="WeatherRoom"/>,
-/// <see cref="NoticeRoom"/>, <see cref="QuestBookRoom"/>, <see cref="LotoTable"/>, <see cref="LuckyMoneyRoom"/>,
-/// <see cref="ToyRoom"/>, <see cref="NameTagRoom"/>, <see cref="WishWellRoom"/>, <see cref="PrivateChatRoom"/>) that
+/// Every feature of the world is a room built on this core: a class of its own (such as <see cref="WeatherRoom"/>,
+/// <see cref="QuestBookRoom"/> or <see cref="LotoTable"/>; <see cref="World"/> holds one property per room) that
 /// takes the core in its constructor, adds the commands it answers to the routing table itself
 /// (<see cref="IGameHandler"/>, or a sub of a shared command through <see cref="GameRoutes.AddSub"/>), keeps its own
 /// rules and state, and is the one caller of the store's methods for its feature. A room reads players and maps
