@@ -2,6 +2,7 @@ using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Http;
+using Plaza.LocalServer.Net;
 using Plaza.LocalServer.Storage;
 using Plaza.LocalServer.Testing;
 
@@ -101,7 +102,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
             ListenException.Bind("TCP", options.GamePort, "--game-port", host._game.Start);
             ListenException.Bind("TCP", options.HttpPort, "--http-port", host._http.Start);
             host._world.Start();
-            host._world.StartLuckyMoney(options.LuckyMoney);
+            host._world.LuckyMoney.Start(options.LuckyMoney);
         }
         catch
         {

@@ -23,16 +23,16 @@ public sealed class NameTagBadgeRoadTests : LocalServerTest
         host.Moderators.Add(id);
 
         Client = await MainDisplayRoad.LogInAsync(Server, "Watcher");
-        Client.StepUntil(() => Load.GetAvatar3(id) is { nScript.txtName: not null, idImgVip: World.VipIcon, nameColor: World.ModeratorNameColour },
+        Client.StepUntil(() => Load.GetAvatar3(id) is { nScript.txtName: not null, idImgVip: NameTagRoom.VipIcon, nameColor: NameTagRoom.ModeratorNameColour },
             "the moderator's badges and colours");
         var hoa = Load.GetAvatar3(id)!;
         Assert.Equal((1, (short)-1), (hoa.idImgRank, hoa.idImgRing));
-        Assert.Equal(MyGraphics.getColor(World.ModeratorNameColour), hoa.nScript!.txtName!.Color);
+        Assert.Equal(MyGraphics.getColor(NameTagRoom.ModeratorNameColour), hoa.nScript!.txtName!.Color);
 
         await peer.SendAsync(ChatPark, new WireWriter().Utf("Welcome all").U8(1).S32(500).Bytes());
         Client.StepUntil(() => MyScreen.publicChat.Exists(c => c.id == id), "the moderator's line");
         var line = MyScreen.publicChat.FindLast(c => c.id == id)!;
-        Assert.Equal((World.ModeratorNameColour, World.ModeratorChatColour), (line.cl_name, line.cl_text));
+        Assert.Equal((NameTagRoom.ModeratorNameColour, NameTagRoom.ModeratorChatColour), (line.cl_name, line.cl_text));
         Assert.Equal("<b>Welcome all</b>", ChatPopup.shown[id].text);
     }
 }

@@ -55,7 +55,7 @@ public sealed class BingoRoadTests : LocalServerTest
         Client.StepUntil(() => DailyRewardPopup.gI().hienUI == 1 && board.bingoInfo[1, 1]!.check, "the day's reward counted on the card");
         Client.Press("DailyRewardPopup/" + DailyRewardPopupTemplate.BtnOk);
 
-        await Server.Server.World.HandOutLuckyMoneyAsync(0, "Plaza", 1, 100, 5, TimeSpan.Zero);
+        await Server.Server.World.LuckyMoney.HandOutAsync(0, "Plaza", 1, 100, 5, TimeSpan.Zero);
         Client.StepUntil(() => Client.Shows("MenuChat/BtnLixi"), "the envelope button");
         Client.Press("MenuChat/BtnLixi");
         Client.StepUntil(() => Client.Shows("UILiXi/Closed/BtnOpen") && UILixi.Instance?.animFade?.curState == FadeTo.State.NONE, "the closed envelope");

@@ -29,7 +29,7 @@ public sealed class LuckyMoneyRoadTests : LocalServerTest
         await using var peer = (await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Peer")).peer;
         int id = Canvas.avatar3!.ID;
         var plan = new LuckyMoneyPlan(TimeSpan.FromSeconds(60), 1, 900, 3, TimeSpan.FromSeconds(5));
-        Server.Server.World.StartLuckyMoney(plan);
+        Server.Server.World.LuckyMoney.Start(plan);
 
         // A minute of the server's clock later, the envelope is there for both.
         Client.StepUntil(() => Client.Shows("MenuChat/BtnLixi"), "the envelope button");

@@ -23,7 +23,7 @@ public sealed class MainDisplayFeatureTests : LocalServerTest
         await LogInAsync();
         int coins = Canvas.avatar3!.money1;
 
-        await Server.Server.World.HandOutLuckyMoneyAsync(0, "Plaza", 1, 1000, 4, TimeSpan.Zero);
+        await Server.Server.World.LuckyMoney.HandOutAsync(0, "Plaza", 1, 1000, 4, TimeSpan.Zero);
         Client!.StepUntil(() => Client.Shows("MenuChat/BtnLixi"), "the envelope button");
         Assert.Equal("1", TextAt("MenuChat/BtnLixi/RawImage/Text"));
         Client.Press("MenuChat/BtnLixi");
@@ -42,13 +42,13 @@ public sealed class MainDisplayFeatureTests : LocalServerTest
     {
         await LogInAsync();
 
-        await Server.Server.World.HandOutLuckyMoneyAsync(0, "Plaza", 1, 1000, 4, TimeSpan.FromHours(1));
+        await Server.Server.World.LuckyMoney.HandOutAsync(0, "Plaza", 1, 1000, 4, TimeSpan.FromHours(1));
         Client!.StepUntil(() => Client.Shows("MenuChat/" + MainScrTemplate.ChatNotify), "the chat's notice button");
         Assert.False(Client.Shows("UILiXi/Opened"));
         Client.Press("MenuChat/" + MainScrTemplate.ChatNotify);
 
         Client.StepUntil(() => Client.Shows("UILiXi/Opened/TxtName"), "the envelope opened from the notice");
-        Assert.Equal(Plaza.LocalServer.Game.World.LuckyMoneyHeading + " <b>Plaza</b>", TextAt("UILiXi/Opened/TxtName"));
+        Assert.Equal(Plaza.LocalServer.Game.LuckyMoneyRoom.Heading + " <b>Plaza</b>", TextAt("UILiXi/Opened/TxtName"));
         Assert.Contains("0/1000", TextAt("UILiXi/Opened/TxtMoneySender"), StringComparison.Ordinal);
         Assert.False(Client.Shows("MenuChat/" + MainScrTemplate.ChatNotify));
     }

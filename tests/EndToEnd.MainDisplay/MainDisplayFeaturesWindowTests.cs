@@ -33,7 +33,7 @@ public sealed class MainDisplayFeaturesWindowTests(VirtualDisplay display)
         var host = client.Window;
         var main = client.Shot("main-display-before-panels");
 
-        await server.Server.World.HandOutLuckyMoneyAsync(0, "Plaza", 1, 1000, 4, TimeSpan.Zero);
+        await server.Server.World.LuckyMoney.HandOutAsync(0, "Plaza", 1, 1000, 4, TimeSpan.Zero);
         client.StepUntil(() => UILixi.HaveLixi, "the envelope announced");
         Press(host, "MenuChat/BtnLixi");
         Settle(client);

@@ -183,7 +183,7 @@ public sealed class ScreenLayersWindowTests(VirtualDisplay display)
         client.PressKey(Key.Escape);
         client.StepUntil(() => !TabChat.isEmojiOpened && !TabChat.isMoving && !client.Shows(row), "the emoticon row closed by Escape");
 
-        await server.Server.World.HandOutLuckyMoneyAsync(0, "Plaza", 1, 1000, 4, TimeSpan.Zero);
+        await server.Server.World.LuckyMoney.HandOutAsync(0, "Plaza", 1, 1000, 4, TimeSpan.Zero);
         client.StepUntil(() => UILixi.HaveLixi && client.Shows(T.MenuChat + "/" + T.BtnLixi), "the envelope announced");
         client.Press(T.MenuChat + "/" + T.BtnLixi);
         client.StepUntil(() => UILixi.IsOpen, "the envelope");

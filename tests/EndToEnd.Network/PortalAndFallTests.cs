@@ -36,13 +36,13 @@ public sealed class PortalAndFallTests : LocalServerTest
         // spell of weather before the walk: the beach's weather is moved on to the start of a clear spell, past
         // the end of a wet one.
         var world = Server.Server.World;
-        while (world.WeatherOf(ParkLayout.Beach).Model == WeatherMessage.None)
+        while (world.Weather.Now(ParkLayout.Beach).Model == WeatherMessage.None)
         {
-            await world.ShiftWeatherAsync(TimeSpan.FromSeconds(10));
+            await world.Weather.ShiftAsync(TimeSpan.FromSeconds(10));
         }
-        while (world.WeatherOf(ParkLayout.Beach).Model != WeatherMessage.None)
+        while (world.Weather.Now(ParkLayout.Beach).Model != WeatherMessage.None)
         {
-            await world.ShiftWeatherAsync(TimeSpan.FromSeconds(10));
+            await world.Weather.ShiftAsync(TimeSpan.FromSeconds(10));
         }
         var portal = Load.listDoor.First(d => d.idMapTo == ParkLayout.Beach);
         // Four steps short of the arch, facing it: the key walks the player in as a player would.

@@ -37,7 +37,7 @@ public sealed class NoticeBoardRoadTests : LocalServerTest
 
         // A player arriving later gets the seconds still left from the server.
         Server.Advance(TimeSpan.FromSeconds(30));
-        var later = Server.Server.World.Board.Current();
+        var later = Server.Server.World.Notices.Board.Current();
         Assert.Equal(NoticeBoard.Fit("Fireworks over the fountain tonight at eight"), later.Text);
         Assert.InRange(later.Seconds, 50, 60);
 
@@ -45,7 +45,7 @@ public sealed class NoticeBoardRoadTests : LocalServerTest
         wall.Advance(TimeSpan.FromSeconds(61));
         Client.StepUntil(() => Shown(UIMessShowModel.TextShowChild).Length == 0 && Shown(UIMessShowModel.TextTimeChild).Length == 0, "the board emptied");
         Server.Advance(TimeSpan.FromSeconds(61));
-        Assert.Equal((NoticeBoard.Welcome, (short)-1), Server.Server.World.Board.Current());
+        Assert.Equal((NoticeBoard.Welcome, (short)-1), Server.Server.World.Notices.Board.Current());
     }
 
     public override async ValueTask DisposeAsync()

@@ -5,7 +5,7 @@ using Plaza.Engine.Raylib;
 using Plaza.Engine.Raylib.Render;
 using Plaza.Engine.Raylib.Ui;
 using Plaza.Engine.Ui;
-using Plaza.LocalServer.Testing;
+using Plaza.LocalServer.Net;
 using Plaza.LocalServer.Wire;
 using StbImageSharp;
 using Canvas = Plaza.Client.Canvas;

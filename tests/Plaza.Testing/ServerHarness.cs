@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Microsoft.Extensions.Time.Testing;
+using Plaza.LocalServer.Net;
 using Plaza.LocalServer;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Plaza.LocalServer.Net;
 using Plaza.LocalServer.Testing;
 using Plaza.LocalServer.Wire;
 

@@ -1,7 +1,7 @@
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Net;
 using Plaza.LocalServer.Storage;
-using Plaza.LocalServer.Testing;
 using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game;

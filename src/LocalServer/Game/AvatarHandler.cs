@@ -17,7 +17,6 @@ internal sealed class AvatarHandler(World world, ServerLog log) : IGameHandler
         routes.AddForPlayer(AvatarCommands.AvatarEmotion, OnEmotionAsync);
         routes.AddForPlayer(AvatarCommands.ChangeCloth, OnChangeClothAsync);
         routes.AddForPlayer(AvatarCommands.ActionPose, OnPoseAsync);
-        routes.AddForPlayer(AvatarCommands.EditPart, OnEditPartAsync);
     }
 
     private async Task OnActionAsync(OnlinePlayer player, PayloadReader reader)
@@ -50,7 +49,7 @@ internal sealed class AvatarHandler(World world, ServerLog log) : IGameHandler
         await world.RelayToMapAsync(player, report.Relay(player.Id)).ConfigureAwait(false);
         if (report.Sub == PartHitReport.Thrown)
         {
-            await world.StunHitAsync(player, report.Targets).ConfigureAwait(false);
+            await world.Blasts.StunHitAsync(player, report.Targets).ConfigureAwait(false);
         }
     }
 
@@ -74,7 +73,7 @@ internal sealed class AvatarHandler(World world, ServerLog log) : IGameHandler
         var answer = ClothesRequest.Answer(player.Id, kept, request.Skin, player.Bug, player.Car);
         await player.Connection.SendAsync(answer).ConfigureAwait(false);
         await world.RelayToMapAsync(player, answer).ConfigureAwait(false);
-        await world.AfterDressAsync(player, before, kept).ConfigureAwait(false);
+        await world.PartTexts.AfterDressAsync(player, before, kept).ConfigureAwait(false);
         await world.DailyQuests.CountAsync(player, Data.PlayerTask.Dress).ConfigureAwait(false);
     }
 
@@ -83,21 +82,6 @@ internal sealed class AvatarHandler(World world, ServerLog log) : IGameHandler
         if (reader.ReadByte() == Messages.PoseListMessage.ListSub)
         {
             await player.Connection.SendAsync(Messages.PoseListMessage.Write()).ConfigureAwait(false);
-        }
-    }
-
-    private async Task OnEditPartAsync(OnlinePlayer player, PayloadReader reader)
-    {
-        if (Messages.PartTextMessage.Read(reader) is not { } request)
-        {
-            log.Info($"[Game] player {player.Id} sent a part text of another kind; ignored");
-            return;
-        }
-
-        if (await world.WritePartTextAsync(player, request.Part, request.Text).ConfigureAwait(false) is { } refused)
-        {
-            log.Info($"[Game] player {player.Id} wrote on part {request.Part}: {refused}");
-            await player.Connection.SendAsync(Messages.ServerPopupMessage.PlainBox(refused)).ConfigureAwait(false);
         }
     }
 }

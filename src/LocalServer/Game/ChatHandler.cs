@@ -3,13 +3,12 @@ using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game;
 
-/// <summary>Chat: public lines to the map, private lines and voice clips to one player, voice clips to the map, and the emoticon tabs.</summary>
+/// <summary>Chat: public lines to the map, voice clips to the map or one player, and the emoticon tabs; private lines answer in their own room.</summary>
 internal sealed class ChatHandler(World world, GiftCodeTour giftCodes) : IGameHandler
 {
     public void Register(GameRoutes routes)
     {
         routes.AddForPlayer(Commands.ChatPark, OnPublicLineAsync);
-        routes.AddForPlayer(Commands.ChatToPlayer, OnPrivateLineAsync);
         routes.AddForPlayer(Commands.EmotionTab, OnEmotionTabsAsync);
         routes.AddForPlayer(VoiceMessage.Command, OnVoiceAsync);
     }
@@ -42,7 +41,7 @@ internal sealed class ChatHandler(World world, GiftCodeTour giftCodes) : IGameHa
         _lastVoice[player.Id] = now;
         return voice.ReceiverId == VoiceMessage.Nearby
             ? world.RelayToMapAsync(player, VoiceMessage.Write(player.Id, voice.Clip))
-            : world.VoicePrivateAsync(player, voice.ReceiverId, voice.Clip);
+            : world.PrivateChat.VoiceAsync(player, voice.ReceiverId, voice.Clip);
     }
 
     /// <summary>A public line; the gift-code button's line starts the gift-code road instead of reaching the map.</summary>
@@ -60,19 +59,13 @@ internal sealed class ChatHandler(World world, GiftCodeTour giftCodes) : IGameHa
     private Task AnnounceAsync(string text)
     {
         text = text.Trim();
-        return text.Length == 0 ? Task.CompletedTask : world.AnnounceAsync(text.Length > AnnouncementLimit ? text[..AnnouncementLimit] : text);
+        return text.Length == 0 ? Task.CompletedTask : world.Notices.AnnounceAsync(text.Length > AnnouncementLimit ? text[..AnnouncementLimit] : text);
     }
 
     private Task FetchAsync(string id) =>
         int.TryParse(id.Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var playerId)
-            ? world.ReturnToWorldAsync(playerId, showMainDisplay: true)
+            ? world.Notices.ReturnToWorldAsync(playerId, showMainDisplay: true)
             : Task.CompletedTask;
-
-    private Task OnPrivateLineAsync(OnlinePlayer player, PayloadReader reader)
-    {
-        var line = PrivateChatMessage.Read(reader);
-        return line.IsValid ? world.ChatPrivateAsync(player, line.ReceiverId, line.Text!, line.Kind) : Task.CompletedTask;
-    }
 
     private Task OnEmotionTabsAsync(OnlinePlayer player, PayloadReader reader) =>
         player.Connection.SendAsync(EmotionTabsMessage.Write(world.Catalog));

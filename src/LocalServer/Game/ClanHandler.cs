@@ -130,7 +130,7 @@ internal sealed class ClanHandler(World world, ServerLog log) : IGameHandler
         }
         await Send(player, ClanReplies.TabsFrame(ClanRoles.TabsOf(ClanRoles.Leader))).ConfigureAwait(false);
         await SendHomeAsync(player, clan.Id, show: true).ConfigureAwait(false);
-        await world.TellClanTagAsync(player.Id).ConfigureAwait(false);
+        await world.NameTags.TellClanTagAsync(player.Id).ConfigureAwait(false);
     }
 
     private async Task OnTabAsync(OnlinePlayer player, PayloadReader r)
@@ -230,7 +230,7 @@ internal sealed class ClanHandler(World world, ServerLog log) : IGameHandler
             await ToMembersAsync(m.ClanId, ClanReplies.KickFrame(player.Id)).ConfigureAwait(false);
             await Send(player, ClanReplies.TabsFrame(ClanRoles.TabsOf(ClanRoles.None))).ConfigureAwait(false);
             await Send(player, ClanReplies.ClanListFrame(ClansWithCounts())).ConfigureAwait(false);
-            await world.TellClanTagAsync(player.Id).ConfigureAwait(false);
+            await world.NameTags.TellClanTagAsync(player.Id).ConfigureAwait(false);
             return;
         }
         if (action == HomeUpgrade)
@@ -344,7 +344,7 @@ internal sealed class ClanHandler(World world, ServerLog log) : IGameHandler
                     await Send(kicked, ClanReplies.KickFrame(targetId)).ConfigureAwait(false);
                     await Send(kicked, ClanReplies.TabsFrame(ClanRoles.TabsOf(ClanRoles.None))).ConfigureAwait(false);
                 }
-                await world.TellClanTagAsync(targetId).ConfigureAwait(false);
+                await world.NameTags.TellClanTagAsync(targetId).ConfigureAwait(false);
                 break;
             case Action.Mute:
                 bool muted = Store.ToggleMute(targetId);
@@ -355,13 +355,13 @@ internal sealed class ClanHandler(World world, ServerLog log) : IGameHandler
                 Store.SetRole(player.Id, ClanRoles.Vice);
                 await ToMembersAsync(actor.ClanId, ClanReplies.RoleFrame(targetId, ClanRoles.Leader)).ConfigureAwait(false);
                 await ToMembersAsync(actor.ClanId, ClanReplies.RoleFrame(player.Id, ClanRoles.Vice)).ConfigureAwait(false);
-                await world.TellClanTagAsync(targetId).ConfigureAwait(false);
-                await world.TellClanTagAsync(player.Id).ConfigureAwait(false);
+                await world.NameTags.TellClanTagAsync(targetId).ConfigureAwait(false);
+                await world.NameTags.TellClanTagAsync(player.Id).ConfigureAwait(false);
                 break;
             default:
                 Store.SetRole(targetId, role);
                 await ToMembersAsync(actor.ClanId, ClanReplies.RoleFrame(targetId, role)).ConfigureAwait(false);
-                await world.TellClanTagAsync(targetId).ConfigureAwait(false);
+                await world.NameTags.TellClanTagAsync(targetId).ConfigureAwait(false);
                 break;
         }
     }
@@ -426,7 +426,7 @@ internal sealed class ClanHandler(World world, ServerLog log) : IGameHandler
                 {
                     await Send(joined, ClanReplies.TabsFrame(ClanRoles.TabsOf(ClanRoles.Member))).ConfigureAwait(false);
                 }
-                await world.TellClanTagAsync(id).ConfigureAwait(false);
+                await world.NameTags.TellClanTagAsync(id).ConfigureAwait(false);
             }
             await RefreshMembersAsync(m.ClanId).ConfigureAwait(false);
         }

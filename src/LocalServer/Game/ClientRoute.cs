@@ -1,4 +1,4 @@
-using Plaza.LocalServer.Testing;
+using Plaza.LocalServer.Net;
 using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game;

@@ -35,7 +35,7 @@ internal sealed class DailyQuestBoard(World world, ServerLog log)
         {
             await SendMarksAsync(player).ConfigureAwait(false);
         }
-        await world.QuestBookTaskAsync(player, task).ConfigureAwait(false);
+        await world.QuestBook.TaskAsync(player, task).ConfigureAwait(false);
         await world.Bingo.TaskAsync(player, task).ConfigureAwait(false);
         await world.Guides.TaskAsync(player, task).ConfigureAwait(false);
     }
@@ -56,7 +56,7 @@ internal sealed class DailyQuestBoard(World world, ServerLog log)
         await SendMarksAsync(player).ConfigureAwait(false);
         if (firstToday)
         {
-            await world.WelcomeLuckyMoneyAsync(player).ConfigureAwait(false);
+            await world.LuckyMoney.WelcomeAsync(player).ConfigureAwait(false);
         }
     }
 

@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using Plaza.LocalServer.Testing;
+using Plaza.LocalServer.Net;
 using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game;
@@ -43,7 +43,6 @@ internal sealed class GameServer : IFrameHandler
             shops,
             new ClanHandler(world, log),
             new ToyHandler(world),
-            new EventButtonHandler(world),
             new FurnitureHandler(world),
             new HouseHandler(world, log),
             new FarmHandler(world, log),
@@ -66,6 +65,11 @@ internal sealed class GameServer : IFrameHandler
         foreach (var handler in handlers)
         {
             handler.Register(_routes);
+        }
+
+        foreach (var room in world.Rooms)
+        {
+            room.Register(_routes);
         }
     }
 

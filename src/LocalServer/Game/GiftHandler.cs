@@ -9,8 +9,8 @@ namespace Plaza.LocalServer.Game;
 
 /// <summary>
 /// Gifts the player chooses: the pick packs (−102), whose gifts are shown for a pack the player holds and paid for
-/// exactly the number the pack allows, distinct and in range, the pack used up in the same step; and the wishing
-/// well (−88), whose row is offered at the well and whose wish is granted once a day.
+/// exactly the number the pack allows, distinct and in range, the pack used up in the same step. The wishing well
+/// answers in its own room.
 /// </summary>
 internal sealed class GiftHandler(World world) : IGameHandler
 {
@@ -19,14 +19,7 @@ internal sealed class GiftHandler(World world) : IGameHandler
     /// <summary>The pack each player was last shown, until it is picked from.</summary>
     private readonly ConcurrentDictionary<int, short> _shownPack = new();
 
-    /// <summary>Players offered the well's wishes and not yet answered.</summary>
-    private readonly ConcurrentDictionary<int, bool> _offered = new();
-
-    public void Register(GameRoutes routes)
-    {
-        routes.AddForPlayer(Commands.NewPopup, OnPickAsync);
-        routes.AddForPlayer(Commands.OpenGift, OnWishAsync);
-    }
+    public void Register(GameRoutes routes) => routes.AddForPlayer(Commands.NewPopup, OnPickAsync);
 
     private Task OnPickAsync(OnlinePlayer player, PayloadReader reader) => PickGiftMessage.Read(reader) switch
     {
@@ -91,52 +84,5 @@ internal sealed class GiftHandler(World world) : IGameHandler
             await player.Connection.SendAsync(MoneyMessage.Write(AccountStore.MoneyGem, gems, paid)).ConfigureAwait(false);
         }
         await player.Connection.SendAsync(PickGiftMessage.WriteList(pack.Title, gifts)).ConfigureAwait(false);
-    }
-
-    private Task OnWishAsync(OnlinePlayer player, PayloadReader reader)
-    {
-        var request = OpenGiftMessage.Read(reader);
-        if (request.Sub != OpenGiftMessage.OpenMenu)
-        {
-            return Task.CompletedTask;
-        }
-        if (request.Menu == WishWell.MenuId && request.Index == OpenGiftMessage.AskMenu)
-        {
-            return OfferAsync(player);
-        }
-        return request.Menu == OpenGiftMessage.WishMenu ? WishAsync(player, request.Index) : Task.CompletedTask;
-    }
-
-    private bool AtWell(OnlinePlayer player) => player.MapId == ParkLayout.Plaza && WishWell.InReach(player.Position);
-
-    private Task OfferAsync(OnlinePlayer player)
-    {
-        if (!AtWell(player))
-        {
-            return Task.CompletedTask;
-        }
-        if (!world.Accounts.WishOpen(player.Id, EventCatalog.Today(world.Clock)))
-        {
-            return player.Connection.SendAsync(ServerPopupMessage.PlainBox(WishWell.MadeToday));
-        }
-        _offered[player.Id] = true;
-        return player.Connection.SendAsync(OpenGiftMessage.WriteWishes(WishWell.Kinds));
-    }
-
-    private async Task WishAsync(OnlinePlayer player, byte index)
-    {
-        if (!_offered.TryRemove(player.Id, out _) || index >= WishWell.Wishes.Length || !AtWell(player))
-        {
-            await player.Connection.SendAsync(OpenGiftMessage.WriteClose()).ConfigureAwait(false);
-            return;
-        }
-        var wish = WishWell.Wishes[index];
-        if (world.Accounts.GrantWish(player.Id, EventCatalog.Today(world.Clock), new AccountStore.Credit(wish.Kind, wish.Amount)) is not { } paid)
-        {
-            await player.Connection.SendAsync(ServerPopupMessage.PlainBox(WishWell.MadeToday)).ConfigureAwait(false);
-            return;
-        }
-        await player.Connection.SendAsync(MoneyMessage.Write(wish.Kind, wish.Amount, paid)).ConfigureAwait(false);
-        await player.Connection.SendAsync(ServerPopupMessage.PlainBox(WishWell.Granted(wish))).ConfigureAwait(false);
     }
 }

@@ -117,7 +117,7 @@ internal sealed class InteractHandler(World world, ShopHandler shops, DuelHandle
 
         if (request.Entry >= 0 && request.Entry < PlayerActions.Length)
         {
-            return world.ChatPrivateAsync(player, target.Id, player.Name + " " + PlayerActions[request.Entry], 0);
+            return world.PrivateChat.LineAsync(player, target.Id, player.Name + " " + PlayerActions[request.Entry], 0);
         }
 
         return Task.CompletedTask;

@@ -15,8 +15,11 @@ namespace Plaza.LocalServer.Game;
 /// player's claims for <see cref="LockSeconds"/>. When the prizes are gone or every number is drawn, a new game
 /// deals new cards <see cref="NextGameSeconds"/> later.
 /// </summary>
-internal sealed class LotoTable : IDisposable
+internal sealed class LotoTable : IGameHandler, IDisposable
 {
+    /// <summary>Seed of the table's cards and draws: the same every run, so a demo plays the same.</summary>
+    public const int Seed = 90;
+
     public const int TicketPrice = 50, StartSeconds = 60, DrawSeconds = 4, LockSeconds = 5, NextGameSeconds = 5, HighestNumber = 90, RowCells = 5;
 
     /// <summary>The seconds a game shows while nobody has bought a ticket: at 60 or more the client's clock waits for the start.</summary>
@@ -50,7 +53,7 @@ internal sealed class LotoTable : IDisposable
         Over,
     }
 
-    private readonly World _world;
+    private readonly WorldCore _core;
     private readonly ServerLog _log;
     private readonly TimeProvider _clock;
     private readonly Random _random;
@@ -58,26 +61,60 @@ internal sealed class LotoTable : IDisposable
     private readonly Dictionary<int, Seat> _seats = [];
     private readonly List<byte> _drawn = [];
     private readonly List<string> _winners = [];
-    private readonly ITimer _ticker;
+    private ITimer? _ticker;
     private Phase _phase;
     private DateTimeOffset _next;
 
-    public LotoTable(World world, ServerLog log, TimeProvider clock, int seed)
+    public LotoTable(WorldCore core, int seed = Seed)
     {
-        _world = world;
-        _log = log;
-        _clock = clock;
+        _core = core;
+        _log = core.Log;
+        _clock = core.Clock;
         _random = new Random(seed);
-        _ticker = clock.CreateTimer(_ => Tick(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
     }
 
-    public void Dispose() => _ticker.Dispose();
+    /// <summary>The table's subs of the event button: the barrier, a new card, a ticket, a claim, leaving the table.</summary>
+    public void Register(GameRoutes routes)
+    {
+        routes.AddSub(Commands.EventButton, LotoMessage.Block, (player, _) => BumpAsync(player));
+        routes.AddSub(Commands.EventButton, LotoMessage.Refresh, (player, _) => RefreshAsync(player));
+        routes.AddSub(Commands.EventButton, LotoMessage.Join, (player, _) => JoinAsync(player));
+        routes.AddSub(Commands.EventButton, LotoMessage.Finish, (player, reader) => ClaimAsync(player, LotoMessage.ReadClaim(reader)));
+        routes.AddSub(Commands.EventButton, LotoMessage.Exit, (player, _) =>
+        {
+            Exit(player);
+            return Task.CompletedTask;
+        });
+    }
+
+    /// <summary>
+    /// Starts the table's one-second clock on its first use, so the first game's countdown and draws keep step with the
+    /// moment the table was first met, not with the server's start.
+    /// </summary>
+    private void StartClock()
+    {
+        if (Volatile.Read(ref _ticker) is null)
+        {
+            var ticker = _clock.CreateTimer(_ => Tick(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+            if (Interlocked.CompareExchange(ref _ticker, ticker, null) is null)
+            {
+                ticker.Change(TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
+            }
+            else
+            {
+                ticker.Dispose();
+            }
+        }
+    }
+
+    public void Dispose() => _ticker?.Dispose();
 
     /// <summary>The numbers drawn so far, for tests and the draw order.</summary>
     public IReadOnlyList<byte> Drawn
     {
         get
         {
+            StartClock();
             lock (_lock)
             {
                 return [.. _drawn];
@@ -88,6 +125,7 @@ internal sealed class LotoTable : IDisposable
     /// <summary>The player's card, when the player sits at the table.</summary>
     public byte[]? CardOf(int playerId)
     {
+        StartClock();
         lock (_lock)
         {
             return _seats.TryGetValue(playerId, out var seat) ? [.. seat.Card] : null;
@@ -133,6 +171,7 @@ internal sealed class LotoTable : IDisposable
     /// <summary>The barrier bumped: the player sits at the table (a new card the first time) and is shown the game.</summary>
     public Task BumpAsync(OnlinePlayer player)
     {
+        StartClock();
         if (!AtTable(player))
         {
             return Task.CompletedTask;
@@ -158,6 +197,7 @@ internal sealed class LotoTable : IDisposable
     /// <summary>A new card, only before the player has joined (a bought ticket keeps its card).</summary>
     public Task RefreshAsync(OnlinePlayer player)
     {
+        StartClock();
         Frame card;
         lock (_lock)
         {
@@ -179,6 +219,7 @@ internal sealed class LotoTable : IDisposable
     /// </summary>
     public async Task JoinAsync(OnlinePlayer player)
     {
+        StartClock();
         lock (_lock)
         {
             if (!AtTable(player) || !_seats.TryGetValue(player.Id, out var seat) || seat.Joined || _phase is Phase.Drawing or Phase.Over)
@@ -190,7 +231,7 @@ internal sealed class LotoTable : IDisposable
             seat.Joined = true;
         }
 
-        if (!await _world.CreditAsync(player.Id, AccountStore.MoneyCoin, -TicketPrice).ConfigureAwait(false))
+        if (!await _core.CreditAsync(player.Id, AccountStore.MoneyCoin, -TicketPrice).ConfigureAwait(false))
         {
             lock (_lock)
             {
@@ -232,6 +273,7 @@ internal sealed class LotoTable : IDisposable
     /// <summary>A claim: a win takes the next prize and tells the table; anything else locks the player's claims.</summary>
     public async Task ClaimAsync(OnlinePlayer player, byte[] marked)
     {
+        StartClock();
         int prize = 0;
         Frame? winners = null;
         byte answer;
@@ -269,7 +311,7 @@ internal sealed class LotoTable : IDisposable
         if (prize > 0)
         {
             _log.Info($"[Game] player {player.Id} won {prize} coins at loto");
-            await _world.CreditAsync(player.Id, AccountStore.MoneyCoin, prize).ConfigureAwait(false);
+            await _core.CreditAsync(player.Id, AccountStore.MoneyCoin, prize).ConfigureAwait(false);
         }
 
         await player.Connection.SendAsync(LotoMessage.WriteFinish(answer)).ConfigureAwait(false);
@@ -282,6 +324,7 @@ internal sealed class LotoTable : IDisposable
     /// <summary>Leaving the table: a player without a ticket gives up its seat; a ticket keeps it for the game.</summary>
     public void Exit(OnlinePlayer player)
     {
+        StartClock();
         lock (_lock)
         {
             if (_seats.TryGetValue(player.Id, out var seat) && !seat.Joined)
@@ -324,7 +367,7 @@ internal sealed class LotoTable : IDisposable
         {
             foreach (var id in to)
             {
-                if (_world.Find(id) is { } p)
+                if (_core.Find(id) is { } p)
                 {
                     _ = SendQuietlyAsync(p, frame);
                 }
@@ -404,7 +447,7 @@ internal sealed class LotoTable : IDisposable
 
         foreach (var id in ids)
         {
-            if (_world.Find(id) is { } p)
+            if (_core.Find(id) is { } p)
             {
                 await SendQuietlyAsync(p, frame).ConfigureAwait(false);
             }

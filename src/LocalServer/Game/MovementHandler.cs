@@ -22,7 +22,7 @@ internal sealed class MovementHandler(World world, ServerLog log) : IGameHandler
         }
 
         world.RelayMove(player, move);
-        return world.CheckVentAsync(player);
+        return world.Blasts.CheckVentAsync(player);
     }
 
     private Task OnUdpCheckAsync(OnlinePlayer player, PayloadReader reader)

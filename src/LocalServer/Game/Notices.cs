@@ -14,16 +14,16 @@ public sealed class Notices
     /// A ticker line for every player online, also pinned on the plaza's notice board for
     /// <paramref name="boardSeconds"/> with a countdown (−1: for good, no countdown); how many were reached.
     /// </summary>
-    public Task<int> AnnounceAsync(string text, int boardSeconds = -1) => _world.AnnounceAsync(text, boardSeconds);
+    public Task<int> AnnounceAsync(string text, int boardSeconds = -1) => _world.Notices.AnnounceAsync(text, boardSeconds);
 
     /// <summary>
     /// Brings one online player back to the world, whatever screen it has open, with the main display shown (or
     /// hidden): the support desk's way out for a player stuck on a screen. False when the player is not online.
     /// </summary>
-    public Task<bool> ReturnToWorldAsync(int playerId, bool showMainDisplay = true) => _world.ReturnToWorldAsync(playerId, showMainDisplay);
+    public Task<bool> ReturnToWorldAsync(int playerId, bool showMainDisplay = true) => _world.Notices.ReturnToWorldAsync(playerId, showMainDisplay);
 
     /// <summary>A quick notice for one online player (colour 0: white); false when the player is not online.</summary>
-    public Task<bool> NotifyAsync(int playerId, string text, int colour = 0) => _world.NotifyAsync(playerId, text, colour);
+    public Task<bool> NotifyAsync(int playerId, string text, int colour = 0) => _world.Notices.NotifyAsync(playerId, text, colour);
 
     /// <summary>Adds an amount (negative to take) of kind 1 coins, 2 gems, 3 rubies or 10 farm coins; false when refused.</summary>
     public Task<bool> CreditAsync(int playerId, int kind, int amount) => _world.CreditAsync(playerId, kind, amount);

@@ -1,4 +1,4 @@
-using Plaza.LocalServer.Testing;
+using Plaza.LocalServer.Net;
 
 namespace Plaza.LocalServer.Game;
 
@@ -30,7 +30,7 @@ internal sealed class OnlinePlayer(int id, string name, sbyte gender, IReadOnlyL
     public short MapId { get; set; } = -1;
 
     /// <summary>The health over the player's name, which hits by thrown parts take; full again on every map join.</summary>
-    public short Health { get; set; } = World.FullHealth;
+    public short Health { get; set; } = BlastRoom.FullHealth;
 
     /// <summary>The park map the player stood on last, where it returns from a house or the farm.</summary>
     public short LastParkMap { get; set; } = Data.DemoCatalog.DefaultMapId;

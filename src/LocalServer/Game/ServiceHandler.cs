@@ -20,14 +20,14 @@ internal sealed class ServiceHandler(DemoDataSet data, ServerLog log) : IGameHan
         routes.AddForPlayer(Commands.GetObject, OnGetObjectAsync);
     }
 
-    private Task OnAdvertReportAsync(Testing.ServerConnection connection, GameSession session, PayloadReader reader)
+    private Task OnAdvertReportAsync(Net.ServerConnection connection, GameSession session, PayloadReader reader)
     {
         var report = AdvertMessage.ReadReport(reader);
         log.Info($"[Game] client {connection.Id}: advert {report.Type} reached step {report.Step}");
         return Task.CompletedTask;
     }
 
-    private static async Task OnLinkFacebookAsync(Testing.ServerConnection connection, GameSession session, PayloadReader reader)
+    private static async Task OnLinkFacebookAsync(Net.ServerConnection connection, GameSession session, PayloadReader reader)
     {
         // Whatever the request carries (an id, a token, a name), nothing of it is kept or logged.
         await connection.SendAsync(FacebookLinkMessage.WriteNotChecked()).ConfigureAwait(false);

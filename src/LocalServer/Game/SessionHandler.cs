@@ -1,6 +1,6 @@
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game.Messages;
-using Plaza.LocalServer.Testing;
+using Plaza.LocalServer.Net;
 using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game;

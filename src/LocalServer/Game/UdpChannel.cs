@@ -127,7 +127,7 @@ internal sealed class UdpChannel(World world, ServerLog log)
 
                 player.Connection.Record(frame);
                 world.RelayMove(player, move);
-                return world.CheckVentAsync(player);
+                return world.Blasts.CheckVentAsync(player);
             }
 
             case Commands.CarMoveUdp:

@@ -4,28 +4,10 @@ namespace Plaza.LocalServer.Game;
 internal sealed partial class World
 {
     /// <summary>Sends a frame about the player to everyone else on its map; nothing off a map.</summary>
-    public async Task RelayToMapAsync(OnlinePlayer player, Wire.Frame frame)
-    {
-        List<OnlinePlayer> witnesses;
-        lock (_lock)
-        {
-            if (player.MapId < 0)
-            {
-                return;
-            }
-
-            witnesses = OthersOnMap(player, player.MapId);
-        }
-
-        await SendAllAsync(witnesses, frame).ConfigureAwait(false);
-    }
+    public Task RelayToMapAsync(OnlinePlayer player, Wire.Frame frame) => core.RelayToMapAsync(player, frame);
 
     /// <summary>Sends a frame to the player and to everyone else on its map (the player's own client acts on it too).</summary>
-    public async Task TellMapAsync(OnlinePlayer player, Wire.Frame frame)
-    {
-        await player.Connection.SendAsync(frame).ConfigureAwait(false);
-        await RelayToMapAsync(player, frame).ConfigureAwait(false);
-    }
+    public Task TellMapAsync(OnlinePlayer player, Wire.Frame frame) => core.TellMapAsync(player, frame);
 
     /// <summary>Keeps the player's action, which later joiners see with it.</summary>
     public void SetAction(OnlinePlayer player, short action)

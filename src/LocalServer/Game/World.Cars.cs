@@ -98,10 +98,10 @@ internal sealed partial class World
             _carPoses[(player.MapId, player.Area, move.CarId)] = new CarPose(move.X, move.Y, move.Z,
                 move.AngleX * CarMoveMessage.AngleByteHundredths, move.AngleY * CarMoveMessage.AngleByteHundredths, move.AngleZ * CarMoveMessage.AngleByteHundredths);
             player.Position = (move.X, move.Y, move.Z);
-            witnesses = RelayWitnesses(player, frame, encoded);
+            witnesses = core.RelayWitnesses(player, frame, encoded);
         }
 
-        RelayTo(witnesses, frame, encoded);
+        core.RelayTo(witnesses, frame, encoded);
     }
 
     /// <summary>The driver put its car somewhere at once: kept, and the others see it jump there (its angles stay).</summary>

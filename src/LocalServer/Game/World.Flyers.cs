@@ -77,9 +77,9 @@ internal sealed partial class World
             }
 
             _ridePoses[player.Id] = new RidePose(player.MapId, at, now, allowance);
-            witnesses = RelayWitnesses(player, frame, encoded);
+            witnesses = core.RelayWitnesses(player, frame, encoded);
         }
 
-        RelayTo(witnesses, frame, encoded);
+        core.RelayTo(witnesses, frame, encoded);
     }
 }

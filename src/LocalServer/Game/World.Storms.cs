@@ -34,7 +34,7 @@ internal sealed partial class World
     {
         lock (_lock)
         {
-            var sky = SkyPhases.At(mapId, Uptime + _weatherShift);
+            var sky = SkyPhases.At(mapId, Uptime + Weather.Shift);
             _skySent.TryAdd(mapId, (sky.Spell, sky.Third));
             return sky.Third == SkyPhases.Gathering ? [] : [.. SkyFrames(sky)];
         }
@@ -46,7 +46,7 @@ internal sealed partial class World
         var sends = new List<(List<OnlinePlayer> Audience, Frame Frame)>();
         lock (_lock)
         {
-            var elapsed = Uptime + _weatherShift;
+            var elapsed = Uptime + Weather.Shift;
             var maps = _players.Values.Where(p => p.MapId >= 0).GroupBy(p => p.MapId).ToList();
             // A map nobody is on any more starts afresh: whoever comes next is told the sky on joining.
             foreach (var left in _skySent.Keys.Where(m => maps.TrueForAll(g => g.Key != m)).ToList())

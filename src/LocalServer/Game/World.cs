@@ -1,6 +1,7 @@
 using System.Net;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Net;
 using Plaza.LocalServer.Storage;
 using Plaza.LocalServer.Testing;
 using Plaza.LocalServer.Wire;
@@ -8,97 +9,124 @@ using Plaza.LocalServer.Wire;
 namespace Plaza.LocalServer.Game;
 
 /// <summary>
-/// The shared park world: who is online, who stands on which map, and the relay of joins, leaves, moves and chat
-/// to the players of a map. State changes happen under one lock; frames are sent after it is released. Moves,
-/// the bulk of the traffic, are queued per receiver and written once per relay tick, so a crowded map costs each
-/// receiver one write per tick instead of one per move.
+/// The shared park world: the core (<see cref="WorldCore"/>: who is online, maps, relays, the lock, the clock), the
+/// joins and leaves of maps, houses and farms, and the features' rooms it composes. State changes happen under the
+/// core's one lock; frames are sent after it is released.
 /// </summary>
-internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, ServerTestApi testApi, ServerLog log, TimeProvider clock)
+internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, ServerTestApi testApi, ServerLog log, TimeProvider clock, WorldCore core)
 {
-    /// <summary>How often queued relays are written: the client's own writer works in 20 ms cycles.</summary>
-    public static readonly TimeSpan RelayTick = TimeSpan.FromMilliseconds(20);
+    public World(DemoCatalog catalog, AccountStore accounts, ServerTestApi testApi, ServerLog log, TimeProvider clock)
+        : this(catalog, accounts, testApi, log, clock, new WorldCore(catalog, accounts, log, clock))
+    {
+    }
 
-    /// <summary>
-    /// A datagram carries one message, so every relayed move costs a system call per receiver. Up to this many
-    /// receivers that is cheap and spares them TCP's head-of-line waits; on a more crowded map every receiver gets
-    /// its moves in the one batched write per tick instead, which is what keeps a full map from falling behind.
-    /// </summary>
-    public const int DatagramRelayLimit = 32;
+    // The features not yet in rooms of their own reach the core's state through these.
+    private readonly Dictionary<int, OnlinePlayer> _players = core.Online;
+    private readonly Lock _lock = core.Lock;
+    private readonly CancellationTokenSource _stopping = CancellationTokenSource.CreateLinkedTokenSource(core.Stopping);
+    private const int AreaCount = WorldCore.AreaCount;
 
-    /// <summary>Every park map runs in this many parallel areas, each holding this many players before it counts as full.</summary>
-    public const int AreaCount = 3;
-    public const int AreaCapacity = 50;
-
-    /// <summary>The sky's day lasts this many real minutes, the same for everyone on the server.</summary>
-    private const int DayMinutes = 24;
-
-    /// <summary>
-    /// The server starts its day late in the afternoon (in-game 16:30 is second 990 of a 24-minute day), so a
-    /// player sees dusk a minute and a half after starting and night soon after.
-    /// </summary>
-    private const int MorningSecond = 990;
-
-    private readonly long _startedAt = clock.GetTimestamp();
-    private readonly Dictionary<int, OnlinePlayer> _players = [];
-    private readonly Dictionary<(short Map, short Area), AreaRelays> _areaRelays = [];
-    private readonly Lock _lock = new();
-    private readonly CancellationTokenSource _stopping = new();
-    private Task? _relayLoop;
+    /// <summary>The world core the rooms are built on.</summary>
+    public WorldCore Core => core;
 
     public DemoCatalog Catalog => catalog;
 
     public AccountStore Accounts => accounts;
 
-    public UdpChannel? Udp { get; set; }
+    public UdpChannel? Udp
+    {
+        get => core.Udp;
+        set => core.Udp = value;
+    }
 
     /// <summary>The sandbox store back end whose receipts this world credits.</summary>
     public SandboxReceipts Receipts { get; set; } = new();
 
     /// <summary>The players the operator made developers, kept in the store.</summary>
-    public Moderators Moderators { get; set; } = new(accounts, []);
+    public Moderators Moderators
+    {
+        get => core.Moderators;
+        set => core.Moderators = value;
+    }
 
     /// <summary>The server's one clock: every tick, timer, countdown and cool-down of the world reads it.</summary>
     public TimeProvider Clock => clock;
 
-    /// <summary>How long the world has been running, on <see cref="Clock"/>.</summary>
-    private TimeSpan Uptime => clock.GetElapsedTime(_startedAt);
+    private TimeSpan Uptime => core.Uptime;
 
     /// <summary>Whether a reported move could have been made; an implausible one is refused and the mover put back.</summary>
     public MoveSanity Moves { get; } = new(clock);
 
     /// <summary>Which UDP sender speaks for which player.</summary>
-    public SideChannels SideChannels { get; } = new(clock, log);
+    public SideChannels SideChannels => core.SideChannels;
 
-    /// <summary>Starts the relay tick and the weather watch.</summary>
+    /// <summary>The maps' weather, sent with each join and whenever a map's spell changes.</summary>
+    public WeatherRoom Weather { get; } = new(core);
+
+    /// <summary>The welcome, ticker lines, the plaza's notice board and quick notices.</summary>
+    public NoticeRoom Notices { get; } = new(core);
+
+    private QuestBookRoom? _questBook;
+
+    /// <summary>The quest book of each player; its claims count toward the daily quests.</summary>
+    public QuestBookRoom QuestBook => LazyInitializer.EnsureInitialized(ref _questBook, () => new QuestBookRoom(core, DailyQuests));
+
+    private LuckyMoneyRoom? _luckyMoney;
+
+    /// <summary>The lucky-money envelopes, handed out by the operator or by the server's plan; opening one counts toward the daily quests.</summary>
+    public LuckyMoneyRoom LuckyMoney => LazyInitializer.EnsureInitialized(ref _luckyMoney, () => new LuckyMoneyRoom(core, DailyQuests));
+
+    /// <summary>The maps' collectibles and the quiz board.</summary>
+    public ToyRoom Toys { get; } = new(core);
+
+    /// <summary>What name tags show beyond the name: the clan, the rank and VIP badges, a moderator's colours.</summary>
+    public NameTagRoom NameTags { get; } = new(core);
+
+    /// <summary>The plaza's wishing well.</summary>
+    public WishWellRoom Well { get; } = new(core);
+
+    /// <summary>Private lines and voice clips, held for a receiver who is offline.</summary>
+    public PrivateChatRoom PrivateChat { get; } = new(core);
+
+    /// <summary>The texts written on held boards.</summary>
+    public PartTextRoom PartTexts { get; } = new(core);
+
+    /// <summary>The beach's steam vent and the stuns of thrown parts.</summary>
+    public BlastRoom Blasts { get; } = new(core);
+
+    /// <summary>The plaza's loto table.</summary>
+    public LotoTable Loto { get; } = new(core);
+
+    /// <summary>The rooms that answer commands of their own: the game server adds their routes to its table.</summary>
+    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well, PrivateChat, PartTexts];
+
+
+    /// <summary>Starts the relay tick and the rooms' own clocks.</summary>
     public void Start()
     {
-        _relayLoop = RelayLoopAsync();
-        StartWeather();
+        core.Start();
+        Weather.Start();
         StartSky();
         StartFarmCare();
     }
 
     public async Task StopAsync()
     {
-        await _stopping.CancelAsync().ConfigureAwait(false);
-        if (_relayLoop is not null)
-        {
-            await _relayLoop.ConfigureAwait(false);
-        }
-
-        await StopWeatherAsync().ConfigureAwait(false);
+        await core.StopAsync().ConfigureAwait(false);
+        await Weather.StopAsync().ConfigureAwait(false);
         await StopSkyAsync().ConfigureAwait(false);
         await StopFarmCareAsync().ConfigureAwait(false);
-        await StopLuckyMoneyAsync().ConfigureAwait(false);
-        _loto?.Dispose();
+        await LuckyMoney.StopAsync().ConfigureAwait(false);
+        Loto.Dispose();
 
         _stopping.Dispose();
+        core.Dispose();
     }
 
-    public bool HasMap(short mapId) => catalog.Maps.Any(m => m.Id == mapId);
+    public bool HasMap(short mapId) => core.HasMap(mapId);
 
-    /// <summary>A map players are put on: a park map, or the course of a mini-event.</summary>
-    private DemoMap? MapOf(short mapId) => catalog.Maps.FirstOrDefault(m => m.Id == mapId) ?? DemoCatalog.EventMaps.FirstOrDefault(m => m.Id == mapId);
+    private DemoMap? MapOf(short mapId) => core.MapOf(mapId);
+
 
     /// <summary>
     /// Puts a player with a character online. An older session of the same player is closed and taken off its
@@ -119,7 +147,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             if (previous is not null)
             {
                 witnesses = OthersOnMap(previous, previous.MapId);
-                LeaveRelays(previous);
+                core.LeaveRelays(previous);
             }
 
             _players[record.Id] = player;
@@ -141,24 +169,11 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         return player;
     }
 
-    public OnlinePlayer? Find(int playerId)
-    {
-        lock (_lock)
-        {
-            return _players.GetValueOrDefault(playerId);
-        }
-    }
+    public OnlinePlayer? Find(int playerId) => core.Find(playerId);
 
     /// <summary>Another player standing on the asker's map, or null.</summary>
-    public OnlinePlayer? FindOnMapOf(OnlinePlayer asker, int playerId)
-    {
-        lock (_lock)
-        {
-            return asker.MapId >= 0 && playerId != asker.Id && _players.TryGetValue(playerId, out var other) && other.MapId == asker.MapId && other.Area == asker.Area
-                ? other
-                : null;
-        }
-    }
+    public OnlinePlayer? FindOnMapOf(OnlinePlayer asker, int playerId) => core.FindOnMapOf(asker, playerId);
+
 
     /// <summary>Takes the player off its map and offline; the map's other players are told.</summary>
     public async Task LeaveAsync(OnlinePlayer player)
@@ -173,7 +188,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
             _players.Remove(player.Id);
             witnesses = OthersOnMap(player, player.MapId);
-            LeaveRelays(player);
+            core.LeaveRelays(player);
             _ridePoses.Remove(player.Id);
         }
 
@@ -202,19 +217,19 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         (short, short)? leftGame;
         lock (_lock)
         {
-            var target = area ?? OpenArea(player, map.Id);
+            var target = area ?? core.OpenArea(player, map.Id);
             left = player.MapId >= 0 && (player.MapId != map.Id || player.Area != target) ? OthersOnMap(player, player.MapId) : [];
             leftGame = player.MapId >= 0 && (player.MapId != map.Id || player.Area != target) ? (player.MapId, player.Area) : null;
             if (player.MapId != map.Id || player.Area != target)
             {
-                LeaveRelays(player);
+                core.LeaveRelays(player);
                 player.Area = target;
                 player.MapId = map.Id;
-                RelaysOf(player).Join(player);
+                core.RelaysOf(player).Join(player);
             }
 
             if (!MiniGameCourses.IsCourse(map.Id)) player.LastParkMap = map.Id;
-            player.Health = FullHealth;
+            player.Health = BlastRoom.FullHealth;
             player.PlaceOwner = -1;
             player.OnFarm = false;
             present = OthersOnMap(player, map.Id);
@@ -234,7 +249,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             await HandOverGameAsync(player, game).ConfigureAwait(false);
         }
 
-        var join = MapJoinMessage.Write(map, player, present, catalog, ShownObjects(player));
+        var join = MapJoinMessage.Write(map, player, present, catalog, Toys.ShownObjects(player));
         if (testApi.Faults.TakeClose(FaultPoint.MidMapJoin))
         {
             log.Info($"[Game] player {player.Id} closed mid map join (test fault)");
@@ -244,7 +259,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
         await player.Connection.SendAsync(join).ConfigureAwait(false);
         await player.Connection.SendAsync(ServerClock()).ConfigureAwait(false);
-        await player.Connection.SendAsync(JoinWeather(map.Id)).ConfigureAwait(false);
+        await player.Connection.SendAsync(Weather.JoinFrame(map.Id)).ConfigureAwait(false);
         foreach (var sky in JoinSky(map.Id))
         {
             await player.Connection.SendAsync(sky).ConfigureAwait(false);
@@ -254,16 +269,18 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await SendBugsOnJoinAsync(player, map.Id).ConfigureAwait(false);
         await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
         await SendPetsOnJoinAsync(player, present).ConfigureAwait(false);
-        await SendClanTagsOnJoinAsync(player, present).ConfigureAwait(false);
-        await SendNameBadgesOnJoinAsync(player, present).ConfigureAwait(false);
-        await SendPartTextsOnJoinAsync(player, present).ConfigureAwait(false);
+        await NameTags.SendClanTagsOnJoinAsync(player, present).ConfigureAwait(false);
+        await NameTags.SendBadgesOnJoinAsync(player, present).ConfigureAwait(false);
+        await PartTexts.SendOnJoinAsync(player, present).ConfigureAwait(false);
         await SendSeatsAsync(player).ConfigureAwait(false);
-        await SendPlacedItemsAsync(player).ConfigureAwait(false);
+        await Toys.SendPlacedItemsAsync(player).ConfigureAwait(false);
+        await Well.SendOnJoinAsync(player).ConfigureAwait(false);
+        await Notices.SendBoardAsync(player).ConfigureAwait(false);
         await SendMiniGameAsync(player).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} joined map {map.Id} with {present.Count} others");
-        if (firstJoin) await WelcomeAsync(player).ConfigureAwait(false);
+        if (firstJoin) await Notices.WelcomeAsync(player).ConfigureAwait(false);
         if (firstJoin) await OperatorWelcomeAsync(player).ConfigureAwait(false);
-        if (firstJoin) await DeliverHeldLinesAsync(player).ConfigureAwait(false);
+        if (firstJoin) await PrivateChat.DeliverHeldAsync(player).ConfigureAwait(false);
         if (firstJoin) await Guides.LoginAsync(player).ConfigureAwait(false);
         await Guides.SendQuestMenuAsync(player).ConfigureAwait(false);
     }
@@ -336,7 +353,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             witnesses = OthersOnMap(player, player.MapId);
             game = (player.MapId, player.Area);
             oldMap = player.MapId;
-            LeaveRelays(player);
+            core.LeaveRelays(player);
             player.MapId = -1;
         }
 
@@ -383,95 +400,15 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             player.Position = (move.X, move.Y, move.Z);
             player.Angles = (move.AngleX, move.AngleY, move.AngleZ);
             player.Action = move.Action;
-            witnesses = RelayWitnesses(player, frame, encoded);
+            witnesses = core.RelayWitnesses(player, frame, encoded);
             caught = RedLightCaught(player);
         }
 
         PutOutCaught(caught);
-        RelayTo(witnesses, frame, encoded);
+        core.RelayTo(witnesses, frame, encoded);
     }
 
-    /// <summary>Under the lock: the log of the moves made in the player's area, which it is on.</summary>
-    private AreaRelays RelaysOf(OnlinePlayer player)
-    {
-        var key = (player.MapId, player.Area);
-        if (!_areaRelays.TryGetValue(key, out var relays))
-        {
-            relays = new AreaRelays();
-            _areaRelays[key] = relays;
-        }
-
-        return relays;
-    }
-
-    /// <summary>Under the lock: the player, still on its map, stops taking its area's moves (it gets those made so far).</summary>
-    private void LeaveRelays(OnlinePlayer player)
-    {
-        if (player.MapId >= 0 && _areaRelays.TryGetValue((player.MapId, player.Area), out var relays))
-        {
-            relays.Leave(player);
-        }
-    }
-
-    /// <summary>The receivers of the relay being made on this thread; a relay never waits, so one list per thread serves.</summary>
-    [ThreadStatic]
-    private static List<OnlinePlayer>? _relayWitnesses;
-
-    /// <summary>
-    /// Under the lock: on a crowded area, or without side channels, the relay goes into the area's log for the next
-    /// tick and no receiver is named (null); otherwise the other players of the area, in this thread's relay list.
-    /// </summary>
-    private List<OnlinePlayer>? RelayWitnesses(OnlinePlayer player, Frame frame, byte[] encoded)
-    {
-        var relays = RelaysOf(player);
-        if (Udp is null || relays.Count - 1 > DatagramRelayLimit)
-        {
-            relays.Add(player.Id, frame.Command, encoded);
-            return null;
-        }
-
-        var witnesses = _relayWitnesses ??= [];
-        witnesses.Clear();
-        foreach (var witness in _players.Values)
-        {
-            if (witness != player && witness.MapId == player.MapId && witness.Area == player.Area)
-            {
-                witnesses.Add(witness);
-            }
-        }
-
-        return witnesses;
-    }
-
-    /// <summary>
-    /// After the lock: queues the relay for every receiver that gets it by TCP and sends it as a datagram to the
-    /// others (none in an area of more than <see cref="DatagramRelayLimit"/> receivers, or without a side channel).
-    /// </summary>
-    private void RelayTo(List<OnlinePlayer>? witnesses, Frame frame, byte[] encoded)
-    {
-        if (witnesses is null)
-        {
-            return;
-        }
-
-        byte[]? datagram = null;
-        foreach (var witness in witnesses)
-        {
-            if (SideChannels.RelayTarget(witness) is { } endPoint)
-            {
-                Udp!.Send(endPoint, datagram ??= frame.ToDatagram());
-            }
-            else
-            {
-                witness.Connection.Queue(frame.Command, encoded);
-            }
-        }
-
-        witnesses.Clear();
-    }
-
-    /// <summary>The shared sky clock and animation time, as of now.</summary>
-    public Frame ServerClock() => ServerClockMessage.Write(DayMinutes, Uptime, MorningSecond);
+    public Frame ServerClock() => core.ServerClock();
 
     /// <summary>Puts the player back on a spawn spot of its map; everyone on the map, the player included, is told.</summary>
     public Task ResetToSpawnAsync(OnlinePlayer player) =>
@@ -531,244 +468,22 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         }
 
         await SendAllAsync(audience, PublicChatMessage.Write(player.Id, text)).ConfigureAwait(false);
-        await AnswerQuizAsync(player, text).ConfigureAwait(false);
+        await Toys.AnswerQuizAsync(player, text).ConfigureAwait(false);
         await AnswerKeywordAsync(player, text).ConfigureAwait(false);
         await DailyQuests.CountAsync(player, Data.PlayerTask.Chat).ConfigureAwait(false);
     }
 
-    /// <summary>
-    /// Writes what each receiver got queued since the last tick, every receiver at once. The tick runs on a thread
-    /// of its own with writer threads of its own, so a crowded server's socket work on the thread pool never makes
-    /// a tick late or holds its writers back.
-    /// </summary>
-    private Task RelayLoopAsync()
-    {
-        var finished = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        var thread = new Thread(() =>
-        {
-            try
-            {
-                RelayTicks();
-                finished.SetResult();
-            }
-            catch (Exception exception)
-            {
-                finished.SetException(exception);
-            }
-        })
-        {
-            IsBackground = true,
-            Name = "relay tick",
-        };
-        thread.Start();
-        return finished.Task;
-    }
-
-    private void RelayTicks()
-    {
-        using var writers = new RelayWriters(TickWriters - 1, log);
-        using var timer = new PeriodicTimer(RelayPhase, clock);
-        long phasesDone = (long)(Uptime / RelayPhase);
-        try
-        {
-            // The tick's thread waits for the timer itself: nothing of the tick goes through the thread pool.
-            while (timer.WaitForNextTickAsync(_stopping.Token).AsTask().GetAwaiter().GetResult())
-            {
-                // Phases are counted on the clock, so a late wake-up, or a test's clock moved on by a whole tick,
-                // writes every phase it passed.
-                var due = (long)(Uptime / RelayPhase);
-                var phases = (int)Math.Min(due - phasesDone, RelayPhases);
-                if (phases > 0)
-                {
-                    var last = (int)((due - 1) % RelayPhases);
-                    FlushRelays(writers, last, phases, endsTick: last == RelayPhases - 1 || phases == RelayPhases);
-                }
-
-                phasesDone = Math.Max(phasesDone, due);
-            }
-        }
-        catch (OperationCanceledException)
-        {
-            // Stopping.
-        }
-    }
-
-    /// <summary>Runs <paramref name="work"/> once per <paramref name="period"/> until the world stops.</summary>
-    private async Task EveryAsync(TimeSpan period, Func<Task> work)
-    {
-        using var timer = new PeriodicTimer(period, clock);
-        try
-        {
-            while (await timer.WaitForNextTickAsync(_stopping.Token).ConfigureAwait(false))
-            {
-                await work().ConfigureAwait(false);
-            }
-        }
-        catch (OperationCanceledException)
-        {
-            // Stopping.
-        }
-    }
-
-    /// <summary>The areas and players of the relay tick being run; only the relay loop touches them, one tick at a time.</summary>
-    private readonly List<AreaRelays> _tickAreas = [];
-    private readonly List<ServerConnection> _tickConnections = [];
-    private Action<int>? _flushShare;
-
-    /// <summary>Each tick writer's buffer for the direct writes of its receivers.</summary>
-    private readonly DirectBuffer[] _tickBuffers = [.. Enumerable.Range(0, TickWriters).Select(_ => new DirectBuffer())];
-    private int _nextTickChunk;
-
-    /// <summary>
-    /// A tick writes up to this many receivers on one thread before it spreads them over more. One thread writes a
-    /// phase of a crowded map's receivers in a few milliseconds, well inside the phase; a second writer on the same
-    /// receivers costs more (the writers queue on the areas' locks and trade the logs' cache lines) than it saves.
-    /// </summary>
-    private const int ReceiversPerTickWriter = 256;
-
-    /// <summary>
-    /// Each receiver is written once a tick, in one of this many phases spread over the tick by its connection's id:
-    /// a crowded map's writes, and its players' reads, come in small waves instead of one burst that the last
-    /// receivers of the burst wait behind.
-    /// </summary>
-    private const int RelayPhases = 4;
-
-    private static readonly TimeSpan RelayPhase = RelayTick / RelayPhases;
-
-    /// <summary>
-    /// The most threads that write one tick. A thousand receivers take a few milliseconds of socket writes; more
-    /// writers than this only wake more threads on a busy machine, and each one woken is one more the scheduler can
-    /// leave waiting.
-    /// </summary>
-    private static readonly int TickWriters = Math.Min(4, Environment.ProcessorCount);
-
-    /// <summary>
-    /// Writers take the tick's receivers this many at a time, so a writer the machine leaves waiting holds up only
-    /// the few it has taken while the others write the rest.
-    /// </summary>
-    private const int ReceiversPerTake = 16;
-
-    /// <summary>
-    /// One writer of the tick: takes the next receivers not yet taken, hands each its area's moves and writes it at
-    /// once, until none are left.
-    /// </summary>
-    private void FlushShare(int writer)
-    {
-        var count = _tickConnections.Count;
-        for (var first = NextTake(); first < count; first = NextTake())
-        {
-            var end = Math.Min(count, first + ReceiversPerTake);
-            var buffer = _tickBuffers[writer];
-            for (var i = first; i < end; i++)
-            {
-                _tickConnections[i].WriteTick(buffer);
-            }
-        }
-    }
-
-    private int NextTake() => (Interlocked.Increment(ref _nextTickChunk) - 1) * ReceiversPerTake;
-
-    /// <summary>
-    /// Hands each receiver its area's moves and its queued relays to its writer; no receiver's socket is waited on
-    /// here. Only the look-up of the areas and players holds the world's lock: the hand-out, which copies every
-    /// receiver's share, runs beside the moves coming in, each receiver's share just before its own write.
-    /// </summary>
-    private void FlushRelays(RelayWriters writers, int lastPhase, int phases, bool endsTick)
-    {
-        lock (_lock)
-        {
-            _tickAreas.AddRange(_areaRelays.Values);
-            foreach (var player in _players.Values)
-            {
-                // The phases from lastPhase − phases + 1 to lastPhase, counted round the tick.
-                if ((lastPhase - player.Connection.Id % RelayPhases + RelayPhases) % RelayPhases < phases)
-                {
-                    _tickConnections.Add(player.Connection);
-                }
-            }
-        }
-
-        foreach (var relays in _tickAreas)
-        {
-            relays.BeginTick();
-        }
-
-        // Most writes finish inside the call that starts them, so the receivers are split among a few threads
-        // rather than one waking a writer per receiver.
-        _nextTickChunk = 0;
-        writers.Run(_tickConnections.Count / ReceiversPerTickWriter, _flushShare ??= FlushShare);
-
-        // The log is trimmed once a tick, after its last phase: by then every member was written.
-        if (endsTick)
-        {
-            foreach (var relays in _tickAreas)
-            {
-                relays.EndTick();
-            }
-        }
-
-        _tickAreas.Clear();
-        _tickConnections.Clear();
-    }
+    private Task EveryAsync(TimeSpan period, Func<Task> work) => core.EveryAsync(period, work);
 
     private static (int X, int Y, int Z) Spawn(DemoMap map) => SpawnSpots.Spawn(map);
 
-    private List<OnlinePlayer> OthersOnMap(OnlinePlayer player, short mapId) =>
-        [.. _players.Values.Where(p => p != player && p.MapId == mapId && p.Area == player.Area && mapId >= 0)];
-
-    /// <summary>Players in each area of a map, the asker left out.</summary>
-    private int[] AreaCounts(OnlinePlayer asker, short mapId)
-    {
-        var counts = new int[AreaCount];
-        foreach (var p in _players.Values)
-        {
-            if (p != asker && p.MapId == mapId && p.Area >= 0 && p.Area < AreaCount)
-            {
-                counts[p.Area]++;
-            }
-        }
-
-        return counts;
-    }
-
-    /// <summary>The first area of the map with room, else the least crowded.</summary>
-    private short OpenArea(OnlinePlayer player, short mapId)
-    {
-        var counts = AreaCounts(player, mapId);
-        var best = 0;
-        for (var a = 0; a < counts.Length; a++)
-        {
-            if (counts[a] < AreaCapacity)
-            {
-                return (short)a;
-            }
-
-            if (counts[a] < counts[best])
-            {
-                best = a;
-            }
-        }
-
-        return (short)best;
-    }
+    private List<OnlinePlayer> OthersOnMap(OnlinePlayer player, short mapId) => core.OthersOnMap(player, mapId);
 
     /// <summary>The areas of the player's map with their loads: 0 good, 1 past half full, 2 full.</summary>
-    public IReadOnlyList<(short Room, byte Load)> Areas(OnlinePlayer player)
-    {
-        lock (_lock)
-        {
-            if (player.MapId < 0)
-            {
-                return [];
-            }
+    public IReadOnlyList<(short Room, byte Load)> Areas(OnlinePlayer player) => core.Areas(player);
 
-            var counts = AreaCounts(player, player.MapId);
-            counts[player.Area]++;
-            return [.. counts.Select((n, a) => ((short)a, (byte)(n >= AreaCapacity ? 2 : n * 2 >= AreaCapacity ? 1 : 0)))];
-        }
-    }
+    /// <summary>Credits (or debits) one kind of a player's money and tells the player; false when the store refuses.</summary>
+    public Task<bool> CreditAsync(int playerId, int kind, int amount) => core.CreditAsync(playerId, kind, amount);
 
-    /// <summary>Sends to every player at once, so one slow receiver delays nobody else.</summary>
-    private static Task SendAllAsync(IEnumerable<OnlinePlayer> players, Frame frame) =>
-        Task.WhenAll(players.Select(p => p.Connection.SendAsync(frame)));
+    private static Task SendAllAsync(IEnumerable<OnlinePlayer> players, Frame frame) => WorldCore.SendAllAsync(players, frame);
 }

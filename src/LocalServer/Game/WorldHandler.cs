@@ -1,7 +1,7 @@
 using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game.Messages;
-using Plaza.LocalServer.Testing;
+using Plaza.LocalServer.Net;
 using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game;
@@ -104,7 +104,7 @@ internal sealed class WorldHandler(World world, ServerLog log) : IGameHandler
             return player.Connection.SendAsync(AreaMessage.Write(world.Areas(player)));
         }
 
-        if (request.Sub == AreaMessage.Choose && request.Room >= 0 && request.Room < World.AreaCount)
+        if (request.Sub == AreaMessage.Choose && request.Room >= 0 && request.Room < WorldCore.AreaCount)
         {
             return world.JoinMapAsync(player, player.MapId, player.Position, request.Room);
         }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Plaza.LocalServer.Net;
 using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Testing;

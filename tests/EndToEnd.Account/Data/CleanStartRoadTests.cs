@@ -1,5 +1,5 @@
 using Plaza.Client;
-using Plaza.LocalServer.Testing;
+using Plaza.LocalServer.Net;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
 

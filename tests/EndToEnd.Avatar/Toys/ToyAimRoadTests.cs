@@ -59,8 +59,8 @@ public sealed class ToyAimRoadTests : LocalServerTest
         hit.U8();
         Assert.Equal((DemoCatalog.BouncyBall, me.ID, 1, peerId), (hit.S16(), hit.S32(), (int)hit.U8(), hit.S32()));
         // The hit costs the peer some health: the server shows its bar over its name to the thrower too.
-        Client.StepUntil(() => Load.GetAvatar3(peerId)?.nScript is { } bar && bar.hpMax == Plaza.LocalServer.Game.World.FullHealth
-            && bar.hp == Plaza.LocalServer.Game.World.FullHealth - Plaza.LocalServer.Game.World.ThrowDamage && bar.goHealthBar is { ActiveSelf: true }, "the peer's health bar after the hit");
+        Client.StepUntil(() => Load.GetAvatar3(peerId)?.nScript is { } bar && bar.hpMax == Plaza.LocalServer.Game.BlastRoom.FullHealth
+            && bar.hp == Plaza.LocalServer.Game.BlastRoom.FullHealth - Plaza.LocalServer.Game.BlastRoom.ThrowDamage && bar.goHealthBar is { ActiveSelf: true }, "the peer's health bar after the hit");
     }
 
     [Fact]

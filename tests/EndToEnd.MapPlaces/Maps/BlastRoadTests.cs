@@ -44,7 +44,7 @@ public sealed class BlastRoadTests : LocalServerTest
         }, "the stun's end");
         Assert.True(highest > 0.5f, $"the blast lifted the player only to {highest}");
         float away = Vector(me.GetPosition() - ParkLayout.VentAt);
-        Assert.True(away > World.VentTrigger, $"the player lies {away} from the vent's middle, not thrown off it");
+        Assert.True(away > BlastRoom.VentTrigger, $"the player lies {away} from the vent's middle, not thrown off it");
     }
 
     private static float Vector(System.Numerics.Vector3 v) => new System.Numerics.Vector2(v.X, v.Z).Length();

@@ -47,9 +47,9 @@ public sealed class SkyAndWeatherTests : LocalServerTest
         var weather = client.Main.weatherController!;
 
         // The park's round runs rain, clear skies, then a thunderstorm under a grey sky.
-        await Server.Server.World.ShiftWeatherAsync(MapWeather.Spell);
+        await Server.Server.World.Weather.ShiftAsync(MapWeather.Spell);
         client.StepUntil(() => weather.idModel == -1 && weather.objWeather == null, "the rain to stop");
-        await Server.Server.World.ShiftWeatherAsync(MapWeather.Spell);
+        await Server.Server.World.Weather.ShiftAsync(MapWeather.Spell);
         client.StepUntil(() => weather.idModel == WeatherEffectIds.Rain && weather.objWeather != null, "the storm");
 
         Assert.True(weather.isThunder);

@@ -36,7 +36,7 @@ public sealed class WorldWindowTests(VirtualDisplay display)
         try
         {
             // Clear skies, so the pictures are about the light.
-            await play.Server.Server.World.ShiftWeatherAsync(MapWeather.Spell);
+            await play.Server.Server.World.Weather.ShiftAsync(MapWeather.Spell);
             play.Client.StepUntil(() => Main.main_!.weatherController!.idModel == -1, "the rain to stop");
             return play;
         }

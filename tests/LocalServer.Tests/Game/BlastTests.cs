@@ -53,7 +53,7 @@ public sealed class BlastTests
         await an.Client.SendAsync(Move, Requests.Move(an.Id, Vent.X, 0, Vent.Z + 50));
         Assert.False(await binh.Client.ReceivesWithinAsync(ResetPoint, TimeSpan.FromMilliseconds(200)));
 
-        clock.Advance(World.VentCooldown);
+        clock.Advance(BlastRoom.VentCooldown);
         await an.Client.SendAsync(Move, Requests.Move(an.Id, Vent.X, 0, Vent.Z));
         Assert.Equal(1, (await binh.Client.ExpectAsync(ResetPoint)).U8());
     }

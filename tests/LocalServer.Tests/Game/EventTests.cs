@@ -23,14 +23,14 @@ public sealed class EventTests
         await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
         await using var binh = await TestPlayer.EnterAsync(host, "dev-binh", "Binh");
 
-        short id = await host.World.HandOutLuckyMoneyAsync(0, "Plaza", 1, 1000, 3, TimeSpan.Zero);
+        short id = await host.World.LuckyMoney.HandOutAsync(0, "Plaza", 1, 1000, 3, TimeSpan.Zero);
         foreach (var player in new[] { an, binh })
         {
             var announced = await player.Client.ExpectAsync(EventButton);
             Assert.Equal((0, id, 0), (announced.U8(), announced.S16(), announced.S32()));
             // The notice for the chat carries the envelope as opened, with nothing taken and no receivers yet.
             var notice = await player.Client.ExpectAsync(EventButton);
-            Assert.Equal((3, id, World.LuckyMoneyHeading, 0, "Plaza"), (notice.U8(), notice.S16(), notice.Utf(), notice.S32(), notice.Utf()));
+            Assert.Equal((3, id, LuckyMoneyRoom.Heading, 0, "Plaza"), (notice.U8(), notice.S16(), notice.Utf(), notice.S32(), notice.Utf()));
             Assert.Equal((-1, 1, 0, 0, 1000, 0), (notice.S16(), notice.S8(), notice.S32(), notice.S32(), notice.S32(), notice.S8()));
         }
 
@@ -38,7 +38,7 @@ public sealed class EventTests
         var money = await an.Client.ExpectAsync(OnMoney);
         Assert.Equal((1, 333), (money.U8(), money.S32()));
         var opened = await an.Client.ExpectAsync(EventButton);
-        Assert.Equal((1, id, World.LuckyMoneyHeading, 0, "Plaza"), (opened.U8(), opened.S16(), opened.Utf(), opened.S32(), opened.Utf()));
+        Assert.Equal((1, id, LuckyMoneyRoom.Heading, 0, "Plaza"), (opened.U8(), opened.S16(), opened.Utf(), opened.S32(), opened.Utf()));
         Assert.Equal((-1, 1, 333, 333, 1000, 1), (opened.S16(), opened.S8(), opened.S32(), opened.S32(), opened.S32(), opened.S8()));
         Assert.Equal((an.Id, "An", -1, 333), (opened.S32(), opened.Utf(), opened.S16(), opened.S32()));
 
@@ -55,14 +55,14 @@ public sealed class EventTests
     {
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
-        short later = await host.World.HandOutLuckyMoneyAsync(0, "Plaza", 1, 1000, 3, TimeSpan.FromHours(1));
+        short later = await host.World.LuckyMoney.HandOutAsync(0, "Plaza", 1, 1000, 3, TimeSpan.FromHours(1));
         await an.Client.ExpectAsync(EventButton);
         await an.Client.ExpectAsync(EventButton);
 
         await an.Client.SendAsync(EventButton, Envelope(1, later));
         Assert.False(await an.Client.ReceivesWithinAsync(EventButton, Silence));
 
-        short now = await host.World.HandOutLuckyMoneyAsync(0, "Plaza", 1, 1000, 3, TimeSpan.Zero);
+        short now = await host.World.LuckyMoney.HandOutAsync(0, "Plaza", 1, 1000, 3, TimeSpan.Zero);
         await using var binh = await TestPlayer.EnterAsync(host, "dev-binh", "Binh");
         await binh.Client.SendAsync(EventButton, Envelope(1, now));
         Assert.False(await binh.Client.ReceivesWithinAsync(EventButton, Silence));
@@ -73,7 +73,7 @@ public sealed class EventTests
     {
         var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(new DateTimeOffset(2026, 12, 28, 9, 0, 0, TimeSpan.Zero));
         await using var host = await Servers.StartAsync(clock);
-        host.World.StartLuckyMoney(new LuckyMoneyPlan(TimeSpan.FromHours(1), 1, 900, 3, TimeSpan.FromMinutes(1)));
+        host.World.LuckyMoney.Start(new LuckyMoneyPlan(TimeSpan.FromHours(1), 1, 900, 3, TimeSpan.FromMinutes(1)));
         await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
         byte[] check = new WireWriter().U8(5).Bytes();
 
@@ -144,12 +144,12 @@ public sealed class EventTests
         await an.Client.SendAsync(QuestBook, Book(2));
         var hint = await an.Client.ExpectAsync(DoQuest);
         Assert.Equal((1, quests[0].Quest.Name + "\b" + quests[0].Quest.Description), (hint.U8(), hint.Utf()));
-        await host.World.QuestBookTaskAsync(player, PlayerTask.Fishing);
+        await host.World.QuestBook.TaskAsync(player, PlayerTask.Fishing);
         Assert.False(await an.Client.ReceivesWithinAsync(QuestBook, Silence));
 
         for (int i = 0; i < quests.Count; i++)
         {
-            await host.World.QuestBookTaskAsync(player, EventCatalog.QuestBookTask(first.Id, quests[i].Slot)!.Value);
+            await host.World.QuestBook.TaskAsync(player, EventCatalog.QuestBookTask(first.Id, quests[i].Slot)!.Value);
             var done = await an.Client.ExpectAsync(QuestBook);
             Assert.Equal((1, first.Id, false), (done.U8(), done.S16(), done.Bool()));
             Assert.Equal((i == quests.Count - 1, i + 1), (done.Bool(), done.S8()));
@@ -170,7 +170,7 @@ public sealed class EventTests
 
         await an.Client.SendAsync(QuestBook, Book(4, first.Id));
         var gift = await an.Client.ExpectAsync(OnMoney);
-        Assert.Equal((1, World.ChapterGiftCoins), (gift.U8(), gift.S32()));
+        Assert.Equal((1, QuestBookRoom.ChapterGiftCoins), (gift.U8(), gift.S32()));
         await an.Client.ExpectAsync(QuestBook);
         await an.Client.SendAsync(QuestBook, Book(4, first.Id));
         Assert.False(await an.Client.ReceivesWithinAsync(QuestBook, Silence));

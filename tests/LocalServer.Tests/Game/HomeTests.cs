@@ -164,8 +164,8 @@ public sealed class HomeTests
 
         await an.Client.SendAsync(78, [0]);
         var list = await an.Client.ExpectAsync(78);
-        Assert.Equal((0, World.AreaCount), (list.U8(), list.S16()));
-        for (short room = 0; room < World.AreaCount; room++)
+        Assert.Equal((0, WorldCore.AreaCount), (list.U8(), list.S16()));
+        for (short room = 0; room < WorldCore.AreaCount; room++)
         {
             Assert.Equal((room, 0), (list.S16(), list.U8()));
         }

@@ -40,8 +40,8 @@ public sealed class NameTagBadgeTests
 
         // Richest first: place 1 to the richest, place 2 to the buyer, who is also VIP; no clan, no ring.
         Assert.Equal([4, -1, 1, -1, -1], seen[(rich.Id, 1)]);
-        Assert.Equal([4, -1, 2, -1, World.VipIcon], seen[(buyer.Id, 1)]);
-        Assert.Equal([World.ModeratorNameColour, World.ModeratorChatColour], seen[(buyer.Id, 2)]);
+        Assert.Equal([4, -1, 2, -1, NameTagRoom.VipIcon], seen[(buyer.Id, 1)]);
+        Assert.Equal([NameTagRoom.ModeratorNameColour, NameTagRoom.ModeratorChatColour], seen[(buyer.Id, 2)]);
         Assert.DoesNotContain(seen.Keys, k => k.Id == plain.Id);
     }
 
@@ -59,7 +59,7 @@ public sealed class NameTagBadgeTests
             var frame = await listener.Client.ExpectAsync(NameTag);
             Assert.Equal(2, frame.U8());
             Assert.Equal(moderator.Id, frame.S32());
-            Assert.Equal((World.ModeratorNameColour, World.ModeratorChatColour), (frame.S32(), frame.S32()));
+            Assert.Equal((NameTagRoom.ModeratorNameColour, NameTagRoom.ModeratorChatColour), (frame.S32(), frame.S32()));
         }
     }
 }

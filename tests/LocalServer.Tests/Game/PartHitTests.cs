@@ -104,7 +104,7 @@ public sealed class PartHitTests
             if (sub == 2)
             {
                 Assert.Equal((2, binh.Id, 100, 0), (stuns[0].U8(), stuns[0].S32(), stuns[0].S32(), stuns[0].U8()));
-                Assert.Equal((0, binh.Id, World.FullHealth, World.FullHealth - World.ThrowDamage), (bars[0].U8(), bars[0].S32(), bars[0].S16(), bars[0].S16()));
+                Assert.Equal((0, binh.Id, BlastRoom.FullHealth, BlastRoom.FullHealth - BlastRoom.ThrowDamage), (bars[0].U8(), bars[0].S32(), bars[0].S16(), bars[0].S16()));
             }
             Assert.Equal(0, r.S8());
             r.S16();
@@ -133,14 +133,14 @@ public sealed class PartHitTests
         for (var hit = 1; hit <= 6; hit++)
         {
             await an.Client.SendAsync(PartAction, Throw(Ball, binh.Id, (1150, 1000)));
-            expected.Add((short)Math.Max(World.ThrowFloor, World.FullHealth - hit * World.ThrowDamage));
+            expected.Add((short)Math.Max(BlastRoom.ThrowFloor, BlastRoom.FullHealth - hit * BlastRoom.ThrowDamage));
         }
 
         await an.Client.SendAsync(Emotion, new WireWriter().S16(3).Bytes());
         await binh.Client.ExpectAsync(Emotion);
         var bars = binh.Client.TakeAll(ItemMap).Where(r => r.U8() == 2).ToList();
         Assert.Equal(expected.Count, bars.Count);
-        Assert.Equal((0, binh.Id, World.FullHealth), (bars[0].U8(), bars[0].S32(), bars[0].S16()));
+        Assert.Equal((0, binh.Id, BlastRoom.FullHealth), (bars[0].U8(), bars[0].S32(), bars[0].S16()));
         Assert.Equal(expected[0], bars[0].S16());
         for (var i = 1; i < bars.Count; i++)
         {
@@ -149,7 +149,7 @@ public sealed class PartHitTests
 
         await StandAsync(binh, (1200, 1000));
         await binh.Client.ExpectAsync(50);
-        Assert.Equal(World.FullHealth, host.World.Find(binh.Id)!.Health);
+        Assert.Equal(BlastRoom.FullHealth, host.World.Find(binh.Id)!.Health);
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public sealed class PartTextTests
 
         await HoldBoardAsync(host, an);
         var editor = await an.Client.ExpectAsync(EditPart);
-        Assert.Equal((PartTextMessage.EditorSub, World.BoardTitle, World.BoardHint, DemoCatalog.MessageBoard),
+        Assert.Equal((PartTextMessage.EditorSub, PartTextRoom.BoardTitle, PartTextRoom.BoardHint, DemoCatalog.MessageBoard),
             (editor.U8(), editor.Utf(), editor.Utf(), editor.S16()));
 
         // Line breaks and tabs would break the board's one line: they come out as spaces, the ends trimmed.
@@ -70,9 +70,9 @@ public sealed class PartTextTests
 
     public static TheoryData<string, short, short, string, string> Refusals => new()
     {
-        { "no board held", 0, DemoCatalog.MessageBoard, "Hello", World.NoBoard },
-        { "a held part that carries no text", Stick, Stick, "Hello", World.NoBoard },
-        { "more than the board takes", DemoCatalog.MessageBoard, DemoCatalog.MessageBoard, new string('x', PartTextMessage.MaxLetters + 1), World.BoardTooLong },
+        { "no board held", 0, DemoCatalog.MessageBoard, "Hello", PartTextRoom.NoBoard },
+        { "a held part that carries no text", Stick, Stick, "Hello", PartTextRoom.NoBoard },
+        { "more than the board takes", DemoCatalog.MessageBoard, DemoCatalog.MessageBoard, new string('x', PartTextMessage.MaxLetters + 1), PartTextRoom.BoardTooLong },
     };
 
     [Theory]

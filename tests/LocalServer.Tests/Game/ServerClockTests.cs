@@ -33,7 +33,7 @@ public sealed class ServerClockTests
         await SettledAsync(an);
         Assert.False(await binh.Client.ReceivesWithinAsync(Move, TimeSpan.FromMilliseconds(200)));
 
-        clock.Advance(World.RelayTick);
+        clock.Advance(WorldCore.RelayTick);
         Assert.Equal(an.Id, (await binh.Client.ExpectAsync(Move)).S32());
     }
 
@@ -43,7 +43,7 @@ public sealed class ServerClockTests
         var clock = new FakeTimeProvider();
         await using var host = await Servers.StartAsync(clock);
         await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
-        short id = await host.World.HandOutLuckyMoneyAsync(0, "Plaza", 1, 900, 3, TimeSpan.FromSeconds(30));
+        short id = await host.World.LuckyMoney.HandOutAsync(0, "Plaza", 1, 900, 3, TimeSpan.FromSeconds(30));
         await an.Client.ExpectAsync(EventButton);
         await an.Client.ExpectAsync(EventButton);
         byte[] open = new WireWriter().U8(1).S16(id).Bytes();

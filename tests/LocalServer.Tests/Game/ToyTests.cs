@@ -36,12 +36,12 @@ public sealed class ToyTests
         foreach (var watcher in new[] { an, binh })
         {
             var start = await watcher.Client.ExpectAsync(CollectItem);
-            Assert.Equal((0, an.Id, Shell, World.CollectAction, 100), (start.U8(), start.S32(), start.S32(), start.S16(), start.S32()));
+            Assert.Equal((0, an.Id, Shell, ToyRoom.CollectAction, 100), (start.U8(), start.S32(), start.S32(), start.S16(), start.S32()));
         }
 
         // The item goes once the collecting has lasted its second on the server's clock.
         Assert.Empty(binh.Client.TakeAll(ItemMap));
-        clock.Advance(TimeSpan.FromSeconds(World.CollectSeconds));
+        clock.Advance(TimeSpan.FromSeconds(ToyRoom.CollectSeconds));
         foreach (var watcher in new[] { an, binh })
         {
             var gone = await watcher.Client.ExpectAsync(ItemMap);
@@ -99,7 +99,7 @@ public sealed class ToyTests
 
         await using var binh = await TestPlayer.EnterAsync(host, "dev-binh", "Binh");
 
-        var ids = host.World.ShownObjects(host.World.Find(binh.Id)!).ConvertAll(o => o.Id);
+        var ids = host.World.Toys.ShownObjects(host.World.Find(binh.Id)!).ConvertAll(o => o.Id);
         Assert.DoesNotContain(Shell, ids);
         Assert.Contains(Star, ids);
     }

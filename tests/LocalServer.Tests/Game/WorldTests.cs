@@ -186,7 +186,7 @@ public sealed class WorldTests
         var players = new List<TestPlayer>();
         try
         {
-            for (var i = 0; i < World.DatagramRelayLimit + 2; i++)
+            for (var i = 0; i < WorldCore.DatagramRelayLimit + 2; i++)
             {
                 players.Add(await TestPlayer.EnterAsync(host, $"crowd-{i}", $"Crowd{i}"));
             }
@@ -292,7 +292,7 @@ public sealed class WorldTests
         var players = new List<TestPlayer>();
         try
         {
-            for (var i = 0; i < World.DatagramRelayLimit + 2; i++)
+            for (var i = 0; i < WorldCore.DatagramRelayLimit + 2; i++)
             {
                 players.Add(await TestPlayer.EnterAsync(host, $"crowd-{i}", $"Crowd{i}"));
             }

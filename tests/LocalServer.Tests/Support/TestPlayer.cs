@@ -53,8 +53,8 @@ internal sealed class TestPlayer : IAsyncDisposable
         Assert.Equal(1, handler.S8());
         var join = await client.ExpectAsync(50);
         // The welcome ticker line and notice are taken here, so that a test waiting for a refusal notice cannot mistake them for it.
-        Assert.Equal(Plaza.LocalServer.Game.World.WelcomeLine(name), (await client.ExpectAsync(-17)).Utf());
-        Assert.Equal(Plaza.LocalServer.Game.World.WelcomeNotice, (await client.ExpectAsync(-10)).Utf());
+        Assert.Equal(Plaza.LocalServer.Game.NoticeRoom.WelcomeLine(name), (await client.ExpectAsync(-17)).Utf());
+        Assert.Equal(Plaza.LocalServer.Game.NoticeRoom.WelcomeNotice, (await client.ExpectAsync(-10)).Utf());
         return new TestPlayer(client, id, join);
     }
 

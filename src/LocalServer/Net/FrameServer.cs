@@ -1,8 +1,9 @@
 using System.Net;
 using System.Net.Sockets;
+using Plaza.LocalServer.Testing;
 using Plaza.LocalServer.Wire;
 
-namespace Plaza.LocalServer.Testing;
+namespace Plaza.LocalServer.Net;
 
 /// <summary>
 /// Accepts TCP clients on loopback, runs the key exchange and hands each client's frames to a handler one at a

@@ -1,4 +1,4 @@
-namespace Plaza.LocalServer.Testing;
+namespace Plaza.LocalServer.Net;
 
 /// <summary>
 /// A connection's reader waiting for room in that connection's outgoing queue, and the writes that let it go. Nearly

@@ -1,8 +1,9 @@
 using System.Threading.Channels;
 using Plaza.LocalServer.Game;
+using Plaza.LocalServer.Testing;
 using Plaza.LocalServer.Wire;
 
-namespace Plaza.LocalServer.Testing;
+namespace Plaza.LocalServer.Net;
 
 /// <summary>
 /// One client connected to the data or game server. Records every frame the client sent, and sends frames

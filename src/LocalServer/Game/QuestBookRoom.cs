@@ -1,6 +1,7 @@
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
+using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game;
 
@@ -8,17 +9,29 @@ namespace Plaza.LocalServer.Game;
 /// The quest book of each player, kept in the store: the next quest is done when the player does its task, going to
 /// it only brings its hint, and a claim or a chapter's gift pays once.
 /// </summary>
-internal sealed partial class World
+internal sealed class QuestBookRoom(WorldCore core, DailyQuestBoard dailyQuests) : IGameHandler
 {
     /// <summary>A finished chapter's final gift, in coins.</summary>
     public const int ChapterGiftCoins = 500;
 
-    private QuestBookProgress QuestBookOf(OnlinePlayer player) => new(catalog.Chapters, accounts.QuestBook(player.Id));
+    public void Register(GameRoutes routes) => routes.AddForPlayer(Commands.QuestBook, OnQuestBookAsync);
+
+    private Task OnQuestBookAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        if (!reader.HasMore)
+        {
+            return Task.CompletedTask;
+        }
+        var request = QuestBookMessage.Read(reader);
+        return request.Sub == QuestBookMessage.All ? SendAsync(player) : ActionAsync(player, request);
+    }
+
+    private QuestBookProgress QuestBookOf(OnlinePlayer player) => new(core.Catalog.Chapters, core.Accounts.QuestBook(player.Id));
 
     /// <summary>The whole book, and that the phone offers it.</summary>
-    public async Task SendQuestBookAsync(OnlinePlayer player)
+    public async Task SendAsync(OnlinePlayer player)
     {
-        await player.Connection.SendAsync(QuestBookMessage.WriteAll(catalog, QuestBookOf(player))).ConfigureAwait(false);
+        await player.Connection.SendAsync(QuestBookMessage.WriteAll(core.Catalog, QuestBookOf(player))).ConfigureAwait(false);
         await player.Connection.SendAsync(QuestBookMessage.WriteEnable(true)).ConfigureAwait(false);
     }
 
@@ -26,23 +39,23 @@ internal sealed partial class World
     /// The player did <paramref name="task"/>: when it is the task of the book's next quest, that quest is done and
     /// its chapter sent again (and the next chapter, which finishing this one opens).
     /// </summary>
-    public async Task QuestBookTaskAsync(OnlinePlayer player, PlayerTask task)
+    public async Task TaskAsync(OnlinePlayer player, PlayerTask task)
     {
-        if (QuestBookOf(player).Next() is not { } next || EventCatalog.QuestBookTask(catalog.Chapters[next.Chapter].Id, next.Slot) != task
-            || !accounts.DoQuestBookQuest(player.Id, catalog.Chapters[next.Chapter].Id, next.Index))
+        if (QuestBookOf(player).Next() is not { } next || EventCatalog.QuestBookTask(core.Catalog.Chapters[next.Chapter].Id, next.Slot) != task
+            || !core.Accounts.DoQuestBookQuest(player.Id, core.Catalog.Chapters[next.Chapter].Id, next.Index))
         {
             return;
         }
         var progress = QuestBookOf(player);
         await SendChapterAsync(player, progress, next.Chapter).ConfigureAwait(false);
-        if (progress.IsFinished(next.Chapter) && next.Chapter + 1 < catalog.Chapters.Count)
+        if (progress.IsFinished(next.Chapter) && next.Chapter + 1 < core.Catalog.Chapters.Count)
         {
             await SendChapterAsync(player, progress, next.Chapter + 1).ConfigureAwait(false);
         }
     }
 
     /// <summary>A quest-book action: go to the next quest (its hint), claim a done one, or take a finished chapter's gift.</summary>
-    public async Task QuestBookActionAsync(OnlinePlayer player, QuestBookMessage request)
+    public async Task ActionAsync(OnlinePlayer player, QuestBookMessage request)
     {
         var progress = QuestBookOf(player);
         if (request.Sub == QuestBookMessage.DoQuest)
@@ -59,23 +72,23 @@ internal sealed partial class World
         AccountStore.Credit[] credits = [];
         if (chapter >= 0 && request.Sub == QuestBookMessage.Claim)
         {
-            var quests = QuestBookProgress.Quests(catalog.Chapters[chapter]);
+            var quests = QuestBookProgress.Quests(core.Catalog.Chapters[chapter]);
             int index = quests.FindIndex(q => q.Slot == request.Slot);
             if (index >= 0)
             {
                 credits = DailyQuestBoard.Credits(quests[index].Quest.Rewards);
-                paid = accounts.ClaimQuestBookQuest(player.Id, request.ChapterId, index, credits);
+                paid = core.Accounts.ClaimQuestBookQuest(player.Id, request.ChapterId, index, credits);
             }
         }
         else if (chapter >= 0 && request.Sub == QuestBookMessage.ClaimGift)
         {
             credits = [new AccountStore.Credit(AccountStore.MoneyCoin, ChapterGiftCoins)];
-            paid = accounts.TakeQuestBookGift(player.Id, request.ChapterId, QuestBookProgress.Quests(catalog.Chapters[chapter]).Count, credits);
+            paid = core.Accounts.TakeQuestBookGift(player.Id, request.ChapterId, QuestBookProgress.Quests(core.Catalog.Chapters[chapter]).Count, credits);
         }
 
         if (paid is null)
         {
-            log.Info($"[Game] quest book action {request.Sub} of player {player.Id} refused");
+            core.Log.Info($"[Game] quest book action {request.Sub} of player {player.Id} refused");
             return;
         }
 
@@ -85,10 +98,10 @@ internal sealed partial class World
         await SendChapterAsync(player, QuestBookOf(player), chapter).ConfigureAwait(false);
         if (request.Sub == QuestBookMessage.Claim)
         {
-            await DailyQuests.CountAsync(player, PlayerTask.QuestBook).ConfigureAwait(false);
+            await dailyQuests.CountAsync(player, PlayerTask.QuestBook).ConfigureAwait(false);
         }
     }
 
     private Task SendChapterAsync(OnlinePlayer player, QuestBookProgress progress, int chapter) =>
-        player.Connection.SendAsync(QuestBookMessage.WriteUpdate(catalog.Chapters[chapter].Id, progress, chapter));
+        player.Connection.SendAsync(QuestBookMessage.WriteUpdate(core.Catalog.Chapters[chapter].Id, progress, chapter));
 }

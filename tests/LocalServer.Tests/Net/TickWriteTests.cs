@@ -2,11 +2,12 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using Plaza.LocalServer.Game;
+using Plaza.LocalServer.Net;
 using Plaza.LocalServer.Testing;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.LocalServer.Wire;
 
-namespace Plaza.LocalServer.Tests.Testing;
+namespace Plaza.LocalServer.Tests.Net;
 
 /// <summary>
 /// The relay tick's write of one receiver, over a real socket: its area's moves go scrambled through the writer's

@@ -1,7 +1,7 @@
 using Plaza.LocalServer.Tests.Support;
 using Plaza.LocalServer.Wire;
 
-namespace Plaza.LocalServer.Tests.Testing;
+namespace Plaza.LocalServer.Tests.Net;
 
 /// <summary>
 /// Every frame to a client goes through that client's bounded outgoing queue and its own writer: a client that

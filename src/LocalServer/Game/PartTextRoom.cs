@@ -1,4 +1,5 @@
 using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game;
 
@@ -7,21 +8,38 @@ namespace Plaza.LocalServer.Game;
 /// is kept in the store and shown to its map. A joiner sees the texts of the boards held on the map, and the map the
 /// joiner's; after a change of clothes the text goes out again, since every client builds the board anew.
 /// </summary>
-internal sealed partial class World
+internal sealed class PartTextRoom(WorldCore core) : IGameHandler
 {
     public const string BoardTitle = "Your message board";
     public const string BoardHint = "Write what your board says";
     public const string NoBoard = "Hold a message board to write on it.";
     public static readonly string BoardTooLong = $"A board takes at most {PartTextMessage.MaxLetters} letters.";
 
+    public void Register(GameRoutes routes) => routes.AddForPlayer(AvatarCommands.EditPart, OnEditPartAsync);
+
+    private async Task OnEditPartAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        if (PartTextMessage.Read(reader) is not { } request)
+        {
+            core.Log.Info($"[Game] player {player.Id} sent a part text of another kind; ignored");
+            return;
+        }
+
+        if (await WriteAsync(player, request.Part, request.Text).ConfigureAwait(false) is { } refused)
+        {
+            core.Log.Info($"[Game] player {player.Id} wrote on part {request.Part}: {refused}");
+            await player.Connection.SendAsync(ServerPopupMessage.PlainBox(refused)).ConfigureAwait(false);
+        }
+    }
+
     /// <summary>
     /// Writes the text on the part the player holds and shows it to its map, itself included; the refusal shown to the
     /// player when the player holds no such part or the text is too long.
     /// </summary>
-    public async Task<string?> WritePartTextAsync(OnlinePlayer player, short partId, string text)
+    public async Task<string?> WriteAsync(OnlinePlayer player, short partId, string text)
     {
         IReadOnlyList<short> worn;
-        lock (_lock)
+        lock (core.Lock)
         {
             worn = player.Parts;
         }
@@ -36,8 +54,8 @@ internal sealed partial class World
             return BoardTooLong;
         }
 
-        accounts.WritePartText(player.Id, partId, text);
-        await TellMapAsync(player, PartTextMessage.Text(player.Id, partId, text)).ConfigureAwait(false);
+        core.Accounts.WritePartText(player.Id, partId, text);
+        await core.TellMapAsync(player, PartTextMessage.Text(player.Id, partId, text)).ConfigureAwait(false);
         return null;
     }
 
@@ -47,7 +65,7 @@ internal sealed partial class World
     /// </summary>
     public async Task AfterDressAsync(OnlinePlayer player, IReadOnlyList<short> before, IReadOnlyList<short> kept)
     {
-        var texts = accounts.PartTexts(player.Id);
+        var texts = core.Accounts.PartTexts(player.Id);
         foreach (var part in kept)
         {
             if (!Data.DemoCatalog.CarriesText(part))
@@ -58,7 +76,7 @@ internal sealed partial class World
             var text = texts.GetValueOrDefault(part, "");
             if (text.Length > 0)
             {
-                await TellMapAsync(player, PartTextMessage.Text(player.Id, part, text)).ConfigureAwait(false);
+                await core.TellMapAsync(player, PartTextMessage.Text(player.Id, part, text)).ConfigureAwait(false);
             }
 
             if (!before.Contains(part))
@@ -72,7 +90,7 @@ internal sealed partial class World
     private List<(int PlayerId, short Part, string Text)> WornTexts(OnlinePlayer player)
     {
         IReadOnlyList<short> worn;
-        lock (_lock)
+        lock (core.Lock)
         {
             worn = player.Parts;
         }
@@ -83,7 +101,7 @@ internal sealed partial class World
             return written;
         }
 
-        foreach (var (part, text) in accounts.PartTexts(player.Id))
+        foreach (var (part, text) in core.Accounts.PartTexts(player.Id))
         {
             if (worn.Contains(part))
             {
@@ -95,7 +113,7 @@ internal sealed partial class World
     }
 
     /// <summary>On a map join: the joiner gets the texts of the boards held on the map, its own too, and the map the joiner's.</summary>
-    private async Task SendPartTextsOnJoinAsync(OnlinePlayer player, IReadOnlyList<OnlinePlayer> present)
+    public async Task SendOnJoinAsync(OnlinePlayer player, IReadOnlyList<OnlinePlayer> present)
     {
         var own = WornTexts(player);
         var seen = new List<(int PlayerId, short Part, string Text)>(own);
@@ -111,7 +129,7 @@ internal sealed partial class World
 
         if (own.Count > 0)
         {
-            await SendAllAsync(present, PartTextMessage.Texts(own)).ConfigureAwait(false);
+            await WorldCore.SendAllAsync(present, PartTextMessage.Texts(own)).ConfigureAwait(false);
         }
     }
 }

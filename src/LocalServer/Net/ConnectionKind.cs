@@ -1,4 +1,4 @@
-namespace Plaza.LocalServer.Testing;
+namespace Plaza.LocalServer.Net;
 
 /// <summary>Which server a client connection belongs to.</summary>
 public enum ConnectionKind

@@ -6,61 +6,65 @@ namespace Plaza.LocalServer.Game;
 /// <summary>
 /// The weather broadcast: a map's weather is sent with every join, and when a map's spell changes everyone
 /// standing on it gets the new weather at once, so players see the rain start or stop without leaving the map.
+/// What each map was last sent is kept under the core's lock, beside the players it was sent to.
 /// </summary>
-internal sealed partial class World
+internal sealed class WeatherRoom(WorldCore core)
 {
     /// <summary>How often the maps' spells are looked at; a spell lasts minutes, so a second late is unseen.</summary>
-    public static readonly TimeSpan WeatherCheck = TimeSpan.FromSeconds(1);
+    public static readonly TimeSpan Check = TimeSpan.FromSeconds(1);
 
     /// <summary>The weather each map's players were last sent, so an unchanged spell is not sent again.</summary>
-    private readonly Dictionary<short, MapWeather.State> _weatherSent = [];
+    private readonly Dictionary<short, MapWeather.State> _sent = [];
 
     /// <summary>Moves the weather's clock ahead of the server's (tests reach a later spell without waiting for it).</summary>
-    private TimeSpan _weatherShift;
+    private TimeSpan _shift;
 
-    private Task? _weatherLoop;
+    /// <summary>How far the weather's clock is ahead of the server's; read under the core's lock, as the sky within a spell does.</summary>
+    public TimeSpan Shift => _shift;
+
+    private Task? _loop;
 
     /// <summary>The weather on a map as of now.</summary>
-    public MapWeather.State WeatherOf(short mapId)
+    public MapWeather.State Now(short mapId)
     {
-        lock (_lock)
+        lock (core.Lock)
         {
-            return MapWeather.At(mapId, Uptime + _weatherShift);
+            return MapWeather.At(mapId, core.Uptime + _shift);
         }
     }
 
     /// <summary>The weather a joining player gets; the map counts as told of it from then on.</summary>
-    private Frame JoinWeather(short mapId)
+    public Frame JoinFrame(short mapId)
     {
         MapWeather.State state;
-        lock (_lock)
+        lock (core.Lock)
         {
-            state = MapWeather.At(mapId, Uptime + _weatherShift);
-            _weatherSent.TryAdd(mapId, state);
+            state = MapWeather.At(mapId, core.Uptime + _shift);
+            _sent.TryAdd(mapId, state);
         }
 
         return WeatherMessage.Write(state);
     }
 
     /// <summary>Moves the weather's clock ahead and sends every change that brings, before returning.</summary>
-    public Task ShiftWeatherAsync(TimeSpan by)
+    public Task ShiftAsync(TimeSpan by)
     {
-        lock (_lock)
+        lock (core.Lock)
         {
-            _weatherShift += by;
+            _shift += by;
         }
 
-        return BroadcastWeatherChangesAsync();
+        return BroadcastChangesAsync();
     }
 
     /// <summary>Sends the new weather to the players of every map whose spell changed since it was last sent.</summary>
-    public async Task BroadcastWeatherChangesAsync()
+    public async Task BroadcastChangesAsync()
     {
         List<(List<OnlinePlayer> Audience, Frame Frame, short Map)>? changes = null;
-        lock (_lock)
+        lock (core.Lock)
         {
-            var elapsed = Uptime + _weatherShift;
-            foreach (var (mapId, sent) in _weatherSent)
+            var elapsed = core.Uptime + _shift;
+            foreach (var (mapId, sent) in _sent)
             {
                 var now = MapWeather.At(mapId, elapsed);
                 if (now == sent)
@@ -68,8 +72,7 @@ internal sealed partial class World
                     continue;
                 }
 
-                List<OnlinePlayer> audience = [.. _players.Values.Where(p => p.MapId == mapId)];
-                (changes ??= []).Add((audience, WeatherMessage.Write(now), mapId));
+                (changes ??= []).Add((core.OnMap(mapId), WeatherMessage.Write(now), mapId));
             }
 
             if (changes is null)
@@ -79,20 +82,19 @@ internal sealed partial class World
 
             foreach (var change in changes)
             {
-                _weatherSent[change.Map] = MapWeather.At(change.Map, elapsed);
+                _sent[change.Map] = MapWeather.At(change.Map, elapsed);
             }
         }
 
         foreach (var (audience, frame, map) in changes)
         {
-            await SendAllAsync(audience, frame).ConfigureAwait(false);
-            log.Info($"[Game] weather of map {map} changed; {audience.Count} players told");
+            await WorldCore.SendAllAsync(audience, frame).ConfigureAwait(false);
+            core.Log.Info($"[Game] weather of map {map} changed; {audience.Count} players told");
         }
     }
 
-    private void StartWeather() => _weatherLoop = WeatherLoopAsync();
+    /// <summary>Starts the watch that sends each change of spell, once a <see cref="Check"/>, until the world stops.</summary>
+    public void Start() => _loop = core.EveryAsync(Check, BroadcastChangesAsync);
 
-    private Task StopWeatherAsync() => _weatherLoop ?? Task.CompletedTask;
-
-    private Task WeatherLoopAsync() => EveryAsync(WeatherCheck, BroadcastWeatherChangesAsync);
+    public Task StopAsync() => _loop ?? Task.CompletedTask;
 }

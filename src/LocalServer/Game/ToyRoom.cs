@@ -1,15 +1,15 @@
-using Plaza.LocalServer.Data.Layout;
-using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
+using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game;
 
 /// <summary>
 /// The server's toys on the maps: collectibles that are taken once per map area, by a player standing next to
-/// them, for coins; and the quiz board, whose questions the players near it answer in public chat.
+/// them, for coins; and the quiz board, whose questions the players near it answer in public chat. What was taken and
+/// who stands near the board are kept under the core's lock, beside the players' places they are checked against.
 /// </summary>
-internal sealed partial class World
+internal sealed class ToyRoom(WorldCore core) : IGameHandler
 {
     /// <summary>A collect is allowed this far (hundredths) from the player's reported position: its reach and a step of lag.</summary>
     public const int CollectReach = 300;
@@ -24,41 +24,45 @@ internal sealed partial class World
     private readonly HashSet<(short Map, short Area, int Item)> _collected = [];
     private readonly HashSet<int> _nearQuiz = [];
 
+    /// <summary>The event button's sub that comes near or leaves the quiz board.</summary>
+    public const byte QuizSub = 5;
+
     /// <summary>The quiz board's rounds.</summary>
-    public QuizRounds Quiz { get; } = new(clock);
+    public QuizRounds Quiz { get; } = new(core.Clock);
+
+    public void Register(GameRoutes routes)
+    {
+        routes.AddForPlayer(Commands.CollectItem, OnCollectAsync);
+        routes.AddSub(Commands.EventButton, QuizSub, (player, reader) => NearQuizAsync(player, QuizMessage.ReadNear(reader)));
+    }
+
+    private Task OnCollectAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        var request = CollectItemMessage.Read(reader);
+        return request.Sub == CollectItemMessage.Start ? CollectAsync(player, request.ItemId) : Task.CompletedTask;
+    }
 
     /// <summary>The map's objects the player's area still has: taken collectibles are gone until the server restarts.</summary>
     internal List<MapResidents.PlacedObject> ShownObjects(OnlinePlayer player)
     {
-        lock (_lock)
+        lock (core.Lock)
         {
             return [.. MapResidents.ObjectsOf(player.MapId).Where(o => !_collected.Contains((player.MapId, player.Area, o.Id)))];
         }
     }
 
     /// <summary>Objects that arrive after the join: the map's quiz board.</summary>
-    private Task SendPlacedItemsAsync(OnlinePlayer player)
+    public async Task SendPlacedItemsAsync(OnlinePlayer player)
     {
-        lock (_lock)
+        lock (core.Lock)
         {
             _nearQuiz.Remove(player.Id);
         }
 
-        return SendPlacedItemsAsync(player, MapResidents.QuizBoardOf(player.MapId));
-    }
-
-    private async Task SendPlacedItemsAsync(OnlinePlayer player, MapResidents.QuizBoard? board)
-    {
-        if (board is not null)
+        if (MapResidents.QuizBoardOf(player.MapId) is { } board)
         {
             await player.Connection.SendAsync(ItemMapMessage.WriteQuizBoard(board.Id, board.Model,
                 (board.Position.X * 100, board.Position.Y * 100, board.Position.Z * 100), board.Range)).ConfigureAwait(false);
-        }
-        if (player.MapId == ParkLayout.Plaza)
-        {
-            await player.Connection.SendAsync(WishWell.WriteItem()).ConfigureAwait(false);
-            await player.Connection.SendAsync(NoticeBoard.WriteItem()).ConfigureAwait(false);
-            await player.Connection.SendAsync(Board.WriteNotice()).ConfigureAwait(false);
         }
     }
 
@@ -71,28 +75,28 @@ internal sealed partial class World
     {
         MapResidents.PlacedObject? item;
         List<OnlinePlayer> audience;
-        lock (_lock)
+        lock (core.Lock)
         {
             item = MapResidents.ObjectsOf(player.MapId).FirstOrDefault(o => o.Id == itemId && o.IsCollectible);
             if (item is null || !InReach(player.Position, item.Position) || !_collected.Add((player.MapId, player.Area, itemId)))
             {
-                log.Info($"[Game] player {player.Id} refused collect of {itemId}");
+                core.Log.Info($"[Game] player {player.Id} refused collect of {itemId}");
                 return false;
             }
 
-            audience = [.. OthersOnMap(player, player.MapId), player];
+            audience = [.. core.OthersOnMap(player, player.MapId), player];
         }
 
-        await SendAllAsync(audience, CollectItemMessage.WriteStart(player.Id, itemId, CollectAction, CollectSeconds)).ConfigureAwait(false);
-        await Task.Delay(TimeSpan.FromSeconds(CollectSeconds), clock, _stopping.Token).ConfigureAwait(false);
-        lock (_lock)
+        await WorldCore.SendAllAsync(audience, CollectItemMessage.WriteStart(player.Id, itemId, CollectAction, CollectSeconds)).ConfigureAwait(false);
+        await Task.Delay(TimeSpan.FromSeconds(CollectSeconds), core.Clock, core.Stopping).ConfigureAwait(false);
+        lock (core.Lock)
         {
-            audience = [.. _players.Values.Where(p => p.MapId == player.MapId && p.Area == player.Area)];
+            audience = [.. core.Online.Values.Where(p => p.MapId == player.MapId && p.Area == player.Area)];
         }
 
-        await SendAllAsync(audience, ItemMapMessage.WriteRemove(itemId)).ConfigureAwait(false);
-        await SendAllAsync(audience, CollectItemMessage.WriteEnd(player.Id, itemId)).ConfigureAwait(false);
-        await CreditAsync(player.Id, AccountStore.MoneyCoin, item.Reward).ConfigureAwait(false);
+        await WorldCore.SendAllAsync(audience, ItemMapMessage.WriteRemove(itemId)).ConfigureAwait(false);
+        await WorldCore.SendAllAsync(audience, CollectItemMessage.WriteEnd(player.Id, itemId)).ConfigureAwait(false);
+        await core.CreditAsync(player.Id, AccountStore.MoneyCoin, item.Reward).ConfigureAwait(false);
         return true;
     }
 
@@ -113,7 +117,7 @@ internal sealed partial class World
             return Task.CompletedTask;
         }
 
-        lock (_lock)
+        lock (core.Lock)
         {
             if (!near)
             {
@@ -131,10 +135,10 @@ internal sealed partial class World
     }
 
     /// <summary>A public line of a player near the board that is an answer letter: checked once per round, right answers paid.</summary>
-    private async Task AnswerQuizAsync(OnlinePlayer player, string text)
+    public async Task AnswerQuizAsync(OnlinePlayer player, string text)
     {
         bool near;
-        lock (_lock)
+        lock (core.Lock)
         {
             near = _nearQuiz.Contains(player.Id);
         }
@@ -148,7 +152,7 @@ internal sealed partial class World
         await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(right ? QuizRight : QuizWrong, 0)).ConfigureAwait(false);
         if (right)
         {
-            await CreditAsync(player.Id, AccountStore.MoneyCoin, QuizReward).ConfigureAwait(false);
+            await core.CreditAsync(player.Id, AccountStore.MoneyCoin, QuizReward).ConfigureAwait(false);
         }
     }
 }

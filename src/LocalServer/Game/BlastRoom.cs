@@ -9,7 +9,7 @@ namespace Plaza.LocalServer.Game;
 /// own avatar, when that overlaps the blast). A thrown part that the server accepted as hitting players stuns each
 /// of them and takes some of their health, both told to their map.
 /// </summary>
-internal sealed partial class World
+internal sealed class BlastRoom(WorldCore core)
 {
     /// <summary>How near the vent's centre (across the sand, in world units) a reported move sets it off.</summary>
     public const double VentTrigger = 1.5;
@@ -29,7 +29,7 @@ internal sealed partial class World
     public async Task CheckVentAsync(OnlinePlayer player)
     {
         List<OnlinePlayer> area;
-        lock (_lock)
+        lock (core.Lock)
         {
             if (player.MapId != ParkLayout.Beach)
             {
@@ -37,19 +37,19 @@ internal sealed partial class World
             }
 
             double dx = player.Position.X / 100.0 - ParkLayout.VentAt.X, dz = player.Position.Z / 100.0 - ParkLayout.VentAt.Z;
-            var now = clock.GetUtcNow();
+            var now = core.Clock.GetUtcNow();
             if (dx * dx + dz * dz > VentTrigger * VentTrigger || (_ventRests.TryGetValue(player.Area, out var rest) && now < rest))
             {
                 return;
             }
 
             _ventRests[player.Area] = now + VentCooldown;
-            area = [player, .. OthersOnMap(player, player.MapId)];
+            area = [player, .. core.OthersOnMap(player, player.MapId)];
         }
 
-        log.Info($"[Game] the beach's vent erupted under player {player.Id}");
+        core.Log.Info($"[Game] the beach's vent erupted under player {player.Id}");
         var centre = ((int)(ParkLayout.VentAt.X * 100), (int)(ParkLayout.VentAt.Y * 100), (int)(ParkLayout.VentAt.Z * 100));
-        await SendAllAsync(area, ResetPointMessage.WriteBlast(centre, VentRadius, VentForce, VentStunSeconds, VentLift, ragdoll: true)).ConfigureAwait(false);
+        await WorldCore.SendAllAsync(area, ResetPointMessage.WriteBlast(centre, VentRadius, VentForce, VentStunSeconds, VentLift, ragdoll: true)).ConfigureAwait(false);
     }
 
     /// <summary>A player's full health; a hit by a thrown part takes <see cref="ThrowDamage"/>, never the last <see cref="ThrowFloor"/>.</summary>
@@ -64,11 +64,11 @@ internal sealed partial class World
     {
         foreach (var target in targets)
         {
-            await TellMapAsync(thrower, ResetPointMessage.WriteStun(target, ThrownStunSeconds, ragdoll: false)).ConfigureAwait(false);
+            await core.TellMapAsync(thrower, ResetPointMessage.WriteStun(target, ThrownStunSeconds, ragdoll: false)).ConfigureAwait(false);
             Wire.Frame? bar = null;
-            lock (_lock)
+            lock (core.Lock)
             {
-                if (FindOnMapOf(thrower, target) is { } hit)
+                if (core.FindOnMapOf(thrower, target) is { } hit)
                 {
                     var first = hit.Health == FullHealth;
                     hit.Health = (short)Math.Max(ThrowFloor, hit.Health - ThrowDamage);
@@ -78,7 +78,7 @@ internal sealed partial class World
 
             if (bar is { } told)
             {
-                await TellMapAsync(thrower, told).ConfigureAwait(false);
+                await core.TellMapAsync(thrower, told).ConfigureAwait(false);
             }
         }
     }

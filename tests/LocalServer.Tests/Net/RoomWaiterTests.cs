@@ -1,6 +1,6 @@
-using Plaza.LocalServer.Testing;
+using Plaza.LocalServer.Net;
 
-namespace Plaza.LocalServer.Tests.Testing;
+namespace Plaza.LocalServer.Tests.Net;
 
 /// <summary>
 /// A reader waiting for room in its connection's outgoing queue is let go by the write that makes room, including a

@@ -3,8 +3,11 @@ using Plaza.LocalServer.Game.Messages;
 
 namespace Plaza.LocalServer.Game;
 
-/// <summary>Announcements to players: the welcome on the first map of a login, ticker lines, notices, money changes.</summary>
-internal sealed partial class World
+/// <summary>
+/// Announcements to players: the welcome on the first map of a login, ticker lines to everyone, the plaza's notice
+/// board, a quick notice to one player, and the operator's way back to the world for a player stuck on a screen.
+/// </summary>
+internal sealed class NoticeRoom(WorldCore core)
 {
     /// <summary>Colour of the server's own ticker lines (the client shows them in its ticker style).</summary>
     public const int TickerColour = 0xFFD45A;
@@ -14,7 +17,7 @@ internal sealed partial class World
     public const string WelcomeNotice = "You are online.";
 
     /// <summary>The first map of a login greets the player in the ticker and with a quick notice.</summary>
-    private async Task WelcomeAsync(OnlinePlayer player)
+    public async Task WelcomeAsync(OnlinePlayer player)
     {
         await player.Connection.SendAsync(NoticeMessage.Write(WelcomeLine(player.Name), TickerColour)).ConfigureAwait(false);
         await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(WelcomeNotice, 0)).ConfigureAwait(false);
@@ -23,7 +26,17 @@ internal sealed partial class World
     }
 
     /// <summary>The plaza's notice board, which shows the latest announcement.</summary>
-    public NoticeBoard Board { get; } = new(clock);
+    public NoticeBoard Board { get; } = new(core.Clock);
+
+    /// <summary>On a join of the plaza: the notice board, and what it shows now.</summary>
+    public async Task SendBoardAsync(OnlinePlayer player)
+    {
+        if (player.MapId == ParkMaps.Plaza)
+        {
+            await player.Connection.SendAsync(NoticeBoard.WriteItem()).ConfigureAwait(false);
+            await player.Connection.SendAsync(Board.WriteNotice()).ConfigureAwait(false);
+        }
+    }
 
     /// <summary>
     /// Sends a ticker line and a chat-tab notice to every player online and pins it on the plaza's notice board for
@@ -33,27 +46,27 @@ internal sealed partial class World
     {
         List<OnlinePlayer> everyone, onPlaza;
         Board.Pin(text, boardSeconds);
-        lock (_lock)
+        lock (core.Lock)
         {
-            everyone = [.. _players.Values];
+            everyone = [.. core.Online.Values];
             onPlaza = [.. everyone.Where(p => p.MapId == ParkMaps.Plaza)];
         }
 
-        await SendAllAsync(everyone, NoticeMessage.Write(text, TickerColour)).ConfigureAwait(false);
-        await SendAllAsync(everyone, ServerPopupMessage.ChatTabNotice(text)).ConfigureAwait(false);
-        await SendAllAsync(onPlaza, Board.WriteNotice()).ConfigureAwait(false);
+        await WorldCore.SendAllAsync(everyone, NoticeMessage.Write(text, TickerColour)).ConfigureAwait(false);
+        await WorldCore.SendAllAsync(everyone, ServerPopupMessage.ChatTabNotice(text)).ConfigureAwait(false);
+        await WorldCore.SendAllAsync(onPlaza, Board.WriteNotice()).ConfigureAwait(false);
         return everyone.Count;
     }
 
     /// <summary>Sends the client function that closes the player's screen and shows the world; false when it is not online.</summary>
     public async Task<bool> ReturnToWorldAsync(int playerId, bool showMainDisplay)
     {
-        if (Find(playerId) is not { } player)
+        if (core.Find(playerId) is not { } player)
         {
             return false;
         }
 
-        log.Info($"[Game] player {playerId} brought back to the world by the operator");
+        core.Log.Info($"[Game] player {playerId} brought back to the world by the operator");
         await player.Connection.SendAsync(MainDisplayMessage.Write(showMainDisplay)).ConfigureAwait(false);
         return true;
     }
@@ -61,33 +74,12 @@ internal sealed partial class World
     /// <summary>Shows a quick notice to one online player; false when it is not online.</summary>
     public async Task<bool> NotifyAsync(int playerId, string text, int colour)
     {
-        if (Find(playerId) is not { } player)
+        if (core.Find(playerId) is not { } player)
         {
             return false;
         }
 
         await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(text, colour)).ConfigureAwait(false);
-        return true;
-    }
-
-    /// <summary>
-    /// Credits (or debits) one kind of a player's money, stored first, then tells the player when it is online;
-    /// false when the store refuses (unknown kind or player, a balance that would go below zero).
-    /// </summary>
-    public async Task<bool> CreditAsync(int playerId, int kind, int amount)
-    {
-        var record = accounts.AddMoney(playerId, kind, amount);
-        if (record is null)
-        {
-            log.Info($"[Game] money change of {amount} kind {kind} for player {playerId} refused");
-            return false;
-        }
-
-        if (Find(playerId) is { } player)
-        {
-            await player.Connection.SendAsync(MoneyMessage.Write(kind, amount, record)).ConfigureAwait(false);
-        }
-
         return true;
     }
 }
