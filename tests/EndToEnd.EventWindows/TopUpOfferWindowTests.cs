@@ -1,6 +1,4 @@
-using System.Numerics;
 using Plaza.Client;
-using Plaza.Engine.Scene;
 using Plaza.Engine.Ui;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
@@ -17,18 +15,6 @@ public sealed class TopUpOfferWindowTests(VirtualDisplay display)
 {
     private const string Button = "MainScr/" + MainScrTemplate.Top + "/" + MainScrTemplate.Btn2XGem;
 
-    /// <summary>A node's rectangle on the screen (pixels, y down).</summary>
-    internal static (Vector2 Min, Vector2 Max) ScreenRect(Node node)
-    {
-        var rt = node.GetComponent<RectTransform>()!;
-        var a = rt.LocalToScreen(rt.Rect.Min);
-        var b = rt.LocalToScreen(rt.Rect.Max);
-        return (Vector2.Min(a, b), Vector2.Max(a, b));
-    }
-
-    internal static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
-        a.Min.X < b.Max.X - 1 && b.Min.X < a.Max.X - 1 && a.Min.Y < b.Max.Y - 1 && b.Min.Y < a.Max.Y - 1;
-
     [Fact]
     public async Task The_offer_shows_its_pack_beside_its_treasure_and_each_icon_beside_its_line()
     {
@@ -43,22 +29,22 @@ public sealed class TopUpOfferWindowTests(VirtualDisplay display)
         client.Frames(20);
         client.Shot("events-first-top-up");
 
-        var bg = ScreenRect(offer.Node.Find("Bg")!);
-        var pack = ScreenRect(offer.riTopUpImg!.Node);
-        var treasure = ScreenRect(offer.riTreasure!.Node);
-        Assert.False(Overlap(pack, treasure), $"the pack {pack} lies on the treasure {treasure}");
+        var bg = ScreenRects.Of(offer.Node.Find("Bg")!);
+        var pack = ScreenRects.Of(offer.riTopUpImg!.Node);
+        var treasure = ScreenRects.Of(offer.riTreasure!.Node);
+        Assert.False(ScreenRects.Overlap(pack, treasure), $"the pack {pack} lies on the treasure {treasure}");
         foreach (var picture in new[] { pack, treasure })
         {
-            Assert.True(picture.Min.X >= bg.Min.X && picture.Max.X <= bg.Max.X && picture.Min.Y >= bg.Min.Y && picture.Max.Y <= bg.Max.Y, $"{picture} leaves the panel {bg}");
+            Assert.True(ScreenRects.Within(picture, bg), $"{picture} leaves the panel {bg}");
         }
-        Assert.False(Overlap(ScreenRect(offer.Node.Find(T.BtnNap)!), pack), "the top-up button lies on the pack");
+        Assert.False(ScreenRects.Overlap(ScreenRects.Of(offer.Node.Find(T.BtnNap)!), pack), "the top-up button lies on the pack");
         Assert.Equal(3, offer.rtTopupContent!.ChildCount);
         for (int i = 0; i < offer.rtTopupContent.ChildCount; i++)
         {
             var line = offer.rtTopupContent.GetChild(i);
-            var icon = ScreenRect(line.Find("Icon")!);
+            var icon = ScreenRects.Of(line.Find("Icon")!);
             var text = line.Find("Text")!.GetComponent<Text>()!;
-            var (min, max) = ScreenRect(text.Node);
+            var (min, max) = ScreenRects.Of(text.Node);
             // The text's own ink starts at its rectangle's left edge (it reads from the left).
             Assert.True(icon.Max.X <= min.X, $"line {i}: its icon {icon} lies on its text from {min.X}");
             Assert.True(icon.Max.X - icon.Min.X > 20, $"line {i}: its icon is not drawn");
