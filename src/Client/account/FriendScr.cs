@@ -9,7 +9,7 @@ namespace Plaza.Client;
 /// on the entry of the row pressed; any change to the lists rebuilds the rows, so a row's index is always its
 /// entry's position.
 /// </summary>
-public class FriendScr : MyScreen
+public partial class FriendScr : MyScreen
 {
     public const int FRIEND = 0;
     public const int JOIN_MENU = 1;
@@ -77,6 +77,9 @@ public class FriendScr : MyScreen
         base.show();
         SetActiveJoyStick(false);
         Build();
+        // The copy stands where the main display's buttons and chat would lie over it.
+        SetActiveMainUI(false);
+        ShowClone();
         obj?.SetActive(true);
         obj?.SetAsLastSibling();
         MakeListFriend();
@@ -88,6 +91,7 @@ public class FriendScr : MyScreen
         isOpen = false;
         rows.Clear();
         obj?.SetActive(false);
+        LeaveStage();
         Canvas.currentDialog = null;
         lastScr?.show();
     }
@@ -100,6 +104,7 @@ public class FriendScr : MyScreen
             isOpen = false;
             rows.Clear();
             obj!.SetActive(false);
+            LeaveStage();
         }
         lastScr = null;
     }
@@ -186,6 +191,10 @@ public class FriendScr : MyScreen
             node.Find("Action")?.SetActive(!request && curMode == FRIEND);
             node.Find("Bg/Status")?.SetActive(!request && row.fr.isOnline);
             node.Find("Action/BtnTele")?.SetActive(row.fr.isOnline);
+            if (!request && node.Find("Action")?.GetComponent<RectTransform>() is { } strip)
+            {
+                node.Find(FriendScrTemplate.RowDrag)?.GetComponent<FriendRowSlide>()?.Bind(strip);
+            }
             // A row acts on the entry the list holds at its place when pressed: a list that came again unchanged
             // left the row standing but brought new entries.
             int place = at;
