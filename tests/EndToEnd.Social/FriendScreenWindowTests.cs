@@ -66,4 +66,48 @@ public sealed class FriendScreenWindowTests(VirtualDisplay display)
         client.StepUntil(() => GameCamera.mode == GameCamera.NORMAL, "the camera following the own avatar again", 60_000);
         await peer.DisposeAsync();
     }
+
+    [Fact]
+    public async Task Forty_friends_scroll_through_a_pool_of_thirty_rows()
+    {
+        const int Friends = 40;
+        await using var play = await WindowPlay.StartServerAsync(display);
+        var accounts = play.Server.Server.Accounts;
+        var ids = new List<int>();
+        for (int i = 0; i < Friends; i++)
+        {
+            ids.Add(await play.Server.CreatePlayerAsync(ClientHarness.NewDeviceId(), "Pal" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture)));
+        }
+        var client = await play.OpenAsync("Popular", setUp: own =>
+        {
+            foreach (int id in ids)
+            {
+                Assert.True(accounts.AddFriendRequest(own, id) && accounts.AcceptFriendRequest(own, id));
+            }
+        });
+
+        MainDisplayRoad.OpenPhone(client);
+        client.Press("MainScreen/BtnPhone_" + MyScreen.PB_FRIEND);
+        var screen = FriendScr.gI();
+        client.StepUntil(() => screen.IsShown && client.Shows(Row + T.RowChat), "the friends' rows");
+        var content = client.Window.FindUi("FriendScr/Bg/ScrollView/Viewport/Content");
+        Assert.Equal(FriendScr.numPoolItem, content.ChildCount);
+        Assert.Equal(Friends * FriendScr.hi, content.GetComponent<RectTransform>()!.SizeDelta.Y);
+
+        // The wheel over the list, as a player's, until the last friend's row has come in.
+        var over = UiHostExtensions.ScreenCenterOf(client.Window.FindUi("FriendScr/Bg/ScrollView/Viewport"));
+        int most = 0;
+        client.StepUntil(() =>
+        {
+            client.Runner.Input.QueuePointerMove(over);
+            client.Runner.Input.QueueWheel(new Vector2(0, -2));
+            most = Math.Max(most, content.ChildCount);
+            return content.Find("ObjFriend_" + (Friends - 1)) != null;
+        }, "the last friend's row", 120_000);
+        client.Frames(10);
+        client.Shot("social-friends-pool-bottom");
+        Assert.True(most <= FriendScr.numPoolItem, most + " rows at once");
+        Assert.Null(content.Find("ObjFriend_0"));
+        Assert.Equal(FriendScr.numPoolItem, content.ChildCount);
+    }
 }
