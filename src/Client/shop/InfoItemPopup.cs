@@ -78,7 +78,7 @@ public class InfoItemPopup : Popup
             btnOk.SetText(MyTT.OK);
             SoundManager.AddSoundButton(btnOk);
         }
-        btnFavor = new MyButton("BtnFavor", BtnFavor_Clk, root.Find(T.Bg));
+        btnFavor = new MyButton("BtnFavor", BtnFavor_Clk, root.Find(T.Bg) ?? root);
         SoundManager.AddSoundButton(btnFavor);
         SetFavor(btnFavor, false);
     }
