@@ -70,6 +70,7 @@ public static class ClientRoot
         UIViewerTemplate.Register();
         SquidGameUITemplate.Register();
         InfoFishPopupTemplate.Register();
+        InfoItemPopupTemplate.Register();
         EventTemplates.Register();
         CheatUITemplate.Register();
         ArcadeGameTemplate.Register();

@@ -312,12 +312,23 @@ public class Main : Behaviour
         {
             return;
         }
+        ShowDiagnostic(pingText);
+        ShowDiagnostic(MyScreen.txtFps);
+        ShowDiagnostic(MyScreen.txtResolution);
         float now = Time.RealtimeSinceStartup;
         if (now < upd_TimeTextPing)
         {
             return;
         }
         upd_TimeTextPing = now + 1f;
+        // The window's size as it is now: a resize is shown at the next refresh.
+        bool resized = Plaza.Engine.Hosting.Screen.Width != shownWidth || Plaza.Engine.Hosting.Screen.Height != shownHeight;
+        if (resized)
+        {
+            shownWidth = Plaza.Engine.Hosting.Screen.Width;
+            shownHeight = Plaza.Engine.Hosting.Screen.Height;
+            curResolution = shownWidth.ToString(CultureInfo.InvariantCulture) + "x" + shownHeight.ToString(CultureInfo.InvariantCulture);
+        }
         Span<char> buffer = stackalloc char[DiagnosticTextLength];
         int tcp = Session.Game.ping, udp = Session.Game.ping_UDP;
         if (tcp != cachedPing || udp != cachedPing_UDP)
@@ -351,7 +362,7 @@ public class Main : Behaviour
             fpsText.SetText(line.Text);
         }
         long total = DataDownloader.data.dlSize;
-        if (total != cachedDlSize && MyScreen.txtResolution is { IsAlive: true } resolutionText)
+        if ((total != cachedDlSize || resized) && MyScreen.txtResolution is { IsAlive: true } resolutionText)
         {
             // While the download runs: how far it is; then the window's size.
             long read = Session.Data.totalRead;
@@ -367,6 +378,22 @@ public class Main : Behaviour
             line.Append(" | ");
             line.Append(curResolution);
             resolutionText.SetText(line.Text);
+        }
+    }
+
+    /// <summary>
+    /// The ping, frame-rate and size line is a developer's tool: shown only while the developer panel's switch is
+    /// on, never to players.
+    /// </summary>
+    public static bool isShowDiagnostics;
+
+    private int shownWidth = -1, shownHeight = -1;
+
+    private static void ShowDiagnostic(Text? text)
+    {
+        if (text is { IsAlive: true } && text.Node.ActiveSelf != isShowDiagnostics)
+        {
+            text.Node.SetActive(isShowDiagnostics);
         }
     }
 

@@ -42,6 +42,10 @@ public sealed class RewardWindowTests(VirtualDisplay display)
         client.StepUntil(() => DailyRewardPopup.gI().isShow, "the week");
         client.Frames(30);
         var week = client.Shot("daily-reward-week");
+        // Each cell names its day in the player's language.
+        var texts = DailyRewardPopup.gI().objPopup!.GetComponentsInChildren<Plaza.Engine.Ui.Text>().Select(t => t.Text).ToList();
+        Assert.Contains("Day 1", texts);
+        Assert.DoesNotContain(texts, t => t.StartsWith("Ngày", StringComparison.Ordinal));
         // The purple one-reward cells and the gold third day stand in the panel's upper half.
         Assert.True(Near(week, 300, 150, 1000, 420, 0.73f, 0.55f, 0.90f) > 2000, "no purple day cells");
         Assert.True(Near(week, 300, 150, 1000, 420, 0.96f, 0.78f, 0.30f) > 500, "no gold day cell");

@@ -93,6 +93,16 @@ public sealed class MainDisplayScreensWindowTests(VirtualDisplay display)
         Assert.NotEqual(WindowScene.Pixel(main, (int)sendAt.X, (int)sendAt.Y), WindowScene.Pixel(shot, (int)sendAt.X, (int)sendAt.Y));
         Assert.False(MyScreen.ObjBotJump!.ActiveInHierarchy, "the jump button lies over the rankings");
         Assert.True(DistinctColours(shot) >= 16, "the rankings are (nearly) flat");
+        // Each board's tab shows a picture of its own, not the icon of a piece of furniture (a bench for the richest).
+        var pictures = TopScr.gI().listTopImgSV;
+        int boards = TopScr.listTopCategories!.Count;
+        Assert.True(boards >= 2, "fewer than two boards");
+        for (int i = 0; i < boards; i++)
+        {
+            short icon = pictures[2 * i];
+            Assert.True(client.Shows("TopScr/" + TopScrTemplate.TabContent + "/BtnTopTab" + i + "/" + TopScrTemplate.TabIcon), "board " + i + " shows no picture");
+            Assert.DoesNotContain(GameData.houseItemList.Concat(GameData.houseItemListOutSide), h => h.IDIcon == icon);
+        }
 
         // Back on the main display the ticker runs again, and the line that came meanwhile has not been lost.
         client.Press("TopScr/" + TopScrTemplate.BtnBack);

@@ -39,7 +39,7 @@ public sealed class SelfiePhotoTests : LocalServerTest
         string folder = Client.Platform.Gallery.Folder;
         string photo = Assert.Single(Directory.GetFiles(folder));
         Assert.Matches(@"^Solvane_\d{4}_\d{1,2}_\d{1,2}_\d+\.png$", Path.GetFileName(photo));
-        Assert.Equal(ScreenshotManager.TextSaved + photo, InfoPopup.gI().txtInfo!.Text);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, MyTT.luuAnhChup, photo), InfoPopup.gI().txtInfo!.Text);
         var picture = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(photo), StbImageSharp.ColorComponents.RedGreenBlue);
         Assert.Equal((Client.Host.Screen.Width, Client.Host.Screen.Height), (picture.Width, picture.Height));
         Assert.Contains(audio.History, s => s.Clip == "Shutter");
@@ -58,7 +58,7 @@ public sealed class SelfiePhotoTests : LocalServerTest
         Client.Host.PressKey(SelfieKeys.PhotoKey);
         Client.StepUntil(() => InfoPopup.gI().IsShown, "the second photo's box");
         string second = Assert.Single(Directory.GetFiles(folder), f => f != photo);
-        Assert.Equal(ScreenshotManager.TextSaved + second, InfoPopup.gI().txtInfo!.Text);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, MyTT.luuAnhChup, second), InfoPopup.gI().txtInfo!.Text);
         Assert.True(File.Exists(photo));
     }
 }

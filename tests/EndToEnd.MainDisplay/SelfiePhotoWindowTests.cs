@@ -55,7 +55,12 @@ public sealed class SelfiePhotoWindowTests(VirtualDisplay display)
         client.Press(SelfieButton);
         client.StepUntil(() => client.Shows(PhotoButton), "the selfie view");
         client.Frames(30);
-        client.Shot("selfie-view");
+        var view = client.Shot("selfie-view");
+        // The take-photo button shows a camera (its white body round a dark lens), not a letter.
+        Assert.Equal("", client.Window.FindUi(PhotoButton + "/" + Plaza.Engine.Ui.Ui.LabelName).GetComponent<Text>()!.Text);
+        var glyph = client.Window.FindUi(PhotoButton + "/" + MainScrTemplate.CameraIcon);
+        Assert.True(ScreenRects.CountNear(view, glyph, Plaza.Engine.Math.Color.White) > 400, "no camera body on the take-photo button");
+        Assert.True(ScreenRects.CountNear(view, glyph.Find("Lens")!, UiTheme.TextColor) > 40, "no lens on the take-photo button");
 
         client.Press(PhotoButton);
         client.StepUntil(() => InfoPopup.gI().IsShown, "the photo's box");
@@ -67,6 +72,6 @@ public sealed class SelfiePhotoWindowTests(VirtualDisplay display)
         var picture = ImageResult.FromMemory(File.ReadAllBytes(photo), ColorComponents.RedGreenBlueAlpha);
         Assert.Equal((box.Width, box.Height), (picture.Width, picture.Height));
         Assert.True(WindowScene.DistinctColours(picture, step: 31, bits: 5) >= 16, "the photo is (nearly) flat: the world was not read");
-        Assert.Equal(ScreenshotManager.TextSaved + photo, InfoPopup.gI().txtInfo!.Text);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, MyTT.luuAnhChup, photo), InfoPopup.gI().txtInfo!.Text);
     }
 }

@@ -9,7 +9,7 @@ namespace Plaza.Client;
 /// on the entry of the row pressed; any change to the lists rebuilds the rows, so a row's index is always its
 /// entry's position.
 /// </summary>
-public class FriendScr : MyScreen
+public partial class FriendScr : MyScreen, IPoolAble
 {
     public const int FRIEND = 0;
     public const int JOIN_MENU = 1;
@@ -77,6 +77,9 @@ public class FriendScr : MyScreen
         base.show();
         SetActiveJoyStick(false);
         Build();
+        // The copy stands where the main display's buttons and chat would lie over it.
+        SetActiveMainUI(false);
+        ShowClone();
         obj?.SetActive(true);
         obj?.SetAsLastSibling();
         MakeListFriend();
@@ -88,6 +91,7 @@ public class FriendScr : MyScreen
         isOpen = false;
         rows.Clear();
         obj?.SetActive(false);
+        LeaveStage();
         Canvas.currentDialog = null;
         lastScr?.show();
     }
@@ -100,6 +104,7 @@ public class FriendScr : MyScreen
             isOpen = false;
             rows.Clear();
             obj!.SetActive(false);
+            LeaveStage();
         }
         lastScr = null;
     }
@@ -166,68 +171,80 @@ public class FriendScr : MyScreen
             rect.AnchoredPosition = System.Numerics.Vector2.Zero;
             rect.SizeDelta = new System.Numerics.Vector2(rect.SizeDelta.X, ContentHeight);
         }
+        var pool = new Node[rows.Count];
         for (int at = 0; at < rows.Count; at++)
         {
-            var row = rows[at];
-            var node = UiTemplates.Instantiate(FriendScrTemplate.RowPath, content);
-            node.Name = row.Name;
-            var rectPlace = node.GetComponent<RectTransform>();
-            if (rectPlace != null)
+            pool[at] = MakeRow(content, rows[at]);
+        }
+        StartPool(pool);
+    }
+
+    /// <summary>The row object of one entry, at its place in the content, its buttons acting on the entry of its list index.</summary>
+    private Node MakeRow(Node content, FriendRow row)
+    {
+        var node = UiTemplates.Instantiate(FriendScrTemplate.RowPath, content);
+        node.Name = row.Name;
+        var rectPlace = node.GetComponent<RectTransform>();
+        if (rectPlace != null)
+        {
+            rectPlace.AnchoredPosition = new System.Numerics.Vector2(0, -hi * row.index);
+        }
+        var name = node.Find("TxtName")?.GetComponent<Text>();
+        if (name != null)
+        {
+            name.Text = row.fr.name;
+        }
+        bool request = row.type == FriendRow.TYPE_REQUEST;
+        node.Find("Request")?.SetActive(request);
+        node.Find("Action")?.SetActive(!request && curMode == FRIEND);
+        node.Find("Bg/Status")?.SetActive(!request && row.fr.isOnline);
+        node.Find("Action/BtnTele")?.SetActive(row.fr.isOnline);
+        if (!request && node.Find("Action")?.GetComponent<RectTransform>() is { } strip)
+        {
+            node.Find(FriendScrTemplate.RowDrag)?.GetComponent<FriendRowSlide>()?.Bind(strip);
+        }
+        // A row acts on the entry the list holds at its index when pressed: a list that came again unchanged
+        // left the row standing but brought new entries, and a pooled row may have moved in the pool.
+        int place = row.index;
+        Bind(node, "Request/BtnOk", () => On(place, BtnOk_Click));
+        Bind(node, "Request/BtnCancel", () => On(place, BtnCancel_Click));
+        Bind(node, "Action/BtnDel", () => On(place, BtnDel_Click));
+        Bind(node, "Action/BtnTele", () => On(place, BtnTele_Click));
+        Bind(node, FriendScrTemplate.RowChat, () => On(place, BtnChat_Click));
+        bool join = !request && curMode == JOIN_MENU;
+        if (node.Find("Bg")?.GetComponent<Button>() is { } whole)
+        {
+            whole.Interactable = join;
+            if (join)
             {
-                rectPlace.AnchoredPosition = new System.Numerics.Vector2(0, -hi * row.index);
-            }
-            var name = node.Find("TxtName")?.GetComponent<Text>();
-            if (name != null)
-            {
-                name.Text = row.fr.name;
-            }
-            bool request = row.type == FriendRow.TYPE_REQUEST;
-            node.Find("Request")?.SetActive(request);
-            node.Find("Action")?.SetActive(!request && curMode == FRIEND);
-            node.Find("Bg/Status")?.SetActive(!request && row.fr.isOnline);
-            node.Find("Action/BtnTele")?.SetActive(row.fr.isOnline);
-            // A row acts on the entry the list holds at its place when pressed: a list that came again unchanged
-            // left the row standing but brought new entries.
-            int place = at;
-            Bind(node, "Request/BtnOk", () => On(place, BtnOk_Click));
-            Bind(node, "Request/BtnCancel", () => On(place, BtnCancel_Click));
-            Bind(node, "Action/BtnDel", () => On(place, BtnDel_Click));
-            Bind(node, "Action/BtnTele", () => On(place, BtnTele_Click));
-            Bind(node, FriendScrTemplate.RowChat, () => On(place, BtnChat_Click));
-            bool join = !request && curMode == JOIN_MENU;
-            if (node.Find("Bg")?.GetComponent<Button>() is { } whole)
-            {
-                whole.Interactable = join;
-                if (join)
-                {
-                    whole.OnClick.AddListener(() => On(place, BtnJoin_Click));
-                }
-            }
-            if (node.Find(FriendScrTemplate.RowFocus + "/TmpFocus")?.GetComponent<Text>() is { } mark)
-            {
-                mark.Text = MyTT.Vitrihientai;
-            }
-            node.Find(FriendScrTemplate.RowFocus)?.SetActive(join && GameController.farmControl is { IsAlive: true } farm && farm.idOwner == row.fr.id);
-            if (!request)
-            {
-                ProfileImageManager.onProfileImage(row.fr.id, 0, row.fr.idImgAva);
-                node.Find(FriendScrTemplate.RowAvatar)?.GetComponent<UIAvatarIcon>()?.SetIconInfo(row.fr.idImgAva, row.fr.idFrame);
-            }
-            else
-            {
-                // A request row shows what the cache knows of the asker; it asks the server for nothing.
-                node.Find(FriendScrTemplate.RowAvatar)?.GetComponent<UIAvatarIcon>()?.SetIconInfo(row.fr.id, false);
+                whole.OnClick.AddListener(() => On(place, BtnJoin_Click));
             }
         }
+        if (node.Find(FriendScrTemplate.RowFocus + "/TmpFocus")?.GetComponent<Text>() is { } mark)
+        {
+            mark.Text = MyTT.Vitrihientai;
+        }
+        node.Find(FriendScrTemplate.RowFocus)?.SetActive(join && GameController.farmControl is { IsAlive: true } farm && farm.idOwner == row.fr.id);
+        if (!request)
+        {
+            ProfileImageManager.onProfileImage(row.fr.id, 0, row.fr.idImgAva);
+            node.Find(FriendScrTemplate.RowAvatar)?.GetComponent<UIAvatarIcon>()?.SetIconInfo(row.fr.idImgAva, row.fr.idFrame);
+        }
+        else
+        {
+            // A request row shows what the cache knows of the asker; it asks the server for nothing.
+            node.Find(FriendScrTemplate.RowAvatar)?.GetComponent<UIAvatarIcon>()?.SetIconInfo(row.fr.id, false);
+        }
+        return node;
     }
 
     private string? drawnRows;
 
-    private void On(int place, Action<FriendRow> act)
+    private void On(int index, Action<FriendRow> act)
     {
-        if (place < rows.Count)
+        if (rows.Find(r => r.index == index) is { } row)
         {
-            act(rows[place]);
+            act(row);
         }
     }
 

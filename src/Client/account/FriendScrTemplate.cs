@@ -14,6 +14,9 @@ public static class FriendScrTemplate
     /// <summary>The join mode's mark on the row of the friend whose farm the player is on.</summary>
     public const string RowFocus = "Focus";
 
+    /// <summary>The action strip's drag surface, which slides the strip to show Delete.</summary>
+    public const string RowDrag = "Action/Drag";
+
     public static void EnsureRegistered()
     {
         if (!UiTemplates.Contains(Path))
@@ -44,10 +47,13 @@ public static class FriendScrTemplate
                     Ui.Image("RawImage", UiTheme.Circle, UiTheme.SuccessColor).Stretch().Raycast(false))),
             Ui.Text("TxtName", "", UiTheme.FontBody, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).At(130, 0).Pivot(0, 0.5f).Size(280, 80)
                 .TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false),
-            Ui.Node("Action").Anchor(UiAnchor.Right).At(-20, 0).Pivot(1, 0.5f).Size(420, 100).Add(
-                Ui.Button("BtnNhanTin", "Chat", ButtonStyle.Primary).Anchor(UiAnchor.Left).At(0, 0).Pivot(0, 0.5f).Size(120, 86),
-                Ui.Button("BtnTele", "Go", ButtonStyle.Primary).Anchor(UiAnchor.Left).At(130, 0).Pivot(0, 0.5f).Size(100, 86),
-                Ui.Button("BtnDel", "Delete", ButtonStyle.Danger).Anchor(UiAnchor.Right).At(0, 0).Pivot(1, 0.5f).Size(175, 86)),
+            // The action strip: its drag surface behind Chat and Go, and Delete waiting past the row's right edge
+            // (the list's viewport hides it) until the strip is slid to the left.
+            Ui.Node("Action").Anchor(UiAnchor.Right).At(-20, 0).Pivot(1, 0.5f).Size(300, 100).Add(
+                Ui.Node("Drag").Stretch(-300, 0, 0, 0).Image(null, new Plaza.Engine.Math.Color(1, 1, 1, 0.001f)).With<FriendRowSlide>(),
+                Ui.Button("BtnNhanTin", "Chat", ButtonStyle.Primary).Anchor(UiAnchor.Left).At(0, 0).Pivot(0, 0.5f).Size(150, 86),
+                Ui.Button("BtnTele", "Go", ButtonStyle.Primary).Anchor(UiAnchor.Left).At(160, 0).Pivot(0, 0.5f).Size(140, 86),
+                Ui.Button("BtnDel", "Delete", ButtonStyle.Danger).Anchor(UiAnchor.Right).At(35, 0).Pivot(0, 0.5f).Size(100, 86)),
             Ui.Node("Focus").Anchor(UiAnchor.Right).At(-20, 0).Pivot(1, 0.5f).Size(360, 100).Active(false).Add(
                 Ui.Text("TmpFocus", "Current position", UiTheme.FontSmall, TextAlignment.MiddleRight).Stretch()
                     .TextStyle(color: UiTheme.SuccessColor, bold: true).Raycast(false)),

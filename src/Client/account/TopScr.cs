@@ -227,7 +227,9 @@ public partial class TopScr : MyScreen, IPoolAble
         tab.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(10, -index * TopScrTemplate.TabHeight);
         MainScrButton.Click(content, tab.Name, () => BtnTab_Click(index), sound: true);
         var category = listTopCategories![index];
-        bool hasIcon = index < listTopImgSV.Length && GameData.getTextureIconHouse(listTopImgSV[index]) is { } icon;
+        // The category list keeps each category's picture id at the even slot of its index.
+        int slot = 2 * index;
+        bool hasIcon = slot < listTopImgSV.Length && GameData.getTextureIconHouse(listTopImgSV[slot]) is { } icon;
         if (tab.Find(Ui.LabelName)?.GetComponent<TextGraphic>() is { } label)
         {
             label.Text = category.name;
@@ -235,7 +237,7 @@ public partial class TopScr : MyScreen, IPoolAble
         }
         if (hasIcon && tab.Find(TopScrTemplate.TabIcon) is { } iconNode && iconNode.GetComponent<RawImage>() is { } image)
         {
-            image.Texture = GameData.getTextureIconHouse(listTopImgSV[index])!.texture;
+            image.Texture = GameData.getTextureIconHouse(listTopImgSV[slot])!.texture;
             iconNode.SetActive(true);
         }
         return tab;

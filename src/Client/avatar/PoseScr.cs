@@ -88,7 +88,7 @@ public static class PoseScr
         string label = pose.Info?.name is { Length: > 0 } name ? name : pose.IdPose.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (!pose.Owned)
         {
-            label += "\n" + MyTT.mua;
+            label = string.Format(System.Globalization.CultureInfo.InvariantCulture, MyTT.muaTuThe, label);
         }
         Node node = Ui.Button(PoseButtonPrefix + index, label, pose.Owned ? ButtonStyle.Primary : ButtonStyle.Neutral);
         if (node.Find(Ui.LabelName)?.GetComponent<Text>() is { } text)

@@ -91,7 +91,7 @@ public class DailyReward : Behaviour
         }
         if (day != null)
         {
-            day.Text = "Ngày " + info.day.ToString(CultureInfo.InvariantCulture);
+            day.Text = string.Format(CultureInfo.InvariantCulture, MyTT.ngayThu, info.day);
         }
         if (info.listQ.Count > 0)
         {

@@ -99,6 +99,6 @@ public class UIPickableItem : Behaviour
     public void BtnInfo_Clk()
     {
         SoundManager.PlaySound(SoundManager.Sound.ButtonClick);
-        InfoItemPopup.startTextureInfo(name, riIcon?.Texture, des);
+        InfoItemPopup.gI().startTextureInfo(name, riIcon?.Texture, des);
     }
 }

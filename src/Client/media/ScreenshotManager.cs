@@ -23,12 +23,6 @@ public sealed class ScreenshotManager
     public const string LineDenied = "USER DENIED PERMISSION ";
     public const string LinePermissionError = "CheckAndGrandPermission ERROR ";
 
-    /// <summary>The box after a saved photo: this, then the file's full path.</summary>
-    public const string TextSaved = "Save screenshot ";
-
-    /// <summary>The box after a failed save: this, then the reason the gallery gave.</summary>
-    public const string TextNotSaved = "The photo could not be saved: ";
-
     private static ScreenshotManager? me;
 
     /// <summary>A capture is pending.</summary>
@@ -135,7 +129,8 @@ public sealed class ScreenshotManager
 
     /// <summary>What the box tells the player: the saved file's full path, or that nothing was saved and why.</summary>
     public static string BoxText(GallerySaveResult result)
-        => result.Success ? TextSaved + result.Path : TextNotSaved + (result.Error ?? "unknown error");
+        => string.Format(System.Globalization.CultureInfo.InvariantCulture, result.Success ? MyTT.luuAnhChup : MyTT.khongLuuAnhChup,
+            result.Success ? result.Path : result.Error ?? "?");
 
     private void OnFrameCaptured(CapturedFrame frame)
     {

@@ -183,10 +183,20 @@ public class ItemTabPopup : Behaviour
 
     private void FillStats(ItemPartNewInfo[] stats)
     {
-        if (statBox == null || rtStatBox == null)
+        if (statBox != null && rtStatBox != null)
         {
-            return;
+            BuildStatBadges(statBox, rtStatBox.SizeDelta.X, stats);
         }
+    }
+
+    /// <summary>
+    /// Replaces the badges of a stat row <paramref name="width"/> wide with one per stat, named "Stat_" + i: the
+    /// stat's picture by its name (the loading picture for a name of none of the four) and its value.
+    /// </summary>
+    public static void BuildStatBadges(Node statBox, float width, ItemPartNewInfo[] stats)
+    {
+        ArgumentNullException.ThrowIfNull(statBox);
+        ArgumentNullException.ThrowIfNull(stats);
         for (int i = statBox.ChildCount - 1; i >= 0; i--)
         {
             statBox.Children[i].Destroy();
@@ -197,7 +207,7 @@ public class ItemTabPopup : Behaviour
             stat.Name = "Stat_" + i;
             if (stat.GetComponent<RectTransform>() is { } rect)
             {
-                rect.AnchoredPosition = new Vector2(StatX(rtStatBox.SizeDelta.X, i, stats.Length), -39);
+                rect.AnchoredPosition = new Vector2(StatX(width, i, stats.Length), -39);
             }
             var raw = stat.Find("Icon")?.GetComponent<RawImage>();
             var picture = StatPictures.TryGetValue(stats[i].name.Trim(), out string? path) ? ResGame.LoadTexture(path) : null;

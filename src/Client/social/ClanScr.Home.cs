@@ -354,7 +354,10 @@ public partial class ClanScr
     /// <summary>Opens the donation form for coins (1) or rubies (3): one amount, up to what the player holds of it.</summary>
     public void BtnAddMoney(sbyte moneyKind) => TextFieldPopup.startClan(MyTT.Donggoptainguyen, "", moneyKind, true);
 
-    /// <summary>The clan information box: the leader may upgrade, everyone else may leave.</summary>
+    /// <summary>
+    /// The clan information box: the page's logo, name and four information lines copied in; the leader may
+    /// upgrade, everyone else may leave.
+    /// </summary>
     public void BtnClanInfo_Clk()
     {
         if (clan == null || Find(ClanScrTemplate.Home + "/" + ClanScrTemplate.PopupInfo) is not { } popup)
@@ -362,16 +365,29 @@ public partial class ClanScr
             return;
         }
         popup.SetActive(true);
-        if (popup.Find("Bg/NameItem")?.GetComponent<Text>() is { } title)
+        string h = ClanScrTemplate.Home + "/";
+        SetText(h + ClanScrTemplate.PopupInfo + "/Bg/NameItem", (MyTT.thongtin + " " + MyTT.clan).ToUpperInvariant());
+        ClanLogo.Show(Find(h + ClanScrTemplate.PopupIcon), clan.idLogo);
+        SetText(h + ClanScrTemplate.PopupName, TextOf(h + ClanScrTemplate.HomeName));
+        for (int i = 0; i < 4; i++)
         {
-            title.Text = (MyTT.thongtin + " " + MyTT.clan).ToUpperInvariant() + ": " + clan.nameClan;
+            SetText(h + ClanScrTemplate.PopupLines + i + "/Text", TextOf(h + ClanScrTemplate.HomeInfo + i + "/Text"));
         }
         bool leader = CheckIsClanLeader();
-        popup.Find("Bg/Bot/BtnUpgrade")?.SetActive(leader);
-        popup.Find("Bg/Bot/BtnLeave")?.SetActive(!leader);
-        SetText(ClanScrTemplate.Home + "/" + ClanScrTemplate.InfoUpgrade + "/Text", MyTT.NangCap.ToUpperInvariant());
-        SetText(ClanScrTemplate.Home + "/" + ClanScrTemplate.InfoLeave + "/Text", MyTT.roiclan.ToUpperInvariant());
+        var upgrade = Find(h + ClanScrTemplate.InfoUpgrade);
+        var leave = Find(h + ClanScrTemplate.InfoLeave);
+        upgrade?.SetActive(leader);
+        leave?.SetActive(!leader);
+        // The one button shown stands in the middle of the bar.
+        if ((leader ? upgrade : leave)?.GetComponent<RectTransform>() is { } shown)
+        {
+            shown.AnchoredPosition = Vector2.Zero;
+        }
+        SetText(h + ClanScrTemplate.InfoUpgrade + "/Text", MyTT.NangCap.ToUpperInvariant());
+        SetText(h + ClanScrTemplate.InfoLeave + "/Text", MyTT.roiclan.ToUpperInvariant());
     }
+
+    private string TextOf(string path) => Find(path)?.GetComponent<Text>()?.Text ?? "";
 
     /// <summary>Whether the first leader of the member list is the own avatar.</summary>
     public bool CheckIsClanLeader()

@@ -232,6 +232,12 @@ public partial class ClanScr : MyScreen
                 label.Text = ClanScrView.listClanTabInfo.Find(t => t.idTab == id)?.nameTab ?? TabName(id);
             }
             ClanTabIcon(button.Find("Icon"), ClanScrView.listClanTabInfo.Find(t => t.idTab == id)?.idIcon ?? -1);
+            // The name starts past the icon when there is one, so the two never lie on each other.
+            if (button.Find("Text")?.GetComponent<Text>() is { } name)
+            {
+                name.RectTransform.OffsetMin = new Vector2(button.Find("Icon") is { ActiveSelf: true } ? ClanScrTemplate.TabTextLeft : 12, name.RectTransform.OffsetMin.Y);
+                name.BestFit = true;
+            }
             ActiveNotiTab(id, button.Find("ImgNotify"));
         }
         if (rebuild && content.GetComponent<RectTransform>() is { } rt)

@@ -29,7 +29,8 @@ public static class ClanScrTemplate
         HomeCoin = "info/Left/Coin/Text", HomeRuby = "info/Left/Ruby/Text", HomeCoinAdd = "info/Left/Coin/Add", HomeRubyAdd = "info/Left/Ruby/Add",
         HomeInfo = "info/Right/ClanInfo_", NoticeTitle = "notification/top_bg/Title", NoticeField = "notification/InputField",
         Members = "memberList/ScrollMember/Viewport/Content", PopupInfo = "PopupInfo", PopupAction = "PopupAction",
-        InfoLeave = "PopupInfo/Bg/Bot/BtnLeave", InfoUpgrade = "PopupInfo/Bg/Bot/BtnUpgrade", ActionButtons = "PopupAction/Bg/ListBtn/Btn_";
+        InfoLeave = "PopupInfo/Bg/Bot/BtnLeave", PopupIcon = "PopupInfo/Bg/Left/ClanLogo/ClanIcon", PopupName = "PopupInfo/Bg/Left/ClanName",
+        PopupLines = "PopupInfo/Bg/Right/ClanInfo_", InfoUpgrade = "PopupInfo/Bg/Bot/BtnUpgrade", ActionButtons = "PopupAction/Bg/ListBtn/Btn_";
 
     // Member row.
     public const string MemberName = "Name", MemberPoint = "Point", MemberDonate = "Donate", MemberRole = "Role", MemberOnline = "Online", MemberMute = "Mute";
@@ -60,7 +61,8 @@ public static class ClanScrTemplate
         ChatInput = "Bg/Body/Bot/InputFieldChat";
     public const string TodoText = "Bg/CommingSoon";
 
-    public const float TabStep = 337f, TabLeft = 20f, MemberRow = 100f, ClanRow = 120f, ClanGap = 25f, ApplicationRow = 145f, RankRow = 140f, RankButtonStep = 470.5f;
+    // A leader's six tabs fit the bar's width (the panel less the back button) without scrolling.
+    public const float TabStep = 268f, TabLeft = 20f, TabTextLeft = 84f, MemberRow = 100f, ClanRow = 120f, ClanGap = 25f, ApplicationRow = 145f, RankRow = 140f, RankButtonStep = 470.5f;
 
     private static readonly Color Inset = UiTheme.PanelInsetColor;
 
@@ -71,7 +73,7 @@ public static class ClanScrTemplate
             return;
         }
         UiTemplates.Register(Path, Build);
-        UiTemplates.Register(TabPath, () => Ui.Tab("ClanTabBtn", "").Anchor(UiAnchor.Left).Pivot(0, 0.5f).Size(320, 90).Add(
+        UiTemplates.Register(TabPath, () => Ui.Tab("ClanTabBtn", "").Anchor(UiAnchor.Left).Pivot(0, 0.5f).Size(256, 90).Add(
             Ui.RawImage("Icon").Anchor(UiAnchor.Left).At(14, 0).Size(64, 62).Raycast(false),
             Ui.Image("ImgNotify", UiTheme.Circle, UiTheme.DangerColor).Anchor(UiAnchor.TopRight).At(-8, -8).Size(24, 24).Raycast(false).Active(false)));
         UiTemplates.Register(MemberPath, () => Row("ClanMember", MemberRow).Add(
@@ -163,8 +165,15 @@ public static class ClanScrTemplate
                 Ui.Node("TitleCol").Anchor(UiAnchor.StretchTop).Height(50).Add(Label("ThanhVien", 55, 360), Label("Chucvu", 470, 220), Label("Diem", 700, 160), Label("Donggop", 870, 330)),
                 Ui.ScrollView("ScrollMember").Stretch(0, 0, 55, 0)),
             Ui.Button("PopupInfo", null, ButtonStyle.Neutral).Stretch(-20, -20, -130, -20).Color(UiTheme.BackdropColor).Active(false).Add(
-                Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(800, 500).BlockClicks().Add(
+                Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(1000, 560).BlockClicks().Add(
                     Ui.Text("NameItem", "", UiTheme.FontTitle).Anchor(UiAnchor.StretchTop).Height(90).TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false),
+                    Ui.Node("Left").Anchor(UiAnchor.TopLeft).At(40, -100).Pivot(0, 1).Size(300, 300).Image(UiTheme.Panel, Inset, ImageType.Sliced).Add(
+                        Ui.Node("ClanLogo").Anchor(UiAnchor.Top).At(0, -30).Pivot(0.5f, 1f).Size(150, 150).Add(
+                            Ui.RawImage("ClanIcon").Anchor(UiAnchor.Center).Size(130, 130).Raycast(false)),
+                        Ui.Text("ClanName", "", UiTheme.FontBody, TextAlignment.MiddleCenter).Anchor(UiAnchor.Bottom).At(0, 25).Pivot(0.5f, 0f).Size(280, 60)
+                            .TextStyle(color: UiTheme.TextColor, bold: true).BestFit().Raycast(false)),
+                    Ui.Node("Right").Anchor(UiAnchor.TopRight).At(-40, -100).Pivot(1, 1).Size(600, 300).Image(UiTheme.Panel, Inset, ImageType.Sliced).Add(
+                        InfoLine(0, "Level"), InfoLine(1, "Founded"), InfoLine(2, "Points"), InfoLine(3, "Members")),
                     Ui.Node("Bot").Anchor(UiAnchor.StretchBottom).Height(130).Add(
                         Ui.Button("BtnLeave", "Leave clan", ButtonStyle.Danger).Anchor(UiAnchor.Center).Size(340, 96),
                         Ui.Button("BtnUpgrade", "Upgrade", ButtonStyle.Success).Anchor(UiAnchor.Center).Size(340, 96)))),

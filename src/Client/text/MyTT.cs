@@ -278,6 +278,15 @@ public class MyTT
     public static string BanCanCapQuyenDeSudungTinhNang = "";
     public static string BanCanCapQuyenDeSudungTinhNang2 = "";
     public static string KhongTimThayMicro = "";
+
+    /// <summary>A day cell of the daily rewards ("{0}" the day's number); a pose not owned yet ("{0}" its name).</summary>
+    public static string ngayThu = "", muaTuThe = "";
+
+    /// <summary>The box after a photo: saved ("{0}" the file's path), or not saved ("{0}" the reason).</summary>
+    public static string luuAnhChup = "", khongLuuAnhChup = "";
+
+    /// <summary>The mark between groups of three digits in amounts ("5.100" or "5,100").</summary>
+    public static string dauNhomSo = "";
     public static string FindWayJob = "";
     public static string BOQUA = "";
     public static string tangqua = "";

@@ -361,6 +361,11 @@ public class T_Brazil : MyTT
         practicePaint = "Pintura";
         practiceDecal = "Adesivo";
         practiceHint = "Corra na colina contra três pilotos do computador. A/D direção, Shift drift, N nitro, Espaço turbo, S freio, Esc sair.";
+        ngayThu = "Dia {0}";
+        muaTuThe = "Comprar {0}";
+        luuAnhChup = "Foto salva: {0}";
+        khongLuuAnhChup = "Não foi possível salvar a foto: {0}";
+        dauNhomSo = ".";
         isLoadLang = true;
     }
 }

@@ -457,6 +457,11 @@ public class T_Eng : MyTT
         practicePaint = "Paint";
         practiceDecal = "Decal";
         practiceHint = "Drive the hill against three computer drivers. A/D steer, Shift drift, N nitro, Space boost, S brake, Esc quit.";
+        ngayThu = "Day {0}";
+        muaTuThe = "Buy {0}";
+        luuAnhChup = "Photo saved: {0}";
+        khongLuuAnhChup = "The photo could not be saved: {0}";
+        dauNhomSo = ",";
         isLoadLang = true;
     }
 }

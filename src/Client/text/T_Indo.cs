@@ -449,6 +449,11 @@ public class T_Indo : MyTT
         practicePaint = "Cat";
         practiceDecal = "Stiker";
         practiceHint = "Balapan di bukit melawan tiga pembalap komputer. A/D setir, Shift drift, N nitro, Space boost, S rem, Esc keluar.";
+        ngayThu = "Hari {0}";
+        muaTuThe = "Beli {0}";
+        luuAnhChup = "Foto disimpan: {0}";
+        khongLuuAnhChup = "Foto tidak dapat disimpan: {0}";
+        dauNhomSo = ".";
         isLoadLang = true;
     }
 }

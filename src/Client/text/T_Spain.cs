@@ -385,6 +385,11 @@ public class T_Spain : MyTT
         practicePaint = "Pintura";
         practiceDecal = "Pegatina";
         practiceHint = "Corre en la colina contra tres pilotos de la computadora. A/D girar, Shift derrapar, N nitro, Espacio turbo, S freno, Esc salir.";
+        ngayThu = "Día {0}";
+        muaTuThe = "Comprar {0}";
+        luuAnhChup = "Foto guardada: {0}";
+        khongLuuAnhChup = "No se pudo guardar la foto: {0}";
+        dauNhomSo = ".";
         isLoadLang = true;
     }
 }

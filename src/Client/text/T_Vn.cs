@@ -457,6 +457,11 @@ public class T_Vn : MyTT
         practicePaint = "Sơn";
         practiceDecal = "Hình dán";
         practiceHint = "Đua quanh đồi với ba tay đua máy. A/D lái, Shift drift, N nitro, Space tăng tốc, S phanh, Esc thoát.";
+        ngayThu = "Ngày {0}";
+        muaTuThe = "Mua {0}";
+        luuAnhChup = "Đã lưu ảnh: {0}";
+        khongLuuAnhChup = "Không lưu được ảnh: {0}";
+        dauNhomSo = ".";
         isLoadLang = true;
     }
 }

@@ -22,7 +22,7 @@ public class CheatUI : Behaviour
     public const int LogViewerLines = 18;
 
     public CanvasGroup? mainCanvasGroup;
-    public Toggle? hideUI, hideName, skinMesh;
+    public Toggle? hideUI, hideName, skinMesh, showStats;
     public MyButton? btnCheatUI;
     public Node? panel, logViewer;
     public Text? logText;
@@ -73,6 +73,7 @@ public class CheatUI : Behaviour
         hideUI = root.Find(T.HideUi)?.GetComponent<Toggle>();
         hideName = root.Find(T.HideName)?.GetComponent<Toggle>();
         skinMesh = root.Find(T.SkinMesh)?.GetComponent<Toggle>();
+        showStats = root.Find(T.ShowStats)?.GetComponent<Toggle>();
         btnCheatUI = MainScrButton.Click(root, T.BtnCheatUI, ShowUi);
         Bind("SvDai", SvDai);
         Bind("Farm", Farm);
@@ -90,11 +91,13 @@ public class CheatUI : Behaviour
         hideUI?.OnValueChanged.AddListener(_ => HideUi());
         hideName?.OnValueChanged.AddListener(_ => HideName());
         skinMesh?.OnValueChanged.AddListener(_ => EnableCombine());
+        showStats?.OnValueChanged.AddListener(on => Main.isShowDiagnostics = on);
         if (Main.interfaceCanvas is { } main)
         {
             mainCanvasGroup = main.GetOrAddComponent<CanvasGroup>();
         }
         skinMesh?.SetIsOnWithoutNotify(Main.main_?.combineSkinMesh ?? true);
+        showStats?.SetIsOnWithoutNotify(Main.isShowDiagnostics);
     }
 
     private void Bind(string name, Action action) => MainScrButton.Click(Node, T.ButtonPath(name), action);

@@ -14,7 +14,8 @@ public static class CheatUITemplate
     public const string TestPath = "Cheat/CheatUI2";
 
     public const string Panel = "Panel", Buttons = "Panel/Buttons", BtnCheatUI = "BtnCheatUI", LogViewer = "LogViewer", LogText = "LogViewer/Text";
-    public const string HideUi = "Panel/Buttons/HideUi", HideName = "Panel/Buttons/HideName", SkinMesh = "Panel/Buttons/SkinMesh";
+    public const string HideUi = "Panel/Buttons/HideUi", HideName = "Panel/Buttons/HideName", SkinMesh = "Panel/Buttons/SkinMesh",
+        ShowStats = "Panel/Buttons/ShowStats";
 
     /// <summary>The tool buttons in the order the column shows them.</summary>
     public static readonly string[] ButtonNames =
@@ -39,7 +40,7 @@ public static class CheatUITemplate
     /// </summary>
     private const int Columns = 2, ToolWidth = 300, ToolHeight = 58, Gap = 8, Margin = 14, TitleHeight = 64;
 
-    private static int ToolCount => ButtonNames.Length + 4;
+    private static int ToolCount => ButtonNames.Length + 5;
 
     public static float PanelWidth => Margin * 2 + Columns * ToolWidth + (Columns - 1) * Gap;
 
@@ -74,6 +75,7 @@ public static class CheatUITemplate
         yield return LightToggle("HideUi", "Hide UI");
         yield return LightToggle("HideName", "Hide names");
         yield return LightToggle("SkinMesh", "Combine meshes");
+        yield return LightToggle("ShowStats", "Ping and FPS");
     }
 
     /// <summary>A toggle whose label reads on the dark panel.</summary>

@@ -193,6 +193,14 @@ public partial class InfoPopup : Popup
         objBotSv = root.Find(InfoPopupTemplate.Bg)?.Find(InfoPopupTemplate.BotSv);
         objScrollInfo = root.Find(InfoPopupTemplate.ScrollInfo);
         txtScrollIfno = root.Find(InfoPopupTemplate.ScrollInfoText)?.GetComponent<RichText>();
+        // Prices and questions name their money by its icon ("<sprite index=2>" a ruby).
+        foreach (var text in new[] { txtInfo, txtInfoSoluong, txtScrollIfno })
+        {
+            if (text != null)
+            {
+                text.Sprites = ClanMoneySprites.Set;
+            }
+        }
         root.AddComponent<InfoPopupKeys>();
         leftFace = FaceOf(btnLeft);
         rightFace = FaceOf(btnRight);

@@ -109,14 +109,15 @@ public static class MainScrTemplate
                 // each as wide as its text; the clock sits under them.
                 Ui.Node("Ping").Anchor(UiAnchor.Top).Pivot(0.5f, 1f).At(0, -12).Size(DiagnosticWidth, 60)
                     .Row(align: TextAlignment.UpperCenter, controlWidth: true).Add(
-                    Diagnostic(PingText), Diagnostic(Fps), Diagnostic(Resolution),
+                    // Hidden until the developer panel shows them.
+                    Diagnostic(PingText).Active(false), Diagnostic(Fps).Active(false), Diagnostic(Resolution).Active(false),
                     Diagnostic(OutClock).Anchor(UiAnchor.StretchTop).At(0, -30).TextStyle(alignment: TextAlignment.MiddleCenter).IgnoreLayout()),
                 Ui.Text("CarSpeed", "0", UiTheme.FontLarge).Anchor(UiAnchor.Bottom).At(0, 220).Size(300, 90)
                     .TextStyle(color: UiTheme.LightTextColor, bold: true).BestFit().Raycast(false).Active(false)),
             UICountDownTemplate.Build(),
             Ui.Node(SelfieUI).Stretch().Active(false).Add(
                 Round(BtnBack, "<", ButtonStyle.Neutral).Anchor(UiAnchor.TopLeft).At(90, -90),
-                Round(BtnTakePhoto, "O", ButtonStyle.Success).Anchor(UiAnchor.Right).At(-140, 0).Size(150, 150)),
+                Round(BtnTakePhoto, "", ButtonStyle.Success).Anchor(UiAnchor.Right).At(-140, 0).Size(150, 150).Add(CameraGlyph())),
             MinimapUITemplate.Build(),
             Round(BtnBack, "<", ButtonStyle.Neutral).Anchor(UiAnchor.TopLeft).At(90, -200).Active(false),
             Ui.Node(BlindUI).Stretch().Image(null, new Color(0f, 0f, 0f, 0.12f)).Active(false).Add(
@@ -276,7 +277,8 @@ public static class MainScrTemplate
             emoji,
             Round(ChatNotify, "!", ButtonStyle.Danger).Anchor(UiAnchor.TopRight).At(40, -110).Active(false),
             Round(BtnLixi, "", ButtonStyle.Warning).Anchor(UiAnchor.TopRight).At(40, 0).Active(false).Add(
-                Ui.RawImage("RawImage").Anchor(UiAnchor.TopRight).Size(48, 48).Raycast(false).Add(
+                // The count of envelopes waiting: white on a red disc, as every count badge of the display.
+                Ui.Node("RawImage").Anchor(UiAnchor.TopRight).Size(48, 48).Image(UiTheme.Circle, UiTheme.DangerColor, ImageType.Sliced).Raycast(false).Add(
                     Ui.Text("Text", "0", UiTheme.FontSmall).Stretch().TextStyle(color: UiTheme.LightTextColor, bold: true).BestFit().Raycast(false))));
         var party = Ui.Node("Party").Anchor(UiAnchor.BottomLeft).Pivot(0f, 0.5f).At(BarLeft, 260).Size(330, 100).Add(
             Round("Btncreate", "+", ButtonStyle.Success).Anchor(UiAnchor.Left).At(0, 0),
@@ -335,6 +337,16 @@ public static class MainScrTemplate
     internal static UiNode Round(string name, string label, ButtonStyle style) =>
         Ui.Button(name, null, style).Size(100, 100).Image(UiTheme.Circle, UiTheme.ButtonColor(style), ImageType.Sliced).With<UIButtonTabFocus>().Add(
             Ui.Text(Ui.LabelName, label, UiTheme.FontSmall).Stretch(4, 4, 4, 4).TextStyle(color: UiTheme.LightTextColor, bold: true).BestFit().Raycast(false));
+
+    /// <summary>The picture of the take-photo button: a camera body with its viewfinder bump and its lens.</summary>
+    public const string CameraIcon = "Camera";
+
+    private static UiNode CameraGlyph() =>
+        Ui.Node(CameraIcon).Anchor(UiAnchor.Center).Size(84, 64).Add(
+            Ui.Node("Finder").Image(UiTheme.Panel, Color.White, ImageType.Sliced).Anchor(UiAnchor.TopLeft).At(12, 6).Pivot(0, 1).Size(28, 14).Raycast(false),
+            Ui.Node("Body").Image(UiTheme.Panel, Color.White, ImageType.Sliced).Anchor(UiAnchor.Bottom).Pivot(0.5f, 0).Size(84, 54).Raycast(false),
+            Ui.Image("Lens", UiTheme.Circle, UiTheme.TextColor).Anchor(UiAnchor.Bottom).At(0, 8).Pivot(0.5f, 0).Size(38, 38).Raycast(false),
+            Ui.Image("Glass", UiTheme.Circle, UiTheme.ButtonColor(ButtonStyle.Primary)).Anchor(UiAnchor.Bottom).At(0, 16).Pivot(0.5f, 0).Size(22, 22).Raycast(false));
 
     private static UiNode Dot(string name = ImgNoti) => Ui.Badge(name, "!").Anchor(UiAnchor.TopRight).At(-8, -8).Size(36, 36);
 }

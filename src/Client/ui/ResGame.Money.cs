@@ -54,6 +54,9 @@ public partial class ResGame
     /// <summary>The money text with dots and without shortening.</summary>
     public static string convertMoneyToString(long money) => Format(money, true, false);
 
+    /// <summary>The chosen language's mark between groups of three digits; "." until a language is loaded.</summary>
+    public static char GroupMark => MyTT.dauNhomSo is { Length: 1 } mark ? mark[0] : '.';
+
     private static string Format(long value, bool dot, bool shortened)
     {
         // The magnitude of long.MinValue does not fit a long: work on the unsigned magnitude.
@@ -69,7 +72,7 @@ public partial class ResGame
         {
             if (dot && digits > 0 && digits % 3 == 0)
             {
-                buffer[--pos] = '.';
+                buffer[--pos] = GroupMark;
             }
             buffer[--pos] = (char)('0' + (int)(magnitude % 10));
             magnitude /= 10;
@@ -84,7 +87,7 @@ public partial class ResGame
     }
 
     /// <summary>
-    /// Reads a money text back: every ".", "K" and "k" is removed and the rest read as a 32-bit integer, so a
+    /// Reads a money text back: every group mark ("." or ","), "K" and "k" is removed and the rest read as a 32-bit integer, so a
     /// shortened text reads as the amount divided by 1000. A text that does not read gives none.
     /// </summary>
     public static int? tryConvertStringToMoney(string? text)
@@ -97,7 +100,7 @@ public partial class ResGame
         int n = 0;
         foreach (char c in text)
         {
-            if (c is not ('.' or 'K' or 'k'))
+            if (c is not ('.' or ',' or 'K' or 'k'))
             {
                 buffer[n++] = c;
             }

@@ -51,6 +51,11 @@ public static class ResGameArt
             [ResGame.PathTabAll] = () => Medallion("TabAll", Color.FromBytes(110, 120, 140), Emblem.Grid),
             [ResGame.PathFish] = () => Medallion("Fish", Color.FromBytes(64, 150, 220), Emblem.Fish),
             [ResGame.PathBug] = () => Medallion("Bug", Color.FromBytes(150, 110, 200), Emblem.Dot),
+            // The four stats of a clothes part: simple, new, cool, lively.
+            [ItemTabPopup.StatPictures["Đơn giản"]] = () => Medallion("vuive", Color.FromBytes(120, 186, 64), Emblem.Dot),
+            [ItemTabPopup.StatPictures["Độ mới"]] = () => Medallion("moime", Color.FromBytes(245, 180, 40), Emblem.Star),
+            [ItemTabPopup.StatPictures["Mát mẻ"]] = () => Medallion("matme", Color.FromBytes(64, 150, 220), Emblem.Diamond),
+            [ItemTabPopup.StatPictures["Năng động"]] = () => Medallion("nangdong", Color.FromBytes(245, 128, 48), Emblem.Bolt),
             [ResGame.PathVongDo] = () => Ring("VongDo", Color.FromBytes(223, 70, 60)),
             [ResGame.PathVongXanh] = () => Ring("VongXanh", Color.FromBytes(60, 190, 90)),
             [ResGame.PathVongCam] = () => Ring("VongCam", Color.FromBytes(245, 150, 40)),

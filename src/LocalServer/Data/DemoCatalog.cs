@@ -180,6 +180,7 @@ public sealed class DemoCatalog
 
         // A frame that is given, never offered: the gift code's sparkling frame, a strip the client plays.
         Picture(ResourceKinds.AvatarImage, SparklingFrame, Packages.EmoticonArt.SparklingFramePng());
+        RankingIcons.Register(_resources);
     }
 
     /// <summary>The maps of the world with their spawn points.</summary>

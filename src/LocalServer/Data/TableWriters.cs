@@ -11,6 +11,9 @@ namespace Plaza.LocalServer.Data;
 internal static partial class TableWriters
 {
     /// <summary>The part table; each part names its own model package with that package's version and size.</summary>
+    /// <summary>The stat names of the clothes parts, as the client's stat badges know them.</summary>
+    private static readonly string[] PartStats = ["Đơn giản", "Độ mới", "Mát mẻ", "Năng động"];
+
     public static byte[] AvatarParts(DemoCatalog catalog, ResourceIndex resources)
     {
         var w = new PayloadWriter(4096);
@@ -29,7 +32,12 @@ internal static partial class TableWriters
             w.WriteShort(model).WriteShort(resources.Version(ResourceKinds.PartModel, model)).WriteInt(resources.Size(ResourceKinds.PartModel, model));
             w.WriteByte(0);
             w.WriteByte(0);
-            w.WriteByte(1).WriteUtf("Style").WriteInt(part.Id % 100);
+            // The four stats the client pictures; each part scores in two of them, from its id.
+            w.WriteByte((byte)PartStats.Length);
+            for (var s = 0; s < PartStats.Length; s++)
+            {
+                w.WriteUtf(PartStats[s]).WriteInt((part.Id + s) % 2 == 0 ? 1 + part.Id % 5 + s : 0);
+            }
         }
 
         w.WriteShort(0);

@@ -115,8 +115,8 @@ internal sealed class ProfileHandler(World world, RenameForm renameForm) : IGame
     /// <summary>The leaderboards, computed from the stored figures each time they are asked for.</summary>
     private static readonly (sbyte Id, short Icon, string Name, Func<(Storage.PlayerRecord Player, int Friends), long> Figure, string Unit)[] Boards =
     [
-        (1, 1, "Richest", p => p.Player.Coins, "coins"),
-        (2, 2, "Most friends", p => p.Friends, "friends"),
+        (1, Data.RankingIcons.Richest, "Richest", p => p.Player.Coins, "coins"),
+        (2, Data.RankingIcons.MostFriends, "Most friends", p => p.Friends, "friends"),
     ];
 
     private Task OnRankingsAsync(OnlinePlayer player, PayloadReader reader)

@@ -43,7 +43,7 @@ public sealed class ProfileFiguresTests : IDisposable
     private static Node At(string path) => ProfileScr.gI().obj!.Find(path)!;
 
     [Theory]
-    [InlineData(1234567, "1.234.567")]
+    [InlineData(1234567, "1,234,567")]
     [InlineData(0, "0")]
     [InlineData(-1, "???")]
     public void A_money_amount_shows_its_digits_grouped_and_a_hidden_one_as_question_marks(int amount, string shown)

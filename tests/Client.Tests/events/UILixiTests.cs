@@ -134,7 +134,7 @@ public sealed class UILixiTests : IDisposable
 
         Assert.True(UILixi.Instance!.objOpened!.ActiveSelf);
         Assert.Equal("Lucky money from <b>" + PlayerText.Escape("<b>Ann</b>") + "</b>", Text(T.Name));
-        Assert.Equal("150.000 <sprite index=\"0\">", Text(T.Money));
+        Assert.Equal("150,000 <sprite index=\"0\">", Text(T.Money));
         Assert.Equal("Received <b>300/1000</b>", Text(T.MoneySender));
         var row = UILixi.Instance.items[1];
         Assert.Equal("LixiItem_1", row.Name);

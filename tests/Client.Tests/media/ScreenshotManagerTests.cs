@@ -12,6 +12,8 @@ public sealed class ScreenshotManagerTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("plaza-photos-").FullName;
 
+    public ScreenshotManagerTests() => T_Eng.Load();
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     private PhotoGallery Gallery(string name = "Pictures") => new(Path.Join(folder, name), new PlatformDispatcher());
@@ -41,7 +43,7 @@ public sealed class ScreenshotManagerTests : IDisposable
         Assert.Equal(Path.Join(gallery.Folder, "Solvane_2026_6_9_1115 (3).png"), third.Path);
         byte[] firstPixels = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(first.Path), StbImageSharp.ColorComponents.RedGreenBlue).Data;
         Assert.Equal(10, firstPixels[0]);
-        Assert.Equal(ScreenshotManager.TextSaved + second.Path, ScreenshotManager.BoxText(second));
+        Assert.Equal("Photo saved: " + second.Path, ScreenshotManager.BoxText(second));
     }
 
     [Fact]
@@ -55,10 +57,10 @@ public sealed class ScreenshotManagerTests : IDisposable
         string text = ScreenshotManager.BoxText(result);
 
         Assert.False(result.Success);
-        Assert.StartsWith(ScreenshotManager.TextNotSaved, text, StringComparison.Ordinal);
-        Assert.True(text.Length > ScreenshotManager.TextNotSaved.Length, text);
+        Assert.StartsWith("The photo could not be saved: ", text, StringComparison.Ordinal);
+        Assert.True(text.Length > "The photo could not be saved: ".Length, text);
         Assert.DoesNotContain("Solvane_", text, StringComparison.Ordinal);
-        Assert.DoesNotContain(ScreenshotManager.TextSaved, text, StringComparison.Ordinal);
+        Assert.DoesNotContain("Photo saved", text, StringComparison.Ordinal);
         Assert.Empty(Directory.GetFiles(folder, "Solvane_*", SearchOption.AllDirectories));
     }
 }

@@ -178,8 +178,8 @@ public sealed class InventoryCellTests : PopupUiTest
     [InlineData(DailyQua.CLOTH, 1, "")]
     [InlineData(DailyQua.CLOTH, 2, "2")]
     [InlineData(DailyQua.ITEM_QUEST, 5, "5")]
-    [InlineData(DailyQua.COIN, 1_500_000, "1.500K")]
-    [InlineData(DailyQua.GEM, 999_999, "999.999")]
+    [InlineData(DailyQua.COIN, 1_500_000, "1,500K")]
+    [InlineData(DailyQua.GEM, 999_999, "999,999")]
     [InlineData(DailyQua.COIN, 0, "")]
     public void A_reward_shows_its_amount_by_kind(sbyte typeQ, int amount, string shown)
     {

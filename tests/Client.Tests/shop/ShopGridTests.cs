@@ -263,7 +263,7 @@ public sealed class ShopGridTests : PopupUiTest
         host.PressKey(Key.Equals);
         host.Step();
         Assert.Equal(3, popup.countBuy);
-        Assert.Equal("3.600", host.FindUi(ItemTabPopupTemplate.Bot + "/" + ItemTabPopupTemplate.Quantity + "/" + ItemTabPopupTemplate.RowText).GetComponent<RichText>()!.Text);
+        Assert.Equal("3,600", host.FindUi(ItemTabPopupTemplate.Bot + "/" + ItemTabPopupTemplate.Quantity + "/" + ItemTabPopupTemplate.RowText).GetComponent<RichText>()!.Text);
         host.PressKey(Key.Minus);
         host.PressKey(Key.Equals);
         host.PressKey(Key.Enter);
@@ -394,7 +394,7 @@ public sealed class ShopGridTests : PopupUiTest
     {
         ShopFixture.Item(1, "Cap");
         Open();
-        Assert.Equal("5.000", StoreScreen_New.txtMoneys[2]!.Text);
+        Assert.Equal("5,000", StoreScreen_New.txtMoneys[2]!.Text);
         host.Press("StoreItem_10_1");
         Feed(Cmd_Message.ON_MONEY, w =>
         {
@@ -404,7 +404,7 @@ public sealed class ShopGridTests : PopupUiTest
             w.writeInt(40);
             w.writeInt(12);
         });
-        Assert.Equal("1.234K", StoreScreen_New.txtMoneys[2]!.Text);
+        Assert.Equal("1,234K", StoreScreen_New.txtMoneys[2]!.Text);
         // The gems the message carries show beside the coins and rubies.
         Assert.Equal(("40", "12"), (StoreScreen_New.txtMoneys[3]!.Text, StoreScreen_New.txtMoneys[1]!.Text));
         Assert.Equal(1_234_567, own.money1);

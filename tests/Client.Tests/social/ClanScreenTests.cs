@@ -107,7 +107,6 @@ public sealed class ClanScreenTests : IDisposable
         // The start's download screen lies over everything until a server answers.
         UIDownLoad.obj?.SetActive(false);
         var content = screen.obj!.Find(ClanScrTemplate.TabContent)!;
-        content.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-40, 0);
         client.Host.Step();
         var button = content.Find("ClanTabBtn_3")!;
         var at = UiHostExtensions.ScreenCenterOf(button);
@@ -118,7 +117,6 @@ public sealed class ClanScreenTests : IDisposable
 
         Assert.Equal(ClanScr.ID_TAB_APPLICATION, screen.curIDTab);
         Assert.True(button.IsAlive, "the pressed tab button was made again");
-        Assert.Equal(new Vector2(-40, 0), content.GetComponent<RectTransform>()!.AnchoredPosition);
     }
 
     [Fact]

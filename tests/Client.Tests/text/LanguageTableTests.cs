@@ -37,7 +37,7 @@ public partial class LanguageTableTests : IDisposable
         { "Chedonhay", "TreeReadyTitle", "TreeReadyBody1", "TreeReadyBody2", "TreeReadyBody3", "TreeReadyBodyGenericName", "daHoanThanh", "tongSo" };
 
     [Fact]
-    public void Catalogue_has_every_field() => Assert.Equal(452, Texts.Length + Arrays.Length);
+    public void Catalogue_has_every_field() => Assert.Equal(457, Texts.Length + Arrays.Length);
 
     [Fact]
     public void Vietnamese_and_English_fill_every_field()

@@ -2,8 +2,26 @@ using Plaza.Engine.Math;
 
 namespace Plaza.Client.Tests.ui;
 
-public class MoneyTextTests
+/// <summary>The money texts, in Vietnamese (digits grouped by ".") unless a case loads another language.</summary>
+[Collection(ClientState.Name)]
+public class MoneyTextTests : IDisposable
 {
+    public MoneyTextTests() => T_Vn.Load();
+
+    public void Dispose() => ClientState.Reset();
+
+    [Theory]
+    [MemberData(nameof(Plaza.Client.Tests.text.LanguageTableTests.Tables), MemberType = typeof(Plaza.Client.Tests.text.LanguageTableTests))]
+    public void Amounts_group_their_digits_as_the_language_writes_them(string language, Action load)
+    {
+        ArgumentNullException.ThrowIfNull(load);
+        load();
+        string expected = language == "en" ? "5,100" : "5.100";
+        Assert.Equal(expected, ResGame.convertMoneyToString(5100));
+        Assert.Equal(expected + "K", ResGame.convertMoneyToString(5_100_000, ResGame.MILLION, true));
+        Assert.Equal(5100, ResGame.convertStringToMoney(expected));
+    }
+
     [Theory]
     [InlineData(0L, ResGame.MILLION, true, "0")]
     [InlineData(999L, ResGame.MILLION, true, "999")]
@@ -37,6 +55,7 @@ public class MoneyTextTests
 
     [Theory]
     [InlineData("1.234K", 1234)]
+    [InlineData("1,234K", 1234)]
     [InlineData("-2.500", -2500)]
     [InlineData("12k", 12)]
     [InlineData("999.999", 999_999)]

@@ -22,6 +22,7 @@ public abstract class PopupUiTest : IDisposable
         Register(TextFieldPopupTemplate.Path, TextFieldPopupTemplate.Register);
         Register(DropdownPopupTemplate.Path, DropdownPopupTemplate.Register);
         Register(SettingPopupTemplate.Path, SettingPopupTemplate.Register);
+        Register(InfoItemPopupTemplate.Path, InfoItemPopupTemplate.Register);
         T_Eng.Load();
         SettingPopup.device = new RecordingSettingDevice();
     }

@@ -57,7 +57,7 @@ public sealed class ResGameTests : IDisposable
         Me.ShowResMoney();
         Me.ShowResMoney();
         Assert.Single(Me.moneyChangeHandler!.GetInvocationList());
-        Assert.Equal(("1.234K", "999.999", "42", "300"), Texts());
+        Assert.Equal(("1,234K", "999,999", "42", "300"), Texts());
         Assert.True(ResGame.BtnTheLuc!.activeSelf());
         Assert.False(ResGame.BtnFarmCoin!.activeSelf());
     }
@@ -76,7 +76,7 @@ public sealed class ResGameTests : IDisposable
             w.writeInt(12_345);
         });
         Assert.Equal((1_000_000, 77, 5, 12_345), (Canvas.avatar3!.money1, Canvas.avatar3.money2, Canvas.avatar3.money3, Canvas.avatar3.farmCoin));
-        Assert.Equal(("1.000K", "5", "42", "12.345"), Texts());
+        Assert.Equal(("1,000K", "5", "42", "12,345"), Texts());
 
         Me.HideResMoney();
         Assert.Null(Me.moneyChangeHandler);

@@ -8,6 +8,7 @@ namespace Plaza.Client.Tests.ui;
 public sealed class ServerPopupTests : PopupUiTest
 {
     private const string Right = "InfoPopup/Bg/Bot/BtnRight";
+    private const string ItemOk = InfoItemPopupTemplate.Name + "/" + InfoItemPopupTemplate.Bot + "/" + InfoItemPopupTemplate.BtnOk;
     private const string Left = "InfoPopup/Bg/Bot/BtnLeft";
 
     private static void Rewards(myWriter w, params (sbyte kind, short icon, int count)[] entries)
@@ -107,7 +108,7 @@ public sealed class ServerPopupTests : PopupUiTest
         Assert.False(host.FindUi("InfoPopup").Find("Bg/Bot/BtnLeft")!.ActiveSelf);
         var content = host.FindUi("InfoPopup/Bg/ScrollItem/Viewport/Content");
         Assert.Equal(3, content.ChildCount);
-        Assert.Equal("2.500", content.Find("ObjBgItem_0/Text")!.GetComponent<RichText>()!.Text);
+        Assert.Equal("2,500", content.Find("ObjBgItem_0/Text")!.GetComponent<RichText>()!.Text);
         Assert.Equal("30 " + MyTT.ngay.ToLowerInvariant(), content.Find("ObjBgItem_1/Text")!.GetComponent<RichText>()!.Text);
         // The fish leaves its place empty and the others keep theirs.
         Assert.False(content.Find("ObjBgItem_2")!.ActiveSelf);
@@ -226,10 +227,13 @@ public sealed class ServerPopupTests : PopupUiTest
         Assert.Equal(("30 days", "Good as new"), (part.leftTime, part.infoMore));
         // The part's information opens afresh, whole now: its name, description and time, with OK and no repair.
         host.Step();
-        Assert.True(BoxShown);
-        Assert.Equal("Jacket\nGood as new\n30 days", InfoPopup.gI().text);
-        host.Press(Right);
+        var info = InfoItemPopup.gI();
+        Assert.True(info.IsShown);
+        Assert.Equal(("Jacket", "Good as new\n30 days"), (InfoItemPopup.txtName!.Text, InfoItemPopup.txtInfo!.Text));
+        Assert.Equal(MyTT.OK.ToUpperInvariant(), TextAt(ItemOk + "/Text"));
+        host.Press(ItemOk);
         Assert.Empty(SentOf(Cmd_Message.SERVER_POPUP));
+        Assert.False(info.IsShown);
     }
 
     [Fact]
@@ -240,12 +244,12 @@ public sealed class ServerPopupTests : PopupUiTest
         InfoItemPopup.Show(new CastType(301, CastType.CLOTH));
         host.Step();
 
-        Assert.Equal("Boots\n12 days", InfoPopup.gI().text);
-        Assert.Equal(MyTT.sua.ToUpperInvariant(), TextAt(Right + "/Text"));
-        host.Press(Right);
+        Assert.Equal(("Boots", "12 days"), (InfoItemPopup.txtName!.Text, InfoItemPopup.txtInfo!.Text));
+        Assert.Equal(MyTT.sua.ToUpperInvariant(), TextAt(ItemOk + "/Text"));
+        host.Press(ItemOk);
         Assert.Equal([new byte[] { 9, 0, 1, 45 }], SentOf(Cmd_Message.SERVER_POPUP));
         Assert.Equal(301, FishRodPopup.gI().mono!.idPart);
-        Assert.False(BoxShown);
+        Assert.False(InfoItemPopup.gI().IsShown);
     }
 
     /// <summary>A repair offer of two ways: coins the player has enough of, and gems they lack.</summary>
@@ -277,7 +281,7 @@ public sealed class ServerPopupTests : PopupUiTest
         const string Rows = FishRodPopupTemplate.Content + "/Option_";
         Assert.Equal("Mend", FishRodPopup.gI().mono!.tmpTitle!.Text);
         Assert.Equal("Pick a way", FishRodPopup.gI().mono!.txtOption!.Text);
-        Assert.Equal("1.500K/500", TextAt(Rows + "0/" + FishRodPopupTemplate.RowContent + "/BgItem_0/" + FishRodPopupTemplate.ItemText));
+        Assert.Equal("1,500K/500", TextAt(Rows + "0/" + FishRodPopupTemplate.RowContent + "/BgItem_0/" + FishRodPopupTemplate.ItemText));
         Assert.Equal("2/5", TextAt(Rows + "1/" + FishRodPopupTemplate.RowContent + "/BgItem_0/" + FishRodPopupTemplate.ItemText));
         Assert.Equal([true, false], FishRodPopup.gI().mono!.listAvailable);
 

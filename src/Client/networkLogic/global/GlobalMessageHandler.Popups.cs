@@ -183,7 +183,7 @@ public sealed partial class GlobalMessageHandler
             part.broken = false;
             part.leftTime = title;
             part.infoMore = text;
-            InfoItemPopup.startClothInfo(part.name, part.leftTime, part.infoMore, false, idPart);
+            InfoItemPopup.gI().startClothInfo(part.name, part.leftTime, part.infoMore, () => GameData.getIconPartInfo(idPart).image(), part.newInfos, false, idPart, part.isFavor);
             return;
         }
         InfoPopup.start(text, true, new Command(MyTT.chapnhan, new InfoPopup.IActionSVClk2(POPUP_PART, idPopup, idPart, 1)),

@@ -1,0 +1,57 @@
+using Plaza.Client;
+using Plaza.Engine.Ui;
+using Plaza.Testing;
+using Canvas = Plaza.Client.Canvas;
+
+namespace Plaza.EndToEnd.Tests.Ui;
+
+/// <summary>
+/// The main display's small marks in a real window: the count of waiting envelopes reads white on a red disc, and
+/// the ping, frame-rate and size line is a developer's: hidden from players, shown by the developer panel's
+/// switch, and it follows the window's size.
+/// </summary>
+[Collection("Window")]
+public sealed class MainDisplayMarksWindowTests(VirtualDisplay display)
+{
+    private const string Badge = "MenuChat/BtnLixi/RawImage", Line = "MainScr/" + MainScrTemplate.Ping + "/";
+
+    [Fact]
+    public async Task The_envelope_count_reads_on_its_badge_and_the_diagnostic_line_waits_for_the_developer()
+    {
+        await using var play = await WindowPlay.OpenAsync(display, "Marker");
+        var (server, client) = play;
+
+        await server.Server.World.HandOutLuckyMoneyAsync(0, "Plaza", 1, 1000, 4, TimeSpan.Zero);
+        client.StepUntil(() => UILixi.HaveLixi && client.Shows(Badge), "the envelope and its count");
+        client.Frames(20);
+        var shot = client.Shot("main-display-envelope-count");
+        var badge = client.Window.FindUi(Badge);
+        Assert.Equal("1", badge.Find("Text")!.GetComponent<Text>()!.Text);
+        Assert.True(ScreenRects.CountNear(shot, badge, UiTheme.DangerColor) > 200, "the count's badge is not red");
+        Assert.True(ScreenRects.CountNear(shot, badge, Plaza.Engine.Math.Color.White) > 10, "the count's figure is not drawn");
+
+        // A player never sees the line.
+        foreach (string text in new[] { MainScrTemplate.PingText, MainScrTemplate.Fps, MainScrTemplate.Resolution })
+        {
+            Assert.False(client.Shows(Line + text), text + " shows to a player");
+        }
+
+        // What the server sends a moderator: the developer panel, whose switch shows the line.
+        var connection = server.Server.TestApi.GameConnectionOf(Canvas.avatar3!.ID)!;
+        await server.Server.TestApi.PushAsync(connection.Id, Plaza.LocalServer.Wire.Commands.ModePermission, [0, 1]);
+        client.StepUntil(() => Main.cheatCanvas is { ActiveInHierarchy: true } && client.Shows("CheatCanvas/" + CheatUITemplate.ShowStats), "the developer panel");
+        client.Frames(20);
+        // The switch takes the tap on its box.
+        client.Press("CheatCanvas/" + CheatUITemplate.ShowStats + "/Background");
+        client.StepUntil(() => Main.isShowDiagnostics, "the developer's switch on", 60_000);
+        Text Size() => client.Window.FindUi(Line + MainScrTemplate.Resolution).GetComponent<Text>()!;
+        client.StepUntil(() => client.Shows(Line + MainScrTemplate.Resolution) && Size().Text.EndsWith("1280x720", StringComparison.Ordinal), "the line with the window's size", 60_000);
+        client.Frames(10);
+        client.Shot("main-display-diagnostics");
+
+        Assert.True(client.Window.SetWindowSize(1024, 768), "the window did not resize");
+        client.StepUntil(() => Size().Text.EndsWith("1024x768", StringComparison.Ordinal), "the line with the new size", 60_000);
+        client.Frames(10);
+        client.Shot("main-display-diagnostics-resized");
+    }
+}
