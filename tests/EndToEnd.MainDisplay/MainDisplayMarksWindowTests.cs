@@ -21,7 +21,7 @@ public sealed class MainDisplayMarksWindowTests(VirtualDisplay display)
         await using var play = await WindowPlay.OpenAsync(display, "Marker");
         var (server, client) = play;
 
-        await server.Server.World.HandOutLuckyMoneyAsync(0, "Plaza", 1, 1000, 4, TimeSpan.Zero);
+        await server.Server.World.LuckyMoney.HandOutAsync(0, "Plaza", 1, 1000, 4, TimeSpan.Zero);
         client.StepUntil(() => UILixi.HaveLixi && client.Shows(Badge), "the envelope and its count");
         client.Frames(20);
         var shot = client.Shot("main-display-envelope-count");

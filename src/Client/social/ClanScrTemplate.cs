@@ -127,7 +127,7 @@ public static class ClanScrTemplate
 
     private static UiNode Build() =>
         Ui.Node("ClanScr").Stretch().Image(null, UiTheme.BackdropColor).Add(
-            Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(1800, 1000).BlockClicks().Add(
+            Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(1800, 1000).BlockClicks().With<FitInWindow>().Add(
                 Ui.Node("Top").Anchor(UiAnchor.StretchTop).Height(120).Add(
                     Ui.ScrollView("ScrollTab", vertical: false, horizontal: true).Stretch(150, 20, 15, 15)),
                 Ui.Button("BtnBack", "<", ButtonStyle.Neutral).Anchor(UiAnchor.TopLeft).At(25, -15).Pivot(0, 1).Size(110, 90),
