@@ -133,6 +133,10 @@ internal sealed partial class World
     /// </summary>
     public async Task QueueAsync(OnlinePlayer player) => await QueueAsync(player, BombFieldLayout.Id).ConfigureAwait(false);
 
+    /// <summary>Why a queue is refused: the player plays or waits already, or is a party member whose leader queues.</summary>
+    public const string InAGameAlready = "You are in a game already.", QueuedAlready = "You are waiting for a game already.",
+        LeaderQueues = "Your party's leader picks the game.";
+
     /// <summary>Queues the player (and its party) for the course of <paramref name="map"/>.</summary>
     public async Task QueueAsync(OnlinePlayer player, short map)
     {
@@ -140,30 +144,46 @@ internal sealed partial class World
         List<OnlinePlayer> waiting;
         bool full;
         int round;
+        string? refusal = null;
         lock (_lock)
         {
-            if (_matches.TryGetValue(player.Id, out var playing) && !playing.Over || _queue.Any(g => g.Contains(player.Id))
-                || QueueGroupOf(player) is not { Count: > 0 } asked)
+            var asked = QueueGroupOf(player);
+            refusal = _matches.TryGetValue(player.Id, out var playing) && !playing.Over ? InAGameAlready
+                : _queue.Any(g => g.Contains(player.Id)) ? QueuedAlready
+                : asked is not { Count: > 0 } ? LeaderQueues
+                : null;
+            if (refusal is not null || asked is null)
             {
-                log.Info($"[Game] queue of player {player.Id} refused");
-                return;
+                log.Info($"[Game] queue of player {player.Id} refused: {refusal}");
+                group = [];
+                waiting = [];
+                full = false;
+                round = 0;
             }
-
-            group = [.. asked.Where(p => !_queue.Any(g => g.Contains(p.Id)))];
-            foreach (var p in group)
+            else
             {
-                LeaveFinishedMatch(p.Id);
-            }
+                group = [.. asked.Where(p => !_queue.Any(g => g.Contains(p.Id)))];
+                foreach (var p in group)
+                {
+                    LeaveFinishedMatch(p.Id);
+                }
 
-            _queue.Add([.. group.Select(p => p.Id)]);
-            foreach (var p in group)
-            {
-                _queuedFor[p.Id] = map;
-            }
+                _queue.Add([.. group.Select(p => p.Id)]);
+                foreach (var p in group)
+                {
+                    _queuedFor[p.Id] = map;
+                }
 
-            waiting = Online(_queue.SelectMany(g => g));
-            full = waiting.Count >= MatchPlayers;
-            round = _queue.Count == 1 ? ++_queueRound : _queueRound;
+                waiting = Online(_queue.SelectMany(g => g));
+                full = waiting.Count >= MatchPlayers;
+                round = _queue.Count == 1 ? ++_queueRound : _queueRound;
+            }
+        }
+
+        if (refusal is not null)
+        {
+            await TellRefusedAsync(player, refusal).ConfigureAwait(false);
+            return;
         }
 
         log.Info($"[Game] player {player.Id} queues with {group.Count - 1} more; {waiting.Count} wait");

@@ -13,7 +13,7 @@ namespace Plaza.LocalServer.Tests.Game;
 /// </summary>
 public sealed class PartyAndQueueTests
 {
-    private const sbyte Party = -109, MiniGame = -98, MapJoin = 50, RequestJoin = -112, Move = 54, Money = -11;
+    private const sbyte ServerPopup = -10, Party = -109, MiniGame = -98, MapJoin = 50, RequestJoin = -112, Move = 54, Money = -11;
     private const byte Create = 0, Kick = 1, Invite = 2, Transfer = 3, Finding = 4;
     private const byte Info = 0, Start = 1, SwitchKey = 5, Team = 7, Update = 2, Finish = 3, TimeCount = 9, SyncAnim = 13, ListPlayer = 14, LoadDone = 15, Reward = 100, UiMulti = 101, Rank = 102;
     private const byte AskFinish = 3, AskDead = 11, AskJoined = 20, AskRank = 102;
@@ -262,6 +262,46 @@ public sealed class PartyAndQueueTests
         clock.Advance(World.QueueWait);
         Assert.Equal(BombFieldLayout.Id, (await AdvanceUntilAsync(clock, an, MapJoin)).S16());
         Assert.False(await binh.Client.ReceivesWithinAsync(MapJoin, Quiet));
+    }
+
+    /// <summary>
+    /// A queue the server refuses says why: a player waiting already, and a party member whose leader picks the game,
+    /// each get a quick notice and stay where they were.
+    /// </summary>
+    [Fact]
+    public async Task A_refused_queue_tells_the_player_why()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 5, 1, 10, 0, 0, TimeSpan.Zero));
+        await using var host = await Servers.StartAsync(clock);
+        await using var an = await EnterAsync(host, "An");
+        await using var binh = await EnterAsync(host, "Binh");
+        var toField = new WireWriter().U8(0).S16(BombFieldLayout.Id).S32(0).S32(0).S32(0).Bytes();
+
+        await an.Client.SendAsync(RequestJoin, toField);
+        await an.Client.ExpectAsync(Party);
+        an.Client.TakeAll(ServerPopup);
+        await an.Client.SendAsync(RequestJoin, toField);
+        Assert.Equal(World.QueuedAlready, await NoticeAsync(an));
+
+        // Binh leads a party of his own; Chi, invited, is its member, and the leader picks its game.
+        await using var chi = await EnterAsync(host, "Chi");
+        await binh.Client.SendAsync(Party, PartyRequest(Create));
+        await MembersAsync(binh);
+        await binh.Client.SendAsync(Party, PartyRequest(Invite, chi.Id));
+        Assert.Equal(2, (await MembersAsync(chi)).Count);
+        chi.Client.TakeAll(ServerPopup);
+        await chi.Client.SendAsync(RequestJoin, toField);
+        Assert.Equal(World.LeaderQueues, await NoticeAsync(chi));
+        Assert.False(await chi.Client.ReceivesWithinAsync(MapJoin, Quiet));
+    }
+
+    /// <summary>The next quick notice the player gets: its text.</summary>
+    private static async Task<string> NoticeAsync(TestPlayer player)
+    {
+        var r = await player.Client.ExpectAsync(ServerPopup);
+        var text = r.Utf();
+        Assert.Equal(1, r.U8());
+        return text;
     }
 
     [Fact]
