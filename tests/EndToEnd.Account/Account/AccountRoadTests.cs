@@ -377,9 +377,15 @@ public sealed class AccountRoadTests : IAsyncLifetime
         // The friend feature asks for the list again and the reply rebuilds the rows: the row is pressed after that.
         var shownList = FriendScr.friendList;
         PressInPhone(client, "MainScreen/BtnPhone_" + MyScreen.PB_FRIEND);
-        client.StepUntil(() => !ReferenceEquals(FriendScr.friendList, shownList)
-            && client.Shows("FriendScr/Bg/ScrollView/Viewport/Content/ObjFriend_0/Action/BtnDel"), "the friend's row again");
-        h.Press("FriendScr/Bg/ScrollView/Viewport/Content/ObjFriend_0/Action/BtnDel");
+        const string Row = "FriendScr/Bg/ScrollView/Viewport/Content/ObjFriend_0/";
+        client.StepUntil(() => !ReferenceEquals(FriendScr.friendList, shownList) && client.Shows(Row + "Action/BtnDel"), "the friend's row again");
+        // The row slides aside to bare its Delete button, as a player's swipe does.
+        var surface = ScreenRects.Of(h.FindUi(Row + FriendScrTemplate.RowDrag));
+        var from = new Vector2(surface.Min.X + (surface.Max.X - surface.Min.X) * 0.2f, (surface.Min.Y + surface.Max.Y) / 2);
+        client.DragOnScreen(from, from - new Vector2(90, 0));
+        var slide = h.FindUi(Row + FriendScrTemplate.RowDrag).GetComponent<FriendRowSlide>()!;
+        client.StepUntil(() => slide.IsOpen && MathF.Abs(slide.strip!.AnchoredPosition.X - slide.xDel) < 1, "the strip slid to show Delete");
+        h.Press(Row + "Action/BtnDel");
         client.StepUntil(() => !harness.Server.Accounts.AreFriends(me.ID, otherId), "the friendship removed");
         Assert.False(FriendScr.checkFriend(otherId));
     }
