@@ -66,8 +66,8 @@ public abstract class AnglerRoad : AnglerHouseRoad
         Client.Press(Ways + "0");
         Client.Press(MendOk);
         Client.StepUntil(() => Accounts.BrokenParts(id).Count == 0 && me.money1 == beforeMend - PartRepairs.Ways[0].Price, "the rod mended for coins");
-        Client.StepUntil(() => InfoPopup.gI().IsShown && InfoPopup.gI().text.Contains(PartRepairs.Mended, StringComparison.Ordinal), "the mended rod's notice");
-        Client.Press("InfoPopup/" + InfoPopupTemplate.BtnRight);
+        Client.StepUntil(() => InfoItemPopup.gI().IsShown && InfoItemPopup.txtInfo!.Text.Contains(PartRepairs.Mended, StringComparison.Ordinal), "the mended rod's information");
+        Client.Press(InfoItemPopupTemplate.Name + "/" + InfoItemPopupTemplate.Bot + "/" + InfoItemPopupTemplate.BtnOk);
         ToolRoad.LandAFish(Client);
         Client.Press(ToolRoad.CatchOk);
         Client.StepUntil(() => !me.isFishing, "a fish with the mended rod");

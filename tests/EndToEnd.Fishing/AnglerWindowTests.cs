@@ -59,8 +59,8 @@ public sealed class AnglerWindowTests(VirtualDisplay display)
             $"the count \"{t.Text}\" is {t.Layout.RenderedWidth} wide on {t.LineCount} lines in a box {t.RectTransform.Rect.Width} wide"));
         client.Press(FishRodPopupTemplate.Name + "/" + FishRodPopupTemplate.Bot + "/" + FishRodPopupTemplate.BtnOke);
         client.StepUntil(() => accounts.BrokenParts(id).Count == 0, "the rod mended");
-        client.StepUntil(() => InfoPopup.gI().IsShown, "the mended rod's notice");
-        client.Press("InfoPopup/" + InfoPopupTemplate.BtnRight);
+        client.StepUntil(() => InfoItemPopup.gI().IsShown, "the mended rod's information");
+        client.Press(InfoItemPopupTemplate.Name + "/" + InfoItemPopupTemplate.Bot + "/" + InfoItemPopupTemplate.BtnOk);
 
         // A caught ladybird on the body.
         var (bug, _) = accounts.AddCatch(id, AccountStore.CatchBug, catalog.Bugs[3].Id, 180);

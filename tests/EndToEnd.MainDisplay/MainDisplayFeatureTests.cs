@@ -90,6 +90,8 @@ public sealed class MainDisplayFeatureTests : LocalServerTest
     {
         await LogInAsync();
         var client = Client!;
+        // The line is the developer panel's, off for a player: its switch is on here.
+        Main.isShowDiagnostics = true;
         var realTicks = mSystem.tickCount;
         // A slow link: each millisecond of game time reads as eight, so an answer a few frames after its ping
         // measures past 100 ms and the ping turns from white.
@@ -110,6 +112,7 @@ public sealed class MainDisplayFeatureTests : LocalServerTest
         finally
         {
             mSystem.tickCount = realTicks;
+            Main.isShowDiagnostics = false;
         }
     }
 

@@ -33,7 +33,7 @@ public sealed class PartRepairRoadTests : LocalServerTest
 
         Client.Press(Ways + "0");
         Client.Press(FishRodPopupTemplate.Name + "/" + FishRodPopupTemplate.Bot + "/" + FishRodPopupTemplate.BtnOke);
-        Client.StepUntil(() => InfoPopup.gI().IsShown && InfoPopup.gI().text.Contains(PartRepairs.Mended, StringComparison.Ordinal), "the mended hat's information");
+        Client.StepUntil(() => InfoItemPopup.gI().IsShown && InfoItemPopup.txtInfo!.Text.Contains(PartRepairs.Mended, StringComparison.Ordinal), "the mended hat's information");
         Assert.False(GameData.getPart(hat.ID)!.broken);
         Client.StepUntil(() => Canvas.avatar3.money1 == coins - PartRepairs.Ways[0].Price, "the coins taken");
         Assert.Empty(Server.Server.Accounts.BrokenParts(id));

@@ -28,7 +28,8 @@ public sealed class ProfileFiguresRoadTests : LocalServerTest
 
         Assert.Equal(ResGame.convertMoneyToString(me.money1), TextOf(ProfileScrTemplate.CoinText));
         Assert.Equal(ResGame.convertMoneyToString(me.money3), TextOf(ProfileScrTemplate.RubyText));
-        Assert.Contains(".", TextOf(ProfileScrTemplate.CoinText));
+        // Grouped by the language's mark: a comma in English.
+        Assert.Contains(",", TextOf(ProfileScrTemplate.CoinText));
         Assert.True(Client.Shows("ProfileScr/" + ProfileScrTemplate.Zodiac));
         Assert.NotNull(Picture(ProfileScrTemplate.Zodiac));
         Assert.Same(ResGame.LoadTexture(ProfileScr.ZodiacPath + (ProfileScr.gI().indexZodiac - 1)), Picture(ProfileScrTemplate.Zodiac));

@@ -46,21 +46,35 @@ public sealed class MapAndCameraWindowTests(VirtualDisplay display)
         var places = client.Window.FindUi(MapList);
         client.StepUntil(() => Enumerable.Range(0, places.ChildCount).All(i =>
             places.GetChild(i).Find(MinimapUITemplate.NoteIcon)!.GetComponent<RawImage>()!.Texture is { } t && t != ResGame.texLoading), "every place's picture");
-        client.Frames(20);
-        var map = client.Shot("road-map-places-" + width);
+        Assert.Equal(11, places.ChildCount);
 
-        Assert.Equal(8, places.ChildCount);
-        for (int i = 0; i < places.ChildCount; i++)
+        // The list is seen at its top and scrolled to its end; each place is checked where it shows whole.
+        var seen = new HashSet<int>();
+        foreach (float scroll in new[] { 1f, 0f })
         {
-            var icon = places.GetChild(i).Find(MinimapUITemplate.NoteIcon)!;
-            var name = places.GetChild(i).Find(MinimapUITemplate.NoteName)!.GetComponent<Text>()!;
-            var iconRect = ScreenRect(icon);
-            // The picture is drawn, not a white or empty square, and the name starts clear of it.
-            float white = WindowScene.WhiteShare(map, (int)iconRect.Left, (int)iconRect.Top, (int)iconRect.Right, (int)iconRect.Bottom);
-            Assert.True(white < 0.6f, $"{name.Text}'s picture is a white square ({white:P0} white)");
-            var nameRect = ScreenRect(name.Node);
-            Assert.True(iconRect.Right < nameRect.Left, $"{name.Text}'s name at {nameRect} runs over its picture at {iconRect}");
+            var list = client.Window.FindUi("MainScr/" + MainScrTemplate.MinimapUI + "/" + MinimapUITemplate.Bg);
+            list.GetComponent<ScrollRect>()!.VerticalNormalizedPosition = scroll;
+            var view = ScreenRect(list);
+            client.Frames(20);
+            var map = client.Shot("road-map-places-" + width + (scroll > 0 ? "" : "-end"));
+            for (int i = 0; i < places.ChildCount; i++)
+            {
+                var icon = places.GetChild(i).Find(MinimapUITemplate.NoteIcon)!;
+                var name = places.GetChild(i).Find(MinimapUITemplate.NoteName)!.GetComponent<Text>()!;
+                var iconRect = ScreenRect(icon);
+                if (iconRect.Top < Math.Max(0, view.Top) || iconRect.Bottom > Math.Min(map.Height, view.Bottom) || iconRect.Left < 0 || iconRect.Right > map.Width)
+                {
+                    continue;
+                }
+                seen.Add(i);
+                // The picture is drawn, not a white or empty square, and the name starts clear of it.
+                float white = WindowScene.WhiteShare(map, (int)iconRect.Left, (int)iconRect.Top, (int)iconRect.Right, (int)iconRect.Bottom);
+                Assert.True(white < 0.6f, $"{name.Text}'s picture is a white square ({white:P0} white)");
+                var nameRect = ScreenRect(name.Node);
+                Assert.True(iconRect.Right < nameRect.Left, $"{name.Text}'s name at {nameRect} runs over its picture at {iconRect}");
+            }
         }
+        Assert.Equal(places.ChildCount, seen.Count);
 
         client.Press("MainScr/" + MainScrTemplate.BtnBack);
         client.StepUntil(() => !MinimapCamera.IsOpen && client.Shows(PhoneButton), "the map closed");
