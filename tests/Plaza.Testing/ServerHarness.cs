@@ -15,7 +15,7 @@ namespace Plaza.Testing;
 /// the test's clock: a headless client's steps move it by the game time they take, and a test moves it further with
 /// <see cref="Advance"/>; real time passing moves nothing.
 /// </summary>
-public sealed class ServerHarness : IAsyncDisposable, IDisposable
+public sealed partial class ServerHarness : IAsyncDisposable, IDisposable
 {
     private readonly ConcurrentDictionary<int, byte> peerPorts = new();
     private readonly List<RawClient> peers = new();
@@ -149,7 +149,14 @@ public sealed class ServerHarness : IAsyncDisposable, IDisposable
         return await LogInAsync(peer, deviceId, name, gender).ConfigureAwait(false);
     }
 
-    private static async Task<int> LogInAsync(RawClient peer, string deviceId, string name, int gender)
+    private async Task<int> LogInAsync(RawClient peer, string deviceId, string name, int gender)
+    {
+        int id = await LogInOnDeviceAsync(peer, deviceId, name, gender).ConfigureAwait(false);
+        devices[id] = deviceId;
+        return id;
+    }
+
+    private static async Task<int> LogInOnDeviceAsync(RawClient peer, string deviceId, string name, int gender)
     {
         await peer.SendAsync(Commands.DeviceType, new WireWriter().U8(1).Utf("1.0.0").Utf("Test Rig").Utf("local").Utf("agent").U8(1).Bytes()).ConfigureAwait(false);
         await peer.ExpectAsync(Commands.DeviceType).ConfigureAwait(false);

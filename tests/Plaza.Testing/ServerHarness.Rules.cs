@@ -1,0 +1,174 @@
+using System.Collections.Concurrent;
+using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Game;
+using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Storage;
+using Plaza.LocalServer.Tests.Support;
+using Plaza.LocalServer.Wire;
+
+namespace Plaza.Testing;
+
+/// <summary>
+/// Setup that skips ahead by the rules: each call runs what a player's request would, through the server's own
+/// handler for it (read, checked and answered as any other), never written into the store or the server's memory.
+/// A player who is online asks on its own connection; one who is offline is logged in on its device by a raw peer
+/// for the request, standing on the plaza as a login leaves it, and logged out after. A request the rules refuse
+/// fails the test's setup, so a test never starts from a state the game could not reach.
+/// </summary>
+public sealed partial class ServerHarness
+{
+    /// <summary>The device each player the harness made logs in with, so that it can ask on the player's behalf.</summary>
+    private readonly ConcurrentDictionary<int, string> devices = new();
+
+    /// <summary>Runs the player's request through the server's handler of <paramref name="command"/>.</summary>
+    public Task RequestAsync(int playerId, sbyte command, byte[] payload, short? onMap = null) =>
+        AsPlayerAsync(playerId, async _ =>
+        {
+            Assert.True(await TestApi.RequestAsPlayerAsync(playerId, command, payload).ConfigureAwait(false), $"no handler ran command {command} for player {playerId}");
+            return true;
+        }, onMap);
+
+    /// <summary>
+    /// A catch the player lands, as the fishing rod or the bug net lands it (kept, paid in coins by its weight,
+    /// counted for the daily task): <paramref name="kind"/> is <see cref="AccountStore.CatchFish"/> or
+    /// <see cref="AccountStore.CatchBug"/>, the weight in hundredths (of a kilogram, of a gram) within what the kind
+    /// weighs. Returns the catch as the player keeps it.
+    /// </summary>
+    public Task<AccountStore.Catch> GiveCatchAsync(int playerId, int kind, short dataId, int weight) =>
+        AsPlayerAsync(playerId, async player =>
+        {
+            bool landed = kind == AccountStore.CatchFish
+                ? await Server.World.LandFishAsync(player, dataId, weight).ConfigureAwait(false) != null
+                : await Server.World.LandBugAsync(player, dataId, weight).ConfigureAwait(false) != null;
+            Assert.True(landed, $"the rules land no catch of kind {dataId} weighing {weight}");
+            return Server.Accounts.Catches(playerId, kind).MaxBy(c => c.Id)!;
+        });
+
+    /// <summary>The player buys an item of a shop tab (<paramref name="count"/> pieces of what is sold by the piece), paying its price.</summary>
+    public async Task BuyAsync(int playerId, short tabId, short itemId, int count = 0, byte duration = 0)
+    {
+        var before = Server.Accounts.OwnedItems(playerId);
+        var request = new WireWriter().U8(ShopRequest.BuySub).S16(tabId).S16(itemId).U8(duration);
+        if (count > 0)
+        {
+            request.S16(count);
+        }
+        await RequestAsync(playerId, Commands.ShopSupItem, request.Bytes()).ConfigureAwait(false);
+        Assert.False(before.SequenceEqual(Server.Accounts.OwnedItems(playerId)), $"the shop sold player {playerId} nothing of item {itemId} of tab {tabId}");
+    }
+
+    /// <summary>The player buys the first rod of the shop's rods and nets and wears it with its outfit.</summary>
+    public async Task<short> BuyAndWearRodAsync(int playerId)
+    {
+        var (tab, item, part) = RodsAndNets(World.RodSlot);
+        await BuyAsync(playerId, tab, item).ConfigureAwait(false);
+        await WearAsync(playerId, [.. Server.Accounts.Find(playerId)!.Parts, part]).ConfigureAwait(false);
+        return part;
+    }
+
+    /// <summary>The tab, shop item and part of the first thing of <paramref name="slot"/> the shop's rods-and-nets tab sells.</summary>
+    public (short Tab, short Item, short Part) RodsAndNets(int slot)
+    {
+        var catalog = Server.DataSet.Catalog;
+        var item = catalog.Shops.Tab(DemoShops.ToolsTab)!.Items.First(i => i.Type == DemoShops.Part && catalog.FindPart(i.Reference)?.Slot == slot);
+        return (DemoShops.ToolsTab, item.Id, item.Reference);
+    }
+
+    /// <summary>The player changes into <paramref name="parts"/> (parts it owns), as the wardrobe's change of clothes asks.</summary>
+    public async Task WearAsync(int playerId, params short[] parts)
+    {
+        var request = new WireWriter().U8(parts.Length);
+        foreach (var part in parts)
+        {
+            request.S16(part);
+        }
+        await RequestAsync(playerId, AvatarCommands.ChangeCloth, request.S32(-1).Bytes()).ConfigureAwait(false);
+        Assert.Equal(parts.Order(), Server.Accounts.Find(playerId)!.Parts.Order());
+    }
+
+    /// <summary>One player asks another to be friends and the other accepts, through the friend list's requests.</summary>
+    public async Task BefriendAsync(int asker, int friend)
+    {
+        await RequestAsync(asker, Commands.FriendList, new WireWriter().U8(2).S32(friend).Bytes()).ConfigureAwait(false);
+        await RequestAsync(friend, Commands.FriendList, new WireWriter().U8(3).S32(asker).U8(1).Bytes()).ConfigureAwait(false);
+        Assert.True(Server.Accounts.AreFriends(asker, friend), $"players {asker} and {friend} did not become friends");
+    }
+
+    /// <summary>
+    /// The player takes a free lot of the street, standing on the street and paying its price from its coins (an
+    /// offline player is taken there for it; an online one must stand there).
+    /// </summary>
+    public async Task ClaimTownHouseAsync(int playerId, byte lot)
+    {
+        await RequestAsync(playerId, Commands.NhaPho, new WireWriter().U8(2).U8(lot).Bytes(), onMap: ParkMaps.Street).ConfigureAwait(false);
+        Assert.Equal(lot, Server.World.TownHouseOf(playerId));
+    }
+
+    /// <summary>Gems the player buys through the sandbox purchase store: its receipt, signed by the store's back end, credited once.</summary>
+    public async Task BuyGemsAsync(int playerId, string productId)
+    {
+        int gems = Server.Accounts.Find(playerId)!.Gems;
+        string order = "order-" + Guid.NewGuid().ToString("N");
+        string receipt = Server.Receipts.Sign(order, productId);
+        await RequestAsync(playerId, GemPacksMessage.AddMoney, new WireWriter().U8(GemPacksMessage.SendInfo).Utf(order).Utf(productId).Utf(receipt).Bytes())
+            .ConfigureAwait(false);
+        Assert.True(Server.Accounts.Find(playerId)!.Gems > gems, $"the store credited player {playerId} nothing for {productId}");
+    }
+
+    /// <summary>
+    /// The operator makes the player a moderator, as the server's moderator option does; it gets the moderator
+    /// tools at its next login.
+    /// </summary>
+    public void MakeModerator(int playerId) => Server.Moderators.Add(playerId);
+
+    /// <summary>
+    /// Runs <paramref name="work"/> for the player online: at once when it is, else logged in on its device by a raw
+    /// peer standing on the plaza (or on <paramref name="onMap"/>, walked in by the map's join request), which leaves
+    /// after it, the server having taken the player offline before this returns.
+    /// </summary>
+    private async Task<T> AsPlayerAsync<T>(int playerId, Func<OnlinePlayer, Task<T>> work, short? onMap = null)
+    {
+        if (Server.World.Find(playerId) is { } online && onMap is null)
+        {
+            return await work(online).ConfigureAwait(false);
+        }
+        if (Server.World.Find(playerId) is { } elsewhere)
+        {
+            Assert.True(elsewhere.MapId == onMap, $"player {playerId} must stand on map {onMap} for this");
+            return await work(elsewhere).ConfigureAwait(false);
+        }
+
+        Assert.True(devices.TryGetValue(playerId, out var device), $"player {playerId} was not made by the harness, so it cannot log in for a request");
+        RawClient peer = await ConnectPeerAsync().ConfigureAwait(false);
+        try
+        {
+            await LogInOnDeviceAsync(peer, device, "", 1).ConfigureAwait(false);
+            await peer.SendAsync(Commands.GetHandler, new WireWriter().U8(1).Utf(device).Utf("sub").Utf("0").U8(1).S32(0).Bytes()).ConfigureAwait(false);
+            await peer.ExpectAsync(Commands.GetHandler).ConfigureAwait(false);
+            await peer.ExpectAsync(Commands.MeJoinPark).ConfigureAwait(false);
+            if (onMap is { } map)
+            {
+                await peer.SendAsync(Commands.RequestJoin, new WireWriter().U8(0).S16(map).S32(0).S32(0).S32(0).Bytes()).ConfigureAwait(false);
+                await peer.ExpectAsync(Commands.MeJoinPark).ConfigureAwait(false);
+            }
+            return await work(Server.World.Find(playerId)!).ConfigureAwait(false);
+        }
+        finally
+        {
+            await peer.DisposeAsync().ConfigureAwait(false);
+            await OfflineAsync(playerId).ConfigureAwait(false);
+        }
+    }
+
+    /// <summary>Waits until the server has taken the player of a closed peer offline, so a client logging in next finds it gone.</summary>
+    private async Task OfflineAsync(int playerId)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (Server.World.Find(playerId) != null)
+        {
+            Assert.True(waited.Elapsed < RawClient.Patience, $"player {playerId} still online after its peer left");
+            await Task.Delay(5).ConfigureAwait(false);
+        }
+    }
+}
