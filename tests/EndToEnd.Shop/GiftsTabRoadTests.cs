@@ -5,7 +5,6 @@ using Plaza.LocalServer.Data;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
 using DQ = Plaza.Client.DailyQuestDialogTemplate;
-using P = Plaza.Client.ItemTabPopupTemplate;
 using PG = Plaza.Client.PickableGiftPopupTemplate;
 using T = Plaza.Client.StoreScrTemplate;
 
@@ -22,35 +21,7 @@ public sealed class GiftsTabRoadTests : LocalServerTest
     private const string Layer = "MainScr/" + MainScrTemplate.BlindUI;
     private const string QuestButton = "MainScr/Top/" + MainScrTemplate.BtnDailyQuest;
     private const string Quests = "DailyQuestDialog/";
-    private const string BuyButton = P.Bot + "/" + P.Quantity + "/" + P.RowBuy;
-
-    private ShopItemInfo GiftsItem(short inventoryItem) =>
-        GameData.listShopInfo.First(r => r.typeItem == ShopItemInfo.TYPE_ITEM_MUL && r.countItem == inventoryItem && r.idShop == DemoShops.GiftsTab);
-
-    /// <summary>Opens the clothes counter's Gifts tab and buys one piece of the item through its buy popup.</summary>
-    private ShopItemInfo BuyOne(StoreScreen_New grid, short inventoryItem)
-    {
-        var item = GiftsItem(inventoryItem);
-        string cell = ShopRoad.TapItem(Client!, grid, TesselShopScr.GIFTBOX, item);
-        Client!.StepUntil(() => Client.Shows(cell + "/" + T.CellBtnMua), item.name + "'s buy button");
-        Client.Press(cell + "/" + T.CellBtnMua);
-        Client.StepUntil(() => Canvas.currentPopup is SelectedTypeMoneyBuy && Client.Shows(BuyButton), "the buy popup with its count");
-        Client.Press(BuyButton);
-        return item;
-    }
-
-    /// <summary>Uses the inventory item from the inventory's cell; the inventory is left for what the item opens.</summary>
-    private void UseFromInventory(short inventoryItem)
-    {
-        var dialog = InventoryRoad.Open(Client!);
-        Client!.StepUntil(() => dialog.curList.list.Exists(e => e is CastType { type: CastType.ITEM_QUEST } c && c.idItem == inventoryItem), "the item listed");
-        int index = dialog.curList.list.FindIndex(e => e is CastType { type: CastType.ITEM_QUEST } c && c.idItem == inventoryItem);
-        Client.StepUntil(() => InventoryRoad.Reachable(Client, InventoryRoad.Cell(index)), "the item's cell");
-        Client.Press(InventoryRoad.Cell(index));
-        string use = InventoryRoad.Cell(index) + "/" + T.CellBtnSuDung;
-        Client.StepUntil(() => InventoryRoad.Reachable(Client, use), "the item's use button");
-        Client.Press(use);
-    }
+    private const string BuyButton = ShopRoad.GiftBuyButton;
 
     private int Held(int id, short item) =>
         Server.Server.Accounts.OwnedItems(id).FirstOrDefault(o => o.Kind == DemoShops.Stackable && o.ItemId == item)?.Count ?? 0;
@@ -76,7 +47,7 @@ public sealed class GiftsTabRoadTests : LocalServerTest
 
         var grid = ShopRoad.OpenClothesShop(Client);
         Client.Host.Step(5);
-        var box = BuyOne(grid, DemoCatalog.BlindBoxItem);
+        var box = ShopRoad.BuyOneGift(Client, grid, DemoCatalog.BlindBoxItem);
         int price = StoreItem_New.PriceSource(box).list![0];
         Client.StepUntil(() => me.money2 == gems - price, "the box paid in gems");
         Assert.Equal(ResGame.convertMoneyToString(me.money2, ResGame.MILLION, true), StoreScreen_New.txtMoneys[3]!.Text);
@@ -85,7 +56,7 @@ public sealed class GiftsTabRoadTests : LocalServerTest
         Client.StepUntil(() => Canvas.currentDialog == null && Canvas.currentScreen is GameScr, "the world again");
 
         int coins = Server.Server.Accounts.Find(id)!.Coins;
-        UseFromInventory(DemoCatalog.BlindBoxItem);
+        InventoryRoad.Use(Client, DemoCatalog.BlindBoxItem);
         var scene = MyScreen.bbEvent!;
         Client.StepUntil(() => Client.Shows(Layer) && scene.objBox2 != null, "the first box opening");
         Client.Press(Layer + "/" + MainScrTemplate.BtnSkip);
@@ -110,7 +81,7 @@ public sealed class GiftsTabRoadTests : LocalServerTest
         Client.StepUntil(() => !DailyQuestDialog.IsCurrent && Canvas.currentDialog == null, "the quests closed");
 
         var before = Server.Server.Accounts.Find(id)!;
-        UseFromInventory(PickPacks.StarterPack);
+        InventoryRoad.Use(Client, PickPacks.StarterPack);
         var pack = PickPacks.Find(PickPacks.StarterPack)!;
         Client.StepUntil(() => PickableGiftPopup.gI().isShow && PickableGiftMono.gI()!.listObjItem.Count == pack.Gifts.Count
             && Client.Shows("PickableGiftPopup/" + PG.BtnOke), "the pack's gifts");
@@ -135,7 +106,7 @@ public sealed class GiftsTabRoadTests : LocalServerTest
         var ticket = GameData.listShopInfo.First(r => r.typeItem == ShopItemInfo.TYPE_ITEM_MUL && r.name == "Ticket");
         string cell = "StoreItem_" + ticket.idShop + "_" + ticket.ID;
         short item = ticket.countItem;
-        BuyOne(grid, item);
+        ShopRoad.BuyOneGift(Client, grid, item);
         Client.StepUntil(() => Held(id, item) == 1, "the ticket kept");
         Client.Host.Step(10);
         Assert.False(ticket.owned, "a ticket is not owned like a part");

@@ -75,6 +75,19 @@ public sealed partial class ServerHarness
         return (DemoShops.ToolsTab, item.Id, item.Reference);
     }
 
+    /// <summary>The first shop tab and shop item that sell the part (or, with <paramref name="type"/>, the item of that kind).</summary>
+    public (short Tab, short Item) ShopItemOf(short reference, sbyte type = DemoShops.Part)
+    {
+        foreach (var tab in Server.DataSet.Catalog.Shops.Tabs)
+        {
+            if (tab.Items.FirstOrDefault(i => i.Type == type && i.Reference == reference) is { } item)
+            {
+                return (tab.Id, item.Id);
+            }
+        }
+        throw new InvalidOperationException($"no shop sells item {reference} of kind {type}");
+    }
+
     /// <summary>The player changes into <paramref name="parts"/> (parts it owns), as the wardrobe's change of clothes asks.</summary>
     public async Task WearAsync(int playerId, params short[] parts)
     {
@@ -96,13 +109,13 @@ public sealed partial class ServerHarness
     }
 
     /// <summary>
-    /// The player takes a free lot of the street, standing on the street and paying its price from its coins (an
-    /// offline player is taken there for it; an online one must stand there).
+    /// The player takes a free lot of the street, standing on the street and paying its price from its coins (a
+    /// player elsewhere walks in by the street's join request first).
     /// </summary>
-    public async Task ClaimTownHouseAsync(int playerId, byte lot)
+    public async Task ClaimTownHouseAsync(int playerId, int lot)
     {
         await RequestAsync(playerId, Commands.NhaPho, new WireWriter().U8(2).U8(lot).Bytes(), onMap: ParkMaps.Street).ConfigureAwait(false);
-        Assert.Equal(lot, Server.World.TownHouseOf(playerId));
+        Assert.Equal((int?)lot, Server.World.TownHouseOf(playerId));
     }
 
     /// <summary>Gems the player buys through the sandbox purchase store: its receipt, signed by the store's back end, credited once.</summary>
@@ -110,10 +123,66 @@ public sealed partial class ServerHarness
     {
         int gems = Server.Accounts.Find(playerId)!.Gems;
         string order = "order-" + Guid.NewGuid().ToString("N");
-        string receipt = Server.Receipts.Sign(order, productId);
+        // The receipt as the sandbox store hands it to the client: its order, its product and the back end's signature.
+        string receipt = System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string>
+        {
+            ["Store"] = SandboxReceipts.StoreName, ["TransactionID"] = order, ["ProductId"] = productId, ["Payload"] = Server.Receipts.Sign(order, productId),
+        });
         await RequestAsync(playerId, GemPacksMessage.AddMoney, new WireWriter().U8(GemPacksMessage.SendInfo).Utf(order).Utf(productId).Utf(receipt).Bytes())
             .ConfigureAwait(false);
         Assert.True(Server.Accounts.Find(playerId)!.Gems > gems, $"the store credited player {playerId} nothing for {productId}");
+    }
+
+    /// <summary>The player puts on a bug it keeps at a spot of its body, as the inventory's bug tab asks.</summary>
+    public async Task WearBugAsync(int playerId, int catchId, byte spot)
+    {
+        await RequestAsync(playerId, Commands.BugCommand, new WireWriter().U8(BugMessage.Wear).S16(catchId).U8(spot).Bytes()).ConfigureAwait(false);
+        Assert.Equal(catchId, Server.Accounts.WornBug(playerId)?.Bug.Id);
+    }
+
+    /// <summary>The player boards its main pet at the pet hotel, as the hotel keeper's answer does.</summary>
+    public Task BoardPetAsync(int playerId) =>
+        AsPlayerAsync(playerId, async player =>
+        {
+            await Server.World.BoardMainPetAsync(player).ConfigureAwait(false);
+            Assert.NotEmpty(Server.Accounts.HotelPets(playerId));
+            return true;
+        });
+
+    /// <summary>The guide character offers the player its next guide, as talking to her does (with the gift the guide hands over).</summary>
+    public Task OfferNextGuideAsync(int playerId) =>
+        AsPlayerAsync(playerId, async player =>
+        {
+            var guide = Server.World.Guides.Next(playerId);
+            Assert.NotNull(guide);
+            await Server.World.Guides.OfferAsync(player, guide).ConfigureAwait(false);
+            Assert.True(Server.Accounts.Guides(playerId).ContainsKey(guide.Id), $"guide {guide.Id} not offered to player {playerId}");
+            return true;
+        });
+
+    /// <summary>
+    /// The owner buys a piece of furniture of the catalogue and places it in its house (its rooms, or with
+    /// <paramref name="inside"/> false its garden) at a point in hundredths, paying its price: the furniture shop's
+    /// purchase, made standing in the own house (an offline owner is taken in for it). Returns the placed item's id.
+    /// </summary>
+    public async Task<short> PlaceHouseItemAsync(int ownerId, short catalogueId, int x, int z, short yaw = 0, bool inside = true)
+    {
+        var before = Server.World.Homes.House(ownerId).Inside.Concat(Server.World.Homes.House(ownerId).Garden).Select(i => i.Id).ToHashSet();
+        var buy = new WireWriter().U8(inside ? HouseTradeRequest.ItemInside : HouseTradeRequest.ItemOutside).U8(HouseTradeRequest.Buy).S16(catalogueId)
+            .S32(x).S32(0).S32(z).S16(0).S16(yaw).S16(0).Bytes();
+        await AsPlayerAsync(ownerId, async player =>
+        {
+            if (player.PlaceOwner != ownerId || player.MapId >= 0 || player.InHouseRooms != inside)
+            {
+                Assert.True(await TestApi.RequestAsPlayerAsync(ownerId, Commands.GetInfoHouse,
+                    new WireWriter().U8(inside ? HouseRequest.Inside : HouseRequest.Garden).S32(ownerId).Bytes()).ConfigureAwait(false), "no house handler");
+            }
+            return await TestApi.RequestAsPlayerAsync(ownerId, FurnitureMoveMessage.Channel, buy).ConfigureAwait(false);
+        }).ConfigureAwait(false);
+        var house = Server.World.Homes.House(ownerId);
+        var placed = (inside ? house.Inside : house.Garden).Where(i => !before.Contains(i.Id) && i.CatalogueId == catalogueId).ToList();
+        Assert.True(placed.Count == 1, $"the house of {ownerId} took no item {catalogueId} at ({x}, {z})");
+        return placed[0].Id;
     }
 
     /// <summary>
@@ -135,7 +204,11 @@ public sealed partial class ServerHarness
         }
         if (Server.World.Find(playerId) is { } elsewhere)
         {
-            Assert.True(elsewhere.MapId == onMap, $"player {playerId} must stand on map {onMap} for this");
+            if (elsewhere.MapId != onMap)
+            {
+                await TestApi.RequestAsPlayerAsync(playerId, Commands.RequestJoin, JoinMap(onMap!.Value)).ConfigureAwait(false);
+                Assert.True(elsewhere.MapId == onMap, $"player {playerId} did not get onto map {onMap}");
+            }
             return await work(elsewhere).ConfigureAwait(false);
         }
 
@@ -149,7 +222,7 @@ public sealed partial class ServerHarness
             await peer.ExpectAsync(Commands.MeJoinPark).ConfigureAwait(false);
             if (onMap is { } map)
             {
-                await peer.SendAsync(Commands.RequestJoin, new WireWriter().U8(0).S16(map).S32(0).S32(0).S32(0).Bytes()).ConfigureAwait(false);
+                await peer.SendAsync(Commands.RequestJoin, JoinMap(map)).ConfigureAwait(false);
                 await peer.ExpectAsync(Commands.MeJoinPark).ConfigureAwait(false);
             }
             return await work(Server.World.Find(playerId)!).ConfigureAwait(false);
@@ -160,6 +233,9 @@ public sealed partial class ServerHarness
             await OfflineAsync(playerId).ConfigureAwait(false);
         }
     }
+
+    /// <summary>The map's join request, as a door to it asks, to its own arrival point.</summary>
+    private static byte[] JoinMap(short map) => new WireWriter().U8(0).S16(map).S32(0).S32(0).S32(0).Bytes();
 
     /// <summary>Waits until the server has taken the player of a closed peer offline, so a client logging in next finds it gone.</summary>
     private async Task OfflineAsync(int playerId)
