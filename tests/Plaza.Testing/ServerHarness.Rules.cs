@@ -58,6 +58,23 @@ public sealed partial class ServerHarness
         Assert.False(before.SequenceEqual(Server.Accounts.OwnedItems(playerId)), $"the shop sold player {playerId} nothing of item {itemId} of tab {tabId}");
     }
 
+    /// <summary>
+    /// The player buys the part at the first shop tab that sells it, for the shortest time it is sold for, paying
+    /// its price; it then shows in the player's inventory.
+    /// </summary>
+    public async Task BuyPartAsync(int playerId, short partId)
+    {
+        foreach (var tab in Server.DataSet.Catalog.Shops.Tabs)
+        {
+            if (tab.Items.FirstOrDefault(i => i.Type == DemoShops.Part && i.Reference == partId) is { } item)
+            {
+                await BuyAsync(playerId, tab.Id, item.Id, duration: (byte)Array.FindIndex(item.Prices, p => p >= 0)).ConfigureAwait(false);
+                return;
+            }
+        }
+        throw new InvalidOperationException($"no shop sells part {partId}");
+    }
+
     /// <summary>The player buys the first rod of the shop's rods and nets and wears it with its outfit.</summary>
     public async Task<short> BuyAndWearRodAsync(int playerId)
     {
