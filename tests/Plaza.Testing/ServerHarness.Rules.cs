@@ -202,6 +202,15 @@ public sealed partial class ServerHarness
         return placed[0].Id;
     }
 
+    /// <summary>The player draws once (or ten times) on a gacha machine, paying the machine's price; the draws count on its bonus track.</summary>
+    public async Task DrawGachaAsync(int playerId, short gachaId, bool ten)
+    {
+        int before = Server.Accounts.GachaBonus(playerId).Draws;
+        await RequestAsync(playerId, Commands.RotateGift, new WireWriter().U8(GachaMessage.Draw).S16(gachaId).U8(ten ? GachaMessage.TenIndex : 0).Bytes())
+            .ConfigureAwait(false);
+        Assert.True(Server.Accounts.GachaBonus(playerId).Draws > before, $"machine {gachaId} drew nothing for player {playerId}");
+    }
+
     /// <summary>
     /// The operator makes the player a moderator, as the server's moderator option does; it gets the moderator
     /// tools at its next login.
