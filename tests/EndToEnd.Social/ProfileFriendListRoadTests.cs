@@ -62,7 +62,7 @@ public sealed class ProfileFriendListRoadTests : LocalServerTest
         Client.StepUntil(() => InfoPopup.gI().isShow && InfoPopup.gI().text.Contains("Minh", StringComparison.Ordinal), "the question before the delete");
         Client.Press("InfoPopup/" + InfoPopupTemplate.BtnLeft);
         Client.Host.Step(5);
-        Assert.True(Server.Server.Accounts.AreFriends(Canvas.avatar3.ID, away));
+        Assert.True(Server.Server.Accounts.AreFriends(Canvas.avatar3!.ID, away));
         Client.Press(Rows + "Friend_1/" + ObjFriendCsTemplate.BtnDelete);
         Client.StepUntil(() => InfoPopup.gI().isShow, "the question again");
         Client.Press("InfoPopup/" + InfoPopupTemplate.BtnRight);
@@ -92,7 +92,7 @@ public sealed class ProfileFriendListRoadTests : LocalServerTest
         Client.Press(Rows + "Name_0");
         Client.StepUntil(() => relayed.IsCompleted, "the invitation at the friend");
         var invitation = await relayed;
-        Assert.Equal((1, 0, Canvas.avatar3.ID, "Host"), (invitation.S8(), invitation.S8(), invitation.S32(), invitation.Utf()));
+        Assert.Equal((1, 0, Canvas.avatar3!.ID, "Host"), (invitation.S8(), invitation.S8(), invitation.S32(), invitation.Utf()));
         Client.Press(Rows + "Name_0");
         Client.Host.Step(10);
         Assert.Single(Client.SentCommands(), c => c == Cmd_Message.INVITE_TO_HOME);
