@@ -145,8 +145,14 @@ public sealed partial class ServerHarness : IAsyncDisposable, IDisposable
     /// <summary>Makes the account of a device with its character and leaves, so that a client of that device logs straight in.</summary>
     public async Task<int> CreatePlayerAsync(string deviceId, string name, int gender = 1)
     {
-        await using RawClient peer = await ConnectPeerAsync().ConfigureAwait(false);
-        return await LogInAsync(peer, deviceId, name, gender).ConfigureAwait(false);
+        int id;
+        await using (RawClient peer = await ConnectPeerAsync().ConfigureAwait(false))
+        {
+            id = await LogInAsync(peer, deviceId, name, gender).ConfigureAwait(false);
+        }
+        // Whatever comes next (the device's client, a set-up asking on the player's behalf) finds the player offline.
+        await OfflineAsync(id).ConfigureAwait(false);
+        return id;
     }
 
     private async Task<int> LogInAsync(RawClient peer, string deviceId, string name, int gender)
