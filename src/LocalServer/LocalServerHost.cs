@@ -49,7 +49,9 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
         world.Moderators = Moderators = new Moderators(_accounts, options.Moderators);
         _http = new ServerListEndpoint(() => ServerListEndpoint.FormatEntry(DataPort, GamePort, UdpPort), log);
         _data = new FrameServer("Data", ConnectionKind.Data, new DataServer(DataSet, TestApi.Faults, log), TestApi, log);
-        _game = new FrameServer("Game", ConnectionKind.Game, new GameServer(world, log, DataSet), TestApi, log);
+        var game = new GameServer(world, log, DataSet);
+        TestApi.PlayerRequests = game.RunForPlayerAsync;
+        _game = new FrameServer("Game", ConnectionKind.Game, game, TestApi, log);
     }
 
     public int HttpPort => _http.Port;

@@ -30,8 +30,7 @@ public sealed class FishingRoadTests : LocalServerTest
         string device = ClientHarness.NewDeviceId();
         int id = await Server.CreatePlayerAsync(device, "Angler");
         var accounts = Server.Server.Accounts;
-        short rod = Server.Server.DataSet.Catalog.Parts.First(p => p.Slot == World.RodSlot).Id;
-        accounts.UpdateParts(id, [.. accounts.Find(id)!.Parts, rod]);
+        await Server.BuyAndWearRodAsync(id);
         int coins = accounts.Find(id)!.Coins;
 
         Client = new ClientHarness(Server, device);

@@ -102,10 +102,7 @@ public sealed class FishingWindowTests(VirtualDisplay display)
     {
         await using var play = await WindowPlay.StartServerAsync(display);
         var server = play.Server;
-        var accounts = server.Server.Accounts;
-        short rod = server.Server.DataSet.Catalog.Parts.First(p => p.Slot == World.RodSlot).Id;
-        var client = await play.OpenAsync("Angler", Width, Height,
-            setUp: id => accounts.UpdateParts(id, [.. accounts.Find(id)!.Parts, rod]));
+        var client = await play.OpenAsync("Angler", Width, Height, setUp: server.BuyAndWearRodAsync);
         var me = Canvas.avatar3!;
         client.StepUntil(() => me.canCauController?.obj_moicau != null, "the rod with its bait");
         // The own pony follows the angler and may stand before the camera: these pictures are of the fishing.

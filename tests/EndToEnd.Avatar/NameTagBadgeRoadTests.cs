@@ -17,10 +17,10 @@ public sealed class NameTagBadgeRoadTests : LocalServerTest
     public async Task A_rich_gem_buying_moderator_shows_gold_on_its_tag_and_in_the_chat_a_rank_and_a_vip_bubble()
     {
         var (peer, id, _) = await Server.EnterPlayerAsync("badge-peer", "Hoa");
-        var host = Server.Server;
-        host.Accounts.AddMoney(id, 1, 900);
-        host.Accounts.CreditStoreOrder(id, "order-badge-peer", "gems_small", 2, 50);
-        host.Moderators.Add(id);
+        // A heavy fish pays her the coins that make her the richest; gems bought at the store make her a VIP.
+        await Server.GiveCatchAsync(id, Plaza.LocalServer.Storage.AccountStore.CatchFish, Server.Server.DataSet.Catalog.Fish[0].Id, 450);
+        await Server.BuyGemsAsync(id, "plaza.gems.50");
+        Server.MakeModerator(id);
 
         Client = await MainDisplayRoad.LogInAsync(Server, "Watcher");
         Client.StepUntil(() => Load.GetAvatar3(id) is { nScript.txtName: not null, idImgVip: NameTagRoom.VipIcon, nameColor: NameTagRoom.ModeratorNameColour },

@@ -64,9 +64,8 @@ public sealed class GachaWindowTests(VirtualDisplay display)
         await using var play = await WindowPlay.ArriveAsync(display, "Window");
         var (server, client) = play;
         int id = Plaza.Client.Canvas.avatar3!.ID;
-        server.Server.Accounts.Buy(id, id, Plaza.LocalServer.Storage.AccountStore.MoneyCoin, 0,
-            new Plaza.LocalServer.Storage.AccountStore.Purchase(Plaza.LocalServer.Data.DemoShops.Stackable, Plaza.LocalServer.Data.DemoCatalog.BlindBoxItem, true, 1, null),
-            Plaza.LocalServer.Data.DemoShops.MaxHeld, out _);
+        var (tab, item) = server.ShopItemOf(Plaza.LocalServer.Data.DemoCatalog.BlindBoxItem, Plaza.LocalServer.Data.DemoShops.Stackable);
+        await server.BuyAsync(id, tab, item, 1);
         client.StepUntil(() => client.Shows("MainScr/Top/" + MainScrTemplate.BtnBag), "the bag button");
         client.Press("MainScr/Top/" + MainScrTemplate.BtnBag);
         client.StepUntil(() => Plaza.Client.Canvas.currentDialog is InventoryDia && InventoryDia.gI().curList.size() > 0, "the inventory");

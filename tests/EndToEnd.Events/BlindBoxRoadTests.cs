@@ -4,7 +4,7 @@ using Plaza.Engine.Scene;
 using Plaza.Engine.Ui;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game;
-using Plaza.LocalServer.Storage;
+using Plaza.EndToEnd.Tests.Shop;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
 
@@ -25,24 +25,18 @@ public sealed class BlindBoxRoadTests : LocalServerTest
         return UseABox(Client, item);
     }
 
-    /// <summary>Buys one box for the logged-in player and uses it from the inventory.</summary>
+    /// <summary>
+    /// The logged-in player buys one box at the clothes counter's Gifts tab, as a fresh player does, and uses it from
+    /// the inventory.
+    /// </summary>
     private (int id, int coins) UseABox(ClientHarness client, short item = DemoCatalog.BlindBoxItem)
     {
         Client = client;
         int id = Canvas.avatar3!.ID;
         var accounts = Server.Server.Accounts;
-        Assert.Equal(AccountStore.PurchaseResult.Bought, accounts.Buy(id, id, AccountStore.MoneyCoin, 0,
-            new AccountStore.Purchase(DemoShops.Stackable, item, true, 1, null), DemoShops.MaxHeld, out _));
+        ShopRoad.BuyGiftAtTheCounter(Client, item, () => accounts.OwnedItems(id).FirstOrDefault(o => o.Kind == DemoShops.Stackable && o.ItemId == item)?.Count ?? 0);
         int coins = accounts.Find(id)!.Coins;
-
-        var dialog = InventoryRoad.Open(Client);
-        int index = dialog.curList.list.FindIndex(e => e is CastType { type: CastType.ITEM_QUEST } cast && cast.idItem == item);
-        Assert.True(index >= 0, "the blind box listed");
-        Client.StepUntil(() => InventoryRoad.Reachable(Client, InventoryRoad.Cell(index)), "the box's cell");
-        Client.Press(InventoryRoad.Cell(index));
-        string use = InventoryRoad.Cell(index) + "/" + StoreScrTemplate.CellBtnSuDung;
-        Client.StepUntil(() => InventoryRoad.Reachable(Client, use), "the box's use button");
-        Client.Press(use);
+        InventoryRoad.Use(Client, item);
         return (id, coins);
     }
 

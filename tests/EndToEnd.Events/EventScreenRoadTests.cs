@@ -1,7 +1,6 @@
 using Plaza.Client;
 using Plaza.Engine.Ui;
 using Plaza.LocalServer.Data;
-using Plaza.LocalServer.Storage;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
 using T = Plaza.Client.EventScrTemplate;
@@ -19,13 +18,11 @@ public sealed class EventScreenRoadTests : LocalServerTest
     [Fact]
     public async Task A_reached_points_reward_is_taken_once_and_the_gem_packs_tab_leads_to_the_gem_store()
     {
-        Client = await MainDisplayRoad.LogInAsync(Server, "Events");
+        var coinMachine = GachaCatalog.Gachas[1];
+        // Ten draws on the coin machine, paid for as the machine asks, before the player comes.
+        Client = await MainDisplayRoad.LogInAsync(Server, "Events", me => Server.DrawGachaAsync(me, coinMachine.Id, ten: true));
         int id = Canvas.avatar3!.ID;
         var accounts = Server.Server.Accounts;
-        var coinMachine = GachaCatalog.Gachas[1];
-        // Ten draws on the coin machine, paid by the store as a draw would be.
-        Assert.NotNull(accounts.DrawGacha(id, coinMachine.Id, new(0, coinMachine.PityEvery), 10, AccountStore.MoneyCoin, 0, coinMachine.PityEvery,
-            _ => 3, _ => false, _ => new AccountStore.Credit(AccountStore.MoneyCoin, 0)));
 
         Client.StepUntil(() => Client.Shows("MainScr/MenuRight/" + MainScrTemplate.BtnEvent), "the event button");
         Client.Press("MainScr/MenuRight/" + MainScrTemplate.BtnEvent);

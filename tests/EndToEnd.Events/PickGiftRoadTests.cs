@@ -1,7 +1,7 @@
 using Plaza.Client;
 using Plaza.Engine.Ui;
 using Plaza.LocalServer.Data;
-using Plaza.LocalServer.Storage;
+using Plaza.EndToEnd.Tests.Shop;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
 using T = Plaza.Client.PickableGiftPopupTemplate;
@@ -33,18 +33,11 @@ public sealed class PickGiftRoadTests : LocalServerTest
         Client = await MainDisplayRoad.LogInAsync(Server, "Picker");
         int id = Canvas.avatar3!.ID;
         var accounts = Server.Server.Accounts;
-        Assert.Equal(AccountStore.PurchaseResult.Bought, accounts.Buy(id, id, AccountStore.MoneyCoin, 0,
-            new AccountStore.Purchase(DemoShops.Stackable, PickPacks.StarterPack, true, 1, null), DemoShops.MaxHeld, out _));
+        // The pack is bought at the clothes counter's Gifts tab, as a fresh player does.
+        ShopRoad.BuyGiftAtTheCounter(Client, PickPacks.StarterPack,
+            () => accounts.OwnedItems(id).FirstOrDefault(o => o.Kind == DemoShops.Stackable && o.ItemId == PickPacks.StarterPack)?.Count ?? 0);
         var before = accounts.Find(id)!;
-
-        var dialog = InventoryRoad.Open(Client);
-        int index = dialog.curList.list.FindIndex(e => e is CastType { type: CastType.ITEM_QUEST, idItem: PickPacks.StarterPack });
-        Assert.True(index >= 0, "the pack listed");
-        Client.StepUntil(() => InventoryRoad.Reachable(Client, InventoryRoad.Cell(index)), "the pack's cell");
-        Client.Press(InventoryRoad.Cell(index));
-        string use = InventoryRoad.Cell(index) + "/" + StoreScrTemplate.CellBtnSuDung;
-        Client.StepUntil(() => InventoryRoad.Reachable(Client, use), "the pack's use button");
-        Client.Press(use);
+        InventoryRoad.Use(Client, PickPacks.StarterPack);
 
         var pack = PickPacks.Find(PickPacks.StarterPack)!;
         Client.StepUntil(() => PickableGiftPopup.gI().isShow && PickableGiftMono.gI()!.listObjItem.Count == pack.Gifts.Count

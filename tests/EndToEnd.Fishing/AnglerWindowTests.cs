@@ -25,11 +25,10 @@ public sealed class AnglerWindowTests(VirtualDisplay display)
         var catalog = play.Server.Server.DataSet.Catalog;
         short rod = catalog.Shops.Tab(DemoShops.ToolsTab)!.Items.First(i => catalog.FindPart(i.Reference)!.Slot == DemoCatalog.RodSlot).Reference;
         int id = -1;
-        var client = await play.OpenAsync("Angler", setUp: player =>
+        var client = await play.OpenAsync("Angler", setUp: async player =>
         {
             id = player;
-            accounts.KeepParts(player, [rod]);
-            accounts.UpdateParts(player, [.. accounts.Find(player)!.Parts, rod]);
+            Assert.Equal(rod, await play.Server.BuyAndWearRodAsync(player));
         });
         client.StepUntil(() => Pet_Manager.mainPet != null, "the own pet");
         Pet_Manager.ClearPet();
@@ -63,7 +62,7 @@ public sealed class AnglerWindowTests(VirtualDisplay display)
         client.Press(InfoItemPopupTemplate.Name + "/" + InfoItemPopupTemplate.Bot + "/" + InfoItemPopupTemplate.BtnOk);
 
         // A caught ladybird on the body.
-        var (bug, _) = accounts.AddCatch(id, AccountStore.CatchBug, catalog.Bugs[3].Id, 180);
+        var bug = await play.Server.GiveCatchAsync(id, AccountStore.CatchBug, catalog.Bugs[3].Id, 180);
         ToolRoad.TapBug(client, bug.Id);
         var me = Canvas.avatar3!;
         client.StepUntil(() => me._BugAddBody is { obj: not null, isLoad: false }, "the bug's model on the body");

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Plaza.Client;
 using Plaza.LocalServer.Data.Layout;
+using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
-using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Storage;
 using Plaza.Testing;
 using static Plaza.Testing.MapRoad;
@@ -28,10 +28,12 @@ public sealed class CatchWindowTests(VirtualDisplay display)
         await using var play = await WindowPlay.StartServerAsync(display);
         var server = play.Server;
         var accounts = server.Server.Accounts;
-        short net = server.Server.DataSet.Catalog.Parts.First(p => p.Slot == World.NetSlot).Id;
-        int id = -1;
-        var client = await play.OpenAsync("Catcher", Width, Height,
-            setUp: player => { id = player; accounts.UpdateParts(player, [.. accounts.Find(player)!.Parts, net]); });
+        var client = await play.OpenAsync("Catcher", Width, Height);
+        int id = Canvas.avatar3!.ID;
+        // The net is bought at the clothes counter and put on from the inventory, as a new player gets one.
+        short net = ToolRoad.BuyAtTheCounter(client, DemoCatalog.NetSlot)[0].countItem;
+        ToolRoad.PutOn(client, net);
+        ToolRoad.StandUp(client);
         client.StepUntil(() => Pet_Manager.mainPet != null, "the own pet");
         Pet_Manager.ClearPet();
         WalkToDoor(ParkLayout.Hill);

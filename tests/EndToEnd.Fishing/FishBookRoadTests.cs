@@ -1,9 +1,9 @@
-using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Ui;
 using Canvas = Plaza.Client.Canvas;
 using Text = Plaza.Engine.Ui.Text;
 using Plaza.LocalServer.Data.Layout;
+using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Storage;
@@ -16,14 +16,13 @@ using B = Plaza.Client.FishBookDialogTemplate;
 namespace Plaza.EndToEnd.Tests.Fishing;
 
 /// <summary>
-/// A fish landed at the plaza's fountain while another player there sees the turn; the phone's collection button
+/// A new player buys a rod at the clothes counter, puts it on and lands a fish at the plaza's fountain while another
+/// player there sees the turn; the phone's collection button
 /// opens the book with the record; the gardener on the hill buys the fish through the fish store.
 /// </summary>
 public sealed class FishBookRoadTests : LocalServerTest
 {
-    private const string Action = MainScrBotJumpTemplate.Name + "/" + MainScrBotJumpTemplate.Action + "/";
-    private const string Cast = Action + MainScrBotJumpTemplate.BtnFishing, Pull = Action + MainScrBotJumpTemplate.BtnFishingHook;
-    private const string CatchOk = InfoFishPopupTemplate.Name + "/" + InfoFishPopupTemplate.Bot + "/" + InfoFishPopupTemplate.BtnOk;
+    private const string CatchOk = ToolRoad.CatchOk;
     private const string Book = B.Name + "/";
     private const string Store = GardenerRoad.Store;
 
@@ -31,31 +30,16 @@ public sealed class FishBookRoadTests : LocalServerTest
     public async Task A_fish_landed_while_another_watches_fills_the_book_and_sells_at_the_gardeners_store()
     {
         var (peer, _, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Onlooker");
-        string device = ClientHarness.NewDeviceId();
-        int id = await Server.CreatePlayerAsync(device, "Angler");
-        var accounts = Server.Server.Accounts;
-        short rod = Server.Server.DataSet.Catalog.Parts.First(p => p.Slot == World.RodSlot).Id;
-        accounts.UpdateParts(id, [.. accounts.Find(id)!.Parts, rod]);
-
-        Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Canvas.avatar3 is { isGrounded: true } && Settled(ParkLayout.Plaza), "the avatar standing on the plaza");
+        Client = await MainDisplayRoad.LogInAsync(Server, "Angler");
         var me = Canvas.avatar3!;
-        ToolRoad.Stick(Vector3.UnitZ);
-        try
-        {
-            Client.StepUntil(() => Client.Shows(Cast), "the fishing button at the fountain's rim");
-        }
-        finally
-        {
-            Main.main_!.joyStick!.delta = Vector2.Zero;
-        }
-        Client.StepUntil(() => me.rigid!.Velocity.Length() < 0.1f && me.isGrounded, "the avatar standing still");
-        Client.Press(Cast);
-        Client.StepUntil(() => me.fishingController != null, "the server's start of the turn");
-        var turn = me.fishingController!;
-        Client.StepUntil(() => turn.stt == FishingController.STT_PULL, "the bite");
-        Client.Press(Pull);
-        Client.StepUntil(() => Client.Shows(CatchOk), "the catch popup");
+        int id = me.ID;
+        var accounts = Server.Server.Accounts;
+
+        // The rod is bought at the clothes counter and put on from the inventory, as a new player gets one.
+        short rod = ToolRoad.BuyAtTheCounter(Client, DemoCatalog.RodSlot)[0].countItem;
+        ToolRoad.PutOn(Client, rod);
+        ToolRoad.WalkToTheFountain(Client);
+        ToolRoad.LandAFish(Client);
         var caught = accounts.Catches(id, AccountStore.CatchFish).Single();
 
         // The onlooker saw the turn start and end with the catch.

@@ -29,7 +29,7 @@ internal static class ToolRoad
     public static List<ShopItemInfo> BuyAtTheCounter(ClientHarness client, params sbyte[] slots)
     {
         var grid = ShopRoad.OpenClothesShop(client);
-        client.Host.Step(5);
+        client.Frames(5);
         var bought = new List<ShopItemInfo>();
         foreach (var slot in slots)
         {
@@ -39,7 +39,7 @@ internal static class ToolRoad
             client.StepUntil(() => tool.owned, tool.name + " owned");
             bought.Add(tool);
         }
-        client.Host.PressKey(Key.Escape);
+        InventoryRoad.PressKey(client, Key.Escape);
         client.StepUntil(() => Canvas.currentDialog == null && Canvas.currentScreen is GameScr, "the world again");
         return bought;
     }
@@ -73,12 +73,7 @@ internal static class ToolRoad
         {
             return;
         }
-        if (me.isInChair)
-        {
-            // Still on the counter's stool: a jump gets up.
-            client.Host.PressKey(Key.Space);
-            client.StepUntil(() => !me.isInChair, "up from the stool");
-        }
+        StandUp(client);
         try
         {
             // A step back from the rim first, so that the walk in stops on the paving rather than up on the rim.
@@ -105,6 +100,17 @@ internal static class ToolRoad
         catch (TimeoutException e)
         {
             throw new TimeoutException($"{e.Message}; at {me.GetPosition()}, velocity {me.rigid!.Velocity}, grounded {me.isGrounded}, swim {me.isSwim}", e);
+        }
+    }
+
+    /// <summary>Still on the counter's stool after shopping: a jump gets up.</summary>
+    public static void StandUp(ClientHarness client)
+    {
+        var me = Canvas.avatar3!;
+        if (me.isInChair)
+        {
+            InventoryRoad.PressKey(client, Key.Space);
+            client.StepUntil(() => !me.isInChair, "up from the stool");
         }
     }
 

@@ -103,8 +103,7 @@ public sealed class GuideTaskRoadTests : OwnHouseRoad
         string device = ClientHarness.NewDeviceId();
         int id = await Server.CreatePlayerAsync(device, "Angler");
         var accounts = Server.Server.Accounts;
-        short rod = Server.Server.DataSet.Catalog.Parts.First(p => p.Slot == Plaza.LocalServer.Game.World.RodSlot).Id;
-        accounts.UpdateParts(id, [.. accounts.Find(id)!.Parts, rod]);
+        await Server.BuyAndWearRodAsync(id);
         DoneBefore(id, 3);
         var client = Client = new ClientHarness(Server, device);
         client.StepUntil(() => Canvas.avatar3 is { isGrounded: true } && Settled() && client.Shows(PhoneButton)

@@ -82,11 +82,10 @@ public sealed class GuideWindowTests(VirtualDisplay display)
     {
         await using var play = await WindowPlay.StartServerAsync(display, welcomeGuide: true);
         var server = play.Server;
-        var client = await play.StartAsync("Angler", Width, Height, setUp: id =>
+        var client = await play.StartAsync("Angler", Width, Height, setUp: async id =>
         {
             var accounts = server.Server.Accounts;
-            short rod = server.Server.DataSet.Catalog.Parts.First(p => p.Slot == Plaza.LocalServer.Game.World.RodSlot).Id;
-            accounts.UpdateParts(id, [.. accounts.Find(id)!.Parts, rod]);
+            await server.BuyAndWearRodAsync(id);
             for (sbyte guide = 0; guide < 3; guide++)
             {
                 accounts.OfferGuide(id, guide, DateTimeOffset.UtcNow);

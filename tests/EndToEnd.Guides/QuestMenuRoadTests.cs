@@ -22,7 +22,7 @@ public sealed class QuestMenuRoadTests : LocalServerTest
     {
         string device = ClientHarness.NewDeviceId();
         int id = await Server.CreatePlayerAsync(device, "Questing");
-        Assert.True(Server.Server.Accounts.OfferGuide(id, 0, Server.Clock.GetUtcNow()));
+        await Server.OfferNextGuideAsync(id);
         Client = new ClientHarness(Server, device);
         Client.StepUntil(() => Canvas.avatar3 != null && GameController.isLoadMap && QuestMenu != null, "the guide's quest menu");
         var mark = ResGame.listMinimapNpcQuest[0]!;

@@ -34,7 +34,7 @@ public sealed class AvatarRelayTests : MapPlayers
 
         // The hat is the player's: the inventory lists it, a tap puts it on and leaving tells the server.
         var hat = Hat(me.gender);
-        Server.Server.Notices.GiveParts(me.ID, [hat.ID]);
+        await Server.BuyPartAsync(me.ID, hat.ID);
         InventoryRoad.Open(Client!);
         InventoryRoad.TapPart(Client!, hat.ID);
         Client!.StepUntil(() => me.GetPart(hat.ID) != null, "the hat tried on");
@@ -71,7 +71,7 @@ public sealed class AvatarRelayTests : MapPlayers
 
         var otherHat = Hat(2);
         short dance = SomeAction(wave);
-        Server.Server.Notices.GiveParts(otherId, [otherHat.ID]);
+        await Server.BuyPartAsync(otherId, otherHat.ID);
         short[] clothes = [.. neighbour.listPart.Select(p => p.idPart).Where(id => GameData.getPart(id)?.zOrder != PartInfo.HAT), otherHat.ID];
         const int Tan = unchecked((int)0xFFC08060);
         await peer.SendAsync(Cmd_Message.CHANGE_CLOTH_AVATAR, Clothes(Tan, clothes));

@@ -16,7 +16,7 @@ public sealed class AvatarRequestTests : MapPlayers
 
         // 205 and 206 are girls' hair, 201 a boy's, 9999 no part at all; the later hair of the slot wins. The hat 801
         // is sold in the shop: she wears it once it is hers.
-        Server.Server.Notices.GiveParts(id, [801]);
+        await Server.BuyPartAsync(id, 801);
         await peer.SendAsync(Cmd_Message.CHANGE_CLOTH_AVATAR, Clothes(5, 201, 205, 9999, 206, 801));
         var (wearer, kept) = ReadClothes(await peer.ExpectAsync(Cmd_Message.CHANGE_CLOTH_AVATAR));
         Assert.Equal(id, wearer);

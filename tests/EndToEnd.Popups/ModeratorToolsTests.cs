@@ -19,7 +19,7 @@ public sealed class ModeratorToolsTests : LocalServerTest
         int id = await Server.CreatePlayerAsync(device, moderator ? "Warden" : "Visitor");
         if (moderator)
         {
-            Server.Server.Moderators.Add(id);
+            Server.MakeModerator(id);
         }
 
         Client = new ClientHarness(Server, device);

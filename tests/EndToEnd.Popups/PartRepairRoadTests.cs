@@ -21,7 +21,7 @@ public sealed class PartRepairRoadTests : LocalServerTest
         int id = Canvas.avatar3!.ID;
         int coins = Canvas.avatar3.money1;
         PartInfo hat = GameData.listPart.Values.First(p => p.zOrder == 8);
-        Server.Server.Notices.GiveParts(id, [hat.ID]);
+        await Server.BuyPartAsync(id, hat.ID);
         Assert.True(Server.Server.Accounts.SetBroken(id, hat.ID, true));
 
         InventoryRoad.Open(Client);

@@ -30,13 +30,8 @@ public sealed class CarLooksInInventoryTests : LocalServerTest
     [Fact]
     public async Task A_bought_paint_and_decal_are_listed_in_the_inventory_with_their_pictures()
     {
-        var accounts = Server.Server.Accounts;
-        (Client, _, _) = await CarCounterRoad.ArriveDrivingAsync(Server, "Collector", player =>
-        {
-            accounts.AddMoney(player, AccountStore.MoneyCoin, 5000);
-            accounts.AddMoney(player, AccountStore.MoneyGem, 500);
-            accounts.AddMoney(player, AccountStore.MoneyRuby, 500);
-        });
+        // Gems bought at the store pay for the looks the car's price leaves the new player's coins short of.
+        (Client, _, _) = await CarCounterRoad.ArriveDrivingAsync(Server, "Collector", id => Server.BuyGemsAsync(id, "plaza.gems.1500"));
 
         var grid = ShopRoad.OpenShop(Client, ShopRoad.CarShop);
         var paint = GameData.listShopInfo.First(r => r.idShop == DemoShops.PaintTab && r.typeItem == ShopItemInfo.TYPE_CAR_BKIT_COLOR);

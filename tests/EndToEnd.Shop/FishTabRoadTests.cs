@@ -14,14 +14,14 @@ public sealed class FishTabRoadTests : LocalServerTest
         Client = await MainDisplayRoad.LogInAsync(Server, "Angler");
         var me = Canvas.avatar3!;
         var kinds = Server.Server.DataSet.Catalog.Fish;
-        Server.Server.Accounts.AddCatch(me.ID, AccountStore.CatchFish, kinds[0].Id, 250);
-        Server.Server.Accounts.AddCatch(me.ID, AccountStore.CatchFish, kinds[1].Id, 1200);
+        await Server.GiveCatchAsync(me.ID, AccountStore.CatchFish, kinds[0].Id, 250);
+        await Server.GiveCatchAsync(me.ID, AccountStore.CatchFish, kinds[1].Id, 420);
 
         var dialog = InventoryRoad.Open(Client);
 
         Client.StepUntil(() => dialog.listTabControl.list.Exists(t => ((TabItemControl)t!).typeTab == InventoryScr.FISH), "the fish tab");
         var fish = InventoryScr.gI().list[InventoryScr.FISH].list.Cast<CastType>().Select(e => (e.fishInfo!.ID, e.fishInfo.weight)).Order().ToList();
-        Assert.Equal(new[] { (kinds[0].Id, 250), (kinds[1].Id, 1200) }.Order(), fish);
+        Assert.Equal(new[] { (kinds[0].Id, 250), (kinds[1].Id, 420) }.Order(), fish);
         InventoryRoad.Leave(Client);
     }
 }

@@ -21,11 +21,10 @@ public sealed class GiftFromInventoryTests : LocalServerTest
     {
         var (peer, maiId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Mai", 2);
         await using var _ = peer;
-        Client = await MainDisplayRoad.LogInAsync(Server, "Giver");
+        Client = await MainDisplayRoad.LogInAsync(Server, "Giver", id => Server.BefriendAsync(id, maiId));
         var me = Canvas.avatar3!;
         var accounts = Server.Server.Accounts;
-        Assert.True(accounts.AddFriendRequest(me.ID, maiId));
-        Assert.True(accounts.AcceptFriendRequest(me.ID, maiId));
+        // No shop sells wood, and no rule of the local server pays it yet: the store keeps the three pieces the test starts from.
         Assert.Equal(AccountStore.PurchaseResult.Bought,
             accounts.Buy(me.ID, me.ID, AccountStore.MoneyCoin, 0, new AccountStore.Purchase(DemoShops.Stackable, Wood, true, 3, null), DemoShops.MaxHeld, out var giver));
         Assert.NotNull(giver);

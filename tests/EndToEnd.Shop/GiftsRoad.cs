@@ -5,48 +5,17 @@ using Plaza.LocalServer.Data;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
 using DQ = Plaza.Client.DailyQuestDialogTemplate;
-using P = Plaza.Client.ItemTabPopupTemplate;
 using PG = Plaza.Client.PickableGiftPopupTemplate;
-using T = Plaza.Client.StoreScrTemplate;
 
 namespace Plaza.EndToEnd.Tests.Shop;
 
 /// <summary>
-/// The roads to the boxes: a thing of the clothes counter's Gifts tab bought through its buy popup, an inventory
-/// item used from its cell, and a gift of the pick popup tapped.
+/// The road to the boxes: a blind box bought in the clothes counter's Gifts tab and opened, and the pick pack its
+/// quest pays picked from.
 /// </summary>
 internal static class GiftsRoad
 {
     public const string BlindLayer = "MainScr/" + MainScrTemplate.BlindUI;
-    private const string BuyButton = P.Bot + "/" + P.Quantity + "/" + P.RowBuy;
-
-    public static ShopItemInfo GiftsItem(short inventoryItem) =>
-        GameData.listShopInfo.First(r => r.typeItem == ShopItemInfo.TYPE_ITEM_MUL && r.countItem == inventoryItem && r.idShop == DemoShops.GiftsTab);
-
-    /// <summary>In the open clothes counter's Gifts tab, buys one piece of the item through its buy popup.</summary>
-    public static ShopItemInfo BuyOne(ClientHarness client, StoreScreen_New grid, short inventoryItem)
-    {
-        var item = GiftsItem(inventoryItem);
-        string cell = ShopRoad.TapItem(client, grid, TesselShopScr.GIFTBOX, item);
-        client.StepUntil(() => client.Shows(cell + "/" + T.CellBtnMua), item.name + "'s buy button");
-        client.Press(cell + "/" + T.CellBtnMua);
-        client.StepUntil(() => Canvas.currentPopup is SelectedTypeMoneyBuy && client.Shows(BuyButton), "the buy popup with its count");
-        client.Press(BuyButton);
-        return item;
-    }
-
-    /// <summary>Uses the inventory item from the inventory's cell; the inventory is left for what the item opens.</summary>
-    public static void UseFromInventory(ClientHarness client, short inventoryItem)
-    {
-        var dialog = InventoryRoad.Open(client);
-        client.StepUntil(() => dialog.curList.list.Exists(e => e is CastType { type: CastType.ITEM_QUEST } c && c.idItem == inventoryItem), "the item listed");
-        int index = dialog.curList.list.FindIndex(e => e is CastType { type: CastType.ITEM_QUEST } c && c.idItem == inventoryItem);
-        client.StepUntil(() => InventoryRoad.Reachable(client, InventoryRoad.Cell(index)), "the item's cell");
-        client.Press(InventoryRoad.Cell(index));
-        string use = InventoryRoad.Cell(index) + "/" + T.CellBtnSuDung;
-        client.StepUntil(() => InventoryRoad.Reachable(client, use), "the item's use button");
-        client.Press(use);
-    }
 
     /// <summary>How many of the stackable item the server keeps for the player.</summary>
     public static int Held(ServerHarness server, int id, short item) =>
@@ -75,7 +44,7 @@ internal static class GiftsRoad
 
         var grid = ShopRoad.OpenClothesShop(client);
         client.Host.Step(5);
-        var box = BuyOne(client, grid, DemoCatalog.BlindBoxItem);
+        var box = ShopRoad.BuyOneGift(client, grid, DemoCatalog.BlindBoxItem);
         int price = StoreItem_New.PriceSource(box).list![0];
         client.StepUntil(() => me.money2 == gems - price, "the box paid in gems");
         Assert.Equal(ResGame.convertMoneyToString(me.money2, ResGame.MILLION, true), StoreScreen_New.txtMoneys[3]!.Text);
@@ -84,7 +53,7 @@ internal static class GiftsRoad
         client.StepUntil(() => Canvas.currentDialog == null && Canvas.currentScreen is GameScr, "the world again");
 
         int coins = server.Server.Accounts.Find(id)!.Coins;
-        UseFromInventory(client, DemoCatalog.BlindBoxItem);
+        InventoryRoad.Use(client, DemoCatalog.BlindBoxItem);
         var scene = MyScreen.bbEvent!;
         client.StepUntil(() => client.Shows(BlindLayer) && scene.objBox2 != null, "the first box opening");
         client.Press(BlindLayer + "/" + MainScrTemplate.BtnSkip);
@@ -109,7 +78,7 @@ internal static class GiftsRoad
         client.StepUntil(() => !DailyQuestDialog.IsCurrent && Canvas.currentDialog == null, "the quests closed");
 
         var before = server.Server.Accounts.Find(id)!;
-        UseFromInventory(client, PickPacks.StarterPack);
+        InventoryRoad.Use(client, PickPacks.StarterPack);
         var pack = PickPacks.Find(PickPacks.StarterPack)!;
         client.StepUntil(() => PickableGiftPopup.gI().isShow && PickableGiftMono.gI()!.listObjItem.Count == pack.Gifts.Count
             && client.Shows("PickableGiftPopup/" + PG.BtnOke), "the pack's gifts");

@@ -5,7 +5,6 @@ using Plaza.LocalServer.Data;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
 using DQ = Plaza.Client.DailyQuestDialogTemplate;
-using P = Plaza.Client.ItemTabPopupTemplate;
 using PG = Plaza.Client.PickableGiftPopupTemplate;
 using T = Plaza.Client.StoreScrTemplate;
 
@@ -19,7 +18,7 @@ namespace Plaza.EndToEnd.Tests.Shop;
 /// </summary>
 public sealed class GiftsTabRoadTests : LocalServerTest
 {
-    private const string BuyButton = P.Bot + "/" + P.Quantity + "/" + P.RowBuy;
+    private const string BuyButton = ShopRoad.GiftBuyButton;
 
     private int Held(int id, short item) => GiftsRoad.Held(Server, id, item);
 
@@ -44,7 +43,7 @@ public sealed class GiftsTabRoadTests : LocalServerTest
         var ticket = GameData.listShopInfo.First(r => r.typeItem == ShopItemInfo.TYPE_ITEM_MUL && r.name == "Ticket");
         string cell = "StoreItem_" + ticket.idShop + "_" + ticket.ID;
         short item = ticket.countItem;
-        GiftsRoad.BuyOne(Client, grid, item);
+        ShopRoad.BuyOneGift(Client, grid, item);
         Client.StepUntil(() => Held(id, item) == 1, "the ticket kept");
         Client.Host.Step(10);
         Assert.False(ticket.owned, "a ticket is not owned like a part");

@@ -44,7 +44,7 @@ public sealed class InventoryWindowTests(VirtualDisplay display)
         var (server, client) = play;
         var me = Canvas.avatar3!;
         var hat = GameData.listPart.Values.First(p => p.zOrder == PartInfo.HAT && (p.gender == 0 || p.gender == me.gender));
-        server.Server.Notices.GiveParts(me.ID, [hat.ID]);
+        await server.BuyPartAsync(me.ID, hat.ID);
         client.Frames(10);
         client.StepUntil(() => client.Shows("MainScr/" + MainScrTemplate.Top + "/" + MainScrTemplate.BtnBag), "the bag button");
         client.Shot("inventory-bag-button");
@@ -85,7 +85,7 @@ public sealed class InventoryWindowTests(VirtualDisplay display)
         client.StepUntil(() => Canvas.currentDialog is InventoryDia && client.Shows(InventoryRoad.Cell(0)), "the inventory");
         InventoryRoad.Leave(client);
         Assert.NotNull(GameData.listIdUserInventoryItem);
-        server.Server.Notices.GiveParts(me.ID, [hat.ID]);
+        await server.BuyPartAsync(me.ID, hat.ID);
         Assert.True(server.Server.Notices.SetStones(me.ID, hat.ID, stones));
 
         client.StepUntil(() => client.Shows(bag), "the bag button again");

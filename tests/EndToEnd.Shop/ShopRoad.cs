@@ -24,11 +24,11 @@ internal static class ShopRoad
     /// <summary>Sits at the counter of shop <paramref name="shopId"/> with the seat key and waits for the shop.</summary>
     public static StoreScreen_New OpenShop(ClientHarness client, short shopId)
     {
-        client.Host.Step(5);
+        client.Frames(5);
         var stool = Load.listChairs.Find(c => c.idShop == shopId);
         Assert.NotNull(stool);
         Canvas.avatar3!.SetPosition(stool.GetTriggerTransform().Position);
-        client.Host.PressKey(Avatar3.SeatKey);
+        InventoryRoad.PressKey(client, Avatar3.SeatKey);
         client.StepUntil(() => Canvas.currentDialog is StoreScreen_New && Main.ObjStoreScr_New is { ActiveInHierarchy: true }, "the clothes shop");
         AwaitOwnPrices(client, shopId);
         return (StoreScreen_New)Canvas.currentDialog!;
@@ -76,11 +76,11 @@ internal static class ShopRoad
         // The strip shows its first six tabs; the arrow keys reach the others.
         while (StoreScreen_New.indexTab < tab)
         {
-            client.Host.PressKey(Plaza.Engine.Hosting.Key.Right);
+            InventoryRoad.PressKey(client, Plaza.Engine.Hosting.Key.Right);
         }
         while (StoreScreen_New.indexTab > tab)
         {
-            client.Host.PressKey(Plaza.Engine.Hosting.Key.Left);
+            InventoryRoad.PressKey(client, Plaza.Engine.Hosting.Key.Left);
         }
         client.StepUntil(() => grid.curList.list.Contains(item.ID), item.name + " listed");
         string cell = "StoreItem_" + item.idShop + "_" + item.ID;
@@ -96,9 +96,43 @@ internal static class ShopRoad
         {
             return true;
         }
-        client.Host.ScrollOver(T.Bg + "/" + T.Grid, new System.Numerics.Vector2(0, -2));
+        client.ScrollOver(T.Bg + "/" + T.Grid, new System.Numerics.Vector2(0, -2));
         return false;
     }, path + " in view");
+
+    /// <summary>The Gifts tab's record of an inventory item sold by the piece.</summary>
+    public static ShopItemInfo GiftsItem(short inventoryItem) =>
+        GameData.listShopInfo.First(r => r.typeItem == ShopItemInfo.TYPE_ITEM_MUL && r.countItem == inventoryItem && r.idShop == LocalServer.Data.DemoShops.GiftsTab);
+
+    /// <summary>Taps the Gifts-tab cell of the inventory item and buys one piece through its buy popup.</summary>
+    public static ShopItemInfo BuyOneGift(ClientHarness client, StoreScreen_New grid, short inventoryItem)
+    {
+        var item = GiftsItem(inventoryItem);
+        string cell = TapItem(client, grid, TesselShopScr.GIFTBOX, item);
+        client.StepUntil(() => client.Shows(cell + "/" + T.CellBtnMua), item.name + "'s buy button");
+        client.Press(cell + "/" + T.CellBtnMua);
+        client.StepUntil(() => Canvas.currentPopup is SelectedTypeMoneyBuy && client.Shows(GiftBuyButton), "the buy popup with its count");
+        client.Press(GiftBuyButton);
+        return item;
+    }
+
+    /// <summary>The buy popup's button of a piece count.</summary>
+    public const string GiftBuyButton = P.Bot + "/" + P.Quantity + "/" + P.RowBuy;
+
+    /// <summary>
+    /// At the clothes counter, buys one piece of the Gifts-tab item and leaves the shop for the world once the server
+    /// keeps it (<paramref name="held"/> counts the pieces it keeps).
+    /// </summary>
+    public static void BuyGiftAtTheCounter(ClientHarness client, short inventoryItem, Func<int> held)
+    {
+        int before = held();
+        var grid = OpenClothesShop(client);
+        client.Frames(5);
+        BuyOneGift(client, grid, inventoryItem);
+        client.StepUntil(() => held() == before + 1, "the piece kept");
+        InventoryRoad.PressKey(client, Plaza.Engine.Hosting.Key.Escape);
+        client.StepUntil(() => Canvas.currentDialog == null && Canvas.currentScreen is GameScr, "the world again");
+    }
 
     /// <summary>Presses the button of the open message box that reads <paramref name="label"/>.</summary>
     public static void PressBox(ClientHarness client, string label)
@@ -119,12 +153,12 @@ internal static class ShopRoad
     public static ShopItemInfo BuyForAMonth(ClientHarness client, Func<ShopItemInfo> choose)
     {
         var grid = OpenClothesShop(client);
-        client.Host.Step(5);
+        client.Frames(5);
         var hat = choose();
         PressBuy(client, grid, hat);
         client.Press(P.Bot + "/" + P.Month + "/" + P.BoxButton);
         client.StepUntil(() => hat.owned, "the hat owned");
-        client.Host.PressKey(Plaza.Engine.Hosting.Key.Escape);
+        InventoryRoad.PressKey(client, Plaza.Engine.Hosting.Key.Escape);
         client.StepUntil(() => Canvas.currentDialog == null && Canvas.currentScreen is GameScr, "the world again");
         return hat;
     }

@@ -23,8 +23,7 @@ public sealed class CarLookRoadTests : LocalServerTest
     public async Task A_paint_tried_on_the_clones_car_and_bought_for_good_stays_on_the_drivers_car_and_a_decal_lays_its_picture_on_the_clones()
     {
         var accounts = Server.Server.Accounts;
-        (Client, int id, short carPart) = await CarCounterRoad.ArriveDrivingAsync(Server, "Driver",
-            player => accounts.AddMoney(player, Plaza.LocalServer.Storage.AccountStore.MoneyCoin, 1000));
+        (Client, int id, short carPart) = await CarCounterRoad.ArriveDrivingAsync(Server, "Driver");
         var me = Canvas.avatar3!;
         Assert.Equal((carPart, -1, -1), (me.carInfo!.IDPart, me.carInfo.color, (int)me.carInfo.idDecal));
 

@@ -29,7 +29,7 @@ public sealed class ExteriorShopRoadTests : LocalServerTest
     {
         string device = ClientHarness.NewDeviceId();
         int id = await Server.CreatePlayerAsync(device, "Homer");
-        Assert.True(Server.Server.Accounts.ClaimTownHouse(Lot, id));
+        await Server.ClaimTownHouseAsync(id, Lot);
         Client = new ClientHarness(Server, device);
         Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkLayout.Plaza), "the plaza");
         Client.Host.Step(5);

@@ -33,9 +33,8 @@ public sealed class PreviewWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_exterior_shop_shows_the_own_town_house_on_its_stage_beside_the_grid()
     {
-        await using var play = await WindowPlay.OpenAsync(display, "Window Owner", Width, Height);
+        await using var play = await WindowPlay.OpenAsync(display, "Window Owner", Width, Height, setUp: (server, id) => server.ClaimTownHouseAsync(id, 4));
         var (server, client) = play;
-        Assert.True(server.Server.Accounts.ClaimTownHouse(4, Canvas.avatar3!.ID));
         client.Frames(10);
         MapRoad.WalkToDoor(ParkLayout.Street);
         client.StepUntil(() => Load.mapCurrent == ParkLayout.Street && OutdoorShopScr.modelNha is { IsAlive: true }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.Client;
 using Plaza.Engine.Ui;
 using Plaza.Testing;
@@ -25,7 +26,7 @@ public sealed class FriendScreenWindowTests(VirtualDisplay display)
         var (peer, friendId, _) = await play.Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Lan", gender: 2);
         var accounts = play.Server.Server.Accounts;
         int own = Canvas.avatar3!.ID;
-        Assert.True(accounts.AddFriendRequest(own, friendId) && accounts.AcceptFriendRequest(own, friendId));
+        await play.Server.BefriendAsync(own, friendId);
 
         MainDisplayRoad.OpenPhone(client);
         client.Press("MainScreen/BtnPhone_" + MyScreen.PB_FRIEND);
@@ -78,11 +79,11 @@ public sealed class FriendScreenWindowTests(VirtualDisplay display)
         {
             ids.Add(await play.Server.CreatePlayerAsync(ClientHarness.NewDeviceId(), "Pal" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture)));
         }
-        var client = await play.OpenAsync("Popular", setUp: own =>
+        var client = await play.OpenAsync("Popular", setUp: async own =>
         {
             foreach (int id in ids)
             {
-                Assert.True(accounts.AddFriendRequest(own, id) && accounts.AcceptFriendRequest(own, id));
+                await play.Server.BefriendAsync(own, id);
             }
         });
 

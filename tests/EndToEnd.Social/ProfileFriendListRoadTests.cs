@@ -15,13 +15,24 @@ public sealed class ProfileFriendListRoadTests : LocalServerTest
 {
     private const string Rows = "ProfileScr/" + ProfileScrTemplate.FriendRows + "/";
 
-    private async Task<(RawClient peer, int friendId)> LogInWithFriendAsync(string name, string friendName)
+    /// <summary>
+    /// A player who made friends with one player online (on the returned peer) and, with <paramref name="awayName"/>,
+    /// with one who is away, before it logs in.
+    /// </summary>
+    private async Task<(RawClient peer, int friendId, int awayId)> LogInWithFriendAsync(string name, string friendName, string? awayName = null)
     {
-        Client = await MainDisplayRoad.LogInAsync(Server, name);
         var (peer, friendId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), friendName);
-        var accounts = Server.Server.Accounts;
-        Assert.True(accounts.AddFriendRequest(Canvas.avatar3!.ID, friendId) && accounts.AcceptFriendRequest(Canvas.avatar3.ID, friendId));
-        return (peer, friendId);
+        int away = -1;
+        Client = await MainDisplayRoad.LogInAsync(Server, name, async own =>
+        {
+            await Server.BefriendAsync(own, friendId);
+            if (awayName != null)
+            {
+                away = await Server.CreatePlayerAsync(ClientHarness.NewDeviceId(), awayName);
+                await Server.BefriendAsync(own, away);
+            }
+        });
+        return (peer, friendId, away);
     }
 
     private void OpenFriendList(string firstRow)
@@ -38,9 +49,7 @@ public sealed class ProfileFriendListRoadTests : LocalServerTest
     [Fact]
     public async Task In_the_edit_state_a_delete_asks_and_ends_the_friendship_and_out_of_it_a_rows_chat_opens_the_talk()
     {
-        var (peer, friendId) = await LogInWithFriendAsync("Keeper", "Lan");
-        var away = await Server.CreatePlayerAsync(ClientHarness.NewDeviceId(), "Minh");
-        Assert.True(Server.Server.Accounts.AddFriendRequest(away, Canvas.avatar3!.ID) && Server.Server.Accounts.AcceptFriendRequest(away, Canvas.avatar3.ID));
+        var (peer, friendId, away) = await LogInWithFriendAsync("Keeper", "Lan", "Minh");
         OpenFriendList("Friend_1");
         Assert.Equal(("Lan", "Minh"), (Name("Friend_0"), Name("Friend_1")));
         Assert.False(Client!.Shows(Rows + "Friend_0/" + ObjFriendCsTemplate.BtnDelete), "a delete button outside the edit state");
@@ -53,7 +62,7 @@ public sealed class ProfileFriendListRoadTests : LocalServerTest
         Client.StepUntil(() => InfoPopup.gI().isShow && InfoPopup.gI().text.Contains("Minh", StringComparison.Ordinal), "the question before the delete");
         Client.Press("InfoPopup/" + InfoPopupTemplate.BtnLeft);
         Client.Host.Step(5);
-        Assert.True(Server.Server.Accounts.AreFriends(Canvas.avatar3.ID, away));
+        Assert.True(Server.Server.Accounts.AreFriends(Canvas.avatar3!.ID, away));
         Client.Press(Rows + "Friend_1/" + ObjFriendCsTemplate.BtnDelete);
         Client.StepUntil(() => InfoPopup.gI().isShow, "the question again");
         Client.Press("InfoPopup/" + InfoPopupTemplate.BtnRight);
@@ -72,9 +81,7 @@ public sealed class ProfileFriendListRoadTests : LocalServerTest
     [Fact]
     public async Task A_name_on_the_invite_tab_invites_that_friend_home_once_and_an_offline_friend_is_refused()
     {
-        var (peer, friendId) = await LogInWithFriendAsync("Host", "Guest");
-        var away = await Server.CreatePlayerAsync(ClientHarness.NewDeviceId(), "Away");
-        Assert.True(Server.Server.Accounts.AddFriendRequest(away, Canvas.avatar3!.ID) && Server.Server.Accounts.AcceptFriendRequest(away, Canvas.avatar3.ID));
+        var (peer, friendId, _) = await LogInWithFriendAsync("Host", "Guest", "Away");
         OpenFriendList("Friend_1");
         Client!.Press("ProfileScr/" + ProfileScrTemplate.TabInvite);
         Assert.False(Client.Shows("ProfileScr/" + ProfileScrTemplate.BtnEditFriends), "the edit button on the invite tab");
@@ -85,7 +92,7 @@ public sealed class ProfileFriendListRoadTests : LocalServerTest
         Client.Press(Rows + "Name_0");
         Client.StepUntil(() => relayed.IsCompleted, "the invitation at the friend");
         var invitation = await relayed;
-        Assert.Equal((1, 0, Canvas.avatar3.ID, "Host"), (invitation.S8(), invitation.S8(), invitation.S32(), invitation.Utf()));
+        Assert.Equal((1, 0, Canvas.avatar3!.ID, "Host"), (invitation.S8(), invitation.S8(), invitation.S32(), invitation.Utf()));
         Client.Press(Rows + "Name_0");
         Client.Host.Step(10);
         Assert.Single(Client.SentCommands(), c => c == Cmd_Message.INVITE_TO_HOME);

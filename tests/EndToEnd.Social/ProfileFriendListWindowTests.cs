@@ -17,7 +17,7 @@ public sealed class ProfileFriendListWindowTests(VirtualDisplay display)
         var client = play.Client;
         var (peer, friendId, _) = await play.Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Lan", gender: 2);
         var accounts = play.Server.Server.Accounts;
-        Assert.True(accounts.AddFriendRequest(Canvas.avatar3!.ID, friendId) && accounts.AcceptFriendRequest(Canvas.avatar3.ID, friendId));
+        await play.Server.BefriendAsync(Canvas.avatar3!.ID, friendId);
 
         client.Press("MainScr/Top/BtnAvatar");
         client.StepUntil(() => ProfileScr.gI().IsShown && ProfileScr.isMyProfile && client.Shows("ProfileScr/" + ProfileScrTemplate.BtnFriends), "the own profile");

@@ -7,20 +7,24 @@ namespace Plaza.Testing;
 public static class CarCounterRoad
 {
     /// <summary>
-    /// Creates player <paramref name="name"/> keeping the catalogue's first car and wearing it, lets
+    /// Creates player <paramref name="name"/> who bought the catalogue's first car at its shop and drives it, lets
     /// <paramref name="setUp"/> change the new account by its id (money to spend), logs the client in and waits until
     /// it stands in the park with the car on its record. Returns the client, the player's id and the car's part.
     /// </summary>
-    public static async Task<(ClientHarness Client, int Id, short CarPart)> ArriveDrivingAsync(ServerHarness server, string name, Action<int>? setUp = null)
+    public static async Task<(ClientHarness Client, int Id, short CarPart)> ArriveDrivingAsync(ServerHarness server, string name, Func<int, Task>? setUp = null)
     {
         ArgumentNullException.ThrowIfNull(server);
         string device = ClientHarness.NewDeviceId();
         int id = await server.CreatePlayerAsync(device, name).ConfigureAwait(false);
-        var accounts = server.Server.Accounts;
         short carPart = server.Server.DataSet.Catalog.Parts.First(p => p.Slot == LocalServer.Game.World.CarSlot).Id;
-        accounts.KeepParts(id, [carPart]);
-        accounts.UpdateParts(id, [.. accounts.Find(id)!.Parts, carPart]);
-        setUp?.Invoke(id);
+        // The car is bought at its shop and taken out, as a player gets one.
+        var (tab, item) = server.ShopItemOf(carPart);
+        await server.BuyAsync(id, tab, item).ConfigureAwait(false);
+        await server.WearAsync(id, [.. server.Server.Accounts.Find(id)!.Parts, carPart]).ConfigureAwait(false);
+        if (setUp != null)
+        {
+            await setUp(id).ConfigureAwait(false);
+        }
         var client = new ClientHarness(server, device);
         try
         {

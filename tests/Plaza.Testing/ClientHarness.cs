@@ -203,18 +203,21 @@ public sealed class ClientHarness : IDisposable
     /// needs of the login.
     /// </summary>
     public static async Task<ClientHarness> StartInWindowAsync(ServerHarness server, string display, string name, int width = 1280, int height = 720,
-        Action<int>? setUp = null, bool firstStart = false, string language = "en")
+        Func<int, Task>? setUp = null, bool firstStart = false, string language = "en")
     {
         ArgumentNullException.ThrowIfNull(server);
         string device = NewDeviceId();
         int id = await server.CreatePlayerAsync(device, name);
-        setUp?.Invoke(id);
+        if (setUp != null)
+        {
+            await setUp(id);
+        }
         return InWindow(server, display, device, width, height, firstStart: firstStart, language: language);
     }
 
     /// <summary>As <see cref="StartInWindowAsync"/>, then waits until the character stands on the map with the main display shown.</summary>
     public static async Task<ClientHarness> OpenInWindowAsync(ServerHarness server, string display, string name, int width = 1280, int height = 720,
-        Action<int>? setUp = null, string language = "en")
+        Func<int, Task>? setUp = null, string language = "en")
     {
         var client = await StartInWindowAsync(server, display, name, width, height, setUp, language: language);
         try
@@ -399,6 +402,22 @@ public sealed class ClientHarness : IDisposable
             Frame();
         }
         ClickAt(UiHostExtensions.ScreenCenterOf(window!.FindUi(path)));
+    }
+
+    /// <summary>
+    /// Turns the wheel over the node at the path on either host (a negative y scrolls down), as a player scrolls a
+    /// list; in a window the display's pointer turns it, and the window takes it at one of its next event polls.
+    /// </summary>
+    public void ScrollOver(string path, System.Numerics.Vector2 delta)
+    {
+        if (headless != null)
+        {
+            headless.ScrollOver(path, delta);
+            return;
+        }
+        var point = UiHostExtensions.ScreenCenterOf(window!.FindUi(path));
+        var at = Raylib_cs.Raylib.GetWindowPosition();
+        pointer!.Wheel((int)(at.X + point.X), (int)(at.Y + point.Y), delta.Y < 0, Math.Max(1, (int)MathF.Abs(delta.Y)));
     }
 
     /// <summary>

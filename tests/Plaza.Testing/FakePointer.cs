@@ -46,6 +46,21 @@ public sealed partial class FakePointer : IDisposable
     }
 
     /// <summary>
+    /// Moves to the root-window point and turns the wheel by <paramref name="notches"/> notches, down or up (the
+    /// display's buttons 5 and 4); returns when the display has taken them.
+    /// </summary>
+    public void Wheel(int x, int y, bool down, int notches = 1)
+    {
+        XTestFakeMotionEvent(_display, -1, x, y, 0);
+        for (int i = 0; i < notches; i++)
+        {
+            XTestFakeButtonEvent(_display, down ? 5u : 4u, 1, 0);
+            XTestFakeButtonEvent(_display, down ? 5u : 4u, 0, 0);
+        }
+        XSync(_display, 0);
+    }
+
+    /// <summary>
     /// The root-window position of the first top-level window of the given size (a window opened by another
     /// process), or null while there is none.
     /// </summary>

@@ -21,7 +21,7 @@ public static class InventoryRoad
             return false;
         }
         var node = client.Runner.FindUi(path);
-        for (var hit = client.Host.TopmostAt(path); hit != null; hit = hit.Parent)
+        for (var hit = client.Runner.TopmostAt(path); hit != null; hit = hit.Parent)
         {
             if (hit == node)
             {
@@ -41,6 +41,20 @@ public static class InventoryRoad
         return InventoryDia.gI();
     }
 
+    /// <summary>Opens the inventory and uses the inventory item from its cell; the inventory is left for what the item opens.</summary>
+    public static void Use(ClientHarness client, short inventoryItem)
+    {
+        ArgumentNullException.ThrowIfNull(client);
+        var dialog = Open(client);
+        client.StepUntil(() => dialog.curList.list.Exists(e => e is CastType { type: CastType.ITEM_QUEST } c && c.idItem == inventoryItem), "the item listed");
+        int index = dialog.curList.list.FindIndex(e => e is CastType { type: CastType.ITEM_QUEST } c && c.idItem == inventoryItem);
+        client.StepUntil(() => Reachable(client, Cell(index)), "the item's cell");
+        client.Press(Cell(index));
+        string use = Cell(index) + "/" + T.CellBtnSuDung;
+        client.StepUntil(() => Reachable(client, use), "the item's use button");
+        client.Press(use);
+    }
+
     /// <summary>Taps the cell of the part in the shown tab, scrolling the grid until it is in view.</summary>
     public static void TapPart(ClientHarness client, short partId)
     {
@@ -58,7 +72,7 @@ public static class InventoryRoad
         {
             return true;
         }
-        client.Host.ScrollOver(T.Bg + "/" + T.Grid, new Vector2(0, -2));
+        client.ScrollOver(T.Bg + "/" + T.Grid, new Vector2(0, -2));
         return false;
     }, what);
 

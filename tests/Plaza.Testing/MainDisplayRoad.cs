@@ -19,10 +19,19 @@ public static class MainDisplayRoad
         client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
     }
 
-    public static async Task<ClientHarness> LogInAsync(ServerHarness server, string name)
+    /// <summary>
+    /// A new player logs in and waits for the main display over the loaded map; <paramref name="setUp"/> may take the
+    /// new player ahead by the rules, by its id, before it logs in.
+    /// </summary>
+    public static async Task<ClientHarness> LogInAsync(ServerHarness server, string name, Func<int, Task>? setUp = null)
     {
+        ArgumentNullException.ThrowIfNull(server);
         string device = ClientHarness.NewDeviceId();
-        await server.CreatePlayerAsync(device, name);
+        int id = await server.CreatePlayerAsync(device, name);
+        if (setUp != null)
+        {
+            await setUp(id);
+        }
         var client = new ClientHarness(server, device);
         client.StepUntil(() => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
             && client.Shows("MainScr/MenuRight/BtnPhone") && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the main display after login");

@@ -13,7 +13,7 @@ public sealed class RawClient : IAsyncDisposable
     /// Real time a wait for the server gives up after: only a net, never a measure. The test assemblies run side by
     /// side, and on a machine whose every core is busy a server's answer may take its time.
     /// </summary>
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+    internal static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
     private readonly TcpClient _tcp = new();
     private readonly List<(sbyte Command, byte[] Payload)> _inbox = [];

@@ -16,7 +16,7 @@ namespace Plaza.Testing;
 /// the test's clock: a headless client's steps move it by the game time they take, and a test moves it further with
 /// <see cref="Advance"/>; real time passing moves nothing.
 /// </summary>
-public sealed class ServerHarness : IAsyncDisposable, IDisposable
+public sealed partial class ServerHarness : IAsyncDisposable, IDisposable
 {
     private readonly ConcurrentDictionary<int, byte> peerPorts = new();
     private readonly List<RawClient> peers = new();
@@ -149,11 +149,24 @@ public sealed class ServerHarness : IAsyncDisposable, IDisposable
     /// <summary>Makes the account of a device with its character and leaves, so that a client of that device logs straight in.</summary>
     public async Task<int> CreatePlayerAsync(string deviceId, string name, int gender = 1)
     {
-        await using RawClient peer = await ConnectPeerAsync().ConfigureAwait(false);
-        return await LogInAsync(peer, deviceId, name, gender).ConfigureAwait(false);
+        int id;
+        await using (RawClient peer = await ConnectPeerAsync().ConfigureAwait(false))
+        {
+            id = await LogInAsync(peer, deviceId, name, gender).ConfigureAwait(false);
+        }
+        // Whatever comes next (the device's client, a set-up asking on the player's behalf) finds the player offline.
+        await OfflineAsync(id).ConfigureAwait(false);
+        return id;
     }
 
-    private static async Task<int> LogInAsync(RawClient peer, string deviceId, string name, int gender)
+    private async Task<int> LogInAsync(RawClient peer, string deviceId, string name, int gender)
+    {
+        int id = await LogInOnDeviceAsync(peer, deviceId, name, gender).ConfigureAwait(false);
+        devices[id] = deviceId;
+        return id;
+    }
+
+    private static async Task<int> LogInOnDeviceAsync(RawClient peer, string deviceId, string name, int gender)
     {
         await peer.SendAsync(Commands.DeviceType, new WireWriter().U8(1).Utf("1.0.0").Utf("Test Rig").Utf("local").Utf("agent").U8(1).Bytes()).ConfigureAwait(false);
         await peer.ExpectAsync(Commands.DeviceType).ConfigureAwait(false);

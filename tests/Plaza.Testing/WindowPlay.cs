@@ -38,7 +38,7 @@ public sealed class WindowPlay : IAsyncDisposable
     /// chosen on a first start.
     /// </summary>
     public static async Task<WindowPlay> OpenAsync(VirtualDisplay display, string name, int width = 1280, int height = 720,
-        Action<ServerHarness, int>? setUp = null, bool welcomeGuide = false, string language = "en")
+        Func<ServerHarness, int, Task>? setUp = null, bool welcomeGuide = false, string language = "en")
     {
         var play = await StartServerAsync(display, welcomeGuide).ConfigureAwait(false);
         try
@@ -54,7 +54,7 @@ public sealed class WindowPlay : IAsyncDisposable
     }
 
     /// <summary>
-    /// As <see cref="OpenAsync(VirtualDisplay, string, int, int, Action{ServerHarness, int}?, bool, string)"/>, but returns as
+    /// As <see cref="OpenAsync(VirtualDisplay, string, int, int, Func{ServerHarness, int, Task}?, bool, string)"/>, but returns as
     /// soon as the player stands on its first map, before the main display has settled: for what shows on arrival.
     /// </summary>
     public static async Task<WindowPlay> ArriveAsync(VirtualDisplay display, string name, int width = 1280, int height = 720, bool welcomeGuide = false)
@@ -74,8 +74,8 @@ public sealed class WindowPlay : IAsyncDisposable
 
     /// <summary>
     /// Starts the server on <paramref name="display"/> with no client yet, for a test that prepares the server first
-    /// and then opens its client with <see cref="OpenAsync(string, int, int, Action{int}?, string)"/> or starts it with
-    /// <see cref="StartAsync(string, int, int, Action{int}?, bool)"/>.
+    /// and then opens its client with <see cref="OpenAsync(string, int, int, Func{int, Task}?, string)"/> or starts it with
+    /// <see cref="StartAsync(string, int, int, Func{int, Task}?, bool)"/>.
     /// </summary>
     public static async Task<WindowPlay> StartServerAsync(VirtualDisplay display, bool welcomeGuide = false)
     {
@@ -88,14 +88,14 @@ public sealed class WindowPlay : IAsyncDisposable
     /// Opens the window client of a new character <paramref name="name"/> and waits until it stands on its first map
     /// with the main display shown; this play then owns the client and closes it.
     /// </summary>
-    public async Task<ClientHarness> OpenAsync(string name, int width = 1280, int height = 720, Action<int>? setUp = null, string language = "en") =>
+    public async Task<ClientHarness> OpenAsync(string name, int width = 1280, int height = 720, Func<int, Task>? setUp = null, string language = "en") =>
         Own(await ClientHarness.OpenInWindowAsync(Server, Display, name, width, height, setUp, language).ConfigureAwait(false));
 
     /// <summary>
     /// Starts the window client of a new character <paramref name="name"/> and returns at once, for a test about
     /// the login road itself (with <paramref name="firstStart"/>, the intro scene of a first start plays).
     /// </summary>
-    public async Task<ClientHarness> StartAsync(string name, int width = 1280, int height = 720, Action<int>? setUp = null, bool firstStart = false) =>
+    public async Task<ClientHarness> StartAsync(string name, int width = 1280, int height = 720, Func<int, Task>? setUp = null, bool firstStart = false) =>
         Own(await ClientHarness.StartInWindowAsync(Server, Display, name, width, height, setUp, firstStart).ConfigureAwait(false));
 
     /// <summary>
@@ -106,7 +106,7 @@ public sealed class WindowPlay : IAsyncDisposable
         Own(ClientHarness.InWindow(Server, Display, width: width, height: height, drawInterface: drawInterface));
 
     /// <summary>Starts the window client of a new character and waits until it stands on its first map (see <see cref="ArriveAsync(VirtualDisplay, string, int, int, bool)"/>).</summary>
-    public async Task<ClientHarness> ArriveAsync(string name, int width = 1280, int height = 720, Action<int>? setUp = null)
+    public async Task<ClientHarness> ArriveAsync(string name, int width = 1280, int height = 720, Func<int, Task>? setUp = null)
     {
         var client = await StartAsync(name, width, height, setUp).ConfigureAwait(false);
         client.StepUntil(() => Plaza.Client.Canvas.avatar3 != null && MapRoad.Settled(), "the first map");

@@ -101,6 +101,32 @@ internal sealed class GameServer : IFrameHandler
         }
     }
 
+    /// <summary>
+    /// Runs a request as though the online player's own connection had sent it, through the one route of its command,
+    /// so it is read and checked as any other; false when the player is offline or the command has no route.
+    /// </summary>
+    public async Task<bool> RunForPlayerAsync(int playerId, Frame frame)
+    {
+        if (_world.Find(playerId) is not { } player || !_routes.TryGet(frame.Command, out var route))
+        {
+            return false;
+        }
+
+        if (route.ForPlayer is { } forPlayer)
+        {
+            await forPlayer(player, frame.Reader()).ConfigureAwait(false);
+            return true;
+        }
+
+        if (_sessions.TryGetValue(player.Connection.Id, out var session))
+        {
+            await route.ForClient!(player.Connection, session, frame.Reader()).ConfigureAwait(false);
+            return true;
+        }
+
+        return false;
+    }
+
     public async Task OnClosedAsync(ServerConnection connection)
     {
         if (_sessions.TryRemove(connection.Id, out var session) && session.TakePlayer() is { } player)

@@ -118,12 +118,28 @@ internal sealed partial class World
         }
 
         var weight = Bugs.Weigh(kind);
-        var (_, record) = accounts.AddCatch(player.Id, AccountStore.CatchBug, kind.Id, weight);
-        var money = BugPrice(weight);
-        await CreditAsync(player.Id, AccountStore.MoneyCoin, money).ConfigureAwait(false);
+        var (record, money) = (await LandBugAsync(player, kind.Id, weight).ConfigureAwait(false))!.Value;
         await TellMapAsync(player, BugMessage.WriteCatch(critter.Id, player.Id, weight / 100.0, record / 100.0, AccountStore.MoneyCoin, money)).ConfigureAwait(false);
         _ = RespawnBugAsync(player.MapId, player.Area, critter);
         return null;
+    }
+
+    /// <summary>
+    /// A caught bug of <paramref name="kind"/> weighing <paramref name="weight"/> hundredths of a gram: kept in the
+    /// player's bugs and paid in coins by its weight. Its record (hundredths) and its pay; none for a kind the maps do
+    /// not hold or a weight outside the kind's.
+    /// </summary>
+    public async Task<(int Record, int Money)?> LandBugAsync(OnlinePlayer player, short kind, int weight)
+    {
+        if (catalog.Bugs.FirstOrDefault(b => b.Id == kind) is not { } bug || weight < bug.MinGrams * 100 || weight > bug.MaxGrams * 100)
+        {
+            return null;
+        }
+
+        var (_, record) = accounts.AddCatch(player.Id, AccountStore.CatchBug, kind, weight);
+        var money = BugPrice(weight);
+        await CreditAsync(player.Id, AccountStore.MoneyCoin, money).ConfigureAwait(false);
+        return (record, money);
     }
 
     /// <summary>Brings a caught critter back after a while and shows it to the players of its area.</summary>

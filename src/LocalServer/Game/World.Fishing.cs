@@ -108,13 +108,10 @@ internal sealed partial class World
         double record = 0;
         if (caught)
         {
-            // Kept in hundredths of a kilogram, as every list shows it; the record is the fisher's heaviest of the kind.
+            // Kept in hundredths of a kilogram, as every list shows it.
             var weight = turn.Grams / 10;
             fish = new CaughtFish(turn.Fish, weight * 10);
-            money = FishPrice(weight);
-            record = accounts.AddCatch(player.Id, AccountStore.CatchFish, turn.Fish, weight).Record / 100.0;
-            await CreditAsync(player.Id, AccountStore.MoneyCoin, money).ConfigureAwait(false);
-            await DailyQuests.CountAsync(player, Data.PlayerTask.Fishing).ConfigureAwait(false);
+            (record, money) = (await LandFishAsync(player, turn.Fish, weight).ConfigureAwait(false))!.Value;
         }
 
         await TellMapAsync(player, FishingMessage.WriteResult(player.Id, turn.Fish, fish, record, AccountStore.MoneyCoin, money)).ConfigureAwait(false);
@@ -128,6 +125,25 @@ internal sealed partial class World
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// A landed fish of <paramref name="kind"/> weighing <paramref name="weight"/> hundredths of a kilogram: kept in
+    /// the player's catch, paid in coins by its weight and counted for the daily task. Its record (the player's
+    /// heaviest of the kind, in kilograms) and its pay; none for a kind the waters do not hold or a weight no fish has.
+    /// </summary>
+    public async Task<(double Record, int Money)?> LandFishAsync(OnlinePlayer player, short kind, int weight)
+    {
+        if (!catalog.Fish.Any(f => f.Id == kind) || weight < FishingTurns.LightestFish / 10 || weight > FishingTurns.HeaviestFish / 10)
+        {
+            return null;
+        }
+
+        var money = FishPrice(weight);
+        var record = accounts.AddCatch(player.Id, AccountStore.CatchFish, kind, weight).Record / 100.0;
+        await CreditAsync(player.Id, AccountStore.MoneyCoin, money).ConfigureAwait(false);
+        await DailyQuests.CountAsync(player, Data.PlayerTask.Fishing).ConfigureAwait(false);
+        return (record, money);
     }
 
     /// <summary>The fisher reels in before the end: its turn goes and the map sees it stop. False without a turn.</summary>

@@ -31,6 +31,17 @@ public sealed class ServerTestApi(bool recordTraffic)
             ? connection.SendAsync(new Frame(command, payload))
             : throw new ArgumentException($"no connection {connectionId}", nameof(connectionId));
 
+    /// <summary>
+    /// Runs a request of an online player through the game server's own handler for its command, as though the
+    /// player's connection had sent it: read, checked and answered (on that connection) like any other. False when
+    /// the player is offline or no handler takes the command. Tests set up a starting state with it, by the rules.
+    /// </summary>
+    public Task<bool> RequestAsPlayerAsync(int playerId, sbyte command, byte[] payload) =>
+        PlayerRequests is { } run ? run(playerId, new Frame(command, payload)) : Task.FromResult(false);
+
+    /// <summary>The game server's way of running a player's request, set when the host starts it.</summary>
+    internal Func<int, Frame, Task<bool>>? PlayerRequests { get; set; }
+
     internal int NextId() => Interlocked.Increment(ref _nextId);
 
     internal void Register(ServerConnection connection) => _connections[connection.Id] = connection;

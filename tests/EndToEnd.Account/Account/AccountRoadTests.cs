@@ -204,7 +204,7 @@ public sealed class AccountRoadTests : IAsyncLifetime
         int own = accounts.FindByCharacterName("Host")!.Id;
         accounts.SetPicture(otherId, false, 2);
         accounts.SetPicture(otherId, true, 4);
-        Assert.True(accounts.AddFriendRequest(own, otherId) && accounts.AcceptFriendRequest(own, otherId));
+        await harness.BefriendAsync(own, otherId);
         Launch();
         StepUntil(() => OnMap() && client!.Shows("MainScr/MenuRight/BtnPhone") && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the joined map");
 

@@ -28,8 +28,7 @@ public sealed class PlaceListRoadTests : LocalServerTest
         int own = await Server.CreatePlayerAsync(device, name);
         if (friendId >= 0)
         {
-            var accounts = Server.Server.Accounts;
-            Assert.True(accounts.AddFriendRequest(own, friendId) && accounts.AcceptFriendRequest(own, friendId));
+            await Server.BefriendAsync(own, friendId);
         }
         Client = new ClientHarness(Server, device);
         Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkLayout.Plaza) && Load.listDoor.Exists(d => d.idMapTo == DoorObj.TARGET_LIST), "the plaza");

@@ -32,7 +32,7 @@ internal static class ToyRoad
     public static async Task WearAsync(ServerHarness server, ClientHarness client, RawClient peer, short toy)
     {
         var me = Canvas.avatar3!;
-        server.Server.Notices.GiveParts(me.ID, [toy]);
+        await server.BuyPartAsync(me.ID, toy);
         var dialog = InventoryRoad.Open(client);
         if (client.InAWindow)
         {

@@ -52,8 +52,8 @@ public sealed class FarmPlotRoadTests : LocalServerTest
         var plot = Cell(ForSale);
         Assert.True(plot.Node.ActiveInHierarchy, "the plot for sale shows");
         Assert.False(Cell(Next).Node.ActiveInHierarchy, "the plot after it does not, until it is bought");
-        Assert.NotNull(Server.Server.Accounts.AddMoney(me, AccountStore.MoneyCoin, LocalServer.Game.World.PlotPrice));
-        int coins = Server.Server.Accounts.AddMoney(me, AccountStore.MoneyCoin, 0)!.Coins;
+        int coins = Server.Server.Accounts.Find(me)!.Coins;
+        Assert.True(coins >= LocalServer.Game.World.PlotPrice, "a new player's coins pay for the plot");
 
         Client!.Host.Click(Screen(plot.Node.Position + new Vector3(0, 0.24f, 0)));
         Client.StepUntil(() => Cell(Next).Node.ActiveInHierarchy, "the next plot shown");
@@ -71,7 +71,7 @@ public sealed class FarmPlotRoadTests : LocalServerTest
         Client!.StepUntil(() => Client.Shows(TheftsButton), "the thefts button on the own farm");
         var (peer, thief, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Magpie");
         await using var __ = peer;
-        Assert.True(Server.Server.Accounts.AddFriendRequest(me, thief) && Server.Server.Accounts.AcceptFriendRequest(me, thief));
+        await Server.BefriendAsync(me, thief);
         await peer.SendAsync(Cmd_Message.FARM_NEW, new WireWriter().U8(3).U8(0).S32(me).Bytes());
         await peer.ExpectAsync(Cmd_Message.FARM_NEW);
         Server.Advance(TimeSpan.FromHours(1));
@@ -104,7 +104,7 @@ public sealed class FarmPlotRoadTests : LocalServerTest
         int me = await OnOwnFarmAsync("Keeper");
         var (peer, thief, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Fox");
         await using var __ = peer;
-        Assert.True(Server.Server.Accounts.AddFriendRequest(me, thief) && Server.Server.Accounts.AcceptFriendRequest(me, thief));
+        await Server.BefriendAsync(me, thief);
         await peer.SendAsync(Cmd_Message.FARM_NEW, new WireWriter().U8(3).U8(0).S32(me).Bytes());
         await peer.ExpectAsync(Cmd_Message.FARM_NEW);
 

@@ -20,8 +20,8 @@ public sealed class FarmPondRoadTests : LocalServerTest
     {
         string device = ClientHarness.NewDeviceId();
         int me = await Server.CreatePlayerAsync(device, "Angler");
-        Server.Server.Accounts.AddCatch(me, AccountStore.CatchFish, 203, 150);
-        Server.Server.Accounts.AddCatch(me, AccountStore.CatchFish, 209, 90);
+        await Server.GiveCatchAsync(me, AccountStore.CatchFish, 203, 150);
+        await Server.GiveCatchAsync(me, AccountStore.CatchFish, 209, 90);
         Client = new ClientHarness(Server, device);
         FarmRoad.EnterOwnFarm(Client, () => PondRoad.Sign.ActiveInHierarchy, "the own farm with its pond's sign");
         var farm = GameController.farmControl!;

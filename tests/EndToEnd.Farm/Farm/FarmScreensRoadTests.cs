@@ -36,7 +36,7 @@ public sealed class FarmScreensRoadTests : LocalServerTest
     public async Task The_warehouse_lists_the_farm_goods_by_type_and_sells_the_eggs_for_farm_coins()
     {
         int me = await OnOwnFarmAsync("Keeper", farm => farm.Warehouse[(Egg, FarmState.ProductType)] = 3);
-        int farmCoins = Server.Server.Accounts.AddMoney(me, AccountStore.MoneyFarmCoin, 0)!.FarmCoins;
+        int farmCoins = Server.Server.Accounts.Find(me)!.FarmCoins;
 
         Client!.Press(Menu + "BtnWarehouse");
         Client.StepUntil(() => FarmNewScr.IsMade && FarmNewScr.gI().IsShown && Client.Shows(Cells + "0"), "the warehouse");
@@ -52,23 +52,23 @@ public sealed class FarmScreensRoadTests : LocalServerTest
         Client.Press(Cells + "0/BtnSell");
         Client.StepUntil(() => FarmNewDialog.Count(Egg, FarmNewDialog.TYPE_PRODUCT) == 0, "the eggs sold");
         Client.StepUntil(() => !Client.Shows(Warehouse + "Tabs/Tab_0"), "the products' tab gone with the eggs");
-        Assert.Equal(farmCoins + 3 * 10, Server.Server.Accounts.AddMoney(me, AccountStore.MoneyFarmCoin, 0)!.FarmCoins);
+        Assert.Equal(farmCoins + 3 * 10, Server.Server.Accounts.Find(me)!.FarmCoins);
 
         // The exchange opened from the warehouse trades coins for farm coins.
-        int coins = Server.Server.Accounts.AddMoney(me, AccountStore.MoneyCoin, 0)!.Coins;
+        int coins = Server.Server.Accounts.Find(me)!.Coins;
         Client.Press(Warehouse + "BtnExchange");
         Client.StepUntil(() => ExchangeMoneyPopup.IsMade && ExchangeMoneyPopup.gI().IsShown && Client.Shows("ExchangeMoneyPopup/Bg/MoneyExchange/Btn1"), "the exchange");
         Client.Press("ExchangeMoneyPopup/Bg/MoneyExchange/Btn1");
         Assert.False(ExchangeMoneyPopup.gI().IsShown);
         Client.StepUntil(() => Canvas.avatar3!.money1 == coins - World.ExchangeCoins, "the coins paid");
-        Assert.Equal(farmCoins + 30 + World.ExchangeFarmCoins, Server.Server.Accounts.AddMoney(me, AccountStore.MoneyFarmCoin, 0)!.FarmCoins);
+        Assert.Equal(farmCoins + 30 + World.ExchangeFarmCoins, Server.Server.Accounts.Find(me)!.FarmCoins);
     }
 
     [Fact]
     public async Task The_tools_popup_upgrades_the_dig_tool_and_the_plant_bar_button_wears_level_2()
     {
         int me = await OnOwnFarmAsync("Smith", _ => { });
-        int coins = Server.Server.Accounts.AddMoney(me, AccountStore.MoneyCoin, 0)!.Coins;
+        int coins = Server.Server.Accounts.Find(me)!.Coins;
         Client!.Press(Menu + "BtnTools");
         const string row = "FarmUpgradePopup/Bg/ScrollView/Viewport/Content/Row_0/";
         Client.StepUntil(() => FarmUpgradePopup.IsMade && FarmUpgradePopup.gI().IsShown && Client.Shows(row + "BtnUpgrade"), "the tools");
@@ -90,7 +90,7 @@ public sealed class FarmScreensRoadTests : LocalServerTest
     public async Task The_quest_board_claims_the_egg_basket_with_eggs_from_the_warehouse_and_gives_its_points_and_farm_coins()
     {
         int me = await OnOwnFarmAsync("Quester", farm => farm.Warehouse[(Egg, FarmState.ProductType)] = 3);
-        int farmCoins = Server.Server.Accounts.AddMoney(me, AccountStore.MoneyFarmCoin, 0)!.FarmCoins;
+        int farmCoins = Server.Server.Accounts.Find(me)!.FarmCoins;
         Client!.Press(Menu + "BtnFarm");
         const string board = "FarmQuestScr/Bg/", rows = board + "Mid/Viewport/Content/";
         Client.StepUntil(() => FarmQuesPresenter.IsMade && FarmQuesPresenter.gI().IsShown && Client.Shows(rows + "RewardItem_0/BtnGet"), "the board with a quest to claim");
@@ -103,7 +103,7 @@ public sealed class FarmScreensRoadTests : LocalServerTest
         Client.StepUntil(() => FarmQuestScr.curPoint == 10 && FarmQuestScr.listQuest[0].idQuest != 1, "the quest claimed and replaced");
         Assert.Equal("10", TextOf(board + "Top/Start/Text"));
         Assert.Equal(0, FarmNewDialog.Count(Egg, FarmNewDialog.TYPE_PRODUCT));
-        Assert.Equal(farmCoins + 50, Server.Server.Accounts.AddMoney(me, AccountStore.MoneyFarmCoin, 0)!.FarmCoins);
+        Assert.Equal(farmCoins + 50, Server.Server.Accounts.Find(me)!.FarmCoins);
         Assert.Equal(10, Server.Server.Accounts.FarmQuestBoard(me)!.Points);
 
         // The first gift step is reached: its claim is taken once.

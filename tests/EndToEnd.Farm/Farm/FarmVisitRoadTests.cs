@@ -41,7 +41,7 @@ public sealed class FarmVisitRoadTests : LocalServerTest
         string device = ClientHarness.NewDeviceId();
         int me = await Server.CreatePlayerAsync(device, visitor);
         var accounts = Server.Server.Accounts;
-        Assert.True(accounts.AddFriendRequest(me, ownerId) && accounts.AcceptFriendRequest(me, ownerId));
+        await Server.BefriendAsync(me, ownerId);
         Client = new ClientHarness(Server, device);
         Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkLayout.Plaza) && Load.listDoor.Exists(d => d.idMapTo == DoorObj.TARGET_LIST), "the plaza");
         Client.Host.Step(5);

@@ -17,7 +17,7 @@ public sealed class PondFishSplashRoadTests : LocalServerTest
     {
         string device = ClientHarness.NewDeviceId();
         int me = await Server.CreatePlayerAsync(device, "Splasher");
-        Server.Server.Accounts.AddCatch(me, AccountStore.CatchFish, 205, 120);
+        await Server.GiveCatchAsync(me, AccountStore.CatchFish, 205, 120);
         Client = new ClientHarness(Server, device);
         FarmRoad.EnterOwnFarm(Client, () => PondRoad.Sign.ActiveInHierarchy, "the own farm with its pond's sign");
         PondRoad.StockFirstFish(Client, p => Client.Host.Click(p));

@@ -43,6 +43,7 @@ public sealed class FarmWindowTests(VirtualDisplay display)
             {
                 farmState.Animals[i] = farmState.Animals[i] with { BoughtAt = bought, ColdCuredAt = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() };
             }
+            return Task.CompletedTask;
         });
         EnterOwnFarm(client);
         var farm = GameController.farmControl!;
@@ -211,6 +212,7 @@ public sealed class FarmWindowTests(VirtualDisplay display)
             var farmState = server.Server.World.Homes.Farm(me);
             long ago = DateTimeOffset.UtcNow.AddMinutes(-8).ToUnixTimeMilliseconds();
             farmState.Cells[plot] = farmState.Cells[plot] with { WateredAt = ago, WormedAt = ago, WeededAt = ago, SettledAt = ago };
+            return Task.CompletedTask;
         });
         var client = play.Client;
         EnterOwnFarm(client);
@@ -244,6 +246,7 @@ public sealed class FarmWindowTests(VirtualDisplay display)
             var farmState = server.Server.World.Homes.Farm(me);
             farmState.Warehouse[(4, LocalServer.Game.FarmState.ProductType)] = 6;
             farmState.Warehouse[(1, LocalServer.Game.FarmState.ProductType)] = 12;
+            return Task.CompletedTask;
         });
         var client = play.Client;
         EnterOwnFarm(client);
@@ -266,7 +269,11 @@ public sealed class FarmWindowTests(VirtualDisplay display)
     public async Task The_quest_board_and_the_tools_draw_over_the_farm_with_the_supply_bar_at_a_trough()
     {
         await using var play = await WindowPlay.OpenAsync(display, "Planner", Width, Height,
-            setUp: (server, me) => server.Server.World.Homes.Farm(me).Warehouse[(4, LocalServer.Game.FarmState.ProductType)] = 3);
+            setUp: (server, me) =>
+            {
+                server.Server.World.Homes.Farm(me).Warehouse[(4, LocalServer.Game.FarmState.ProductType)] = 3;
+                return Task.CompletedTask;
+            });
         var client = play.Client;
         EnterOwnFarm(client);
         var farm = GameController.farmControl!;
@@ -337,7 +344,7 @@ public sealed class FarmWindowTests(VirtualDisplay display)
     public async Task A_caught_fish_put_in_the_pond_at_its_sign_is_drawn_swimming_at_the_ponds_surface()
     {
         await using var play = await WindowPlay.OpenAsync(display, "Angler", Width, Height,
-            setUp: (server, me) => server.Server.Accounts.AddCatch(me, Plaza.LocalServer.Storage.AccountStore.CatchFish, 203, 150));
+            setUp: (server, me) => server.GiveCatchAsync(me, Plaza.LocalServer.Storage.AccountStore.CatchFish, 203, 150));
         var client = play.Client;
         EnterOwnFarm(client);
         PondRoad.StockFirstFish(client, client.ClickAt);

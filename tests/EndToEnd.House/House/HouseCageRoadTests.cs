@@ -33,8 +33,8 @@ public sealed class HouseCageRoadTests : HouseRoad
     {
         await LogInAsync(name);
         int owner = Canvas.avatar3!.ID;
-        Server.Server.Accounts.AddCatch(owner, AccountStore.CatchBug, Beetle, 40);
-        Server.Server.Accounts.AddCatch(owner, AccountStore.CatchBug, Ladybird, 20);
+        await Server.GiveCatchAsync(owner, AccountStore.CatchBug, Beetle, 400);
+        await Server.GiveCatchAsync(owner, AccountStore.CatchBug, Ladybird, 200);
         Server.Server.World.Homes.House(owner).Inside.Add(new HouseState.PlacedItem(Cage, DemoCatalog.SpecialHouseItems[2].Id,
             HouseTankRoadTests.TankX, HouseTankRoadTests.TankZ, 0));
         EnterOwnHouse();

@@ -29,7 +29,7 @@ public sealed class HouseGiftRoadTests : HouseRoad
     {
         var (owner, ownerId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Mai");
         await using var ownerPeer = owner;
-        Assert.True(Server.Server.Accounts.ClaimTownHouse(Lot, ownerId));
+        await Server.ClaimTownHouseAsync(ownerId, Lot);
         // The owner waits in its own house for the visitor.
         await owner.SendAsync(HouseJoin, new WireWriter().U8(1).S32(ownerId).U8(0).S32(0).Bytes());
         await owner.ExpectAsync(HouseJoin);

@@ -15,7 +15,8 @@ namespace Plaza.EndToEnd.Tests.House;
 /// </summary>
 public sealed class HouseRideRoadTests : HouseRoad
 {
-    public const short Horse = 92, RockingHorse = 174;
+    /// <summary>The horse's id in the house (the first piece bought into a new house gets 112), and its catalogue id.</summary>
+    public const short Horse = 112, RockingHorse = 174;
 
     private const sbyte Seat = 59, HouseJoin = 1;
 
@@ -30,10 +31,10 @@ public sealed class HouseRideRoadTests : HouseRoad
     /// </summary>
     private async Task<int> OwnerWithHorseAsync(string owner)
     {
-        await LogInAsync(owner);
+        // The horse is bought at the furniture shop into the house, which gives it the next free id of a new house.
+        await LogInAsync(owner, async me => Assert.Equal(Horse, await Server.PlaceHouseItemAsync(me, RockingHorse, HouseSeatRoadTests.ChairX, HouseSeatRoadTests.ChairZ)));
         mSystem.clock = Server.Clock;
         int id = Canvas.avatar3!.ID;
-        Server.Server.World.Homes.House(id).Inside.Add(new HouseState.PlacedItem(Horse, RockingHorse, HouseSeatRoadTests.ChairX, HouseSeatRoadTests.ChairZ, 0));
         return id;
     }
 

@@ -14,7 +14,8 @@ namespace Plaza.EndToEnd.Tests.House;
 /// </summary>
 public sealed class HouseSeatRoadTests : HouseRoad
 {
-    public const short Chair = 91, WoodenChair = 141;
+    /// <summary>The chair's id in the house (the first piece bought into a new house gets 112), and its catalogue id.</summary>
+    public const short Chair = 112, WoodenChair = 141;
 
     /// <summary>Right of the way in from the door, a few steps on: the owner walks into its zone.</summary>
     public const int ChairX = -300, ChairZ = -380;
@@ -33,9 +34,9 @@ public sealed class HouseSeatRoadTests : HouseRoad
     /// <summary>A new player with the chair placed in its house, and a second player on the map.</summary>
     private async Task<(int Owner, RawClient Guest, int GuestId)> OwnerWithChairAndGuestAsync(string owner, string guest)
     {
-        await LogInAsync(owner);
+        // The chair is bought at the furniture shop into the house, which gives it the next free id of a new house.
+        await LogInAsync(owner, async me => Assert.Equal(Chair, await Server.PlaceHouseItemAsync(me, WoodenChair, ChairX, ChairZ)));
         int id = Canvas.avatar3!.ID;
-        Server.Server.World.Homes.House(id).Inside.Add(new HouseState.PlacedItem(Chair, WoodenChair, ChairX, ChairZ, 0));
         var (peer, guestId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), guest);
         return (id, peer, guestId);
     }

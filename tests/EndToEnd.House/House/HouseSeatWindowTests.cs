@@ -25,14 +25,14 @@ public sealed class HouseSeatWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_owner_sits_on_the_chair_with_bent_legs_beside_a_cage_of_bugs()
     {
-        await using var play = await WindowPlay.OpenAsync(display, "Sitter", Width, Height, (server, id) =>
+        await using var play = await WindowPlay.OpenAsync(display, "Sitter", Width, Height, async (server, id) =>
         {
             var accounts = server.Server.Accounts;
             var home = server.Server.World.Homes.House(id);
             home.Inside.Add(new HouseState.PlacedItem(HouseSeatRoadTests.Chair, HouseSeatRoadTests.WoodenChair, HouseSeatRoadTests.ChairX, HouseSeatRoadTests.ChairZ, 0));
             home.Inside.Add(new HouseState.PlacedItem(HouseCageRoadTests.Cage, DemoCatalog.SpecialHouseItems[2].Id, CageX, CageZ, 0));
-            var beetle = accounts.AddCatch(id, AccountStore.CatchBug, HouseCageRoadTests.Beetle, 40).Kept;
-            var ladybird = accounts.AddCatch(id, AccountStore.CatchBug, HouseCageRoadTests.Ladybird, 20).Kept;
+            var beetle = await server.GiveCatchAsync(id, AccountStore.CatchBug, HouseCageRoadTests.Beetle, 400);
+            var ladybird = await server.GiveCatchAsync(id, AccountStore.CatchBug, HouseCageRoadTests.Ladybird, 200);
             accounts.FillHolder(id, HouseCageRoadTests.Cage, [beetle.Id, ladybird.Id]);
         });
         var client = play.Client;
@@ -67,7 +67,7 @@ public sealed class HouseSeatWindowTests(VirtualDisplay display)
     [Fact]
     public async Task A_new_player_sits_on_the_sofa_of_the_house_by_its_sit_mark()
     {
-        await using var play = await WindowPlay.OpenAsync(display, "Lounger", Width, Height, (_, _) => { });
+        await using var play = await WindowPlay.OpenAsync(display, "Lounger", Width, Height, (_, _) => Task.CompletedTask);
         var client = play.Client;
         HouseWindowRoad.EnterOwnHouse(client);
 
@@ -88,8 +88,11 @@ public sealed class HouseSeatWindowTests(VirtualDisplay display)
     public async Task The_owner_rides_the_rocking_horse_which_rocks_under_it()
     {
         await using var play = await WindowPlay.OpenAsync(display, "Jockey", Width, Height, (server, id) =>
+        {
             server.Server.World.Homes.House(id).Inside.Add(new HouseState.PlacedItem(HouseRideRoadTests.Horse, HouseRideRoadTests.RockingHorse,
-                HouseSeatRoadTests.ChairX, HouseSeatRoadTests.ChairZ, 0)));
+                HouseSeatRoadTests.ChairX, HouseSeatRoadTests.ChairZ, 0));
+            return Task.CompletedTask;
+        });
         var client = play.Client;
         HouseWindowRoad.EnterOwnHouse(client);
         HouseSeatRoad.WalkUpAndSit(client, HouseRideRoadTests.Horse);

@@ -15,6 +15,7 @@ namespace Plaza.EndToEnd.Tests.House;
 /// </summary>
 public sealed class HouseTankRoadTests : HouseRoad
 {
+    /// <summary>The id the window test gives the gold tank it stands in the house.</summary>
     public const short GoldTank = 90;
 
     /// <summary>Left of the way in from the door: a few steps into the house the owner stands in its zone.</summary>
@@ -27,18 +28,22 @@ public sealed class HouseTankRoadTests : HouseRoad
 
     /// <summary>The first entry of the tank's proximity menu, once it shows.</summary>
     public static Plaza.Engine.Scene.Node? TankEntry() =>
-        ProximityMenus.ListColliderChecked.FirstOrDefault(r => r.ID == GoldTank)?.menu?.btns.FirstOrDefault()?.gameObject is { ActiveInHierarchy: true } entry ? entry : null;
+        ProximityMenus.ListColliderChecked.FirstOrDefault(r => r.ID == Tank().ID)?.menu?.btns.FirstOrDefault()?.gameObject is { ActiveInHierarchy: true } entry ? entry : null;
 
-    public static sbyte? TankMenuType() => ProximityMenus.ListColliderChecked.FirstOrDefault(r => r.ID == GoldTank)?.menu?.typeMenu;
+    public static sbyte? TankMenuType() => ProximityMenus.ListColliderChecked.FirstOrDefault(r => r.ID == Tank().ID)?.menu?.typeMenu;
 
     /// <summary>A new player who has caught a carp and a goldfish, with a gold tank by its door, stands in its house.</summary>
     public async Task<int> KeeperInHouseAsync(string name)
     {
-        await LogInAsync(name);
+        await LogInAsync(name, async owner =>
+        {
+            await Server.GiveCatchAsync(owner, AccountStore.CatchFish, 201, 150);
+            await Server.GiveCatchAsync(owner, AccountStore.CatchFish, World.GoldFishKind, 120);
+            // The gold tank is sold for gems: the owner buys some at the store, then the tank at the furniture shop.
+            await Server.BuyGemsAsync(owner, "plaza.gems.300");
+            await Server.PlaceHouseItemAsync(owner, DemoCatalog.SpecialHouseItems[1].Id, TankX, TankZ);
+        });
         int owner = Canvas.avatar3!.ID;
-        Server.Server.Accounts.AddCatch(owner, AccountStore.CatchFish, 201, 150);
-        Server.Server.Accounts.AddCatch(owner, AccountStore.CatchFish, World.GoldFishKind, 120);
-        Server.Server.World.Homes.House(owner).Inside.Add(new HouseState.PlacedItem(GoldTank, DemoCatalog.SpecialHouseItems[1].Id, TankX, TankZ, 0));
         EnterOwnHouse();
         return owner;
     }
@@ -69,7 +74,7 @@ public sealed class HouseTankRoadTests : HouseRoad
     {
         int owner = await KeeperInHouseAsync("Keeper");
         FillTank();
-        Client!.StepUntil(() => Server.Server.Accounts.CatchesIn(owner, GoldTank).Count == 2, "the server keeping both fish in the tank");
+        Client!.StepUntil(() => Server.Server.Accounts.CatchesIn(owner, Tank().ID).Count == 2, "the server keeping both fish in the tank");
 
         // The tank is wide enough for its fish to swim: they go elsewhere in it.
         var tank = Tank();

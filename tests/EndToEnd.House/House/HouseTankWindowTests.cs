@@ -24,11 +24,11 @@ public sealed class HouseTankWindowTests(VirtualDisplay display)
     [Fact]
     public async Task Fish_swim_in_the_gold_tank_behind_its_glass_with_their_drops_below()
     {
-        await using var play = await WindowPlay.OpenAsync(display, "Aquarist", Width, Height, (server, id) =>
+        await using var play = await WindowPlay.OpenAsync(display, "Aquarist", Width, Height, async (server, id) =>
         {
             var accounts = server.Server.Accounts;
-            var carp = accounts.AddCatch(id, AccountStore.CatchFish, 201, 150).Kept;
-            var gold = accounts.AddCatch(id, AccountStore.CatchFish, World.GoldFishKind, 120).Kept;
+            var carp = await server.GiveCatchAsync(id, AccountStore.CatchFish, 201, 150);
+            var gold = await server.GiveCatchAsync(id, AccountStore.CatchFish, World.GoldFishKind, 120);
             server.Server.World.Homes.House(id).Inside.Add(new HouseState.PlacedItem(HouseTankRoadTests.GoldTank, DemoCatalog.SpecialHouseItems[1].Id,
                 TankX, TankZ, 0));
             accounts.FillHolder(id, HouseTankRoadTests.GoldTank, [carp.Id, gold.Id]);

@@ -24,7 +24,11 @@ public sealed class HouseTreeWindowTests(VirtualDisplay display)
         var server = play.Server;
         long ripeSince = DateTimeOffset.UtcNow.AddHours(-2).ToUnixTimeMilliseconds();
         var client = await play.OpenAsync("Orchard", Width, Height,
-            id => server.Server.Accounts.PlantHouseTree(id, new AccountStore.HouseTreeRow(FlowerPot, 1, ripeSince, 0, false)));
+            id =>
+            {
+                server.Server.Accounts.PlantHouseTree(id, new AccountStore.HouseTreeRow(FlowerPot, 1, ripeSince, 0, false));
+                return Task.CompletedTask;
+            });
         var house = HouseScr.gI();
 
         client.Press("MainScr/MenuRight/BtnPhone");

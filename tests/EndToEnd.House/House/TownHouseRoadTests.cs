@@ -40,7 +40,7 @@ public sealed class TownHouseRoadTests : LocalServerTest
     {
         var (owner, ownerId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Mai");
         await using var _ = owner;
-        Assert.True(Server.Server.Accounts.ClaimTownHouse(Lot, ownerId));
+        await Server.ClaimTownHouseAsync(ownerId, Lot);
 
         string device = ClientHarness.NewDeviceId();
         await Server.CreatePlayerAsync(device, "Walker");
@@ -90,7 +90,7 @@ public sealed class TownHouseRoadTests : LocalServerTest
     {
         string device = ClientHarness.NewDeviceId();
         int ownerId = await Server.CreatePlayerAsync(device, "Mai");
-        Assert.True(Server.Server.Accounts.ClaimTownHouse(Lot, ownerId));
+        await Server.ClaimTownHouseAsync(ownerId, Lot);
         var lot = WalkOntoTheStreet(device);
         Client!.StepUntil(() => !lot.isLoadNha && !lot.isLoadNgoaiThat && lot.objNha?.FindDeep(NhaPhoController.SignZone) != null, "the own house with its name sign");
 

@@ -76,7 +76,7 @@ public sealed class MapPlacesWindowTests(VirtualDisplay display)
         await using var play = await WindowPlay.StartServerAsync(display);
         var server = play.Server;
         int owner = await server.CreatePlayerAsync(ClientHarness.NewDeviceId(), "Mai");
-        Assert.True(server.Server.Accounts.ClaimTownHouse(4, owner));
+        await server.ClaimTownHouseAsync(owner, 4);
         var client = await play.ArriveAsync("Window", Width, Height);
         client.Frames(5);
         MapRoad.WalkToDoor(ParkLayout.Street);

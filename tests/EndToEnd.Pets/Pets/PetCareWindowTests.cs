@@ -53,7 +53,7 @@ public sealed class PetCareWindowTests(VirtualDisplay display)
         var me = Canvas.avatar3!;
 
         // A bug put on in the inventory, where the preview stands framed beside the panel.
-        var (kept, _) = server.Server.Accounts.AddCatch(me.ID, AccountStore.CatchBug, RedBug, 800);
+        var kept = await server.GiveCatchAsync(me.ID, AccountStore.CatchBug, RedBug, 180);
         var dialog = InventoryRoad.Open(client);
         client.StepUntil(() => dialog.listTabControl.list.Exists(t => ((TabItemControl)t!).typeTab == InventoryScr.BUG), "the bug tab");
         int tab = dialog.listTabControl.list.FindIndex(t => ((TabItemControl)t!).typeTab == InventoryScr.BUG);

@@ -17,13 +17,14 @@ namespace Plaza.EndToEnd.Tests.Pets;
 public sealed class PetFeedRoadTests : MapPlayers
 {
     [Fact]
-    public void Feed_on_the_pet_menu_opens_the_pet_food_and_a_piece_used_there_feeds_the_pony()
+    public async Task Feed_on_the_pet_menu_opens_the_pet_food_and_a_piece_used_there_feeds_the_pony()
     {
         EnterMapThroughCreation(() => Pet_Manager.mainPet is { objModel: not null, isIdling: true });
         var me = Canvas.avatar3!;
         var accounts = Server.Server.Accounts;
         var food = Server.Server.DataSet.Catalog.InventoryItems.First(i => i.Type == World.PetFoodType);
-        accounts.Buy(me.ID, me.ID, 1, 0, new AccountStore.Purchase(DemoShops.Stackable, food.Id, true, 3, null), DemoShops.MaxHeld, out _);
+        var (tab, item) = Server.ShopItemOf(food.Id, DemoShops.Stackable);
+        await Server.BuyAsync(me.ID, tab, item, 3);
         var pony = Pet_Manager.mainPet!;
         int health = Server.Server.World.PetsOf(me.ID).Single(p => p.PetId == pony.IDPet).SkillPoints;
 

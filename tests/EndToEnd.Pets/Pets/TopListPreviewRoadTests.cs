@@ -21,11 +21,11 @@ public sealed class TopListPreviewRoadTests : MapPlayers
         var me = Canvas.avatar3!;
         var pony = Pet_Manager.mainPet!;
         short kind = Server.Server.DataSet.Catalog.Bugs[0].Id;
-        var (kept, _) = Server.Server.Accounts.AddCatch(me.ID, AccountStore.CatchBug, kind, 500);
-        Assert.True(Server.Server.Accounts.WearBug(me.ID, kept.Id, 1));
+        var kept = await Server.GiveCatchAsync(me.ID, AccountStore.CatchBug, kind, 500);
+        await Server.WearBugAsync(me.ID, kept.Id, 1);
         // A ranked player whose pony is at the hotel: its record carries no pet.
         int petless = await Server.CreatePlayerAsync(ClientHarness.NewDeviceId(), "Petless");
-        Assert.True(Server.Server.Accounts.BoardPet(petless, Server.Server.World.MainPetOf(petless)!.PetId, 1, 0));
+        await Server.BoardPetAsync(petless);
 
         MainDisplayRoad.OpenPhone(Client!);
         Client!.Press("MainScreen/BtnPhone_" + MyScreen.PB_RANK);

@@ -67,7 +67,7 @@ public sealed class WornBugRoadTests : MapPlayers
         EnterMapThroughCreation(() => Load.GetAvatar3(otherId) != null);
         var me = Canvas.avatar3!;
         short kind = Server.Server.DataSet.Catalog.Bugs[0].Id;
-        var (kept, _) = Server.Server.Accounts.AddCatch(me.ID, AccountStore.CatchBug, kind, 500);
+        var kept = await Server.GiveCatchAsync(me.ID, AccountStore.CatchBug, kind, 500);
 
         TapBug(kept.Id);
         Client!.StepUntil(() => me._BugAddBody is { obj: not null, isLoad: false }, "the bug's model on the body");
@@ -105,7 +105,7 @@ public sealed class WornBugRoadTests : MapPlayers
         var (peer, otherId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Collector");
         await using var _ = peer;
         short kind = Server.Server.DataSet.Catalog.Bugs[0].Id;
-        var (kept, _) = Server.Server.Accounts.AddCatch(otherId, AccountStore.CatchBug, kind, 500);
+        var kept = await Server.GiveCatchAsync(otherId, AccountStore.CatchBug, kind, 500);
         await peer.SendAsync(Cmd_Message.BUG_CMD, new WireWriter().U8(BugController.ADD_BUG).S16((short)kept.Id).U8(2).Bytes());
         Client.StepUntil(() => Load.GetAvatar3(otherId)?.bugBody is { } worn && worn.idInvent == kept.Id, "the other player's worn bug");
 

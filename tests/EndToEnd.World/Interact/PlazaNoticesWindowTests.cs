@@ -31,7 +31,7 @@ public sealed class PlazaNoticesWindowTests(VirtualDisplay display)
     public async Task The_guide_shows_her_quest_button_and_the_board_an_announcement()
     {
         await using var play = await WindowPlay.StartServerAsync(display);
-        var client = await play.StartAsync("Noticing", 1280, 720, id => play.Server.Server.Accounts.OfferGuide(id, 0, play.Server.Clock.GetUtcNow()));
+        var client = await play.StartAsync("Noticing", 1280, 720, play.Server.OfferNextGuideAsync);
         client.StepUntil(() => Canvas.avatar3 != null && MapRoad.Loaded(ParkLayout.Plaza) && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf)
             && ResGame.listNPC.Count > 0 && Load.getDynamicObj(NoticeBoard.ObjectId)?.messShow is { textShow.Text.Length: > 0 }, "the plaza with its guide and board");
         client.StepUntil(() => Pet_Manager.mainPet != null, "the own pet");

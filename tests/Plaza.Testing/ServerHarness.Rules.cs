@@ -1,0 +1,277 @@
+using System.Collections.Concurrent;
+using Plaza.LocalServer.Data.Layout;
+using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Game;
+using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Storage;
+using Plaza.LocalServer.Tests.Support;
+using Plaza.LocalServer.Wire;
+
+namespace Plaza.Testing;
+
+/// <summary>
+/// Setup that skips ahead by the rules: each call runs what a player's request would, through the server's own
+/// handler for it (read, checked and answered as any other), never written into the store or the server's memory.
+/// A player who is online asks on its own connection; one who is offline is logged in on its device by a raw peer
+/// for the request, standing on the plaza as a login leaves it, and logged out after. A request the rules refuse
+/// fails the test's setup, so a test never starts from a state the game could not reach.
+/// </summary>
+public sealed partial class ServerHarness
+{
+    /// <summary>The device each player the harness made logs in with, so that it can ask on the player's behalf.</summary>
+    private readonly ConcurrentDictionary<int, string> devices = new();
+
+    /// <summary>Runs the player's request through the server's handler of <paramref name="command"/>.</summary>
+    public Task RequestAsync(int playerId, sbyte command, byte[] payload, short? onMap = null) =>
+        AsPlayerAsync(playerId, async _ =>
+        {
+            Assert.True(await TestApi.RequestAsPlayerAsync(playerId, command, payload).ConfigureAwait(false), $"no handler ran command {command} for player {playerId}");
+            return true;
+        }, onMap);
+
+    /// <summary>
+    /// A catch the player lands, as the fishing rod or the bug net lands it (kept, paid in coins by its weight,
+    /// counted for the daily task): <paramref name="kind"/> is <see cref="AccountStore.CatchFish"/> or
+    /// <see cref="AccountStore.CatchBug"/>, the weight in hundredths (of a kilogram, of a gram) within what the kind
+    /// weighs. Returns the catch as the player keeps it.
+    /// </summary>
+    public Task<AccountStore.Catch> GiveCatchAsync(int playerId, int kind, short dataId, int weight) =>
+        AsPlayerAsync(playerId, async player =>
+        {
+            bool landed = kind == AccountStore.CatchFish
+                ? await Server.World.LandFishAsync(player, dataId, weight).ConfigureAwait(false) != null
+                : await Server.World.LandBugAsync(player, dataId, weight).ConfigureAwait(false) != null;
+            Assert.True(landed, $"the rules land no catch of kind {dataId} weighing {weight}");
+            return Server.Accounts.Catches(playerId, kind).MaxBy(c => c.Id)!;
+        });
+
+    /// <summary>The player buys an item of a shop tab (<paramref name="count"/> pieces of what is sold by the piece), paying its price.</summary>
+    public async Task BuyAsync(int playerId, short tabId, short itemId, int count = 0, byte duration = 0)
+    {
+        var before = Server.Accounts.OwnedItems(playerId);
+        var request = new WireWriter().U8(ShopRequest.BuySub).S16(tabId).S16(itemId).U8(duration);
+        if (count > 0)
+        {
+            request.S16(count);
+        }
+        await RequestAsync(playerId, Commands.ShopSupItem, request.Bytes()).ConfigureAwait(false);
+        Assert.False(before.SequenceEqual(Server.Accounts.OwnedItems(playerId)), $"the shop sold player {playerId} nothing of item {itemId} of tab {tabId}");
+    }
+
+    /// <summary>
+    /// The player buys the part at the first shop tab that sells it, for the shortest time it is sold for, paying
+    /// its price; it then shows in the player's inventory.
+    /// </summary>
+    public async Task BuyPartAsync(int playerId, short partId)
+    {
+        foreach (var tab in Server.DataSet.Catalog.Shops.Tabs)
+        {
+            if (tab.Items.FirstOrDefault(i => i.Type == DemoShops.Part && i.Reference == partId) is { } item)
+            {
+                await BuyAsync(playerId, tab.Id, item.Id, duration: (byte)Array.FindIndex(item.Prices, p => p >= 0)).ConfigureAwait(false);
+                return;
+            }
+        }
+        throw new InvalidOperationException($"no shop sells part {partId}");
+    }
+
+    /// <summary>The player buys the first rod of the shop's rods and nets and wears it with its outfit.</summary>
+    public async Task<short> BuyAndWearRodAsync(int playerId)
+    {
+        var (tab, item, part) = RodsAndNets(World.RodSlot);
+        await BuyAsync(playerId, tab, item).ConfigureAwait(false);
+        await WearAsync(playerId, [.. Server.Accounts.Find(playerId)!.Parts, part]).ConfigureAwait(false);
+        return part;
+    }
+
+    /// <summary>The tab, shop item and part of the first thing of <paramref name="slot"/> the shop's rods-and-nets tab sells.</summary>
+    public (short Tab, short Item, short Part) RodsAndNets(int slot)
+    {
+        var catalog = Server.DataSet.Catalog;
+        var item = catalog.Shops.Tab(DemoShops.ToolsTab)!.Items.First(i => i.Type == DemoShops.Part && catalog.FindPart(i.Reference)?.Slot == slot);
+        return (DemoShops.ToolsTab, item.Id, item.Reference);
+    }
+
+    /// <summary>The first shop tab and shop item that sell the part (or, with <paramref name="type"/>, the item of that kind).</summary>
+    public (short Tab, short Item) ShopItemOf(short reference, sbyte type = DemoShops.Part)
+    {
+        foreach (var tab in Server.DataSet.Catalog.Shops.Tabs)
+        {
+            if (tab.Items.FirstOrDefault(i => i.Type == type && i.Reference == reference) is { } item)
+            {
+                return (tab.Id, item.Id);
+            }
+        }
+        throw new InvalidOperationException($"no shop sells item {reference} of kind {type}");
+    }
+
+    /// <summary>The player changes into <paramref name="parts"/> (parts it owns), as the wardrobe's change of clothes asks.</summary>
+    public async Task WearAsync(int playerId, params short[] parts)
+    {
+        var request = new WireWriter().U8(parts.Length);
+        foreach (var part in parts)
+        {
+            request.S16(part);
+        }
+        await RequestAsync(playerId, AvatarCommands.ChangeCloth, request.S32(-1).Bytes()).ConfigureAwait(false);
+        Assert.Equal(parts.Order(), Server.Accounts.Find(playerId)!.Parts.Order());
+    }
+
+    /// <summary>One player asks another to be friends and the other accepts, through the friend list's requests.</summary>
+    public async Task BefriendAsync(int asker, int friend)
+    {
+        await RequestAsync(asker, Commands.FriendList, new WireWriter().U8(2).S32(friend).Bytes()).ConfigureAwait(false);
+        await RequestAsync(friend, Commands.FriendList, new WireWriter().U8(3).S32(asker).U8(1).Bytes()).ConfigureAwait(false);
+        Assert.True(Server.Accounts.AreFriends(asker, friend), $"players {asker} and {friend} did not become friends");
+    }
+
+    /// <summary>
+    /// The player takes a free lot of the street, standing on the street and paying its price from its coins (a
+    /// player elsewhere walks in by the street's join request first).
+    /// </summary>
+    public async Task ClaimTownHouseAsync(int playerId, int lot)
+    {
+        await RequestAsync(playerId, Commands.NhaPho, new WireWriter().U8(2).U8(lot).Bytes(), onMap: ParkLayout.Street).ConfigureAwait(false);
+        Assert.Equal((int?)lot, Server.World.TownHouseOf(playerId));
+    }
+
+    /// <summary>Gems the player buys through the sandbox purchase store: its receipt, signed by the store's back end, credited once.</summary>
+    public async Task BuyGemsAsync(int playerId, string productId)
+    {
+        int gems = Server.Accounts.Find(playerId)!.Gems;
+        string order = "order-" + Guid.NewGuid().ToString("N");
+        // The receipt as the sandbox store hands it to the client: its order, its product and the back end's signature.
+        string receipt = System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string>
+        {
+            ["Store"] = SandboxReceipts.StoreName, ["TransactionID"] = order, ["ProductId"] = productId, ["Payload"] = Server.Receipts.Sign(order, productId),
+        });
+        await RequestAsync(playerId, GemPacksMessage.AddMoney, new WireWriter().U8(GemPacksMessage.SendInfo).Utf(order).Utf(productId).Utf(receipt).Bytes())
+            .ConfigureAwait(false);
+        Assert.True(Server.Accounts.Find(playerId)!.Gems > gems, $"the store credited player {playerId} nothing for {productId}");
+    }
+
+    /// <summary>The player puts on a bug it keeps at a spot of its body, as the inventory's bug tab asks.</summary>
+    public async Task WearBugAsync(int playerId, int catchId, byte spot)
+    {
+        await RequestAsync(playerId, Commands.BugCommand, new WireWriter().U8(BugMessage.Wear).S16(catchId).U8(spot).Bytes()).ConfigureAwait(false);
+        Assert.Equal(catchId, Server.Accounts.WornBug(playerId)?.Bug.Id);
+    }
+
+    /// <summary>The player boards its main pet at the pet hotel, as the hotel keeper's answer does.</summary>
+    public Task BoardPetAsync(int playerId) =>
+        AsPlayerAsync(playerId, async player =>
+        {
+            await Server.World.BoardMainPetAsync(player).ConfigureAwait(false);
+            Assert.NotEmpty(Server.Accounts.HotelPets(playerId));
+            return true;
+        });
+
+    /// <summary>The guide character offers the player its next guide, as talking to her does (with the gift the guide hands over).</summary>
+    public Task OfferNextGuideAsync(int playerId) =>
+        AsPlayerAsync(playerId, async player =>
+        {
+            var guide = Server.World.Guides.Next(playerId);
+            Assert.NotNull(guide);
+            await Server.World.Guides.OfferAsync(player, guide).ConfigureAwait(false);
+            Assert.True(Server.Accounts.Guides(playerId).ContainsKey(guide.Id), $"guide {guide.Id} not offered to player {playerId}");
+            return true;
+        });
+
+    /// <summary>
+    /// The owner buys a piece of furniture of the catalogue and places it in its house (its rooms, or with
+    /// <paramref name="inside"/> false its garden) at a point in hundredths, paying its price: the furniture shop's
+    /// purchase, made standing in the own house (an offline owner is taken in for it). Returns the placed item's id.
+    /// </summary>
+    public async Task<short> PlaceHouseItemAsync(int ownerId, short catalogueId, int x, int z, short yaw = 0, bool inside = true)
+    {
+        var before = Server.World.Homes.House(ownerId).Inside.Concat(Server.World.Homes.House(ownerId).Garden).Select(i => i.Id).ToHashSet();
+        var buy = new WireWriter().U8(inside ? HouseTradeRequest.ItemInside : HouseTradeRequest.ItemOutside).U8(HouseTradeRequest.Buy).S16(catalogueId)
+            .S32(x).S32(0).S32(z).S16(0).S16(yaw).S16(0).Bytes();
+        await AsPlayerAsync(ownerId, async player =>
+        {
+            if (player.PlaceOwner != ownerId || player.MapId >= 0 || player.InHouseRooms != inside)
+            {
+                Assert.True(await TestApi.RequestAsPlayerAsync(ownerId, Commands.GetInfoHouse,
+                    new WireWriter().U8(inside ? HouseRequest.Inside : HouseRequest.Garden).S32(ownerId).Bytes()).ConfigureAwait(false), "no house handler");
+            }
+            return await TestApi.RequestAsPlayerAsync(ownerId, FurnitureMoveMessage.Channel, buy).ConfigureAwait(false);
+        }).ConfigureAwait(false);
+        var house = Server.World.Homes.House(ownerId);
+        var placed = (inside ? house.Inside : house.Garden).Where(i => !before.Contains(i.Id) && i.CatalogueId == catalogueId).ToList();
+        Assert.True(placed.Count == 1, $"the house of {ownerId} took no item {catalogueId} at ({x}, {z})");
+        return placed[0].Id;
+    }
+
+    /// <summary>The player draws once (or ten times) on a gacha machine, paying the machine's price; the draws count on its bonus track.</summary>
+    public async Task DrawGachaAsync(int playerId, short gachaId, bool ten)
+    {
+        int before = Server.Accounts.GachaBonus(playerId).Draws;
+        await RequestAsync(playerId, Commands.RotateGift, new WireWriter().U8(GachaMessage.Draw).S16(gachaId).U8(ten ? GachaMessage.TenIndex : 0).Bytes())
+            .ConfigureAwait(false);
+        Assert.True(Server.Accounts.GachaBonus(playerId).Draws > before, $"machine {gachaId} drew nothing for player {playerId}");
+    }
+
+    /// <summary>
+    /// The operator makes the player a moderator, as the server's moderator option does; it gets the moderator
+    /// tools at its next login.
+    /// </summary>
+    public void MakeModerator(int playerId) => Server.Moderators.Add(playerId);
+
+    /// <summary>
+    /// Runs <paramref name="work"/> for the player online: at once when it is, else logged in on its device by a raw
+    /// peer standing on the plaza (or on <paramref name="onMap"/>, walked in by the map's join request), which leaves
+    /// after it, the server having taken the player offline before this returns.
+    /// </summary>
+    private async Task<T> AsPlayerAsync<T>(int playerId, Func<OnlinePlayer, Task<T>> work, short? onMap = null)
+    {
+        if (Server.World.Find(playerId) is { } online && onMap is null)
+        {
+            return await work(online).ConfigureAwait(false);
+        }
+        if (Server.World.Find(playerId) is { } elsewhere)
+        {
+            if (elsewhere.MapId != onMap)
+            {
+                await TestApi.RequestAsPlayerAsync(playerId, Commands.RequestJoin, JoinMap(onMap!.Value)).ConfigureAwait(false);
+                Assert.True(elsewhere.MapId == onMap, $"player {playerId} did not get onto map {onMap}");
+            }
+            return await work(elsewhere).ConfigureAwait(false);
+        }
+
+        Assert.True(devices.TryGetValue(playerId, out var device), $"player {playerId} was not made by the harness, so it cannot log in for a request");
+        RawClient peer = await ConnectPeerAsync().ConfigureAwait(false);
+        try
+        {
+            await LogInOnDeviceAsync(peer, device, "", 1).ConfigureAwait(false);
+            await peer.SendAsync(Commands.GetHandler, new WireWriter().U8(1).Utf(device).Utf("sub").Utf("0").U8(1).S32(0).Bytes()).ConfigureAwait(false);
+            await peer.ExpectAsync(Commands.GetHandler).ConfigureAwait(false);
+            await peer.ExpectAsync(Commands.MeJoinPark).ConfigureAwait(false);
+            if (onMap is { } map)
+            {
+                await peer.SendAsync(Commands.RequestJoin, JoinMap(map)).ConfigureAwait(false);
+                await peer.ExpectAsync(Commands.MeJoinPark).ConfigureAwait(false);
+            }
+            return await work(Server.World.Find(playerId)!).ConfigureAwait(false);
+        }
+        finally
+        {
+            await peer.DisposeAsync().ConfigureAwait(false);
+            await OfflineAsync(playerId).ConfigureAwait(false);
+        }
+    }
+
+    /// <summary>The map's join request, as a door to it asks, to its own arrival point.</summary>
+    private static byte[] JoinMap(short map) => new WireWriter().U8(0).S16(map).S32(0).S32(0).S32(0).Bytes();
+
+    /// <summary>Waits until the server has taken the player of a closed peer offline, so a client logging in next finds it gone.</summary>
+    private async Task OfflineAsync(int playerId)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (Server.World.Find(playerId) != null)
+        {
+            Assert.True(waited.Elapsed < RawClient.Patience, $"player {playerId} still online after its peer left");
+            await Task.Delay(5).ConfigureAwait(false);
+        }
+    }
+}
