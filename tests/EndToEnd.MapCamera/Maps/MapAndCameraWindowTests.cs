@@ -62,7 +62,7 @@ public sealed class MapAndCameraWindowTests(VirtualDisplay display)
                 var icon = places.GetChild(i).Find(MinimapUITemplate.NoteIcon)!;
                 var name = places.GetChild(i).Find(MinimapUITemplate.NoteName)!.GetComponent<Text>()!;
                 var iconRect = ScreenRect(icon);
-                if (iconRect.Top < Math.Max(0, view.Top) || iconRect.Bottom > Math.Min(map.Height, view.Bottom) || iconRect.Left < 0 || iconRect.Right > map.Width)
+                if (seen.Contains(i) || iconRect.Top < Math.Max(0, view.Top) || iconRect.Bottom > Math.Min(map.Height, view.Bottom) || iconRect.Left < 0 || iconRect.Right > map.Width)
                 {
                     continue;
                 }
