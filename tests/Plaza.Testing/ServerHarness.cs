@@ -28,8 +28,8 @@ public sealed class ServerHarness : IAsyncDisposable, IDisposable
 
     /// <summary>
     /// Starts a server with accounts in memory that records every client's traffic, on a test clock that reads the
-    /// real date at the start and then moves only when the test moves it; or on <paramref name="clock"/> (a window
-    /// drawn in real time plays a server on real time, <see cref="TimeProvider.System"/>). With
+    /// real date at the start and then moves only when the test or its client moves it; or on <paramref name="clock"/>
+    /// (<see cref="TimeProvider.System"/> for a server that must run on real time). With
     /// <paramref name="welcomeGuide"/> a new player arriving at the plaza is offered the phone guide, as the game's own server does.
     /// </summary>
     public static async Task<ServerHarness> StartAsync(TimeProvider? clock = null, bool welcomeGuide = false)
