@@ -27,17 +27,27 @@ public sealed class RaylibHost : Host
     bool _windowOpen;
     bool _focused = true;
     readonly bool _buttonsHooked;
+    readonly double _frameTime;
 
     // The window's drawing context is current on the thread that opened it only.
     readonly int _thread = Environment.CurrentManagedThreadId;
 
-    /// <summary>Opens the window. Throws when no display can be opened.</summary>
+    /// <summary>
+    /// Opens the window, on real time or, with <see cref="RaylibHostOptions.FrameTime"/> set, on a clock stepped by
+    /// that much per frame (<see cref="SteppedClock"/>). Throws when no display can be opened.
+    /// </summary>
     public RaylibHost(RaylibHostOptions? options = null)
-        : this(options ?? new RaylibHostOptions(), new SystemClock())
+        : this(options ??= new RaylibHostOptions(), options.FrameTime > 0 ? new ManualClock() : new SystemClock())
     {
+        if (options.FrameTime > 0)
+        {
+            SteppedClock = (ManualClock)Loop.Clock;
+            _frameTime = options.FrameTime;
+        }
     }
 
-    RaylibHost(RaylibHostOptions options, IClock clock) : base(clock, options.Width, options.Height)
+    /// <summary>Opens the window with its loop reading <paramref name="clock"/>, which whoever made it moves. Throws when no display can be opened.</summary>
+    public RaylibHost(RaylibHostOptions? options, IClock clock) : base(clock, (options ??= new RaylibHostOptions()).Width, options.Height)
     {
         R.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampled window: the scene pass multisamples off-screen when the quality level asks for it.
@@ -74,6 +84,9 @@ public sealed class RaylibHost : Host
 
     /// <inheritdoc />
     public override bool IsHeadless => false;
+
+    /// <summary>The clock the host moves by <see cref="RaylibHostOptions.FrameTime"/> each frame; null on real time or a caller's clock.</summary>
+    public ManualClock? SteppedClock { get; }
 
     /// <summary>The shipped faces at any pixel size.</summary>
     public FontCache Fonts { get; }
@@ -152,6 +165,7 @@ public sealed class RaylibHost : Host
             throw new InvalidOperationException("the window's frames run on the thread that opened it (" + _thread + "), not on thread "
                 + Environment.CurrentManagedThreadId + ": its drawing context is current there only");
         _workStart = Stopwatch.GetTimestamp();
+        SteppedClock?.Advance(_frameTime);
         if (R.WindowShouldClose())
             RequestExit();
         if (R.IsWindowResized())

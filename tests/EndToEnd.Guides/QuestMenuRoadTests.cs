@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plaza.Client;
+using Plaza.Engine.Ui;
 using Plaza.LocalServer.Game;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
@@ -29,11 +30,23 @@ public sealed class QuestMenuRoadTests : LocalServerTest
         Assert.True(mark.ActiveSelf, "the guide has no mark on the minimap");
         Assert.Equal("ID_" + GuideBoard.GuideNpc, mark.Name);
 
-        // A few steps before the guide, with the guide ahead of the camera, the button shows over it.
+        // A few steps before the guide, with the guide ahead of the camera, the button shows over it. While the
+        // camera swings round behind the player the guide passes high across the view: the button stays below the
+        // main display's top bar, which lies over it, so at no frame is it out of a player's reach.
         var guide = Load.GetAvatar3(GuideBoard.GuideNpc)!;
         var camera = Main.camera!.Node;
         var ahead = Vector3.Normalize(new Vector3(camera.Forward.X, 0, camera.Forward.Z));
         Canvas.avatar3!.SetPosition(guide.GetPosition() - ahead * 6);
+        var covers = new List<string>();
+        for (int frame = 0; frame < CameraSwingFrames; frame++)
+        {
+            Client.Frames(1);
+            if (Client.Shows(QuestButton) && Client.Runner.TopmostAt(QuestButton) is var top && top?.Path.StartsWith(QuestButton, StringComparison.Ordinal) != true)
+            {
+                covers.Add("frame " + frame + ": " + (top?.Path ?? "nothing"));
+            }
+        }
+        Assert.Empty(covers);
         Client.StepUntil(() => Client.Shows(QuestButton) && QuestMenu is { isFadeIn: false }, "the quest button over the guide");
         Assert.Same(QuestMenu!.btns[0]!.gameObject, Main.panelWorld!.Find("MenuObj_-1/Fan/Action: 0"));
         Assert.True(QuestMenu.btns[0]!.gameObject.GetComponent<Wobble>()!.enableWobble, "the quest button does not wobble");
@@ -55,6 +68,9 @@ public sealed class QuestMenuRoadTests : LocalServerTest
             Client.StepUntil(() => Open() || frames++ >= PressFrames, "the guide's dialogue");
         }
     }
+
+    /// <summary>The client's frames the camera takes to swing round behind a player set down elsewhere: three seconds of its own time.</summary>
+    private const int CameraSwingFrames = 180;
 
     /// <summary>The client's frames a taken press of the quest button has to open the guide's dialogue: ten seconds of its own time.</summary>
     private const int PressFrames = 600;

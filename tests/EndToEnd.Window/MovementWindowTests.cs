@@ -28,7 +28,7 @@ public sealed class MovementWindowTests(VirtualDisplay display)
     {
         string d = display.Require();
         string dir = Directory.CreateTempSubdirectory("plaza-move-").FullName;
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        await using var server = await ServerHarness.StartAsync();
         string device = ClientHarness.NewDeviceId();
         int id = await server.CreatePlayerAsync(device, "Walker");
         var folders = AppFolders.Resolve(Path.Combine(dir, "data"));

@@ -27,7 +27,7 @@ public sealed class PoseMenuWindowTests(VirtualDisplay display)
     {
         string d = display.Require();
         string dir = Directory.CreateTempSubdirectory("plaza-pose-").FullName;
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        await using var server = await ServerHarness.StartAsync();
         string device = ClientHarness.NewDeviceId();
         await server.CreatePlayerAsync(device, "Window");
         PlazaProcess.SaveDeviceId(Path.Combine(dir, "data"), device);

@@ -23,7 +23,7 @@ public sealed class SeatWindowTests(VirtualDisplay display)
     {
         string d = display.Require();
         string dir = Directory.CreateTempSubdirectory("plaza-seat-").FullName;
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        await using var server = await ServerHarness.StartAsync();
         var (peer, _, _) = await server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Neighbour", gender: 2);
         await using var _peer = peer;
         string device = ClientHarness.NewDeviceId();

@@ -310,7 +310,7 @@ public sealed class ClientHarness : IDisposable
         }
     }
 
-    /// <summary>Runs one frame: a frame of the manual clock headless, a real one in a window. A server on a test clock follows.</summary>
+    /// <summary>Runs one frame of the client's stepped clock, headless or drawn in its window. A server on a test clock follows.</summary>
     private void Frame()
     {
         if (headless != null)

@@ -9,7 +9,7 @@ public abstract class LocalServerTest : IAsyncLifetime
     /// <summary>The client the test started, disposed after it.</summary>
     protected ClientHarness? Client { get; set; }
 
-    /// <summary>The server's clock: null for the test clock the client's steps move; a real window plays on real time.</summary>
+    /// <summary>The server's clock: null for the test clock the client's frames move, headless or in a window.</summary>
     protected virtual TimeProvider? ServerClock => null;
 
     /// <summary>Whether the server offers a new player the phone guide on arrival, as the game's own server does.</summary>

@@ -29,8 +29,8 @@ public sealed partial class ServerHarness : IAsyncDisposable, IDisposable
 
     /// <summary>
     /// Starts a server with accounts in memory that records every client's traffic, on a test clock that reads the
-    /// real date at the start and then moves only when the test moves it; or on <paramref name="clock"/> (a window
-    /// drawn in real time plays a server on real time, <see cref="TimeProvider.System"/>). With
+    /// real date at the start and then moves only when the test or its client moves it; or on <paramref name="clock"/>
+    /// (<see cref="TimeProvider.System"/> for a server that must run on real time). With
     /// <paramref name="welcomeGuide"/> a new player arriving at the plaza is offered the phone guide, as the game's own server does;
     /// with <paramref name="services"/> the server runs those services of an operator's own server.
     /// </summary>

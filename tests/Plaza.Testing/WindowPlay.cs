@@ -1,8 +1,8 @@
 namespace Plaza.Testing;
 
 /// <summary>
-/// The opening of a window test: a fresh local server on real time (a real window draws in real time, so its server
-/// runs so too) and a new player's client in a real window on the test's virtual display, logged in and standing on
+/// The opening of a window test: a fresh local server on the test clock, which follows the window client's game
+/// clock frame by frame as a headless client's server does, and a new player's client in a real window on the test's virtual display, logged in and standing on
 /// its first map with the main display shown. Disposing closes the window, then stops the server.
 /// </summary>
 /// <example>
@@ -81,7 +81,7 @@ public sealed class WindowPlay : IAsyncDisposable
     {
         ArgumentNullException.ThrowIfNull(display);
         string d = display.Require();
-        return new WindowPlay(await ServerHarness.StartAsync(TimeProvider.System, welcomeGuide).ConfigureAwait(false), d);
+        return new WindowPlay(await ServerHarness.StartAsync(welcomeGuide: welcomeGuide).ConfigureAwait(false), d);
     }
 
     /// <summary>

@@ -40,11 +40,18 @@ public static partial class WindowScene
         return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
     }
 
-    /// <summary>Opens a window of a fixed size on the display, with no pass yet: the caller adds what it draws.</summary>
+    /// <summary>
+    /// Game seconds every frame of a test window takes, as a headless client's: a test window runs on a clock stepped
+    /// by frames, never on real time, so what it shows after a number of frames is the same however loaded the
+    /// machine is.
+    /// </summary>
+    public const double FrameTime = HeadlessHost.DefaultFrameTime;
+
+    /// <summary>Opens a window of a fixed size on the display, on the stepped clock, with no pass yet: the caller adds what it draws.</summary>
     public static RaylibHost Open(string display, int width, int height)
     {
         UseDisplay(display);
-        return new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Resizable = false });
+        return new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Resizable = false, FrameTime = FrameTime });
     }
 
     /// <summary>

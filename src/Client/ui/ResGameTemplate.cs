@@ -24,6 +24,9 @@ public static class ResGameTemplate
     public const float CellHeight = 72f;
     public const float CellSpacing = 18f;
 
+    /// <summary>Gap between the screen's top and the bars of cells.</summary>
+    public const float BarTop = 28f;
+
     /// <summary>The dark glass of the cells.</summary>
     public static readonly Color CellColor = new(0.12f, 0.14f, 0.2f, 0.78f);
 
@@ -53,7 +56,7 @@ public static class ResGameTemplate
             Ui.Node(ChiDuong).Stretch());
 
     private static UiNode Bar(string name, params UiNode[] cells) =>
-        Ui.Node(name).Anchor(UiAnchor.TopRight).Pivot(1, 1).At(-40, -28)
+        Ui.Node(name).Anchor(UiAnchor.TopRight).Pivot(1, 1).At(-40, -BarTop)
             .Size(cells.Length * (CellWidth + CellSpacing), CellHeight)
             .Row(spacing: CellSpacing, align: TextAlignment.MiddleRight)
             .Add(cells);

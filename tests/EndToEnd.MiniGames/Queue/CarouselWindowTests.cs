@@ -58,8 +58,8 @@ public sealed class CarouselWindowTests(VirtualDisplay display)
         // The podium: the own clone on the middle spot, lit gold once the spots have reacted, the map hidden.
         client.StepUntil(() => MiniGameControll.resultMap is { IsAlive: true, Node.ActiveSelf: true } podium && podium.meshRenderer.Length > 0
             && podium.meshRenderer[0]!.SharedMaterial == podium.listMaterial[MiniGameResultMap.WinnerMaterial], "the podium with the winner's spot lit");
-        // The result screen comes when the server (on real time) sends it, which a slow machine's frames can let
-        // come soon after the podium: the picture is taken at the next frame, before it can cover the spots.
+        // The result screen comes when the server sends it, which can be soon after the podium: the picture is taken
+        // at the next frame, before it can cover the spots.
         client.Frames(1);
         var podiumShot = client.Shot("minigame-podium");
         Assert.False(UIResultMinigame.IsActive(), "the result screen came over the podium before its picture");

@@ -394,7 +394,31 @@ public sealed partial class MenuObj
             return;
         }
         Vector3 world = carObj != null ? posUI : interactObj.Position;
-        rt.AnchoredPosition = worldToUISpace(objMenu!, world, HudBand);
+        rt.AnchoredPosition = BelowTopBar(worldToUISpace(objMenu!, world, HudBand));
+    }
+
+    /// <summary>
+    /// Height (in the interface's units) the main display's bar of money and status takes at the screen's top: it lies
+    /// over the world's menus as the button rows do, so no button of a fan may rise into it.
+    /// </summary>
+    public const float HudTopBar = ResGameTemplate.BarTop + ResGameTemplate.CellHeight;
+
+    /// <summary>The fan's point moved down as far as its highest button needs to stay below <see cref="HudTopBar"/>.</summary>
+    private Vector2 BelowTopBar(Vector2 at)
+    {
+        if (objMenu!.GetComponent<RectTransform>() is not { } holder)
+        {
+            return at;
+        }
+        float reach = 0f;
+        foreach (var button in btns)
+        {
+            if (button?.gameObject.GetComponent<RectTransform>() is { } b)
+            {
+                reach = MathF.Max(reach, b.AnchoredPosition.Y + b.Height / 2f);
+            }
+        }
+        return at with { Y = MathF.Min(at.Y, holder.Rect.YMax - HudTopBar - reach) };
     }
 
     /// <summary>
