@@ -23,11 +23,16 @@ public sealed class MainDisplayMarksWindowTests(VirtualDisplay display)
 
         await server.Server.World.LuckyMoney.HandOutAsync(0, "Plaza", 1, 1000, 4, TimeSpan.Zero);
         client.StepUntil(() => UILixi.HaveLixi && client.Shows(Badge), "the envelope and its count");
-        client.Frames(20);
-        var shot = client.Shot("main-display-envelope-count");
         var badge = client.Window.FindUi(Badge);
         Assert.Equal("1", badge.Find("Text")!.GetComponent<Text>()!.Text);
-        Assert.True(ScreenRects.CountNear(shot, badge, UiTheme.DangerColor) > 200, "the count's badge is not red");
+        // The login's notices pass over the badge for their few seconds of game time; it is read once they have gone.
+        StbImageSharp.ImageResult shot = null!;
+        client.StepUntil(() =>
+        {
+            client.Frames(10);
+            shot = client.Shot("main-display-envelope-count");
+            return ScreenRects.CountNear(shot, badge, UiTheme.DangerColor) > 200;
+        }, "the count's badge red, clear of the notices");
         Assert.True(ScreenRects.CountNear(shot, badge, Plaza.Engine.Math.Color.White) > 10, "the count's figure is not drawn");
 
         // A player never sees the line.

@@ -27,8 +27,8 @@ public sealed class PartRepairRoadTests : LocalServerTest
         InventoryRoad.Open(Client);
         Client.StepUntil(() => GameData.getPart(hat.ID)!.broken, "the hat listed as broken");
         InventoryRoad.TapPart(Client, hat.ID);
-        Client.StepUntil(() => InfoPopup.gI().IsShown && InfoPopup.gI().text.StartsWith(hat.name, StringComparison.Ordinal), "the broken hat's information");
-        Client.Press("InfoPopup/Bg/Bot/BtnRight");
+        Client.StepUntil(() => InfoItemPopup.gI().IsShown && InfoItemPopup.txtName!.Text == hat.name, "the broken hat's information");
+        Client.Press(InfoItemPopupTemplate.Name + "/" + InfoItemPopupTemplate.Bot + "/" + InfoItemPopupTemplate.BtnOk);
         Client.StepUntil(() => Client.Shows(Ways + "1"), "the ways to mend it");
 
         Client.Press(Ways + "0");
