@@ -140,48 +140,10 @@ internal sealed partial class World
     /// <summary>Queues the player (and its party) for the course of <paramref name="map"/>.</summary>
     public async Task QueueAsync(OnlinePlayer player, short map)
     {
-        List<OnlinePlayer> group;
-        List<OnlinePlayer> waiting;
-        bool full;
-        int round;
-        string? refusal = null;
-        lock (_lock)
-        {
-            var asked = QueueGroupOf(player);
-            refusal = _matches.TryGetValue(player.Id, out var playing) && !playing.Over ? InAGameAlready
-                : _queue.Any(g => g.Contains(player.Id)) ? QueuedAlready
-                : asked is not { Count: > 0 } ? LeaderQueues
-                : null;
-            if (refusal is not null || asked is null)
-            {
-                log.Info($"[Game] queue of player {player.Id} refused: {refusal}");
-                group = [];
-                waiting = [];
-                full = false;
-                round = 0;
-            }
-            else
-            {
-                group = [.. asked.Where(p => !_queue.Any(g => g.Contains(p.Id)))];
-                foreach (var p in group)
-                {
-                    LeaveFinishedMatch(p.Id);
-                }
-
-                _queue.Add([.. group.Select(p => p.Id)]);
-                foreach (var p in group)
-                {
-                    _queuedFor[p.Id] = map;
-                }
-
-                waiting = Online(_queue.SelectMany(g => g));
-                full = waiting.Count >= MatchPlayers;
-                round = _queue.Count == 1 ? ++_queueRound : _queueRound;
-            }
-        }
-
+        var (refusal, group, waiting, full, round) = Enqueue(player, map);
         if (refusal is not null)
         {
+            log.Info($"[Game] queue of player {player.Id} refused: {refusal}");
             await TellRefusedAsync(player, refusal).ConfigureAwait(false);
             return;
         }
@@ -196,6 +158,46 @@ internal sealed partial class World
         else if (_queue.Count > 0 && round == _queueRound && group.Count == waiting.Count)
         {
             _ = StartAfterWaitAsync(round);
+        }
+    }
+
+    /// <summary>
+    /// Puts the player's group in the queue for <paramref name="map"/>, or says why not; with the group, the players
+    /// now waiting, whether they fill a match, and the queue's round.
+    /// </summary>
+    private (string? Refusal, List<OnlinePlayer> Group, List<OnlinePlayer> Waiting, bool Full, int Round) Enqueue(OnlinePlayer player, short map)
+    {
+        static (string?, List<OnlinePlayer>, List<OnlinePlayer>, bool, int) Refused(string why) => (why, [], [], false, 0);
+
+        lock (_lock)
+        {
+            if (_matches.TryGetValue(player.Id, out var playing) && !playing.Over)
+            {
+                return Refused(InAGameAlready);
+            }
+            if (_queue.Any(g => g.Contains(player.Id)))
+            {
+                return Refused(QueuedAlready);
+            }
+            if (QueueGroupOf(player) is not { Count: > 0 } asked)
+            {
+                return Refused(LeaderQueues);
+            }
+
+            List<OnlinePlayer> group = [.. asked.Where(p => !_queue.Any(g => g.Contains(p.Id)))];
+            foreach (var p in group)
+            {
+                LeaveFinishedMatch(p.Id);
+            }
+
+            _queue.Add([.. group.Select(p => p.Id)]);
+            foreach (var p in group)
+            {
+                _queuedFor[p.Id] = map;
+            }
+
+            var waiting = Online(_queue.SelectMany(g => g));
+            return (null, group, waiting, waiting.Count >= MatchPlayers, _queue.Count == 1 ? ++_queueRound : _queueRound);
         }
     }
 
