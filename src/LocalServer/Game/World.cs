@@ -63,6 +63,11 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// <summary>The maps' weather, sent with each join and whenever a map's spell changes.</summary>
     public WeatherRoom Weather { get; } = new(core);
 
+    private SkyRoom? _sky;
+
+    /// <summary>The sun, the sky and a storm's bolts within each spell of weather.</summary>
+    public SkyRoom Sky => LazyInitializer.EnsureInitialized(ref _sky, () => new SkyRoom(core, Weather));
+
     /// <summary>The welcome, ticker lines, the plaza's notice board and quick notices.</summary>
     public NoticeRoom Notices { get; } = new(core);
 
@@ -106,7 +111,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     {
         core.Start();
         Weather.Start();
-        StartSky();
+        Sky.Start();
         StartFarmCare();
     }
 
@@ -114,7 +119,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     {
         await core.StopAsync().ConfigureAwait(false);
         await Weather.StopAsync().ConfigureAwait(false);
-        await StopSkyAsync().ConfigureAwait(false);
+        await Sky.StopAsync().ConfigureAwait(false);
         await StopFarmCareAsync().ConfigureAwait(false);
         await LuckyMoney.StopAsync().ConfigureAwait(false);
         Loto.Dispose();
@@ -260,7 +265,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await player.Connection.SendAsync(join).ConfigureAwait(false);
         await player.Connection.SendAsync(ServerClock()).ConfigureAwait(false);
         await player.Connection.SendAsync(Weather.JoinFrame(map.Id)).ConfigureAwait(false);
-        foreach (var sky in JoinSky(map.Id))
+        foreach (var sky in Sky.JoinFrames(map.Id))
         {
             await player.Connection.SendAsync(sky).ConfigureAwait(false);
         }

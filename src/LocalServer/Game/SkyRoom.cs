@@ -8,7 +8,7 @@ namespace Plaza.LocalServer.Game;
 /// gathers and passes, and a storm's bolts of lightning. A player who joins mid-spell is told the sky of the
 /// moment after the spell itself; a bolt is told only to those on the map when it strikes.
 /// </summary>
-internal sealed partial class World
+internal sealed class SkyRoom(WorldCore core, WeatherRoom weather)
 {
     /// <summary>How often the sky is looked at: bolts come seconds apart, so this is about as often as one can fall.</summary>
     public static readonly TimeSpan SkyCheck = TimeSpan.FromSeconds(1);
@@ -19,9 +19,9 @@ internal sealed partial class World
 
     private Task? _skyLoop;
 
-    private void StartSky() => _skyLoop = EveryAsync(SkyCheck, SendSkyChangesAsync);
+    public void Start() => _skyLoop = core.EveryAsync(SkyCheck, SendChangesAsync);
 
-    private Task StopSkyAsync() => _skyLoop ?? Task.CompletedTask;
+    public Task StopAsync() => _skyLoop ?? Task.CompletedTask;
 
     private static IEnumerable<Frame> SkyFrames(SkyPhases.Sky sky)
     {
@@ -30,24 +30,24 @@ internal sealed partial class World
     }
 
     /// <summary>What a player joining <paramref name="mapId"/> is told after the spell: the sky of the moment, past the spell's start.</summary>
-    private List<Frame> JoinSky(short mapId)
+    public List<Frame> JoinFrames(short mapId)
     {
-        lock (_lock)
+        lock (core.Lock)
         {
-            var sky = SkyPhases.At(mapId, Uptime + Weather.Shift);
+            var sky = SkyPhases.At(mapId, core.Uptime + weather.Shift);
             _skySent.TryAdd(mapId, (sky.Spell, sky.Third));
             return sky.Third == SkyPhases.Gathering ? [] : [.. SkyFrames(sky)];
         }
     }
 
     /// <summary>Tells the players of every map whose sky moved on, or on which a bolt struck, since they were last told.</summary>
-    public async Task SendSkyChangesAsync()
+    public async Task SendChangesAsync()
     {
         var sends = new List<(List<OnlinePlayer> Audience, Frame Frame)>();
-        lock (_lock)
+        lock (core.Lock)
         {
-            var elapsed = Uptime + Weather.Shift;
-            var maps = _players.Values.Where(p => p.MapId >= 0).GroupBy(p => p.MapId).ToList();
+            var elapsed = core.Uptime + weather.Shift;
+            var maps = core.Online.Values.Where(p => p.MapId >= 0).GroupBy(p => p.MapId).ToList();
             // A map nobody is on any more starts afresh: whoever comes next is told the sky on joining.
             foreach (var left in _skySent.Keys.Where(m => maps.TrueForAll(g => g.Key != m)).ToList())
             {
@@ -74,7 +74,7 @@ internal sealed partial class World
 
         foreach (var (audience, frame) in sends)
         {
-            await SendAllAsync(audience, frame).ConfigureAwait(false);
+            await WorldCore.SendAllAsync(audience, frame).ConfigureAwait(false);
         }
     }
 }
