@@ -94,6 +94,9 @@ public sealed class ProfileFriendListRoadTests : LocalServerTest
         var invitation = await relayed;
         Assert.Equal((1, 0, Canvas.avatar3!.ID, "Host"), (invitation.S8(), invitation.S8(), invitation.S32(), invitation.Utf()));
         Client.Press(Rows + "Name_0");
+        // The tab painted again (as a fresh list from the server also paints it) keeps the invited friend chosen.
+        Client.Press("ProfileScr/" + ProfileScrTemplate.TabInvite);
+        Client.Press(Rows + "Name_0");
         Client.Host.Step(10);
         Assert.Single(Client.SentCommands(), c => c == Cmd_Message.INVITE_TO_HOME);
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Plaza.Client;
+using Plaza.Engine.Ui;
 
 namespace Plaza.Testing;
 
@@ -16,8 +17,18 @@ public static class NpcTalkRoad
         var npc = Load.listPlayer_New.First(a => a.ID == npcId);
         me.SetPosition(npc.gameObj!.Position + offset);
         client.StepUntil(() => client.Shows(Talk) && ProximityMenus.ListColliderChecked.Exists(r => r.menu is { isFadeIn: false, exists: true }), "the character's menu");
-        // A bench beside it may have its menu too: the character's fades in beside it.
-        client.Frames(60);
+        // A bench beside it may have its menu too: the character's fades in beside it. The camera settles behind the
+        // avatar meanwhile; at no frame may the main display lie over the button.
+        var covers = new List<string>();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            client.Frames(1);
+            if (client.Shows(Talk) && client.Runner.TopmostAt(Talk) is var top && top?.Path.StartsWith(Talk, StringComparison.Ordinal) != true)
+            {
+                covers.Add("frame " + frame + ": " + (top?.Path ?? "nothing"));
+            }
+        }
+        Assert.Empty(covers);
         client.Press(Talk);
         client.StepUntil(() => ScriptNPC.gI().isOpen, "the character's talk");
     }

@@ -112,6 +112,9 @@ public partial class ProfileScr
         {
             content.GetChild(i).Destroy();
         }
+        // A list that comes in while the invite tab is open keeps the friend already invited chosen, so a press on
+        // that friend's new row sends no second invitation.
+        int invited = friendTab == TAB_INVITE && ObjFriendName.preSelected is { isSelected: true, Fr: { } chosen } ? chosen.id : -1;
         friendRows.Clear();
         friendRows.AddRange(FriendScr.friendList ?? new List<Friend>());
         indexFocus = -1;
@@ -122,7 +125,7 @@ public partial class ProfileScr
         {
             var friend = friendRows[i];
             friend.isSelected = false;
-            var node = friendTab == TAB_FRIENDS ? FriendRow(content, friend, i) : NameRow(content, friend, i);
+            var node = friendTab == TAB_FRIENDS ? FriendRow(content, friend, i) : NameRow(content, friend, i, friend.id == invited);
             if (node.GetComponent<RectTransform>() is { } place)
             {
                 place.AnchoredPosition = new System.Numerics.Vector2(0, -height * i);
@@ -154,12 +157,17 @@ public partial class ProfileScr
         return node;
     }
 
-    private static Node NameRow(Node content, Friend friend, int index)
+    private static Node NameRow(Node content, Friend friend, int index, bool invited)
     {
         ObjFriendNameTemplate.EnsureRegistered();
         var node = UiTemplates.Instantiate(ObjFriendNameTemplate.Path, content);
         node.Name = "Name_" + index;
-        node.AddComponent<ObjFriendName>().SetInfo(friend, index);
+        var row = node.AddComponent<ObjFriendName>();
+        row.SetInfo(friend, index);
+        if (invited)
+        {
+            row.ShowInvited();
+        }
         return node;
     }
 

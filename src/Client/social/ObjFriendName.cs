@@ -30,7 +30,14 @@ public sealed class ObjFriendName : Behaviour
     /// <summary>Chooses this row, which sends the invitation; the row chosen before is let go.</summary>
     public void Click() => RowSelection.Take(ref preSelected, this, isSelected, static (row, on) => row.SetSelected(on));
 
-    private void SetSelected(bool selected)
+    /// <summary>Shows this row as the chosen one, for a friend invited before the list was painted again; nothing is sent.</summary>
+    public void ShowInvited()
+    {
+        SetSelected(true, invite: false);
+        preSelected = this;
+    }
+
+    private void SetSelected(bool selected, bool invite = true)
     {
         isSelected = selected;
         Node.Find(ObjFriendNameTemplate.Focus)?.SetActive(selected);
@@ -40,7 +47,7 @@ public sealed class ObjFriendName : Behaviour
             return;
         }
         Fr.isSelected = selected;
-        if (selected)
+        if (selected && invite)
         {
             Out.Log("ObjMem Focus " + index);
             Canvas.currentPopup = null;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plaza.Engine.Math;
 using Plaza.Engine.Scene;
 using Plaza.Engine.Ui;
 
@@ -394,7 +395,82 @@ public sealed partial class MenuObj
             return;
         }
         Vector3 world = carObj != null ? posUI : interactObj.Position;
-        rt.AnchoredPosition = BelowTopBar(worldToUISpace(objMenu!, world, HudBand));
+        rt.AnchoredPosition = ClearOfMainDisplay(BelowTopBar(worldToUISpace(objMenu!, world, HudBand)));
+    }
+
+    private readonly List<Selectable> mainDisplayControls = new();
+
+    /// <summary>
+    /// The fan's point moved off the controls of the main display and its overlays (the side columns, the street's chat
+    /// button): they lie over the world's menus and would take the taps of any fan button under them. Each covering
+    /// control pushes the fan the shortest way out that keeps it on the screen.
+    /// </summary>
+    private Vector2 ClearOfMainDisplay(Vector2 at)
+    {
+        if (objMenu!.GetComponent<RectTransform>() is not { } holder || Main.panelGeneral is not { IsAlive: true } panel || btns.Length == 0)
+        {
+            return at;
+        }
+        mainDisplayControls.Clear();
+        panel.GetComponentsInChildren(mainDisplayControls);
+        var screen = holder.Rect;
+        for (int pass = 0; pass < 4; pass++)
+        {
+            bool moved = false;
+            foreach (var control in mainDisplayControls)
+            {
+                if (!control.IsAlive || control.GetComponent<RectTransform>() is not { } rect || LocalBounds(holder, rect.CanvasBounds) is not { } cover)
+                {
+                    continue;
+                }
+                if (FanBounds(at) is { } fan && fan.Overlaps(cover) && ShortestWayOut(fan, cover, screen) is { } shift)
+                {
+                    at += shift;
+                    moved = true;
+                }
+            }
+            if (!moved)
+            {
+                break;
+            }
+        }
+        return at;
+    }
+
+    /// <summary>The rectangle every fan button takes with the fan's point at <paramref name="at"/>.</summary>
+    private Rect? FanBounds(Vector2 at)
+    {
+        Rect? bounds = null;
+        foreach (var button in btns)
+        {
+            if (button?.gameObject.GetComponent<RectTransform>() is { } b)
+            {
+                var box = new Rect(at + b.AnchoredPosition - b.Size / 2f, b.Size);
+                bounds = bounds is { } all ? Rect.FromMinMax(Vector2.Min(all.Min, box.Min), Vector2.Max(all.Max, box.Max)) : box;
+            }
+        }
+        return bounds;
+    }
+
+    private static Rect? LocalBounds(RectTransform holder, Rect canvas) =>
+        holder.CanvasToLocal(canvas.Min, out var a) && holder.CanvasToLocal(canvas.Max, out var b)
+            ? Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b))
+            : null;
+
+    /// <summary>The shortest move of <paramref name="fan"/> off <paramref name="cover"/> that keeps it within <paramref name="screen"/>; none when no way out fits.</summary>
+    public static Vector2? ShortestWayOut(Rect fan, Rect cover, Rect screen)
+    {
+        Vector2? best = null;
+        foreach (var shift in (ReadOnlySpan<Vector2>)[new(cover.X - fan.XMax, 0), new(cover.XMax - fan.X, 0), new(0, cover.Y - fan.YMax), new(0, cover.YMax - fan.Y)])
+        {
+            var moved = new Rect(fan.Position + shift, fan.Size);
+            bool fits = moved.X >= screen.X && moved.XMax <= screen.XMax && moved.Y >= screen.Y && moved.YMax <= screen.YMax;
+            if (fits && (best is not { } b || shift.LengthSquared() < b.LengthSquared()))
+            {
+                best = shift;
+            }
+        }
+        return best;
     }
 
     /// <summary>
