@@ -6,7 +6,7 @@ namespace Plaza.LocalServer.Game;
 /// A lucky-money envelope as the messages show it: a total split into equal shares, taken one per player once the
 /// envelope opens, the receivers in the order they opened it. The store holds it; this is read from there.
 /// </summary>
-internal sealed class LuckyMoneyEnvelope(AccountStore.StoredEnvelope stored)
+internal sealed class LuckyMoneyEnvelope(LuckyMoneyStore.StoredEnvelope stored)
 {
     /// <summary>Receivers and giver show the default portrait.</summary>
     public const short NoPicture = -1;

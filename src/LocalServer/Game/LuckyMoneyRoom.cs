@@ -12,6 +12,9 @@ internal sealed class LuckyMoneyRoom(WorldCore core, DailyQuestBoard dailyQuests
     /// <summary>The heading the envelope panel shows before the giver's name.</summary>
     public const string Heading = "Lucky money from";
 
+    /// <summary>The envelopes as stored, beside the players' money they are paid into.</summary>
+    private readonly LuckyMoneyStore store = new(core.Accounts);
+
     /// <summary>The envelope's subs of the event button: opening one, and its list of receivers.</summary>
     public void Register(GameRoutes routes)
     {
@@ -35,9 +38,9 @@ internal sealed class LuckyMoneyRoom(WorldCore core, DailyQuestBoard dailyQuests
         {
             everyone = receiver is null ? [.. core.Online.Values] : [receiver];
         }
-        short id = core.Accounts.AddEnvelope(Heading, giverId, giverName, kind, total, Math.Clamp(shares, 1, LuckyMoneyEnvelope.MaxShares),
+        short id = store.AddEnvelope(Heading, giverId, giverName, kind, total, Math.Clamp(shares, 1, LuckyMoneyEnvelope.MaxShares),
             (core.Clock.GetUtcNow() + wait).ToUnixTimeMilliseconds(), everyone.Select(p => p.Id));
-        var envelope = new LuckyMoneyEnvelope(core.Accounts.Envelope(id)!);
+        var envelope = new LuckyMoneyEnvelope(store.Envelope(id)!);
         var notice = LuckyMoneyMessage.WriteNotice(envelope);
 
         await WorldCore.SendAllAsync(everyone, LuckyMoneyMessage.WriteAnnounce(envelope.Id, wait)).ConfigureAwait(false);
@@ -91,8 +94,8 @@ internal sealed class LuckyMoneyRoom(WorldCore core, DailyQuestBoard dailyQuests
     /// </summary>
     public async Task OpenAsync(OnlinePlayer player, short id)
     {
-        var refusal = core.Accounts.TakeShare(id, player.Id, player.Name, core.Clock.GetUtcNow().ToUnixTimeMilliseconds(), out int share, out var paid);
-        if (refusal != Storage.AccountStore.ShareRefusal.None || core.Accounts.Envelope(id) is not { } stored)
+        var refusal = store.TakeShare(id, player.Id, player.Name, core.Clock.GetUtcNow().ToUnixTimeMilliseconds(), out int share, out var paid);
+        if (refusal != LuckyMoneyStore.ShareRefusal.None || store.Envelope(id) is not { } stored)
         {
             core.Log.Info($"[Game] lucky money {id} for player {player.Id} refused: {refusal}");
             return;
@@ -111,7 +114,7 @@ internal sealed class LuckyMoneyRoom(WorldCore core, DailyQuestBoard dailyQuests
     /// <summary>The receivers of an envelope the player was announced.</summary>
     public async Task SendReceiversAsync(OnlinePlayer player, short id)
     {
-        if (core.Accounts.Envelope(id) is { } stored && stored.Announced.Contains(player.Id))
+        if (store.Envelope(id) is { } stored && stored.Announced.Contains(player.Id))
         {
             await player.Connection.SendAsync(LuckyMoneyMessage.WriteReceivers(new LuckyMoneyEnvelope(stored))).ConfigureAwait(false);
         }

@@ -324,7 +324,7 @@ public sealed partial class AccountStore
     }
 
     /// <summary>Credits money inside the caller's transaction; a balance is held at the 32-bit top the client shows.</summary>
-    private void CreditAll(int playerId, IReadOnlyList<Credit> credits)
+    internal void CreditAll(int playerId, IReadOnlyList<Credit> credits)
     {
         foreach (var credit in credits)
         {

@@ -47,7 +47,7 @@ public sealed partial class AccountStore
         s => s.CreatePetCareTables(),
         s => s.CreateWornBugTable(),
         s => s.CreateGachaTables(),
-        s => s.CreateLuckyMoneyTables(),
+        s => Game.LuckyMoneyStore.CreateTables(s.Sql),
         s => s.AddWearColumn(),
         s => s.CreateGoldTankTable(),
         s => s.AddTownHouseLooks(),
@@ -125,18 +125,5 @@ public sealed partial class AccountStore
     }
 
     /// <summary>Runs <paramref name="work"/> in one transaction: all of it is kept, or none of it.</summary>
-    private void InTransaction(Action work)
-    {
-        using var transaction = _connection.BeginTransaction();
-        _transaction = transaction;
-        try
-        {
-            work();
-            transaction.Commit();
-        }
-        finally
-        {
-            _transaction = null;
-        }
-    }
+    private void InTransaction(Action work) => Sql.InTransaction(work);
 }

@@ -60,10 +60,8 @@ public sealed partial class AccountStore
 
     private List<PetRecord> ReadPets(int ownerId)
     {
-        using var command = _connection.CreateCommand();
-        command.CommandText = "SELECT pet_id, data_id, name, love, relationship, max_relationship, skill, max_skill, main FROM pets " +
-                              "WHERE owner_id = $owner ORDER BY pet_id";
-        command.Parameters.AddWithValue("$owner", ownerId);
+        using var command = Command("SELECT pet_id, data_id, name, love, relationship, max_relationship, skill, max_skill, main FROM pets " +
+                                    "WHERE owner_id = $owner ORDER BY pet_id", ("$owner", ownerId));
         using var reader = command.ExecuteReader();
         var pets = new List<PetRecord>();
         while (reader.Read())

@@ -17,16 +17,14 @@ public sealed partial class AccountStore : IDisposable
     private const int StartRubies = 20;
     private const int StartFarmCoins = 1000;
 
-    private readonly SqliteConnection _connection;
-    private readonly Lock _lock = new();
+    /// <summary>The store's connection, which the rooms' own stores share.</summary>
+    internal StoreSql Sql { get; }
 
-    /// <summary>The transaction the store's commands run in while one is open (a migration step, a whole house).</summary>
-    private SqliteTransaction? _transaction;
+    private Lock _lock => Sql.Lock;
 
     private AccountStore(string connectionString, string source, int? upTo = null)
     {
-        _connection = new SqliteConnection(connectionString);
-        _connection.Open();
+        Sql = new StoreSql(connectionString);
         try
         {
             // Friendships and requests of a deleted account go with it.
@@ -35,7 +33,7 @@ public sealed partial class AccountStore : IDisposable
         }
         catch
         {
-            _connection.Dispose();
+            Sql.Dispose();
             throw;
         }
     }
@@ -234,13 +232,7 @@ public sealed partial class AccountStore : IDisposable
         Execute($"ALTER TABLE players ADD COLUMN {column} {type}");
     }
 
-    public void Dispose()
-    {
-        lock (_lock)
-        {
-            _connection.Dispose();
-        }
-    }
+    public void Dispose() => Sql.Dispose();
 
     private PlayerRecord Insert(string deviceId, string? accountName, byte[]? salt, byte[]? hash)
     {
@@ -274,22 +266,7 @@ public sealed partial class AccountStore : IDisposable
             parts.Length == 0 ? [] : [.. parts.Split(',').Select(p => short.Parse(p, CultureInfo.InvariantCulture))]);
     }
 
-    private int Execute(string sql, params (string Name, object? Value)[] parameters)
-    {
-        using var command = Command(sql, parameters);
-        return command.ExecuteNonQuery();
-    }
+    private int Execute(string sql, params (string Name, object? Value)[] parameters) => Sql.Execute(sql, parameters);
 
-    private SqliteCommand Command(string sql, params (string Name, object? Value)[] parameters)
-    {
-        var command = _connection.CreateCommand();
-        command.Transaction = _transaction;
-        command.CommandText = sql;
-        foreach (var (name, value) in parameters)
-        {
-            command.Parameters.AddWithValue(name, value ?? DBNull.Value);
-        }
-
-        return command;
-    }
+    private SqliteCommand Command(string sql, params (string Name, object? Value)[] parameters) => Sql.Command(sql, parameters);
 }

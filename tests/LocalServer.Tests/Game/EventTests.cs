@@ -100,8 +100,9 @@ public sealed class EventTests
     [InlineData(10, 1, new[] { 10, 0 })]
     public void Shares_are_equal_and_the_last_takes_what_is_left(int total, int shares, int[] taken)
     {
-        using var store = Plaza.LocalServer.Storage.AccountStore.OpenInMemory();
-        var players = taken.Select((_, i) => store.GetOrCreateDeviceAccount("p" + i).Id).ToArray();
+        using var accounts = Plaza.LocalServer.Storage.AccountStore.OpenInMemory();
+        var store = new LuckyMoneyStore(accounts);
+        var players = taken.Select((_, i) => accounts.GetOrCreateDeviceAccount("p" + i).Id).ToArray();
         short id = store.AddEnvelope("h", 0, "g", 1, total, shares, 0, players);
 
         var amounts = players.Select(p =>

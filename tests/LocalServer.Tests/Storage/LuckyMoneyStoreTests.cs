@@ -1,5 +1,6 @@
+using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Storage;
-using R = Plaza.LocalServer.Storage.AccountStore.ShareRefusal;
+using R = Plaza.LocalServer.Game.LuckyMoneyStore.ShareRefusal;
 
 namespace Plaza.LocalServer.Tests.Storage;
 
@@ -16,14 +17,15 @@ public sealed class LuckyMoneyStoreTests
         {
             int an, binh, chi, stranger;
             short id;
-            using (var store = AccountStore.Open(path))
+            using (var accounts = AccountStore.Open(path))
             {
-                an = store.GetOrCreateDeviceAccount("an").Id;
-                binh = store.GetOrCreateDeviceAccount("binh").Id;
-                chi = store.GetOrCreateDeviceAccount("chi").Id;
-                stranger = store.GetOrCreateDeviceAccount("stranger").Id;
+                var store = new LuckyMoneyStore(accounts);
+                an = accounts.GetOrCreateDeviceAccount("an").Id;
+                binh = accounts.GetOrCreateDeviceAccount("binh").Id;
+                chi = accounts.GetOrCreateDeviceAccount("chi").Id;
+                stranger = accounts.GetOrCreateDeviceAccount("stranger").Id;
                 id = store.AddEnvelope("Lucky money from", 0, "Plaza", AccountStore.MoneyCoin, 100, 3, Opens, [an, binh, chi]);
-                int coins = store.Find(an)!.Coins;
+                int coins = accounts.Find(an)!.Coins;
 
                 var cases = new (int Player, long Now, R Refusal, int Amount)[]
                 {
@@ -37,12 +39,13 @@ public sealed class LuckyMoneyStoreTests
                 {
                     Assert.Equal((refusal, amount), (store.TakeShare(id, player, "p" + player, now, out int got, out _), got));
                 }
-                Assert.Equal(coins + 33, store.Find(an)!.Coins);
+                Assert.Equal(coins + 33, accounts.Find(an)!.Coins);
                 Assert.Equal(R.Unknown, store.TakeShare(999, an, "an", Opens, out _, out _));
             }
 
-            using (var reopened = AccountStore.Open(path))
+            using (var reopenedAccounts = AccountStore.Open(path))
             {
+                var reopened = new LuckyMoneyStore(reopenedAccounts);
                 var kept = reopened.Envelope(id)!;
                 Assert.Equal([an, binh], kept.Shares.Select(s => s.PlayerId));
                 Assert.Equal(R.AlreadyOpened, reopened.TakeShare(id, an, "an", Opens, out _, out _));

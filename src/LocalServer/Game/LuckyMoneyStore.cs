@@ -1,12 +1,16 @@
-namespace Plaza.LocalServer.Storage;
+using Plaza.LocalServer.Storage;
+
+namespace Plaza.LocalServer.Game;
 
 /// <summary>
-/// Lucky-money envelopes: what each holds, whom it was announced to and the shares taken, in the order they were
-/// taken. A share is taken and credited in one transaction, at most once per player and never past the share count,
-/// so an envelope survives a restart with what it has handed out.
+/// Lucky-money envelopes as the lucky-money room stores them: what each holds, whom it was announced to and the shares
+/// taken, in the order they were taken. A share is taken and credited in one transaction, at most once per player and
+/// never past the share count, so an envelope survives a restart with what it has handed out.
 /// </summary>
-public sealed partial class AccountStore
+internal sealed class LuckyMoneyStore(AccountStore accounts)
 {
+    private readonly StoreSql sql = accounts.Sql;
+
     /// <summary>An envelope as stored: its contents, when it opens (unix milliseconds), whom it was announced to and its shares so far.</summary>
     public sealed record StoredEnvelope(short Id, string Heading, int GiverId, string GiverName, sbyte Kind, int Total, int ShareCount, long OpensAt,
         IReadOnlySet<int> Announced, IReadOnlyList<(int PlayerId, string Name, int Amount)> Shares);
@@ -20,8 +24,8 @@ public sealed partial class AccountStore
         AlreadyOpened,
     }
 
-    private void CreateLuckyMoneyTables() =>
-        Execute("""
+    public static void CreateTables(StoreSql sql) =>
+        sql.Execute("""
             CREATE TABLE lucky_envelopes (
                 id INTEGER PRIMARY KEY,
                 heading TEXT NOT NULL,
@@ -51,20 +55,20 @@ public sealed partial class AccountStore
     public short AddEnvelope(string heading, int giverId, string giverName, sbyte kind, int total, int shares, long opensAt, IEnumerable<int> receivers)
     {
         ArgumentNullException.ThrowIfNull(receivers);
-        lock (_lock)
+        lock (sql.Lock)
         {
-            using var last = Command("SELECT id FROM lucky_envelopes ORDER BY rowid DESC LIMIT 1");
+            using var last = sql.Command("SELECT id FROM lucky_envelopes ORDER BY rowid DESC LIMIT 1");
             short id = last.ExecuteScalar() is long l && l < short.MaxValue ? (short)(l + 1) : (short)1;
-            InTransaction(() =>
+            sql.InTransaction(() =>
             {
-                Execute("DELETE FROM lucky_envelopes WHERE id = $id", ("$id", (int)id));
-                Execute("INSERT INTO lucky_envelopes(id, heading, giver_id, giver_name, kind, total, shares, opens_at) " +
+                sql.Execute("DELETE FROM lucky_envelopes WHERE id = $id", ("$id", (int)id));
+                sql.Execute("INSERT INTO lucky_envelopes(id, heading, giver_id, giver_name, kind, total, shares, opens_at) " +
                     "VALUES ($id, $heading, $giver, $name, $kind, $total, $shares, $opens)",
                     ("$id", (int)id), ("$heading", heading), ("$giver", giverId), ("$name", giverName), ("$kind", (int)kind), ("$total", total),
                     ("$shares", shares), ("$opens", opensAt));
                 foreach (int player in receivers)
                 {
-                    Execute("INSERT OR IGNORE INTO lucky_announced(envelope_id, player_id) VALUES ($id, $player)", ("$id", (int)id), ("$player", player));
+                    sql.Execute("INSERT OR IGNORE INTO lucky_announced(envelope_id, player_id) VALUES ($id, $player)", ("$id", (int)id), ("$player", player));
                 }
             });
             return id;
@@ -74,16 +78,16 @@ public sealed partial class AccountStore
     /// <summary>The envelope with its receivers and shares, or null when there is none of that id.</summary>
     public StoredEnvelope? Envelope(short id)
     {
-        lock (_lock)
+        lock (sql.Lock)
         {
-            using var command = Command("SELECT heading, giver_id, giver_name, kind, total, shares, opens_at FROM lucky_envelopes WHERE id = $id", ("$id", (int)id));
+            using var command = sql.Command("SELECT heading, giver_id, giver_name, kind, total, shares, opens_at FROM lucky_envelopes WHERE id = $id", ("$id", (int)id));
             using var reader = command.ExecuteReader();
             if (!reader.Read())
             {
                 return null;
             }
             var announced = new HashSet<int>();
-            using (var who = Command("SELECT player_id FROM lucky_announced WHERE envelope_id = $id", ("$id", (int)id)))
+            using (var who = sql.Command("SELECT player_id FROM lucky_announced WHERE envelope_id = $id", ("$id", (int)id)))
             using (var rows = who.ExecuteReader())
             {
                 while (rows.Read())
@@ -92,7 +96,7 @@ public sealed partial class AccountStore
                 }
             }
             var shares = new List<(int, string, int)>();
-            using (var taken = Command("SELECT player_id, name, amount FROM lucky_shares WHERE envelope_id = $id ORDER BY seq", ("$id", (int)id)))
+            using (var taken = sql.Command("SELECT player_id, name, amount FROM lucky_shares WHERE envelope_id = $id ORDER BY seq", ("$id", (int)id)))
             using (var rows = taken.ExecuteReader())
             {
                 while (rows.Read())
@@ -113,7 +117,7 @@ public sealed partial class AccountStore
     {
         amount = 0;
         player = null;
-        lock (_lock)
+        lock (sql.Lock)
         {
             if (Envelope(id) is not { } envelope || !envelope.Announced.Contains(playerId))
             {
@@ -132,18 +136,18 @@ public sealed partial class AccountStore
             if (count >= envelope.ShareCount)
             {
                 // Every share is gone: the envelope shows as opened with nothing in it, and the player stays off the list.
-                player = QueryOne("SELECT * FROM players WHERE id = $id", ("$id", playerId));
+                player = accounts.Find(playerId);
                 return ShareRefusal.None;
             }
             int share = count == envelope.ShareCount - 1 ? envelope.Total - handedOut : envelope.Total / envelope.ShareCount;
-            InTransaction(() =>
+            sql.InTransaction(() =>
             {
-                Execute("INSERT INTO lucky_shares(envelope_id, seq, player_id, name, amount) VALUES ($id, $seq, $player, $name, $amount)",
+                sql.Execute("INSERT INTO lucky_shares(envelope_id, seq, player_id, name, amount) VALUES ($id, $seq, $player, $name, $amount)",
                     ("$id", (int)id), ("$seq", count), ("$player", playerId), ("$name", name), ("$amount", share));
-                CreditAll(playerId, [new Credit(envelope.Kind, share)]);
+                accounts.CreditAll(playerId, [new AccountStore.Credit(envelope.Kind, share)]);
             });
             amount = share;
-            player = QueryOne("SELECT * FROM players WHERE id = $id", ("$id", playerId));
+            player = accounts.Find(playerId);
             return ShareRefusal.None;
         }
     }
