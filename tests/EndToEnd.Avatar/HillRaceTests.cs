@@ -53,7 +53,7 @@ public sealed class HillRaceTests : MapPlayers
         Client.StepUntil(() => GameController.raceResultTime > 0 && GameController.listTopRanker[0]?.playerName == me.name, "the result and the board");
         Assert.InRange(GameController.raceResultTime, 5, 60);
         Assert.Equal(GameController.raceResultTime, GameController.raceRecordTime);
-        Assert.Contains(Server.Server.World.Ranking(), r => r.PlayerId == me.ID);
+        Assert.Contains(Server.Server.World.Races.Ranking(), r => r.PlayerId == me.ID);
         // The new best bursts into confetti on the racer, an effect the server never ends by id.
         Client.StepUntil(() => me.Node.FindDeep("-1_" + EffectIds.Confetti) != null, "the record's confetti");
         Assert.DoesNotContain(GameController.ListDynamicParticle, p => p.id == GameController.UnlistedParticle);

@@ -51,7 +51,7 @@ public sealed class RaceAndCarsTests : LocalServerTest
             Client.StepUntil(() => Load.GetAvatar3(peerId) is { carIn: { } raceCar } racer && raceCar.IDCar == peerId && racer.gameObj?.Parent == raceCar.SeatNode(0),
                 "the other racer at the wheel of its car");
             await peer.SendAsync(Commands.RaceTime, new WireWriter().U8(0).Bytes());
-            for (var gate = 1; gate < Plaza.LocalServer.Game.World.RaceGates; gate++)
+            for (var gate = 1; gate < Plaza.LocalServer.Game.RaceRoom.RaceGates; gate++)
             {
                 await peer.SendAsync(Commands.MiniGame, new WireWriter().U8(18).U8(1).U8(1).S16(gate).Bytes());
             }
@@ -89,6 +89,6 @@ public sealed class RaceAndCarsTests : LocalServerTest
             await peer.ExpectAsync(Commands.ChangeArea);
         }
 
-        Assert.DoesNotContain(Server.Server.World.Ranking(), r => r.Name == "Hasty");
+        Assert.DoesNotContain(Server.Server.World.Races.Ranking(), r => r.Name == "Hasty");
     }
 }

@@ -1,5 +1,6 @@
 using Plaza.Client;
 using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Game;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
 using P = Plaza.Client.ItemTabPopupTemplate;
@@ -51,12 +52,12 @@ public sealed class CarLookRoadTests : LocalServerTest
         Client.StepUntil(() => paint.owned && paint.selected, "the paint owned and in use");
         Client.StepUntil(() => me.carInfo is { } record && record.color == (CarPaints.OpaquePaint | rgb), "the car record with the paint");
         Assert.Equal(coins - StoreItem_New.PriceSource(paint).list![1], me.money1);
-        Assert.Equal(rgb, accounts.RaceCarLookOf(id).Paint);
+        Assert.Equal(rgb, new CarStore(accounts).LookOf(id).Paint);
 
         // A decal tried on lays its picture on the clone's car once the picture is in.
         ShopRoad.TapItem(Client, grid, ShopRoad.TabKeyOf(grid, decal), decal);
         Client.StepUntil(() => clone.car!._SkinTexture != null, "the decal on the clone's car");
-        Assert.Equal(-1, accounts.RaceCarLookOf(id).Decal);
+        Assert.Equal(-1, new CarStore(accounts).LookOf(id).Decal);
 
         Client.Host.PressKey(Plaza.Engine.Hosting.Key.Escape);
         Client.StepUntil(() => Canvas.currentScreen is GameScr && Canvas.currentDialog == null, "the world again");

@@ -16,7 +16,7 @@ public static class CarCounterRoad
         ArgumentNullException.ThrowIfNull(server);
         string device = ClientHarness.NewDeviceId();
         int id = await server.CreatePlayerAsync(device, name).ConfigureAwait(false);
-        short carPart = server.Server.DataSet.Catalog.Parts.First(p => p.Slot == LocalServer.Game.World.CarSlot).Id;
+        short carPart = server.Server.DataSet.Catalog.Parts.First(p => p.Slot == LocalServer.Game.CarRoom.CarSlot).Id;
         // The car is bought at its shop and taken out, as a player gets one.
         var (tab, item) = server.ShopItemOf(carPart);
         await server.BuyAsync(id, tab, item).ConfigureAwait(false);

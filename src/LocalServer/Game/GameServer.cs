@@ -24,7 +24,6 @@ internal sealed class GameServer : IFrameHandler
         var linkForm = new AccountLinkForm(world, log);
         var accountForms = new AccountForms(new RenameForm(world, log), new PasswordForm(world, log));
         var shops = new ShopHandler(world);
-        var race = new RaceHandler(world, log);
         var duels = new DuelHandler(world, log, world.Clock);
         IGameHandler[] handlers =
         [
@@ -32,10 +31,8 @@ internal sealed class GameServer : IFrameHandler
             new AccountHandler(world, log, linkForm),
             new ProfileHandler(world, accountForms.Rename),
             new WorldHandler(world, log),
-            race,
-            new MiniGameHandler(world, race),
+            new MiniGameHandler(world, world.Races),
             new PartyHandler(world),
-            new CarHandler(world, log),
             new FishingHandler(world, log),
             new MovementHandler(world, log),
             new ChatHandler(world, giftCodes),

@@ -6,7 +6,7 @@ namespace Plaza.LocalServer.Game;
 /// The mini-game command's requests, each starting with its sub: the checkpoints of a race go to the race; the
 /// owner's spawned items to the other players of its game; the red-light game's reports to it; a player's finish, fall, loaded map, top list, next game and leaving go to its game.
 /// </summary>
-internal sealed class MiniGameHandler(World world, RaceHandler race) : IGameHandler
+internal sealed class MiniGameHandler(World world, RaceRoom race) : IGameHandler
 {
     public void Register(GameRoutes routes) => routes.AddForPlayer(Commands.MiniGame, OnMiniGameAsync);
 

@@ -80,7 +80,7 @@ internal sealed class ShopHandler(World world) : IGameHandler
                 var bought = tab.Items.Where(i => owned.Contains((i.Type, i.Reference))).ToList();
                 if (bought.Count > 0)
                 {
-                    var wears = world.Accounts.RaceCarLookOf(player.Id);
+                    var wears = world.Cars.LookOf(player.Id);
                     groups.Add(new ShopMessage.OwnedGroup(tab.Id, [.. bought.Select(i => i.Id)], (sbyte)bought.FindIndex(i => Wears(wears, i))));
                 }
 
@@ -119,7 +119,7 @@ internal sealed class ShopHandler(World world) : IGameHandler
     private static (int? Paint, short? Decal) CarLookOf(DemoShopItem item) =>
         item.Type == DemoShops.CarPaint ? (CarPaints.All[item.Reference].Rgb, null) : (null, item.Reference);
 
-    private static bool Wears(AccountStore.RaceCarLook car, DemoShopItem item) =>
+    private static bool Wears(CarStore.CarLook car, DemoShopItem item) =>
         CarLookOf(item) is var (paint, decal) && (paint is { } p ? p == car.Paint : decal == car.Decal);
 
     private static bool ByThePiece(DemoShopItem item) => item.Type is DemoShops.Stackable or DemoShops.FarmGood;
@@ -344,7 +344,7 @@ internal sealed class ShopHandler(World world) : IGameHandler
         }
 
         var (paint, decal) = CarLookOf(item);
-        if (Wears(world.Accounts.RaceCarLookOf(player.Id), item))
+        if (Wears(world.Cars.LookOf(player.Id), item))
         {
             await RefuseAsync(player, ShopTexts.CarWearsIt).ConfigureAwait(false);
             return;
@@ -356,9 +356,9 @@ internal sealed class ShopHandler(World world) : IGameHandler
             return;
         }
 
-        world.Accounts.DressCar(player.Id, paint, decal);
+        world.Cars.Dress(player.Id, paint, decal);
         await player.Connection.SendAsync(ShopMessage.ItemChanged(tab.Id, item.Id)).ConfigureAwait(false);
-        await world.ShowCarAsync(player).ConfigureAwait(false);
+        await world.Cars.ShowCarAsync(player).ConfigureAwait(false);
     }
 
     /// <summary>

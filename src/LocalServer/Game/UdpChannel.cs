@@ -141,7 +141,7 @@ internal sealed class UdpChannel(World world, ServerLog log)
                 }
 
                 player.Connection.Record(frame);
-                world.RelayCarMove(player, move);
+                world.Cars.RelayCarMove(player, move);
                 break;
             }
 

@@ -57,7 +57,7 @@ internal sealed partial class World
             player.Skin = skin;
         }
 
-        player.Car = CarOf(player.Id, kept);
+        player.Car = Cars.CarOf(player.Id, kept);
 
         accounts.UpdateParts(player.Id, kept);
         accounts.KeepParts(player.Id, [.. before.Where(id => !kept.Contains(id))]);

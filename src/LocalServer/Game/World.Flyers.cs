@@ -18,7 +18,7 @@ internal sealed partial class World
     public const float FlyerTopSpeed = 330, RaceCarTopSpeed = 70;
 
     /// <summary>How far from the player's place its first report of a ride may be: boarding a ride on show, or lining up at the track's start.</summary>
-    public const float RideBoardingReach = PracticeReach;
+    public const float RideBoardingReach = RaceRoom.PracticeReach;
 
     /// <summary>A ride unheard of this long has stopped: the next may be a new one, boarded where the player stands.</summary>
     public static readonly TimeSpan RideRest = TimeSpan.FromSeconds(1);
@@ -35,7 +35,7 @@ internal sealed partial class World
     public void RelayFlyMove(OnlinePlayer player, FlyMoveMessage move)
     {
         var isCar = move.Form == FlyMoveMessage.CarForm;
-        if (isCar ? player.MapId != RaceMap || !IsOnPracticeLap(player.Id) : player.MapId != FlyerLayout.Map)
+        if (isCar ? player.MapId != RaceRoom.RaceMap || !Races.IsOnPracticeLap(player.Id) : player.MapId != FlyerLayout.Map)
         {
             log.Info($"[Game] player {player.Id} reported a {(isCar ? "race car" : "flyer")} move on map {player.MapId}, where it rides none; dropped");
             return;

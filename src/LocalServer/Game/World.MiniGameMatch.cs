@@ -440,7 +440,7 @@ internal sealed partial class World
                 break;
             case MiniGameMessage.AskRank:
                 await player.Connection.SendAsync(MiniGameMessage.WriteRank(
-                    [.. accounts.MiniGameTop(RankedCourse(player), RankingSize).Select(w => new MiniGameMessage.RankRow(w.PlayerId, w.Name, 1, 3))])).ConfigureAwait(false);
+                    [.. accounts.MiniGameTop(RankedCourse(player), RaceRoom.RankingSize).Select(w => new MiniGameMessage.RankRow(w.PlayerId, w.Name, 1, 3))])).ConfigureAwait(false);
                 break;
             case MiniGameMessage.AskFindGame:
                 await QueueForCourseAsync(player, RankedCourse(player)).ConfigureAwait(false);

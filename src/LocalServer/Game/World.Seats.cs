@@ -54,7 +54,7 @@ internal sealed partial class World
     public async Task SitInCarAsync(OnlinePlayer player, int carId, short seat)
     {
         var map = player.MapId;
-        if (seat < 0 || seat >= CarLayout.CarSeats.Length || !ParkedCars.Any(c => c.MapId == map && c.CarId == carId))
+        if (seat < 0 || seat >= CarLayout.CarSeats.Length || !Cars.ParkedCars.Any(c => c.MapId == map && c.CarId == carId))
         {
             log.Info($"[Game] player {player.Id} asked for seat {seat} of car {carId}, which map {map} does not have");
             return;

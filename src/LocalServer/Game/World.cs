@@ -102,8 +102,18 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// <summary>The plaza's loto table.</summary>
     public LotoTable Loto { get; } = new(core);
 
+    private CarRoom? _cars;
+
+    /// <summary>The cars on the maps, parked, raced or driven, and each player's car with its looks.</summary>
+    public CarRoom Cars => LazyInitializer.EnsureInitialized(ref _cars, () => new CarRoom(core, Seats));
+
+    private RaceRoom? _races;
+
+    /// <summary>The race of the hill with its computer racers and its practice lap; the racers drive the cars' race cars.</summary>
+    public RaceRoom Races => LazyInitializer.EnsureInitialized(ref _races, () => new RaceRoom(core, Cars));
+
     /// <summary>The rooms that answer commands of their own: the game server adds their routes to its table.</summary>
-    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well, PrivateChat, PartTexts];
+    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well, PrivateChat, PartTexts, Cars, Races];
 
 
     /// <summary>Starts the relay tick and the rooms' own clocks.</summary>
@@ -142,7 +152,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         var player = new OnlinePlayer(record.Id, record.CharacterName!, record.Gender, record.Parts, connection)
         {
             Bug = WornBugOf(record.Id),
-            Car = CarOf(record.Id, record.Parts),
+            Car = Cars.CarOf(record.Id, record.Parts),
         };
         OnlinePlayer? previous;
         List<OnlinePlayer> witnesses = [];
@@ -203,7 +213,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await LeavePartyAsync(player).ConfigureAwait(false);
 
         SideChannels.Forget(player);
-        await LeaveRaceMapAsync(player, player.MapId, witnesses).ConfigureAwait(false);
+        await Races.LeaveMapAsync(player, player.MapId, witnesses).ConfigureAwait(false);
         await SendAllAsync(witnesses, PlayerLeaveMessage.Write(player.Id)).ConfigureAwait(false);
     }
 
@@ -245,7 +255,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             ClaimGame(player);
         }
 
-        await LeaveRaceMapAsync(player, oldMap, left).ConfigureAwait(false);
+        await Races.LeaveMapAsync(player, oldMap, left).ConfigureAwait(false);
         if (MiniGameCourses.IsCourse(oldMap) && map.Id != oldMap) await LeaveMiniGameAsync(player).ConfigureAwait(false);
         await EndMapEffectsAsync(player, oldMap).ConfigureAwait(false);
         await SendAllAsync(left, PlayerLeaveMessage.Write(player.Id)).ConfigureAwait(false);
@@ -364,7 +374,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
         Seats.Release(player.Id);
         await HandOverGameAsync(player, game).ConfigureAwait(false);
-        await LeaveRaceMapAsync(player, oldMap, witnesses).ConfigureAwait(false);
+        await Races.LeaveMapAsync(player, oldMap, witnesses).ConfigureAwait(false);
         await EndMapEffectsAsync(player, oldMap).ConfigureAwait(false);
 
         await SendAllAsync(witnesses, PlayerLeaveMessage.Write(player.Id)).ConfigureAwait(false);
@@ -415,10 +425,49 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
     public Frame ServerClock() => core.ServerClock();
 
+    /// <summary>The particle id of the sparkle over the plaza's fountain, which plays for as long as the player stays.</summary>
+    public const sbyte FountainSparkleId = 1;
+
+    /// <summary>Where the fountain's sparkle plays: above its basin.</summary>
+    public static readonly System.Numerics.Vector3 FountainSparkleAt = new(0, 3.2f, 0);
+
+    /// <summary>What a map shows a joining player besides its players: the race board, the parked cars and the fountain's sparkle.</summary>
+    private async Task SendMapExtrasAsync(OnlinePlayer player, short mapId)
+    {
+        if (mapId == Data.Layout.ParkLayout.Plaza)
+        {
+            await player.Connection.SendAsync(DynamicParticleMessage.WritePlace(FountainSparkleId, Data.Layout.EffectIds.FountainSparkle, 0, -1,
+                FountainSparkleAt)).ConfigureAwait(false);
+        }
+
+        if (mapId == Data.Layout.ParkLayout.GlassHouse)
+        {
+            await SendGlassRowAsync(player).ConfigureAwait(false);
+        }
+
+        await SendStreetAsync(player, mapId).ConfigureAwait(false);
+
+        if (mapId == RaceRoom.RaceMap)
+        {
+            await Races.SendOnJoinAsync(player).ConfigureAwait(false);
+        }
+
+        await Cars.SendParkedCarsAsync(player, mapId).ConfigureAwait(false);
+    }
+
+    /// <summary>A player still online left a map: the effects that map keeps playing for it end on its client.</summary>
+    private async Task EndMapEffectsAsync(OnlinePlayer player, short oldMap)
+    {
+        if (oldMap == Data.Layout.ParkLayout.Plaza)
+        {
+            await player.Connection.SendAsync(DynamicParticleMessage.WriteRemove(FountainSparkleId)).ConfigureAwait(false);
+        }
+    }
+
     /// <summary>Puts the player back on a spawn spot of its map; everyone on the map, the player included, is told.</summary>
     public Task ResetToSpawnAsync(OnlinePlayer player) =>
-        ResetAsync(player, (map, others) => player.RaceGate is { } gate && map.Id == RaceMap
-            ? GateSpot(gate)
+        ResetAsync(player, (map, others) => player.RaceGate is { } gate && map.Id == RaceRoom.RaceMap
+            ? RaceRoom.GateSpot(gate)
             : SpawnSpots.Choose(map, [.. others.Select(o => o.Position)]));
 
     /// <summary>Hundredths below a map's floor past which a position is a fall, not a place to stand.</summary>

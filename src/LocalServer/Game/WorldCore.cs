@@ -40,6 +40,9 @@ internal sealed class WorldCore(DemoCatalog catalog, AccountStore accounts, Serv
     public const int AreaCount = 3;
     public const int AreaCapacity = 50;
 
+    /// <summary>Server characters (the race's own racers, the parked cars) carry ids from here on, above every player's.</summary>
+    public const int ServerCharacterIds = 2_000_000_200;
+
     /// <summary>The sky's day lasts this many real minutes, the same for everyone on the server.</summary>
     private const int DayMinutes = 24;
 

@@ -56,8 +56,8 @@ public sealed class HillBotRaceTests : LocalServerTest
         Assert.EndsWith("ms", viewer.Txt_NewTime!.Text);
         Assert.StartsWith(MyTT.kyluc, viewer.Txt_KyLuc!.Text);
         Assert.False(MiniGameControll.uiMiniGame!.Node.ActiveSelf);
-        var best = Assert.Single(Server.Server.Accounts.RaceRecords(World.RaceMap, 20), r => r.PlayerId == me.ID);
+        var best = Assert.Single(new RaceStore(Server.Server.Accounts).RaceRecords(RaceRoom.RaceMap, 20), r => r.PlayerId == me.ID);
         Assert.InRange(best.Seconds, 5, 60);
-        Assert.Equal(coins + World.RaceFinishCoins + World.RaceBestCoins, Server.Server.Accounts.Find(me.ID)!.Coins);
+        Assert.Equal(coins + RaceRoom.RaceFinishCoins + RaceRoom.RaceBestCoins, Server.Server.Accounts.Find(me.ID)!.Coins);
     }
 }

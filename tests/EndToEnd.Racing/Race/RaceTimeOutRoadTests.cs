@@ -23,7 +23,7 @@ public sealed class RaceTimeOutRoadTests : LocalServerTest
         var coins = Server.Server.Accounts.Find(me.ID)!.Coins;
         HillRaceRoad.WalkToTheStart(Client);
         Client.StepUntil(() => me.stateRace == Avatar3.StateRace.START, "the end of the countdown");
-        Assert.Equal(World.RaceLimitSeconds, GameController.instance!.timeMax);
+        Assert.Equal(RaceRoom.RaceLimitSeconds, GameController.instance!.timeMax);
 
         // The player sits at the start line and never drives. Twice the limit is thousands of the client's frames, which
         // a machine with every core busy may take many minutes over: the real-time net is wide to match.
@@ -32,9 +32,9 @@ public sealed class RaceTimeOutRoadTests : LocalServerTest
         Assert.Equal(Avatar3.StateRace.NONE, me.stateRace);
         Assert.False(GameController.instance.isCountTimeRace, "the race clock stopped");
         // The result shows how long the lost race ran, though its end cleared the clock.
-        Assert.InRange(GameController.instance.timeRaceStopped, 2 * World.RaceLimitSeconds, 2 * World.RaceLimitSeconds + 1);
+        Assert.InRange(GameController.instance.timeRaceStopped, 2 * RaceRoom.RaceLimitSeconds, 2 * RaceRoom.RaceLimitSeconds + 1);
         Assert.Equal(UIMiniGame.FormatRace(GameController.instance.timeRaceStopped) + "ms", viewer.Txt_NewTime!.Text);
-        Assert.DoesNotContain(Server.Server.Accounts.RaceRecords(World.RaceMap, 20), r => r.PlayerId == me.ID);
+        Assert.DoesNotContain(new RaceStore(Server.Server.Accounts).RaceRecords(RaceRoom.RaceMap, 20), r => r.PlayerId == me.ID);
         Assert.Equal(coins, Server.Server.Accounts.Find(me.ID)!.Coins);
 
         Client.StepUntil(() => Client.Shows(Catcher), "the catcher over the result");

@@ -50,7 +50,7 @@ public sealed class RaceTrackWindowTests(VirtualDisplay display)
         // The racer stands at the start line, as walking there leaves it, and passes it.
         var player = server.Server.World.Find(me.ID)!;
         player.Position = ((int)(RaceLayout.RaceStart.X * 100) + 200, 0, (int)(RaceLayout.RaceStart.Z * 100));
-        await server.Server.World.PassGateAsync(player, World.RaceLine, 0);
+        await server.Server.World.Races.PassGateAsync(player, RaceRoom.RaceLine, 0);
         client.StepUntil(() => me.stateRace == Avatar3.StateRace.READY
             && Load.listPlayer_New.Count(a => a.ID > Plaza.LocalServer.Game.Messages.RaceGameMessage.MaxPlayerId && a.carIn?.obj != null) == 3,
             "the racer and the computer racers on the grid");

@@ -41,7 +41,7 @@ public sealed class PracticeLapRoadTests : LocalServerTest
         Client.Press(Popup + PracticeLapTemplates.Paints + "/" + PracticeLapTemplates.PaintPrefix + "0");
         Client.StepUntil(() => me.car?.carInfo?.color32 is { } c && (c.R << 16 | c.G << 8 | c.B) == paint.Rgb,
             "the own race car in its new paint");
-        Assert.Equal(paint.Rgb, store.RaceCarLookOf(me.ID).Paint);
+        Assert.Equal(paint.Rgb, new CarStore(store).LookOf(me.ID).Paint);
         Assert.Equal(coins - paint.Price, store.Find(me.ID)!.Coins);
 
         Client.Press(Popup + PracticeLapTemplates.BtnStart);
@@ -50,7 +50,7 @@ public sealed class PracticeLapRoadTests : LocalServerTest
         Assert.Equal(PracticeLap.Cars, cars.Count);
         Assert.Same(me.gameObj!.Parent, lap.own!.listPosSeat[0]);
         Assert.Equal(3, lap.cars.Count(c => c.autoDrive));
-        Client.StepUntil(() => lap.isStarted && Server.Server.World.IsOnPracticeLap(me.ID), "the lap under way on the server's clock");
+        Client.StepUntil(() => lap.isStarted && Server.Server.World.Races.IsOnPracticeLap(me.ID), "the lap under way on the server's clock");
 
         var own = lap.own;
         var viewer = UIViewer.gI()!;
@@ -62,10 +62,10 @@ public sealed class PracticeLapRoadTests : LocalServerTest
         HillRaceRoad.Hold(Client.Host);
 
         Assert.All(cars.Where(c => c != own), c => Assert.True(c.raceDis > 20, "a computer driver stayed on the grid"));
-        var (best, laps) = store.PracticeLap(me.ID, World.RaceMap)!.Value;
+        var (best, laps) = new RaceStore(store).PracticeLap(me.ID, RaceRoom.RaceMap)!.Value;
         Assert.Equal(1, laps);
-        Assert.InRange(best, World.FastestPracticeLap.TotalSeconds, own.raceTime + 1);
-        Assert.False(Server.Server.World.IsOnPracticeLap(me.ID));
+        Assert.InRange(best, RaceRoom.FastestPracticeLap.TotalSeconds, own.raceTime + 1);
+        Assert.False(Server.Server.World.Races.IsOnPracticeLap(me.ID));
 
         Client.StepUntil(() => !PracticeLap.IsRunning && me.gameObj.Parent == Avatar3.playerHold, "the cars gone and the avatar on its feet");
         Assert.False(me.isIncar);

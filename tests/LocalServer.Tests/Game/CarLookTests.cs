@@ -20,9 +20,9 @@ public sealed class CarLookTests
 
     private static DemoShopTab Decals => Catalog.Shops.Tab(DemoShops.DecalTab)!;
 
-    private static short CarPart => Catalog.Parts.First(p => p.Slot == World.CarSlot).Id;
+    private static short CarPart => Catalog.Parts.First(p => p.Slot == CarRoom.CarSlot).Id;
 
-    private static short Wheels => Catalog.Parts.First(p => p.Slot == World.LastTuningSlot).Id;
+    private static short Wheels => Catalog.Parts.First(p => p.Slot == CarRoom.LastTuningSlot).Id;
 
     private static byte[] Buy(DemoShopTab tab, DemoShopItem item, int duration = DemoShops.ForGood) =>
         new WireWriter().U8(2).S16(tab.Id).S16(item.Id).U8(duration).Bytes();
@@ -103,7 +103,7 @@ public sealed class CarLookTests
         await an.Client.ExpectAsync(Money);
         Assert.Equal((CarPart, decal.Reference, Opaque(CarPaints.All[0]), WheelsText), CarOfClothes(await an.Client.ExpectAsync(ChangeCloth), an.Id));
 
-        Assert.Equal(new AccountStore.RaceCarLook(CarPaints.All[0].Rgb, decal.Reference), host.Accounts.RaceCarLookOf(an.Id));
+        Assert.Equal(new CarStore.CarLook(CarPaints.All[0].Rgb, decal.Reference), new CarStore(host.Accounts).LookOf(an.Id));
         Assert.Contains(new AccountStore.OwnedItem(DemoShops.CarPaint, paint.Reference, 1, null), host.Accounts.OwnedItems(an.Id));
         Assert.Contains(new AccountStore.OwnedItem(DemoShops.CarDecal, decal.Reference, 1, null), host.Accounts.OwnedItems(an.Id));
         var after = host.Accounts.Find(an.Id)!;
@@ -133,7 +133,7 @@ public sealed class CarLookTests
         Assert.Equal(Opaque(CarPaints.All[first.Reference]), CarOfClothes(await an.Client.ExpectAsync(ChangeCloth), an.Id)!.Value.Paint);
         Assert.Empty(an.Client.TakeAll(Money));
         Assert.Equal((money.Coins, money.Gems, money.Rubies), (host.Accounts.Find(an.Id)!.Coins, host.Accounts.Find(an.Id)!.Gems, host.Accounts.Find(an.Id)!.Rubies));
-        Assert.Equal(CarPaints.All[first.Reference].Rgb, host.Accounts.RaceCarLookOf(an.Id).Paint);
+        Assert.Equal(CarPaints.All[first.Reference].Rgb, new CarStore(host.Accounts).LookOf(an.Id).Paint);
     }
 
     [Fact]
@@ -177,7 +177,7 @@ public sealed class CarLookTests
         }
 
         var before = host.Accounts.Find(an.Id)!;
-        var look = host.Accounts.RaceCarLookOf(an.Id);
+        var look = new CarStore(host.Accounts).LookOf(an.Id);
         var owned = host.Accounts.OwnedItems(an.Id).Count;
         an.Client.TakeAll(Money);
 
@@ -200,7 +200,7 @@ public sealed class CarLookTests
         }, text);
         var after = host.Accounts.Find(an.Id)!;
         Assert.Equal((before.Coins, before.Gems, before.Rubies), (after.Coins, after.Gems, after.Rubies));
-        Assert.Equal(look, host.Accounts.RaceCarLookOf(an.Id));
+        Assert.Equal(look, new CarStore(host.Accounts).LookOf(an.Id));
         Assert.Equal(owned, host.Accounts.OwnedItems(an.Id).Count);
         Assert.Empty(an.Client.TakeAll(Money));
         Assert.Empty(an.Client.TakeAll(ChangeCloth));

@@ -148,7 +148,7 @@ public sealed class CarTests
         await using var _ = an;
         await using var __ = binh;
         await using var chi = await TestPlayer.EnterAsync(host, "dev-chi", "Chi");
-        var car = host.World.ParkedCars.Single(c => c.MapId == ParkLayout.Plaza).CarId;
+        var car = host.World.Cars.ParkedCars.Single(c => c.MapId == ParkLayout.Plaza).CarId;
         await an.Client.SendAsync(ObjInteract, new WireWriter().U8(1).U8(49).S32(car).U8(1).U8(2).Bytes());
         await chi.Client.ExpectAsync(SetAction);
         await binh.Client.SendAsync(ObjInteract, new WireWriter().U8(1).U8(49).S32(car).U8(0).U8(2).Bytes());

@@ -59,8 +59,8 @@ public sealed class PracticeLapTests
         await LapAsync(an, clock, TimeSpan.FromSeconds(15));
         Assert.Equal((1500, 1234), await ResultAsync(an));
 
-        Assert.Equal((12.34, 2), host.Accounts.PracticeLap(an.Id, World.RaceMap));
-        Assert.False(host.World.IsOnPracticeLap(an.Id));
+        Assert.Equal((12.34, 2), new RaceStore(host.Accounts).PracticeLap(an.Id, RaceRoom.RaceMap));
+        Assert.False(host.World.Races.IsOnPracticeLap(an.Id));
     }
 
     public static TheoryData<string, Vector3, Vector3, int, int, double> NotCounted => new()
@@ -89,9 +89,9 @@ public sealed class PracticeLapTests
         await SeatAsync(an, false, getOut, an.Id + otherCar, seat);
         await SettledAsync(an);
 
-        Assert.True(host.Accounts.PracticeLap(an.Id, World.RaceMap) == null, what);
+        Assert.True(new RaceStore(host.Accounts).PracticeLap(an.Id, RaceRoom.RaceMap) == null, what);
         Assert.False(an.Client.TakeAll(RaceTime).Exists(r => r.U8() == 1), what);
-        Assert.False(host.World.IsOnPracticeLap(an.Id), what);
+        Assert.False(host.World.Races.IsOnPracticeLap(an.Id), what);
     }
 
     [Fact]
@@ -117,7 +117,7 @@ public sealed class PracticeLapTests
         car = await CarAsync(an, 0, an.Id);
         car.S16();
         Assert.Equal((decal.Id, paint.Rgb), (car.S16(), car.S32() & 0xFFFFFF));
-        Assert.Equal(new AccountStore.RaceCarLook(paint.Rgb, decal.Id), host.Accounts.RaceCarLookOf(an.Id));
+        Assert.Equal(new CarStore.CarLook(paint.Rgb, decal.Id), new CarStore(host.Accounts).LookOf(an.Id));
 
         // The same paint again costs nothing and changes nothing.
         var before = host.Accounts.Find(an.Id)!;
@@ -151,7 +151,7 @@ public sealed class PracticeLapTests
 
         Assert.Equal(before.Coins, host.Accounts.Find(an.Id)!.Coins);
         Assert.Equal(before.Gems, host.Accounts.Find(an.Id)!.Gems);
-        Assert.Equal(new AccountStore.RaceCarLook(-1, -1), host.Accounts.RaceCarLookOf(an.Id));
+        Assert.Equal(new CarStore.CarLook(-1, -1), new CarStore(host.Accounts).LookOf(an.Id));
         Assert.Empty(an.Client.TakeAll(OnMoney));
         Assert.True(broke == an.Client.TakeAll(ServerPopup).Count > 0, what);
     }

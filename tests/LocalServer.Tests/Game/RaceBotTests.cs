@@ -24,8 +24,8 @@ public sealed class RaceBotTests
     {
         Assert.Equal((5, 0), (r.U8(), r.U8()));
         var owner = r.S32();
-        Assert.Equal(World.RaceLimitSeconds, r.S16());
-        Assert.Equal(World.RaceCountdownSeconds, r.U8());
+        Assert.Equal(RaceRoom.RaceLimitSeconds, r.S16());
+        Assert.Equal(RaceRoom.RaceCountdownSeconds, r.U8());
         r.U8();
         for (var i = 0; i < 4; i++)
         {
@@ -110,7 +110,7 @@ public sealed class RaceBotTests
         var moves = new List<(int X, int Z)>();
         for (var step = 0; step < 3; step++)
         {
-            clock.Advance(World.BotReportPeriod);
+            clock.Advance(RaceBots.BotReportPeriod);
             for (var r = await binh.Client.ExpectAsync(CarMove); ; r = await binh.Client.ExpectAsync(CarMove))
             {
                 if (r.S32() == bot && r.S32() == bot)
@@ -120,7 +120,7 @@ public sealed class RaceBotTests
                     r.U8();
                     r.U8();
                     r.U8();
-                    Assert.Equal(World.BotReportSteps, r.U8());
+                    Assert.Equal(RaceBots.BotReportSteps, r.U8());
                     break;
                 }
             }
@@ -135,8 +135,8 @@ public sealed class RaceBotTests
         var course = RaceLayout.RaceCourse;
         var first = (course[1] - course[0]).Length();
 
-        var (at, heading, arrived) = World.AlongRoute(course, first + 1);
-        var (end, _, done) = World.AlongRoute(course, 10_000);
+        var (at, heading, arrived) = RaceBots.AlongRoute(course, first + 1);
+        var (end, _, done) = RaceBots.AlongRoute(course, 10_000);
 
         Assert.Equal(1, System.Numerics.Vector3.Distance(at, course[1]), 3);
         Assert.True(at.Z > course[1].Z);
@@ -161,7 +161,7 @@ public sealed class RaceBotTests
         {
             if (r.U8() != 5 && r.U8() == 18)
             {
-                Assert.Equal((1, an.Id, World.RaceLine, 1), (r.U8(), r.S32(), r.U8(), r.S16()));
+                Assert.Equal((1, an.Id, RaceRoom.RaceLine, 1), (r.U8(), r.S32(), r.U8(), r.S16()));
                 break;
             }
         }
@@ -178,7 +178,7 @@ public sealed class RaceBotTests
         await PassAsync(player, 0);
         await CalledToStartAsync(player);
         await TimerAsync(player, 0);
-        for (var gate = 1; gate < World.RaceGates; gate++)
+        for (var gate = 1; gate < RaceRoom.RaceGates; gate++)
         {
             await PassAsync(player, gate);
         }
@@ -210,12 +210,12 @@ public sealed class RaceBotTests
         Assert.Equal(4000, await ResultAsync(an));
         await RaceAsync(an, clock, 45);
         Assert.Equal(4500, await ResultAsync(an));
-        await RaceAsync(an, clock, World.RaceLimitSeconds * 2);
+        await RaceAsync(an, clock, RaceRoom.RaceLimitSeconds * 2);
         Assert.Equal(-100, await ResultAsync(an));
         await SettledAsync(an);
 
-        Assert.Equal(40, Assert.Single(host.Accounts.RaceRecords(World.RaceMap, 10)).Seconds);
-        Assert.Equal(coins + 2 * World.RaceFinishCoins + World.RaceBestCoins, host.Accounts.Find(an.Id)!.Coins);
-        Assert.Contains(host.World.Ranking(), r => r.PlayerId == an.Id && r.Seconds == 40);
+        Assert.Equal(40, Assert.Single(new RaceStore(host.Accounts).RaceRecords(RaceRoom.RaceMap, 10)).Seconds);
+        Assert.Equal(coins + 2 * RaceRoom.RaceFinishCoins + RaceRoom.RaceBestCoins, host.Accounts.Find(an.Id)!.Coins);
+        Assert.Contains(host.World.Races.Ranking(), r => r.PlayerId == an.Id && r.Seconds == 40);
     }
 }

@@ -26,7 +26,7 @@ public sealed class RaceTests
     }
 
     internal static Task PassAsync(TestPlayer player, int gate) =>
-        player.Client.SendAsync(MiniGame, new WireWriter().U8(18).U8(1).U8(World.RaceLine).S16(gate).Bytes());
+        player.Client.SendAsync(MiniGame, new WireWriter().U8(18).U8(1).U8(RaceRoom.RaceLine).S16(gate).Bytes());
 
     private static Task TimerAsync(TestPlayer player, int sub, int hundredths = 0) =>
         player.Client.SendAsync(RaceTime, sub == 0 ? [0] : new WireWriter().U8(1).S32(hundredths).Bytes());
@@ -55,7 +55,7 @@ public sealed class RaceTests
         await using var host = await Servers.StartAsync();
         await using var an = await OnTheHillAsync(host, "an", ByThePortal);
         var own = await CarAsync(an, 0, an.Id);
-        Assert.Equal(host.World.RaceCarOf(new OnlinePlayer(an.Id, "", 1, [], null!)).PartId, own.S16());
+        Assert.Equal(host.World.Cars.RaceCarOf(new OnlinePlayer(an.Id, "", 1, [], null!)).PartId, own.S16());
 
         await using var binh = await OnTheHillAsync(host, "binh", ByThePortal);
         await CarAsync(an, 0, binh.Id);
@@ -91,13 +91,13 @@ public sealed class RaceTests
         Assert.Equal(0, await CalledToStartAsync(an));
         await TimerAsync(an, 0);
         // The start line is passed again as the race starts; it counts for nothing.
-        for (var gate = 0; gate < World.RaceGates; gate++)
+        for (var gate = 0; gate < RaceRoom.RaceGates; gate++)
         {
             await PassAsync(an, gate);
         }
         // The server takes a time only once it has seen that much of the race itself, less its slack.
         await SettledAsync(an);
-        clock.Advance(World.FastestRace - World.RaceSlack + TimeSpan.FromMilliseconds(500));
+        clock.Advance(RaceRoom.FastestRace - RaceRoom.RaceSlack + TimeSpan.FromMilliseconds(500));
         await TimerAsync(an, 1, 520);
 
         for (var r = await an.Client.ExpectAsync(RaceTime); ; r = await an.Client.ExpectAsync(RaceTime))
@@ -108,7 +108,7 @@ public sealed class RaceTests
                 break;
             }
         }
-        Assert.Equal(("an", 5.2), (host.World.Ranking()[0].Name, host.World.Ranking()[0].Seconds));
+        Assert.Equal(("an", 5.2), (host.World.Races.Ranking()[0].Name, host.World.Races.Ranking()[0].Seconds));
     }
 
     public static TheoryData<string, int[], bool> Refused => new()
@@ -138,12 +138,12 @@ public sealed class RaceTests
             await PassAsync(an, gate);
         }
         await SettledAsync(an);
-        clock.Advance(World.FastestRace - World.RaceSlack + TimeSpan.FromMilliseconds(500));
+        clock.Advance(RaceRoom.FastestRace - RaceRoom.RaceSlack + TimeSpan.FromMilliseconds(500));
         await TimerAsync(an, 1, 520);
         await SettledAsync(an);
 
         Assert.True(an.Client.TakeAll(RaceTime).TrueForAll(r => r.U8() != 1), what);
-        Assert.DoesNotContain(host.World.Ranking(), r => r.Name == "an");
+        Assert.DoesNotContain(host.World.Races.Ranking(), r => r.Name == "an");
     }
 
     [Fact]

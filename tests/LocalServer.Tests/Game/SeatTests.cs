@@ -121,7 +121,7 @@ public sealed class SeatTests
         var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
-        var car = host.World.ParkedCars.Single(c => c.MapId == ParkLayout.Plaza).CarId;
+        var car = host.World.Cars.ParkedCars.Single(c => c.MapId == ParkLayout.Plaza).CarId;
 
         await an.Client.SendAsync(ObjInteract, MenuEntry(RideMenu, car, 1, CarSeatKind));
         Assert.Equal((an.Id, car, 1), await CarSeatToldAsync(an));
@@ -152,7 +152,7 @@ public sealed class SeatTests
         var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
-        var car = host.World.ParkedCars.First(c => (c.MapId == ParkLayout.Plaza) == plazaCar).CarId;
+        var car = host.World.Cars.ParkedCars.First(c => (c.MapId == ParkLayout.Plaza) == plazaCar).CarId;
 
         await an.Client.SendAsync(ObjInteract, MenuEntry(RideMenu, car, seat, CarSeatKind));
         await an.Client.SendAsync(SetAction, Sit(0, 0));

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Storage;
 
 namespace Plaza.LocalServer.Tests.Storage;
@@ -149,10 +150,10 @@ public sealed class StoreMigrationTests : IDisposable
 
         using var migrated = AccountStore.Open(path);
         Assert.Equal(AccountStore.SchemaVersion, migrated.FileVersion);
-        Assert.Equal(new AccountStore.RaceCarLook(15102790, 1602), migrated.RaceCarLookOf(driver));
-        Assert.Equal(new AccountStore.RaceCarLook(-1, -1), migrated.RaceCarLookOf(walker));
-        Assert.True(migrated.DressCar(walker, null, 1603));
-        Assert.Equal(new AccountStore.RaceCarLook(-1, 1603), migrated.RaceCarLookOf(walker));
+        Assert.Equal(new CarStore.CarLook(15102790, 1602), new CarStore(migrated).LookOf(driver));
+        Assert.Equal(new CarStore.CarLook(-1, -1), new CarStore(migrated).LookOf(walker));
+        Assert.True(new CarStore(migrated).Dress(walker, null, 1603));
+        Assert.Equal(new CarStore.CarLook(-1, 1603), new CarStore(migrated).LookOf(walker));
         Assert.DoesNotContain("race_car_looks", AccountStore.TablesAt(AccountStore.SchemaVersion));
     }
 

@@ -10,9 +10,9 @@ internal sealed record AvatarCarRequest(byte Type, bool In, int CarId, byte Seat
 {
     public const byte Ride = 0, BuyDecal = 1, BuyColour = 2;
 
-    public static AvatarCarRequest Read(PayloadReader reader)
+    /// <summary>The request of <paramref name="type"/>, read from just past its type byte (the sub the routes picked it by).</summary>
+    public static AvatarCarRequest Read(PayloadReader reader, byte type)
     {
-        var type = reader.ReadByte();
         switch (type)
         {
             case Ride:

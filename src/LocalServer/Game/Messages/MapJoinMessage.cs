@@ -78,7 +78,7 @@ internal sealed record MapJoinMessage(short Room, short Board, (int X, int Y, in
         w.WriteShort((int)(Gravity * 100)).WriteBool(CanDoubleJump);
         w.WriteShort(NoReservedEntries);
         // The race map's clock stops a race at twice its limit, which the server then counts as lost.
-        w.WriteFixed(map.Id == World.RaceMap ? World.RaceLimitSeconds : NoRaceTimeLimit);
+        w.WriteFixed(map.Id == RaceRoom.RaceMap ? RaceRoom.RaceLimitSeconds : NoRaceTimeLimit);
         return Frame.Of(Commands.MeJoinPark, w);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Game.Messages;
 
 namespace Plaza.LocalServer.Game;
@@ -10,14 +10,14 @@ namespace Plaza.LocalServer.Game;
 /// dressed and in their cars, and once that player's race starts the server drives them round the gates, reporting
 /// each car's move every twenty physics steps as a player's client would, so every client replays them alike.
 /// </summary>
-internal sealed partial class World
+internal sealed class RaceBots(WorldCore core)
 {
     /// <summary>The computer racers: their ids (above every player's), names, genders and cruising speeds.</summary>
-    private static readonly (int Id, string Name, sbyte Gender, double Speed, int Paint)[] RaceBots =
+    private static readonly (int Id, string Name, sbyte Gender, double Speed, int Paint)[] Racers =
     [
-        (ServerCharacterIds + 11, "Mia", DemoCatalog.Female, 11.5, 0x9B5DE5),
-        (ServerCharacterIds + 12, "Tom", DemoCatalog.Male, 10.5, 0x00BBF9),
-        (ServerCharacterIds + 13, "Lan", DemoCatalog.Female, 9.5, 0xFEE440),
+        (WorldCore.ServerCharacterIds + 11, "Mia", DemoCatalog.Female, 11.5, 0x9B5DE5),
+        (WorldCore.ServerCharacterIds + 12, "Tom", DemoCatalog.Male, 10.5, 0x00BBF9),
+        (WorldCore.ServerCharacterIds + 13, "Lan", DemoCatalog.Female, 9.5, 0xFEE440),
     ];
 
     /// <summary>A report of a car's move spans this many physics steps of 0.02 s.</summary>
@@ -25,21 +25,17 @@ internal sealed partial class World
 
     public static readonly TimeSpan BotReportPeriod = TimeSpan.FromSeconds(BotReportSteps * 0.02);
 
-    /// <summary>The race's time limit, and the countdown before its start.</summary>
-    public const short RaceLimitSeconds = 90;
-
-    public const byte RaceCountdownSeconds = 6;
-
     /// <summary>The heat of computer racers running on the race map, if any.</summary>
     private CancellationTokenSource? _botHeat;
 
     /// <summary>The computer racers as the race message carries them: dressed in starter parts, each in the first car.</summary>
     private List<RaceGameMessage.Bot> BotRacers()
     {
-        var list = new List<RaceGameMessage.Bot>(RaceBots.Length);
-        for (var k = 0; k < RaceBots.Length; k++)
+        var catalog = core.Catalog;
+        var list = new List<RaceGameMessage.Bot>(Racers.Length);
+        for (var k = 0; k < Racers.Length; k++)
         {
-            var (id, name, gender, speed, _) = RaceBots[k];
+            var (id, name, gender, speed, _) = Racers[k];
             var parts = new List<short>();
             foreach (var slot in DemoCatalog.StarterSlotList)
             {
@@ -68,12 +64,12 @@ internal sealed partial class World
     /// The race is set up for a racer called to <paramref name="spawn"/>: everyone on the map gets the race's settings
     /// with the computer racers, and the racers' cars on the free start points, driver seated.
     /// </summary>
-    private async Task SetUpRaceAsync(OnlinePlayer racer, sbyte spawn)
+    public async Task SetUpAsync(OnlinePlayer racer, sbyte spawn)
     {
         List<OnlinePlayer> audience;
-        lock (_lock)
+        lock (core.Lock)
         {
-            audience = [.. OthersOnMap(racer, RaceMap), racer];
+            audience = [.. core.OthersOnMap(racer, RaceRoom.RaceMap), racer];
             if (_botHeat != null)
             {
                 // The computer racers are already on their way round the course.
@@ -82,32 +78,35 @@ internal sealed partial class World
         }
 
         var bots = BotRacers();
-        await SendAllAsync(audience, RaceGameMessage.WriteInfo(racer.Id, RaceLimitSeconds, RaceCountdownSeconds, (byte)StartPoints, "", [racer.Id], bots))
-            .ConfigureAwait(false);
-        var free = Enumerable.Range(0, StartPoints).Where(i => i != spawn).ToList();
+        await WorldCore.SendAllAsync(audience, RaceGameMessage.WriteInfo(racer.Id, RaceRoom.RaceLimitSeconds, RaceRoom.RaceCountdownSeconds, (byte)RaceRoom.StartPoints, "",
+            [racer.Id], bots)).ConfigureAwait(false);
+        var free = Enumerable.Range(0, RaceRoom.StartPoints).Where(i => i != spawn).ToList();
         for (var k = 0; k < bots.Count && k < free.Count; k++)
         {
             var at = SpawnPoint(free[k]);
-            var car = new ParkedCar(RaceMap, bots[k].Id, bots[k].CarId, RaceBots[k].Paint, at.X, at.Y, at.Z, RaceLayout.RaceStartYaw);
-            await SendAllAsync(audience, DynamicCarMessage.WriteAdd(car, riders: [(bots[k].Id, 0)])).ConfigureAwait(false);
+            var car = new ParkedCar(RaceRoom.RaceMap, bots[k].Id, bots[k].CarId, Racers[k].Paint, at.X, at.Y, at.Z, RaceLayout.RaceStartYaw);
+            await WorldCore.SendAllAsync(audience, DynamicCarMessage.WriteAdd(car, riders: [(bots[k].Id, 0)])).ConfigureAwait(false);
         }
     }
 
-    /// <summary>The racer's race started: the computer racers set off with it, unless a heat is running already.</summary>
-    private void StartBotHeat(OnlinePlayer racer)
+    /// <summary>
+    /// The race of the racer on <paramref name="racerSpawn"/> started: the computer racers set off from the other start
+    /// points, unless a heat is running already.
+    /// </summary>
+    public void StartHeat(sbyte racerSpawn)
     {
         CancellationTokenSource heat;
-        lock (_lock)
+        lock (core.Lock)
         {
             if (_botHeat != null)
             {
                 return;
             }
 
-            heat = _botHeat = CancellationTokenSource.CreateLinkedTokenSource(_stopping.Token);
+            heat = _botHeat = CancellationTokenSource.CreateLinkedTokenSource(core.Stopping);
         }
 
-        var free = Enumerable.Range(0, StartPoints).Where(i => !_runs.TryGetValue(racer.Id, out var run) || i != run.Spawn).ToList();
+        var free = Enumerable.Range(0, RaceRoom.StartPoints).Where(i => i != racerSpawn).ToList();
         _ = DriveBotsAsync(free, heat);
     }
 
@@ -118,7 +117,7 @@ internal sealed partial class World
     private async Task DriveBotsAsync(List<int> spawns, CancellationTokenSource heat)
     {
         var routes = new List<Vector3[]>();
-        for (var k = 0; k < RaceBots.Length && k < spawns.Count; k++)
+        for (var k = 0; k < Racers.Length && k < spawns.Count; k++)
         {
             routes.Add([SpawnPoint(spawns[k]), .. RaceLayout.RaceCourse[1..]]);
         }
@@ -129,11 +128,11 @@ internal sealed partial class World
             var arrived = 0;
             while (arrived < routes.Count)
             {
-                await Task.Delay(BotReportPeriod, clock, heat.Token).ConfigureAwait(false);
+                await Task.Delay(BotReportPeriod, core.Clock, heat.Token).ConfigureAwait(false);
                 List<OnlinePlayer> audience;
-                lock (_lock)
+                lock (core.Lock)
                 {
-                    audience = [.. _players.Values.Where(p => p.MapId == RaceMap)];
+                    audience = core.OnMap(RaceRoom.RaceMap);
                 }
 
                 if (audience.Count == 0)
@@ -144,10 +143,10 @@ internal sealed partial class World
                 arrived = 0;
                 for (var k = 0; k < routes.Count; k++)
                 {
-                    travelled[k] += RaceBots[k].Speed * BotReportPeriod.TotalSeconds;
+                    travelled[k] += Racers[k].Speed * BotReportPeriod.TotalSeconds;
                     var (at, heading, done) = AlongRoute(routes[k], travelled[k]);
                     arrived += done ? 1 : 0;
-                    await SendAllAsync(audience, BotMove(RaceBots[k].Id, at, heading)).ConfigureAwait(false);
+                    await WorldCore.SendAllAsync(audience, BotMove(Racers[k].Id, at, heading)).ConfigureAwait(false);
                 }
             }
         }
@@ -157,7 +156,7 @@ internal sealed partial class World
         }
         finally
         {
-            lock (_lock)
+            lock (core.Lock)
             {
                 if (_botHeat == heat)
                 {
