@@ -85,6 +85,7 @@ public class CheatUI : Behaviour
         Bind("Svtest", Svtest);
         Bind("OpenChat", OpenChat);
         Bind("TestFunc", TestFunc_Click);
+        Bind("ObjectData", ObjectData);
         Bind("ExitCheat", ExitCheat);
         Bind("CloneAvatar3", CloneAvatar3);
         numClone = root.Find(T.NumClone)?.GetComponent<InputField>();
@@ -192,6 +193,18 @@ public class CheatUI : Behaviour
     public void OpenChat() => Canvas.currentScreen?.doPerformButton(MyScreen.BT_CHAT);
 
     public void TestFunc_Click() => GlobalService.gI().linkAccountFaceBook();
+
+    /// <summary>
+    /// Asks the game server for the model of the first part the own avatar wears, whose answer is written over the
+    /// part's local data file: a check of the object-data answer without the data server.
+    /// </summary>
+    public void ObjectData()
+    {
+        if (Canvas.avatar3?.listPart.Find(p => p.idLoad >= 0) is { } part)
+        {
+            GlobalService.gI().getObjectBytes(Cmd_Message.DATA_TYPE_MODEL, part.idLoad);
+        }
+    }
 
     /// <summary>The holder of the clones, made on first use and kept for the run.</summary>
     public const string CloneHolder = "TestPlayer", CloneName = "NotCombined";

@@ -20,8 +20,8 @@ public static class CheatUITemplate
     /// <summary>The tool buttons in the order the column shows them.</summary>
     public static readonly string[] ButtonNames =
     [
-        "SvDai", "Farm", "House", "ShowUi", "Debug", "HideMe", "HideOther", "Svtest", "OpenChat", "TestFunc", "ExitCheat",
-        "CloneAvatar3",
+        "SvDai", "Farm", "House", "ShowUi", "Debug", "HideMe", "HideOther", "Svtest", "OpenChat", "TestFunc", "ObjectData",
+        "ExitCheat", "CloneAvatar3",
     ];
 
     /// <summary>The number of avatar clones the clone button makes, as decimal text.</summary>
