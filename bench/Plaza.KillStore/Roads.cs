@@ -1,5 +1,7 @@
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game;
+using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Wire;
 using Plaza.LocalServer.Storage;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.Testing;
@@ -36,6 +38,19 @@ internal sealed record Road(string Name, string CharacterName, Func<ServerHarnes
         // A catch landed and paid by its weight.
         new("catch", "Angler", (h, id, _) => h.GiveCatchAsync(id, AccountStore.CatchFish, Goldfish, 150),
             (a, id) => [a.Find(id)!.Coins, a.Catches(id, AccountStore.CatchFish).Count]),
+
+        // A sale of a catch to the gardener: the oldest of the bugs netted before the road starts, all alike.
+        new("sale", "Seller", (h, id, _) =>
+            h.RequestAsync(id, Commands.BugCommand, new WireWriter().U8(BugMessage.Sell).S16(1).S16(0).Bytes()),
+            (a, id) => [a.Find(id)!.Coins, a.Catches(id, AccountStore.CatchBug).Count],
+            async (h, id) =>
+            {
+                var bug = h.Server.DataSet.Catalog.Bugs[0];
+                for (int i = 0; i < 40; i++)
+                {
+                    await h.GiveCatchAsync(id, AccountStore.CatchBug, bug.Id, bug.MinGrams * 100);
+                }
+            }),
 
         // A piece of furniture bought at the furniture shop and set down in the own rooms, each try at a spot of its own.
         new("furniture", "Carpenter", (h, id, attempt) =>

@@ -31,7 +31,7 @@ internal static class Verify
             {
                 continue;
             }
-            string seen = $"{entry.Road.Name}: stored {string.Join(',', stored)}, last answered {string.Join(',', entry.Last)}";
+            string seen = $"{entry.Road.Name} of player {entry.Id}: stored {string.Join(',', stored)}, last answered {string.Join(',', entry.Last)}";
             if (!entry.InFlight)
             {
                 problems.Add(seen + ", with nothing in flight");
@@ -44,6 +44,9 @@ internal static class Verify
             {
                 problems.Add(seen + ": the action in flight moved only some of them");
             }
+
+            // The action that was in flight is the player's last now, whole or not: later rounds judge from what is stored.
+            entry.Last = stored;
         }
         return problems;
     }

@@ -194,11 +194,11 @@ internal sealed partial class World
             return null;
         }
 
-        var taken = accounts.TakeCatches(player.Id, kind, [.. positions.Select(p => list[p].Id)]);
+        var (taken, paid) = accounts.SellCatches(player.Id, kind, [.. positions.Select(p => list[p].Id)], price);
         var total = taken.Sum(price);
-        if (total > 0)
+        if (paid is not null)
         {
-            await CreditAsync(player.Id, AccountStore.MoneyCoin, total).ConfigureAwait(false);
+            await core.TellMoneyAsync(player.Id, AccountStore.MoneyCoin, total, paid).ConfigureAwait(false);
         }
 
         return total;

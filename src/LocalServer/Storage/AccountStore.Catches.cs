@@ -126,6 +126,26 @@ public sealed partial class AccountStore
         }
     }
 
+    /// <summary>
+    /// Sells the player's catches of <paramref name="ids"/>: takes them and pays what <paramref name="price"/> says of
+    /// each in coins, in one transaction, so a server stopped half-way neither loses the catches unpaid nor pays for
+    /// catches still kept. The catches sold, and the player as stored once paid (null when they sold for nothing).
+    /// </summary>
+    public (List<Catch> Sold, PlayerRecord? Paid) SellCatches(int playerId, int kind, IReadOnlyCollection<int> ids, Func<Catch, int> price)
+    {
+        lock (_lock)
+        {
+            (List<Catch> Sold, PlayerRecord? Paid) sale = ([], null);
+            InTransaction(() =>
+            {
+                var taken = TakeCatches(playerId, kind, ids);
+                int total = taken.Sum(price);
+                sale = (taken, total > 0 ? AddMoney(playerId, MoneyCoin, total) : null);
+            });
+            return sale;
+        }
+    }
+
     /// <summary>The ids of the player's catches that live in the tank or cage <paramref name="holderId"/> of its house.</summary>
     public HashSet<int> CatchesIn(int playerId, int holderId)
     {
