@@ -32,15 +32,19 @@ public sealed partial class ServerHarness : IAsyncDisposable, IDisposable
     /// real date at the start and then moves only when the test or its client moves it; or on <paramref name="clock"/>
     /// (<see cref="TimeProvider.System"/> for a server that must run on real time). With
     /// <paramref name="welcomeGuide"/> a new player arriving at the plaza is offered the phone guide, as the game's own server does;
-    /// with <paramref name="services"/> the server runs those services of an operator's own server.
+    /// with <paramref name="services"/> the server runs those services of an operator's own server. With
+    /// <paramref name="dataDirectory"/> the accounts are kept in the store file under it, as the game's server keeps
+    /// them, and a server started on the same folder later finds them there.
     /// </summary>
-    public static async Task<ServerHarness> StartAsync(TimeProvider? clock = null, bool welcomeGuide = false, OperatorServices? services = null)
+    public static async Task<ServerHarness> StartAsync(TimeProvider? clock = null, bool welcomeGuide = false, OperatorServices? services = null,
+        string? dataDirectory = null)
     {
         _ = SharedContent.Value;
         clock ??= new FakeTimeProvider(DateTimeOffset.UtcNow);
         var server = await LocalServerHost.StartAsync(new LocalServerOptions
         {
-            InMemory = true, RecordTraffic = true, Clock = clock, WelcomeGuide = welcomeGuide, Operator = services ?? OperatorServices.None,
+            InMemory = dataDirectory is null, DataDirectory = dataDirectory, RecordTraffic = dataDirectory is null, Clock = clock,
+            WelcomeGuide = welcomeGuide, Operator = services ?? OperatorServices.None,
         }).ConfigureAwait(false);
         return new ServerHarness(server, clock);
     }

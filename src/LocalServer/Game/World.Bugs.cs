@@ -136,10 +136,21 @@ internal sealed partial class World
             return null;
         }
 
-        var (_, record) = accounts.AddCatch(player.Id, AccountStore.CatchBug, kind, weight);
         var money = BugPrice(weight);
-        await CreditAsync(player.Id, AccountStore.MoneyCoin, money).ConfigureAwait(false);
+        var (_, record, paid) = accounts.KeepCatch(player.Id, AccountStore.CatchBug, kind, weight, money);
+        await PaidForCatchAsync(player, money, paid).ConfigureAwait(false);
         return (record, money);
+    }
+
+    /// <summary>Tells the catcher of the pay its catch was stored with; a pay the store could not add is logged, the catch kept.</summary>
+    private Task PaidForCatchAsync(OnlinePlayer player, int money, PlayerRecord? paid)
+    {
+        if (paid is null)
+        {
+            log.Info($"[Game] pay of {money} coins for a catch of player {player.Id} refused; the catch is kept");
+            return Task.CompletedTask;
+        }
+        return core.TellMoneyAsync(player.Id, AccountStore.MoneyCoin, money, paid);
     }
 
     /// <summary>Brings a caught critter back after a while and shows it to the players of its area.</summary>
@@ -183,11 +194,11 @@ internal sealed partial class World
             return null;
         }
 
-        var taken = accounts.TakeCatches(player.Id, kind, [.. positions.Select(p => list[p].Id)]);
+        var (taken, paid) = accounts.SellCatches(player.Id, kind, [.. positions.Select(p => list[p].Id)], price);
         var total = taken.Sum(price);
-        if (total > 0)
+        if (paid is not null)
         {
-            await CreditAsync(player.Id, AccountStore.MoneyCoin, total).ConfigureAwait(false);
+            await core.TellMoneyAsync(player.Id, AccountStore.MoneyCoin, total, paid).ConfigureAwait(false);
         }
 
         return total;

@@ -140,8 +140,9 @@ internal sealed partial class World
         }
 
         var money = FishPrice(weight);
-        var record = accounts.AddCatch(player.Id, AccountStore.CatchFish, kind, weight).Record / 100.0;
-        await CreditAsync(player.Id, AccountStore.MoneyCoin, money).ConfigureAwait(false);
+        var landed = accounts.KeepCatch(player.Id, AccountStore.CatchFish, kind, weight, money);
+        await PaidForCatchAsync(player, money, landed.Paid).ConfigureAwait(false);
+        var record = landed.Record / 100.0;
         await DailyQuests.CountAsync(player, Data.PlayerTask.Fishing).ConfigureAwait(false);
         return (record, money);
     }

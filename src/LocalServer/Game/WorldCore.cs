@@ -174,12 +174,17 @@ internal sealed class WorldCore(DemoCatalog catalog, AccountStore accounts, Serv
             return false;
         }
 
+        await TellMoneyAsync(playerId, kind, amount, record).ConfigureAwait(false);
+        return true;
+    }
+
+    /// <summary>Tells the player, when online, of a change of its money the store has already made (<paramref name="record"/> is the player after it).</summary>
+    public async Task TellMoneyAsync(int playerId, int kind, int amount, PlayerRecord record)
+    {
         if (Find(playerId) is { } player)
         {
             await player.Connection.SendAsync(MoneyMessage.Write(kind, amount, record)).ConfigureAwait(false);
         }
-
-        return true;
     }
 
     /// <summary>Under the lock: the log of the moves made in the player's area, which it is on.</summary>

@@ -34,23 +34,41 @@ public sealed partial class AccountStore
                 holder_id INTEGER NOT NULL);
             """);
 
-    /// <summary>Keeps a catch and raises the player's record of its kind; the catch and the record after it.</summary>
-    public (Catch Kept, int Record) AddCatch(int playerId, int kind, short dataId, int weight)
+    /// <summary>
+    /// Keeps a catch, raises the player's record of its kind and pays <paramref name="coins"/> for it, all in one
+    /// transaction, so a server stopped half-way leaves neither a catch that was never paid nor a pay for none; the
+    /// catch, the record after it, and the player as stored once paid (null when nothing was paid: no pay asked, or
+    /// a balance past the range the client shows, when the catch is kept unpaid).
+    /// </summary>
+    public (Catch Kept, int Record, PlayerRecord? Paid) KeepCatch(int playerId, int kind, short dataId, int weight, int coins)
     {
         lock (_lock)
         {
-            Execute("INSERT INTO catches(player_id, kind, data_id, weight) VALUES ($player, $kind, $data, $weight)",
-                ("$player", playerId), ("$kind", kind), ("$data", (int)dataId), ("$weight", weight));
-            using var idCommand = Command("SELECT last_insert_rowid()");
-            var id = Convert.ToInt32(idCommand.ExecuteScalar(), CultureInfo.InvariantCulture);
-            Execute("""
-                INSERT INTO catch_records(player_id, kind, data_id, weight) VALUES ($player, $kind, $data, $weight)
-                ON CONFLICT(player_id, kind, data_id) DO UPDATE SET weight = MAX(weight, excluded.weight)
-                """, ("$player", playerId), ("$kind", kind), ("$data", (int)dataId), ("$weight", weight));
-            using var recordCommand = Command("SELECT weight FROM catch_records WHERE player_id = $player AND kind = $kind AND data_id = $data",
-                ("$player", playerId), ("$kind", kind), ("$data", (int)dataId));
-            return (new Catch(id, dataId, weight), Convert.ToInt32(recordCommand.ExecuteScalar(), CultureInfo.InvariantCulture));
+            (Catch Kept, int Record, PlayerRecord? Paid) landed = default;
+            InTransaction(() =>
+            {
+                Execute("INSERT INTO catches(player_id, kind, data_id, weight) VALUES ($player, $kind, $data, $weight)",
+                    ("$player", playerId), ("$kind", kind), ("$data", (int)dataId), ("$weight", weight));
+                using var idCommand = Command("SELECT last_insert_rowid()");
+                var id = Convert.ToInt32(idCommand.ExecuteScalar(), CultureInfo.InvariantCulture);
+                Execute("""
+                    INSERT INTO catch_records(player_id, kind, data_id, weight) VALUES ($player, $kind, $data, $weight)
+                    ON CONFLICT(player_id, kind, data_id) DO UPDATE SET weight = MAX(weight, excluded.weight)
+                    """, ("$player", playerId), ("$kind", kind), ("$data", (int)dataId), ("$weight", weight));
+                using var recordCommand = Command("SELECT weight FROM catch_records WHERE player_id = $player AND kind = $kind AND data_id = $data",
+                    ("$player", playerId), ("$kind", kind), ("$data", (int)dataId));
+                int record = Convert.ToInt32(recordCommand.ExecuteScalar(), CultureInfo.InvariantCulture);
+                landed = (new Catch(id, dataId, weight), record, coins > 0 ? AddMoney(playerId, MoneyCoin, coins) : null);
+            });
+            return landed;
         }
+    }
+
+    /// <summary>Keeps a catch with no pay and raises the player's record of its kind; the catch and the record after it.</summary>
+    public (Catch Kept, int Record) AddCatch(int playerId, int kind, short dataId, int weight)
+    {
+        var (kept, record, _) = KeepCatch(playerId, kind, dataId, weight, 0);
+        return (kept, record);
     }
 
     /// <summary>The player's kept catches of one kind, oldest first: the list whose positions the client names.</summary>
@@ -105,6 +123,26 @@ public sealed partial class AccountStore
             }
 
             return taken;
+        }
+    }
+
+    /// <summary>
+    /// Sells the player's catches of <paramref name="ids"/>: takes them and pays what <paramref name="price"/> says of
+    /// each in coins, in one transaction, so a server stopped half-way neither loses the catches unpaid nor pays for
+    /// catches still kept. The catches sold, and the player as stored once paid (null when they sold for nothing).
+    /// </summary>
+    public (List<Catch> Sold, PlayerRecord? Paid) SellCatches(int playerId, int kind, IReadOnlyCollection<int> ids, Func<Catch, int> price)
+    {
+        lock (_lock)
+        {
+            (List<Catch> Sold, PlayerRecord? Paid) sale = ([], null);
+            InTransaction(() =>
+            {
+                var taken = TakeCatches(playerId, kind, ids);
+                int total = taken.Sum(price);
+                sale = (taken, total > 0 ? AddMoney(playerId, MoneyCoin, total) : null);
+            });
+            return sale;
         }
     }
 

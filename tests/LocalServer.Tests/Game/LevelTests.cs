@@ -61,7 +61,9 @@ public sealed class LevelTests
         await an.Client.SendAsync(-54, [0]);
         await an.Client.ExpectAsync(-54);
         Assert.DoesNotContain(an.Client.TakeAll(ChangeLevel), r => Kind(2)(r.Rest()));
-        Assert.False(await binh.Client.ReceivesWithinAsync(ChangeLevel, TimeSpan.FromMilliseconds(200)));
+        // Anything sent to the player elsewhere would have come before the answer to its ping.
+        await binh.SettleAsync();
+        Assert.False(binh.Client.HasCommand(ChangeLevel));
 
         // A login of the same device starts with the levels the store holds.
         await using var again = await RawClient.ConnectAsync(host.GamePort);

@@ -1,0 +1,63 @@
+using Plaza.Testing;
+
+namespace Plaza.KillStore;
+
+/// <summary>
+/// The child: the local server on the store under a folder, and each road's player online repeating its action
+/// until the parent kills the process. Lines: <c>BASE road id figures</c> as the player starts, <c>START road id</c>
+/// before each request, <c>DONE road id figures</c> once it is answered, <c>REFUSED road id why</c>.
+/// </summary>
+internal static class Driver
+{
+    private static readonly Lock Out = new();
+
+    public static async Task<int> RunAsync(string folder, int life)
+    {
+        await using var harness = await ServerHarness.StartAsync(TimeProvider.System, dataDirectory: folder);
+        var players = new List<(Road Road, int Id)>();
+        foreach (var road in Road.All)
+        {
+            var (_, id, _) = await harness.EnterPlayerAsync(road.Device(life), road.CharacterName + " " + (char)('a' + life % 26) + (char)('a' + life / 26 % 26));
+            if (road.PrepareAsync is { } prepare)
+            {
+                await prepare(harness, id);
+            }
+            players.Add((road, id));
+        }
+        Say("READY");
+        await Task.WhenAll(players.Select(p => Task.Run(() => PlayAsync(harness, p.Road, p.Id))));
+        return 0;
+    }
+
+    private static async Task PlayAsync(ServerHarness harness, Road road, int id)
+    {
+        Say($"BASE {road.Name} {id} {Figures(harness, road, id)}");
+        for (int refusals = 0, attempt = 0; refusals < 12; attempt++)
+        {
+            Say($"START {road.Name} {id}");
+            try
+            {
+                await road.ActAsync(harness, id, attempt);
+                Say($"DONE {road.Name} {id} {Figures(harness, road, id)}");
+                refusals = 0;
+            }
+            catch (Exception e)
+            {
+                refusals++;
+                Say($"REFUSED {road.Name} {id} {e.Message.Split('\n')[0]}");
+                Say($"BASE {road.Name} {id} {Figures(harness, road, id)}");
+            }
+        }
+    }
+
+    private static string Figures(ServerHarness harness, Road road, int id) => string.Join(',', road.Figures(harness.Server.Accounts, id));
+
+    private static void Say(string line)
+    {
+        lock (Out)
+        {
+            Console.Out.WriteLine(line);
+            Console.Out.Flush();
+        }
+    }
+}
