@@ -120,6 +120,9 @@ internal sealed partial class World
         public int Finished => Results.Values.Count(r => r > 0);
     }
 
+    /// <summary>The games' results and bonuses as stored, beside the players' coins they are paid into.</summary>
+    private readonly MiniGameStore _miniGameStore = new(accounts);
+
     private readonly List<List<int>> _queue = [];
 
     /// <summary>The course each queued player waits for.</summary>
@@ -397,7 +400,7 @@ internal sealed partial class World
         }
 
         var coins = RankCoins[Math.Min(rank, RankCoins.Length - 1)];
-        var record = accounts.RecordMiniGame(player.Id, match.Map, rank, coins, clock.GetUtcNow());
+        var record = _miniGameStore.Record(player.Id, match.Map, rank, coins, clock.GetUtcNow());
         if (record is null)
         {
             log.Info($"[Game] the bomb field result of player {player.Id} could not be stored");
@@ -440,7 +443,7 @@ internal sealed partial class World
                 break;
             case MiniGameMessage.AskRank:
                 await player.Connection.SendAsync(MiniGameMessage.WriteRank(
-                    [.. accounts.MiniGameTop(RankedCourse(player), RankingSize).Select(w => new MiniGameMessage.RankRow(w.PlayerId, w.Name, 1, 3))])).ConfigureAwait(false);
+                    [.. _miniGameStore.Top(RankedCourse(player), RankingSize).Select(w => new MiniGameMessage.RankRow(w.PlayerId, w.Name, 1, 3))])).ConfigureAwait(false);
                 break;
             case MiniGameMessage.AskFindGame:
                 await QueueForCourseAsync(player, RankedCourse(player)).ConfigureAwait(false);
@@ -499,7 +502,7 @@ internal sealed partial class World
     /// </summary>
     private async Task DailyFinishBonusAsync(OnlinePlayer player)
     {
-        var record = accounts.ClaimMiniGameBonus(player.Id, BombFieldLayout.Id, EventCatalog.Today(clock), DailyFinishCoins);
+        var record = _miniGameStore.ClaimBonus(player.Id, BombFieldLayout.Id, EventCatalog.Today(clock), DailyFinishCoins);
         if (record is null)
         {
             return;
