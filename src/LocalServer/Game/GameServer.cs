@@ -60,7 +60,6 @@ internal sealed class GameServer : IFrameHandler
             new ServiceHandler(data, log),
             duels,
             new GiftHandler(world),
-            new FlyerHandler(world, log),
         ];
         foreach (var handler in handlers)
         {

@@ -102,8 +102,13 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// <summary>The plaza's loto table.</summary>
     public LotoTable Loto { get; } = new(core);
 
+    private FlyerRoom? _flyers;
+
+    /// <summary>The flyers of the hill and the race car of a practice lap, whose poses are checked before they are relayed.</summary>
+    public FlyerRoom Flyers => LazyInitializer.EnsureInitialized(ref _flyers, () => new FlyerRoom(core, IsOnPracticeLap));
+
     /// <summary>The rooms that answer commands of their own: the game server adds their routes to its table.</summary>
-    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well, PrivateChat, PartTexts];
+    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well, PrivateChat, PartTexts, Flyers];
 
 
     /// <summary>Starts the relay tick and the rooms' own clocks.</summary>
@@ -194,7 +199,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             _players.Remove(player.Id);
             witnesses = OthersOnMap(player, player.MapId);
             core.LeaveRelays(player);
-            _ridePoses.Remove(player.Id);
+            Flyers.Forget(player.Id);
         }
 
         Seats.Release(player.Id);
