@@ -171,7 +171,7 @@ internal sealed class UdpChannel(World world, ServerLog log)
                 }
 
                 player.Connection.Record(frame);
-                return world.RelayMiniGameAsync(player, MiniGameUdpMessage.Read(frame.Reader()));
+                return world.MiniGames.RelayAsync(player, MiniGameUdpMessage.Read(frame.Reader()));
             }
 
             default:

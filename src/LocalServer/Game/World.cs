@@ -107,8 +107,13 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// <summary>The flyers of the hill and the race car of a practice lap, whose poses are checked before they are relayed.</summary>
     public FlyerRoom Flyers => LazyInitializer.EnsureInitialized(ref _flyers, () => new FlyerRoom(core, IsOnPracticeLap));
 
+    private MiniGameRoom? _miniGames;
+
+    /// <summary>The mini-game queue and the games it starts, the seesaws of the park maps and the plaza's mini-events; parties queue as one.</summary>
+    public MiniGameRoom MiniGames => LazyInitializer.EnsureInitialized(ref _miniGames, () => new MiniGameRoom(core, JoinMapAsync, QueueGroupOf));
+
     /// <summary>The rooms that answer commands of their own: the game server adds their routes to its table.</summary>
-    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well, PrivateChat, PartTexts, Flyers];
+    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well, PrivateChat, PartTexts, Flyers, MiniGames];
 
 
     /// <summary>Starts the relay tick and the rooms' own clocks.</summary>
@@ -203,8 +208,8 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         }
 
         Seats.Release(player.Id);
-        await HandOverGameAsync(player, (player.MapId, player.Area)).ConfigureAwait(false);
-        await LeaveMiniGameAsync(player).ConfigureAwait(false);
+        await MiniGames.Seesaws.HandOverAsync(player, (player.MapId, player.Area)).ConfigureAwait(false);
+        await MiniGames.LeaveAsync(player).ConfigureAwait(false);
         await LeavePartyAsync(player).ConfigureAwait(false);
 
         SideChannels.Forget(player);
@@ -247,16 +252,16 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
                 ? p
                 : SpawnSpots.Choose(map, [.. present.Select(o => o.Position)]);
             player.Angles = (0, 0, 0);
-            ClaimGame(player);
+            MiniGames.Seesaws.Claim(player);
         }
 
         await LeaveRaceMapAsync(player, oldMap, left).ConfigureAwait(false);
-        if (MiniGameCourses.IsCourse(oldMap) && map.Id != oldMap) await LeaveMiniGameAsync(player).ConfigureAwait(false);
+        if (MiniGameCourses.IsCourse(oldMap) && map.Id != oldMap) await MiniGames.LeaveAsync(player).ConfigureAwait(false);
         await EndMapEffectsAsync(player, oldMap).ConfigureAwait(false);
         await SendAllAsync(left, PlayerLeaveMessage.Write(player.Id)).ConfigureAwait(false);
         if (leftGame is { } game)
         {
-            await HandOverGameAsync(player, game).ConfigureAwait(false);
+            await MiniGames.Seesaws.HandOverAsync(player, game).ConfigureAwait(false);
         }
 
         var join = MapJoinMessage.Write(map, player, present, catalog, Toys.ShownObjects(player));
@@ -286,7 +291,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await Toys.SendPlacedItemsAsync(player).ConfigureAwait(false);
         await Well.SendOnJoinAsync(player).ConfigureAwait(false);
         await Notices.SendBoardAsync(player).ConfigureAwait(false);
-        await SendMiniGameAsync(player).ConfigureAwait(false);
+        await MiniGames.Seesaws.SendOnJoinAsync(player).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} joined map {map.Id} with {present.Count} others");
         if (firstJoin) await Notices.WelcomeAsync(player).ConfigureAwait(false);
         if (firstJoin) await OperatorWelcomeAsync(player).ConfigureAwait(false);
@@ -368,7 +373,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         }
 
         Seats.Release(player.Id);
-        await HandOverGameAsync(player, game).ConfigureAwait(false);
+        await MiniGames.Seesaws.HandOverAsync(player, game).ConfigureAwait(false);
         await LeaveRaceMapAsync(player, oldMap, witnesses).ConfigureAwait(false);
         await EndMapEffectsAsync(player, oldMap).ConfigureAwait(false);
 
@@ -411,10 +416,10 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             player.Angles = (move.AngleX, move.AngleY, move.AngleZ);
             player.Action = move.Action;
             witnesses = core.RelayWitnesses(player, frame, encoded);
-            caught = RedLightCaught(player);
+            caught = MiniGames.RedLight.Caught(player);
         }
 
-        PutOutCaught(caught);
+        MiniGames.RedLight.PutOut(caught);
         core.RelayTo(witnesses, frame, encoded);
     }
 
