@@ -164,6 +164,23 @@ internal sealed class MiniGameRoom : IGameHandler
         return Seesaws.RelayAsync(player, report);
     }
 
+    /// <summary>The player has just been placed on its map (under the lock): a map's seesaw game may fall to it.</summary>
+    public void OnPlaced(OnlinePlayer player) => Seesaws.Claim(player);
+
+    /// <summary>A player arriving on a map joins the seesaw game running there, if any.</summary>
+    public Task SendOnJoinAsync(OnlinePlayer player) => Seesaws.SendOnJoinAsync(player);
+
+    /// <summary>The player left the map area <paramref name="game"/>: a game it owned there passes on or ends.</summary>
+    public Task OnLeftAreaAsync(OnlinePlayer player, (short Map, short Area) game) => Seesaws.HandOverAsync(player, game);
+
+    /// <summary>
+    /// Under the lock, for each accepted move: the id of a red-light player the move caught moving while watched, to be
+    /// put out with <see cref="PutOutCaught"/> once the lock is released.
+    /// </summary>
+    public int? OnMoved(OnlinePlayer player) => RedLight.Caught(player);
+
+    public void PutOutCaught(int? caught) => RedLight.PutOut(caught);
+
     /// <summary>Under the lock: the game the player plays or last played, if any.</summary>
     internal MiniGameMatch? MatchOf(int playerId) => _matches.GetValueOrDefault(playerId);
 

@@ -208,7 +208,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         }
 
         Seats.Release(player.Id);
-        await MiniGames.Seesaws.HandOverAsync(player, (player.MapId, player.Area)).ConfigureAwait(false);
+        await MiniGames.OnLeftAreaAsync(player, (player.MapId, player.Area)).ConfigureAwait(false);
         await MiniGames.LeaveAsync(player).ConfigureAwait(false);
         await LeavePartyAsync(player).ConfigureAwait(false);
 
@@ -252,7 +252,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
                 ? p
                 : SpawnSpots.Choose(map, [.. present.Select(o => o.Position)]);
             player.Angles = (0, 0, 0);
-            MiniGames.Seesaws.Claim(player);
+            MiniGames.OnPlaced(player);
         }
 
         await LeaveRaceMapAsync(player, oldMap, left).ConfigureAwait(false);
@@ -261,7 +261,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await SendAllAsync(left, PlayerLeaveMessage.Write(player.Id)).ConfigureAwait(false);
         if (leftGame is { } game)
         {
-            await MiniGames.Seesaws.HandOverAsync(player, game).ConfigureAwait(false);
+            await MiniGames.OnLeftAreaAsync(player, game).ConfigureAwait(false);
         }
 
         var join = MapJoinMessage.Write(map, player, present, catalog, Toys.ShownObjects(player));
@@ -291,7 +291,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await Toys.SendPlacedItemsAsync(player).ConfigureAwait(false);
         await Well.SendOnJoinAsync(player).ConfigureAwait(false);
         await Notices.SendBoardAsync(player).ConfigureAwait(false);
-        await MiniGames.Seesaws.SendOnJoinAsync(player).ConfigureAwait(false);
+        await MiniGames.SendOnJoinAsync(player).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} joined map {map.Id} with {present.Count} others");
         if (firstJoin) await Notices.WelcomeAsync(player).ConfigureAwait(false);
         if (firstJoin) await OperatorWelcomeAsync(player).ConfigureAwait(false);
@@ -373,7 +373,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         }
 
         Seats.Release(player.Id);
-        await MiniGames.Seesaws.HandOverAsync(player, game).ConfigureAwait(false);
+        await MiniGames.OnLeftAreaAsync(player, game).ConfigureAwait(false);
         await LeaveRaceMapAsync(player, oldMap, witnesses).ConfigureAwait(false);
         await EndMapEffectsAsync(player, oldMap).ConfigureAwait(false);
 
@@ -416,10 +416,10 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             player.Angles = (move.AngleX, move.AngleY, move.AngleZ);
             player.Action = move.Action;
             witnesses = core.RelayWitnesses(player, frame, encoded);
-            caught = MiniGames.RedLight.Caught(player);
+            caught = MiniGames.OnMoved(player);
         }
 
-        MiniGames.RedLight.PutOut(caught);
+        MiniGames.PutOutCaught(caught);
         core.RelayTo(witnesses, frame, encoded);
     }
 
