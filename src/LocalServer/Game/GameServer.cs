@@ -31,7 +31,7 @@ internal sealed class GameServer : IFrameHandler
             new AccountHandler(world, log, linkForm),
             new ProfileHandler(world, accountForms.Rename),
             new WorldHandler(world, log),
-            new MiniGameHandler(world, world.Races),
+            new MiniGameHandler(world.Races),
             new PartyHandler(world),
             new FishingHandler(world, log),
             new MovementHandler(world, log),
@@ -39,7 +39,6 @@ internal sealed class GameServer : IFrameHandler
             new InteractHandler(world, shops, duels),
             shops,
             new ClanHandler(world, log),
-            new ToyHandler(world),
             new FurnitureHandler(world),
             new HouseHandler(world, log),
             new FarmHandler(world, log),
@@ -57,7 +56,6 @@ internal sealed class GameServer : IFrameHandler
             new ServiceHandler(data, log),
             duels,
             new GiftHandler(world),
-            new FlyerHandler(world, log),
         ];
         foreach (var handler in handlers)
         {

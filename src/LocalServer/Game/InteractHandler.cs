@@ -36,7 +36,7 @@ internal sealed class InteractHandler(World world, ShopHandler shops, DuelHandle
         var request = ObjectInteractRequest.Read(reader);
         if (request.Step == ObjectInteractRequest.Open && request.ItemType == ParkLayout.MiniEventListItem)
         {
-            return world.MiniEventAsync(player, request.SelectedId);
+            return world.MiniGames.MiniEventAsync(player, request.SelectedId);
         }
 
         if (request.Step == ObjectInteractRequest.Open)

@@ -18,13 +18,13 @@ internal static class MiniGameCourses
     public const short ObstacleRunPicture = 504;
 
     public static readonly Course BombField = new(BombFieldLayout.Id, BombFieldLayout.Start, BombFieldLayout.FinishAt,
-        BombFieldLayout.FinishReach, World.BombFieldPicture, World.FieldGoal) { FalseTiles = BombFieldLayout.FalseTiles };
+        BombFieldLayout.FinishReach, MiniGameRoom.BombFieldPicture, MiniGameRoom.FieldGoal) { FalseTiles = BombFieldLayout.FalseTiles };
 
     /// <summary>The courses of the mini-events that have no portal: reached only by joining their event.</summary>
-    public static readonly Course Tiptoe = new(TiptoeLayout.Id, TiptoeLayout.Start, TiptoeLayout.FinishAt, TiptoeLayout.FinishReach, World.TiptoePicture,
+    public static readonly Course Tiptoe = new(TiptoeLayout.Id, TiptoeLayout.Start, TiptoeLayout.FinishAt, TiptoeLayout.FinishReach, MiniGameRoom.TiptoePicture,
         "Find the tiles that hold all the way to the flag") { FalseTiles = TiptoeLayout.FalseTiles };
 
-    public static readonly Course Seesaw = new(SeesawBridgeLayout.Id, SeesawBridgeLayout.Start, SeesawBridgeLayout.FinishAt, SeesawBridgeLayout.FinishReach, World.SeesawPicture,
+    public static readonly Course Seesaw = new(SeesawBridgeLayout.Id, SeesawBridgeLayout.Start, SeesawBridgeLayout.FinishAt, SeesawBridgeLayout.FinishReach, MiniGameRoom.SeesawPicture,
         "Keep your balance across the seesaws to the flag");
 
     public static readonly Course ObstacleRun = new(ObstacleRunLayout.Id, ObstacleRunLayout.Start, ObstacleRunLayout.FinishAt,

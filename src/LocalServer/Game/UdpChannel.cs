@@ -154,9 +154,9 @@ internal sealed class UdpChannel(World world, ServerLog log)
                 }
 
                 player.Connection.Record(frame);
-                if (FlyerHandler.Read(player, frame.Reader(), log) is { } move)
+                if (FlyerRoom.Read(player, frame.Reader(), log) is { } move)
                 {
-                    world.RelayFlyMove(player, move);
+                    world.Flyers.RelayFlyMove(player, move);
                 }
 
                 break;
@@ -171,7 +171,7 @@ internal sealed class UdpChannel(World world, ServerLog log)
                 }
 
                 player.Connection.Record(frame);
-                return world.RelayMiniGameAsync(player, MiniGameUdpMessage.Read(frame.Reader()));
+                return world.MiniGames.RelayAsync(player, MiniGameUdpMessage.Read(frame.Reader()));
             }
 
             default:

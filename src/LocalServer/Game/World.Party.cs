@@ -24,7 +24,7 @@ internal sealed partial class World
     public Task PartyAsync(OnlinePlayer player, PartyMessage request) => request.Type switch
     {
         PartyMessage.Info => CreatePartyAsync(player),
-        PartyMessage.Kick when request.PlayerId is null => LeaveQueueAsync(player),
+        PartyMessage.Kick when request.PlayerId is null => MiniGames.LeaveQueueAsync(player),
         PartyMessage.Kick => RemoveFromPartyAsync(player, request.PlayerId.Value),
         PartyMessage.Invite when request.PlayerId is { } id => InviteAsync(player, id),
         PartyMessage.Transfer when request.PlayerId is { } id => TransferAsync(player, id),
@@ -53,7 +53,7 @@ internal sealed partial class World
         lock (_lock)
         {
             if (!_partyOf.TryGetValue(leader.Id, out var party) || party.Leader != leader.Id || party.Members.Count >= PartySize
-                || !_players.TryGetValue(playerId, out var invited) || _partyOf.ContainsKey(playerId) || _matches.ContainsKey(playerId))
+                || !_players.TryGetValue(playerId, out var invited) || _partyOf.ContainsKey(playerId) || MiniGames.HasMatch(playerId))
             {
                 log.Info($"[Game] party invite of {playerId} by {leader.Id} refused");
                 return;
@@ -147,8 +147,8 @@ internal sealed partial class World
     }
 
     /// <summary>
-    /// Who queues when <paramref name="player"/> asks: its whole party (those online and not in a running game) when it
-    /// leads one, itself when it has none; null for a member, whose leader queues for the party.
+    /// Under the lock, who queues when <paramref name="player"/> asks: its whole party online when it leads one, itself
+    /// when it has none; null for a member, whose leader queues for the party.
     /// </summary>
     private List<OnlinePlayer>? QueueGroupOf(OnlinePlayer player)
     {
@@ -157,7 +157,7 @@ internal sealed partial class World
             return [player];
         }
 
-        return party.Leader != player.Id ? null : [.. Online(party.Members).Where(p => !_matches.TryGetValue(p.Id, out var m) || m.Over)];
+        return party.Leader != player.Id ? null : Online(party.Members);
     }
 
     private static PartyMessage.PartyMember MemberOf(Party party, OnlinePlayer p) =>

@@ -112,8 +112,18 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// <summary>The race of the hill with its computer racers and its practice lap; the racers drive the cars' race cars.</summary>
     public RaceRoom Races => LazyInitializer.EnsureInitialized(ref _races, () => new RaceRoom(core, Cars));
 
+    private FlyerRoom? _flyers;
+
+    /// <summary>The flyers of the hill and the race car of a practice lap, whose poses are checked before they are relayed.</summary>
+    public FlyerRoom Flyers => LazyInitializer.EnsureInitialized(ref _flyers, () => new FlyerRoom(core, Races.IsOnPracticeLap));
+
+    private MiniGameRoom? _miniGames;
+
+    /// <summary>The mini-game queue and the games it starts, the seesaws of the park maps and the plaza's mini-events; parties queue as one.</summary>
+    public MiniGameRoom MiniGames => LazyInitializer.EnsureInitialized(ref _miniGames, () => new MiniGameRoom(core, JoinMapAsync, QueueGroupOf));
+
     /// <summary>The rooms that answer commands of their own: the game server adds their routes to its table.</summary>
-    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well, PrivateChat, PartTexts, Cars, Races];
+    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well, PrivateChat, PartTexts, Cars, Races, Flyers, MiniGames];
 
 
     /// <summary>Starts the relay tick and the rooms' own clocks.</summary>
@@ -204,12 +214,12 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             _players.Remove(player.Id);
             witnesses = OthersOnMap(player, player.MapId);
             core.LeaveRelays(player);
-            _ridePoses.Remove(player.Id);
+            Flyers.Forget(player.Id);
         }
 
         Seats.Release(player.Id);
-        await HandOverGameAsync(player, (player.MapId, player.Area)).ConfigureAwait(false);
-        await LeaveMiniGameAsync(player).ConfigureAwait(false);
+        await MiniGames.OnLeftAreaAsync(player, (player.MapId, player.Area)).ConfigureAwait(false);
+        await MiniGames.LeaveAsync(player).ConfigureAwait(false);
         await LeavePartyAsync(player).ConfigureAwait(false);
 
         SideChannels.Forget(player);
@@ -252,16 +262,16 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
                 ? p
                 : SpawnSpots.Choose(map, [.. present.Select(o => o.Position)]);
             player.Angles = (0, 0, 0);
-            ClaimGame(player);
+            MiniGames.OnPlaced(player);
         }
 
         await Races.LeaveMapAsync(player, oldMap, left).ConfigureAwait(false);
-        if (MiniGameCourses.IsCourse(oldMap) && map.Id != oldMap) await LeaveMiniGameAsync(player).ConfigureAwait(false);
+        if (MiniGameCourses.IsCourse(oldMap) && map.Id != oldMap) await MiniGames.LeaveAsync(player).ConfigureAwait(false);
         await EndMapEffectsAsync(player, oldMap).ConfigureAwait(false);
         await SendAllAsync(left, PlayerLeaveMessage.Write(player.Id)).ConfigureAwait(false);
         if (leftGame is { } game)
         {
-            await HandOverGameAsync(player, game).ConfigureAwait(false);
+            await MiniGames.OnLeftAreaAsync(player, game).ConfigureAwait(false);
         }
 
         var join = MapJoinMessage.Write(map, player, present, catalog, Toys.ShownObjects(player));
@@ -291,7 +301,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await Toys.SendPlacedItemsAsync(player).ConfigureAwait(false);
         await Well.SendOnJoinAsync(player).ConfigureAwait(false);
         await Notices.SendBoardAsync(player).ConfigureAwait(false);
-        await SendMiniGameAsync(player).ConfigureAwait(false);
+        await MiniGames.SendOnJoinAsync(player).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} joined map {map.Id} with {present.Count} others");
         if (firstJoin) await Notices.WelcomeAsync(player).ConfigureAwait(false);
         if (firstJoin) await OperatorWelcomeAsync(player).ConfigureAwait(false);
@@ -373,7 +383,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         }
 
         Seats.Release(player.Id);
-        await HandOverGameAsync(player, game).ConfigureAwait(false);
+        await MiniGames.OnLeftAreaAsync(player, game).ConfigureAwait(false);
         await Races.LeaveMapAsync(player, oldMap, witnesses).ConfigureAwait(false);
         await EndMapEffectsAsync(player, oldMap).ConfigureAwait(false);
 
@@ -416,10 +426,10 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             player.Angles = (move.AngleX, move.AngleY, move.AngleZ);
             player.Action = move.Action;
             witnesses = core.RelayWitnesses(player, frame, encoded);
-            caught = RedLightCaught(player);
+            caught = MiniGames.OnMoved(player);
         }
 
-        PutOutCaught(caught);
+        MiniGames.PutOutCaught(caught);
         core.RelayTo(witnesses, frame, encoded);
     }
 

@@ -56,12 +56,12 @@ internal sealed class WorldHandler(World world, ServerLog log) : IGameHandler
         var request = MapJoinMessage.Read(reader);
         if (request.Room == RedLightLayout.Lobby)
         {
-            return world.JoinRedLightLobbyAsync(player);
+            return world.MiniGames.RedLight.JoinLobbyAsync(player);
         }
 
         if (MiniGameCourses.IsCourse(request.Room))
         {
-            return world.QueueForCourseAsync(player, request.Room);
+            return world.MiniGames.QueueForCourseAsync(player, request.Room);
         }
 
         return world.HasMap(request.Room) ? world.JoinMapAsync(player, request.Room, request.Position) : Task.CompletedTask;
@@ -73,7 +73,7 @@ internal sealed class WorldHandler(World world, ServerLog log) : IGameHandler
         // The mini-game's field is reached only through the queue, never by walking or following in.
         if (request.Kind == RequestJoinMessage.ToMap && MiniGameCourses.IsCourse(request.MapId))
         {
-            return world.QueueForCourseAsync(player, request.MapId);
+            return world.MiniGames.QueueForCourseAsync(player, request.MapId);
         }
 
         if (request.Kind == RequestJoinMessage.ToMap && world.HasMap(request.MapId))

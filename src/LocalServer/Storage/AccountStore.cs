@@ -266,6 +266,31 @@ public sealed partial class AccountStore : IDisposable
             parts.Length == 0 ? [] : [.. parts.Split(',').Select(p => short.Parse(p, CultureInfo.InvariantCulture))]);
     }
 
+    /// <summary>
+    /// Credits coins and, in the same transaction, stores what earned them; the player as stored afterwards, or null
+    /// (nothing stored) when the player does not exist or the coins would overflow.
+    /// </summary>
+    internal PlayerRecord? CreditCoinsWith(int playerId, int coins, Action record)
+    {
+        lock (_lock)
+        {
+            PlayerRecord? stored = null;
+            InTransaction(() =>
+            {
+                var changed = Execute("UPDATE players SET coins = coins + $coins WHERE id = $id AND coins + $coins BETWEEN 0 AND 2147483647",
+                    ("$coins", (long)coins), ("$id", playerId));
+                if (changed != 1)
+                {
+                    return;
+                }
+
+                record();
+                stored = QueryOne("SELECT * FROM players WHERE id = $id", ("$id", playerId));
+            });
+            return stored;
+        }
+    }
+
     private int Execute(string sql, params (string Name, object? Value)[] parameters) => Sql.Execute(sql, parameters);
 
     private SqliteCommand Command(string sql, params (string Name, object? Value)[] parameters) => Sql.Command(sql, parameters);

@@ -49,7 +49,7 @@ public sealed class CarouselWindowTests(VirtualDisplay display)
 
         // Run to the flag (nobody crosses faster than the server believes) and see the result screen.
         var started = server.Clock.GetUtcNow();
-        client.StepUntil(() => server.Clock.GetUtcNow() - started > LocalServer.Game.World.FastestCourse + TimeSpan.FromSeconds(1), "the run on the server's clock");
+        client.StepUntil(() => server.Clock.GetUtcNow() - started > LocalServer.Game.MiniGameRoom.FastestCourse + TimeSpan.FromSeconds(1), "the run on the server's clock");
         BombFieldRoad.FinishAtFlag(client);
         client.StepUntil(BombFieldRoad.OwnRankShown, "the own rank on the spectator panel");
         client.Frames(10);

@@ -59,7 +59,7 @@ public sealed class PodiumRoadTests : LocalServerTest
         Client.StepUntil(() => MiniGameControll.ListPlayer.Count == 0, "the results claimed by Escape");
         // The day's first finish paid a bonus at once; its popup opens once the results are done.
         Client.StepUntil(() => !UIResultMinigame.IsActive() && InfoPopup.gI().IsShown
-            && InfoPopup.listScrollItem is [{ typeQ: 1, soluong: LocalServer.Game.World.DailyFinishCoins }], "the bonus popup after the results");
+            && InfoPopup.listScrollItem is [{ typeQ: 1, soluong: LocalServer.Game.MiniGameRoom.DailyFinishCoins }], "the bonus popup after the results");
         Client.Press("InfoPopup/" + InfoPopupTemplate.BtnRight);
         Client.Frames(2);
         Assert.Null(me.Node.FindChild(MiniGameTeamObj.NodeName));

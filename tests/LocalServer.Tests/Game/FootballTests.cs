@@ -60,7 +60,7 @@ public sealed class FootballTests
         }
 
         var info = await HearAsync(clock, binh, BallGame, Info);
-        Assert.Equal((an.Id, World.FootballPlaySeconds, World.CountdownSeconds, (byte)0), (info.S32(), info.S16(), info.U8(), info.U8()));
+        Assert.Equal((an.Id, FootballGame.FootballPlaySeconds, MiniGameRoom.CountdownSeconds, (byte)0), (info.S32(), info.S16(), info.U8(), info.U8()));
         for (var i = 0; i < 4; i++)
         {
             info.S32();
@@ -204,7 +204,7 @@ public sealed class FootballTests
             Assert.Equal((rank, 0), (result.S8(), result.U8()));
             var reward = await HearAsync(game.Clock, player, PartyGame, Reward);
             reward.U8();
-            Assert.Equal((rank, 1, 1, (short)0, World.RankCoins[rank]), (reward.U8(), reward.U8(), reward.S8(), reward.S16(), reward.S32()));
+            Assert.Equal((rank, 1, 1, (short)0, MiniGameRoom.RankCoins[rank]), (reward.U8(), reward.U8(), reward.S8(), reward.S16(), reward.S32()));
         }
     }
 }

@@ -54,7 +54,7 @@ public sealed class MiniEventTests
         await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
         await an.Client.SendAsync(ObjInteract, Ask(eventId));
         await an.Client.ExpectAsync(Party);
-        clock.Advance(World.QueueWait);
+        clock.Advance(MiniGameRoom.QueueWait);
         Assert.Equal(course, (await PartyAndQueueTests.AdvanceUntilAsync(clock, an, MapJoin)).S16());
     }
 
@@ -66,7 +66,7 @@ public sealed class MiniEventTests
         await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
         await an.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(SeesawBridgeLayout.Id).S32(0).S32(0).S32(0).Bytes());
         Assert.Equal(MiniEvents.IsOver, (await an.Client.ExpectAsync(Popup)).Utf());
-        clock.Advance(World.QueueWait + World.ChosenShown);
+        clock.Advance(MiniGameRoom.QueueWait + MiniGameRoom.ChosenShown);
         Assert.False(await an.Client.ReceivesWithinAsync(Party, TimeSpan.FromMilliseconds(300)));
         Assert.False(await an.Client.ReceivesWithinAsync(MapJoin, TimeSpan.FromMilliseconds(300)));
     }

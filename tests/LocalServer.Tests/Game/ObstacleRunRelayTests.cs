@@ -136,9 +136,9 @@ public sealed class ObstacleRunRelayTests
         await binh.Client.SendAsync(MiniGameUdp, Vec(Report(binh, Door).U8(2).S16(3), 90000, -50, 0).Bytes());
         await binh.Client.SendAsync(MiniGameUdp, Vec(Report(binh, Moving).S16(11).U8(1), 0, 0, -90000).Bytes());
         var push = await an.Client.ExpectAsync(MiniGameUdp);
-        Assert.Equal((Door, (byte)2, (short)3, World.MaxObstaclePush, -50, 0), (push.U8(), push.U8(), push.S16(), push.S32(), push.S32(), push.S32()));
+        Assert.Equal((Door, (byte)2, (short)3, ObstacleRunGame.MaxObstaclePush, -50, 0), (push.U8(), push.U8(), push.S16(), push.S32(), push.S32(), push.S32()));
         var lean = await an.Client.ExpectAsync(MiniGameUdp);
-        Assert.Equal((Moving, (short)11, (byte)1, 0, 0, -World.MaxObstaclePush), (lean.U8(), lean.S16(), lean.U8(), lean.S32(), lean.S32(), lean.S32()));
+        Assert.Equal((Moving, (short)11, (byte)1, 0, 0, -ObstacleRunGame.MaxObstaclePush), (lean.U8(), lean.S16(), lean.U8(), lean.S32(), lean.S32(), lean.S32()));
         Assert.False(await binh.Client.ReceivesWithinAsync(MiniGameUdp, Quiet));
 
         // The owner's own push is not sent to itself.
@@ -154,19 +154,19 @@ public sealed class ObstacleRunRelayTests
         var tile = ObstacleRunLayout.HexId(1, 2);
         await StandAtAsync(binh, ObstacleRunLayout.HexCentre(1, 2));
 
-        await binh.Client.SendAsync(MiniGameUdp, Report(binh, Hexagon).S16(tile).U8(World.FloorLayer).Bytes());
-        await binh.Client.SendAsync(MiniGameUdp, Report(binh, Hexagon).S16(tile).U8(World.FloorLayer).Bytes());
+        await binh.Client.SendAsync(MiniGameUdp, Report(binh, Hexagon).S16(tile).U8(ObstacleRunGame.FloorLayer).Bytes());
+        await binh.Client.SendAsync(MiniGameUdp, Report(binh, Hexagon).S16(tile).U8(ObstacleRunGame.FloorLayer).Bytes());
         // A tile far from Binh, a layer no tile checks, a target tile knocked by a thrown thing.
-        await binh.Client.SendAsync(MiniGameUdp, Report(binh, Hexagon).S16(ObstacleRunLayout.HexId(5, 4)).U8(World.FloorLayer).Bytes());
+        await binh.Client.SendAsync(MiniGameUdp, Report(binh, Hexagon).S16(ObstacleRunLayout.HexId(5, 4)).U8(ObstacleRunGame.FloorLayer).Bytes());
         await binh.Client.SendAsync(MiniGameUdp, Report(binh, Hexagon).S16(tile).U8(9).Bytes());
-        await binh.Client.SendAsync(MiniGameUdp, Report(binh, Hexagon).S16(2).U8(World.TargetLayer).Bytes());
+        await binh.Client.SendAsync(MiniGameUdp, Report(binh, Hexagon).S16(2).U8(ObstacleRunGame.TargetLayer).Bytes());
         foreach (var p in new[] { an, binh })
         {
             var hex = await p.Client.ExpectAsync(MiniGameUdp);
-            Assert.Equal((Hexagon, tile, World.HexagonFadeHundredths, World.FloorLayer), (hex.U8(), hex.S16(), hex.S16(), hex.U8()));
+            Assert.Equal((Hexagon, tile, ObstacleRunGame.HexagonFadeHundredths, ObstacleRunGame.FloorLayer), (hex.U8(), hex.S16(), hex.S16(), hex.U8()));
             hex.End();
             var target = await p.Client.ExpectAsync(MiniGameUdp);
-            Assert.Equal((Hexagon, (short)2, World.HexagonFadeHundredths, World.TargetLayer), (target.U8(), target.S16(), target.S16(), target.U8()));
+            Assert.Equal((Hexagon, (short)2, ObstacleRunGame.HexagonFadeHundredths, ObstacleRunGame.TargetLayer), (target.U8(), target.S16(), target.S16(), target.U8()));
         }
 
         Assert.False(await an.Client.ReceivesWithinAsync(MiniGameUdp, Quiet));
@@ -184,7 +184,7 @@ public sealed class ObstacleRunRelayTests
         }
 
         Assert.False(await binh.Client.ReceivesWithinAsync(MiniGameUdp, Quiet));
-        game.Clock.Advance(World.GoalGap);
+        game.Clock.Advance(ObstacleRunGame.GoalGap);
         await an.Client.SendAsync(MiniGameUdp, Report(an, Ball).S16(2).U8(1).U8(1).Bytes());
         var again = await binh.Client.ExpectAsync(MiniGameUdp);
         Assert.Equal((Ball, (short)2, (byte)2), (again.U8(), again.S16(), again.U8()));

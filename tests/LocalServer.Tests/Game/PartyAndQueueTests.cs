@@ -145,8 +145,8 @@ public sealed class PartyAndQueueTests
                 search = await member.Client.ExpectAsync(Party);
             }
 
-            Assert.Equal(World.Games.Length, search.U8());
-            Assert.Equal(World.BombFieldPicture, search.S16());
+            Assert.Equal(MiniGameRoom.Games.Length, search.U8());
+            Assert.Equal(MiniGameRoom.BombFieldPicture, search.S16());
         }
 
         // Two wait: the game is chosen at once and, after the carousel's slide, both stand on the field.
@@ -154,7 +154,7 @@ public sealed class PartyAndQueueTests
         Assert.Equal(BombFieldLayout.Id, join.S16());
         Assert.Equal(BombFieldLayout.Id, (await AdvanceUntilAsync(clock, binh, MapJoin)).S16());
         var (sub, info) = await MiniGameAsync(clock, an);
-        Assert.Equal((Info, an.Id, World.PlaySeconds), (sub, info.S32(), info.S16()));
+        Assert.Equal((Info, an.Id, MiniGameRoom.PlaySeconds), (sub, info.S32(), info.S16()));
 
         Assert.Equal(Info, (await MiniGameAsync(clock, binh)).Sub);
         // The field is run in two teams, taken in turn; no team costumes follow.
@@ -174,7 +174,7 @@ public sealed class PartyAndQueueTests
         // The animation clock has run since the game was made: through the carousel's slide and the countdown.
         var (animSub, anim) = await MiniGameAsync(clock, binh);
         Assert.Equal(SyncAnim, animSub);
-        Assert.InRange(anim.S32(), (World.ChosenShown + TimeSpan.FromSeconds(World.CountdownSeconds)).TotalMilliseconds, 60_000);
+        Assert.InRange(anim.S32(), (MiniGameRoom.ChosenShown + TimeSpan.FromSeconds(MiniGameRoom.CountdownSeconds)).TotalMilliseconds, 60_000);
         Assert.Equal(Update, (await MiniGameAsync(clock, binh)).Sub);
         Assert.Equal(LoadDone, (await MiniGameAsync(clock, an)).Sub);
 
@@ -185,7 +185,7 @@ public sealed class PartyAndQueueTests
         Assert.Equal((Finish, (sbyte)0, true), (outSub, result.S8(), result.Bool()));
         await an.Client.SendAsync(MiniGame, [AskFinish]);
         var finish = BombFieldLayout.FinishAt * 100;
-        clock.Advance(World.FastestCourse);
+        clock.Advance(MiniGameRoom.FastestCourse);
         await an.Client.SendAsync(MiniGame, [AskFinish]);
         await an.Client.SendAsync(Move, Requests.Move(an.Id, (int)finish.X, (int)finish.Y, (int)finish.Z));
         // The answer to a later request shows the move was taken in (one player's requests are handled in order).
@@ -198,7 +198,7 @@ public sealed class PartyAndQueueTests
         }
         while (next.Sub != Rank);
 
-        clock.Advance(World.FinishGrace);
+        clock.Advance(MiniGameRoom.FinishGrace);
         do
         {
             next = await MiniGameAsync(clock, an);
@@ -225,7 +225,7 @@ public sealed class PartyAndQueueTests
             while (next.Sub != Reward);
 
             next.Body.U8();
-            Assert.Equal((rank, 1, 1, (short)0, World.RankCoins[rank]), (next.Body.U8(), next.Body.U8(), next.Body.S8(), next.Body.S16(), next.Body.S32()));
+            Assert.Equal((rank, 1, 1, (short)0, MiniGameRoom.RankCoins[rank]), (next.Body.U8(), next.Body.U8(), next.Body.S8(), next.Body.S16(), next.Body.S32()));
         }
 
         Assert.False(await an.Client.ReceivesWithinAsync(MiniGame, Quiet));
@@ -258,8 +258,8 @@ public sealed class PartyAndQueueTests
             count = await an.Client.ExpectAsync(Party);
         }
 
-        Assert.Equal((1, World.MatchPlayers), (count.U8(), count.U8()));
-        clock.Advance(World.QueueWait);
+        Assert.Equal((1, MiniGameRoom.MatchPlayers), (count.U8(), count.U8()));
+        clock.Advance(MiniGameRoom.QueueWait);
         Assert.Equal(BombFieldLayout.Id, (await AdvanceUntilAsync(clock, an, MapJoin)).S16());
         Assert.False(await binh.Client.ReceivesWithinAsync(MapJoin, Quiet));
     }
@@ -281,7 +281,7 @@ public sealed class PartyAndQueueTests
         await an.Client.ExpectAsync(Party);
         an.Client.TakeAll(ServerPopup);
         await an.Client.SendAsync(RequestJoin, toField);
-        Assert.Equal(World.QueuedAlready, await NoticeAsync(an));
+        Assert.Equal(MiniGameRoom.QueuedAlready, await NoticeAsync(an));
 
         // Binh leads a party of his own; Chi, invited, is its member, and the leader picks its game.
         await using var chi = await EnterAsync(host, "Chi");
@@ -291,7 +291,7 @@ public sealed class PartyAndQueueTests
         Assert.Equal(2, (await MembersAsync(chi)).Count);
         chi.Client.TakeAll(ServerPopup);
         await chi.Client.SendAsync(RequestJoin, toField);
-        Assert.Equal(World.LeaderQueues, await NoticeAsync(chi));
+        Assert.Equal(MiniGameRoom.LeaderQueues, await NoticeAsync(chi));
         Assert.False(await chi.Client.ReceivesWithinAsync(MapJoin, Quiet));
     }
 
@@ -311,7 +311,7 @@ public sealed class PartyAndQueueTests
         await using var host = await Servers.StartAsync(clock);
         await using var an = await EnterAsync(host, "An");
         await an.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(BombFieldLayout.Id).S32(0).S32(0).S32(0).Bytes());
-        clock.Advance(World.QueueWait);
+        clock.Advance(MiniGameRoom.QueueWait);
         await AdvanceUntilAsync(clock, an, MapJoin);
         await an.Client.SendAsync(MiniGame, [AskJoined]);
         (byte Sub, WireReader Body) next;

@@ -78,12 +78,12 @@ public sealed class RedLightTests
         }
 
         // The wait: nothing counts yet, neither an out nor a finish.
-        Assert.Equal(World.RedLightWaitSeconds, (await HearAsync(clock, an, RedLight, Phase)).S16());
+        Assert.Equal(RedLightGame.RedLightWaitSeconds, (await HearAsync(clock, an, RedLight, Phase)).S16());
         await binh.Client.SendAsync(MiniGame, Report(ReportOut, binh.Id));
         Assert.False(await HeardAsync(an, Out, binh));
 
         // The play, its first song with the arena and the doll; moving while she sings is fine.
-        Assert.Equal(World.RedLightPlaySeconds, (await HearAsync(clock, an, RedLight, Phase, TimeSpan.FromSeconds(1))).S16());
+        Assert.Equal(RedLightGame.RedLightPlaySeconds, (await HearAsync(clock, an, RedLight, Phase, TimeSpan.FromSeconds(1))).S16());
         var song = await HearAsync(clock, an, RedLight, Song);
         Assert.Equal(1, song.U8());
         var shorts = Enumerable.Range(0, 13).Select(_ => song.S16()).ToArray();
@@ -97,7 +97,7 @@ public sealed class RedLightTests
         // She watches: An claims the finish short of the line (refused); Binh moves and is out, told to both, once;
         // out, it finishes nothing (its reward below is a loser's).
         // (Binh keeps stepping to and fro: the watch begins on the server's clock, unannounced.)
-        clock.Advance(TimeSpan.FromSeconds(RedLightLayout.SongOf(1)) + World.RedLightGrace + TimeSpan.FromMilliseconds(100));
+        clock.Advance(TimeSpan.FromSeconds(RedLightLayout.SongOf(1)) + RedLightGame.RedLightGrace + TimeSpan.FromMilliseconds(100));
         await an.Client.SendAsync(MiniGame, Report(ReportFinish, an.Id));
         var steps = 0;
         Assert.Equal(binh.Id, (await HearAsync(clock, an, RedLight, Out, TimeSpan.FromMilliseconds(1), () => MoveToAsync(binh, 0, steps++ % 2 == 0 ? -31 : -32))).S32());
@@ -117,7 +117,7 @@ public sealed class RedLightTests
         {
             var reward = await HearAsync(clock, player, 3, Reward);
             reward.U8();
-            Assert.Equal((rank, 1, 1, (short)0, World.RankCoins[rank]), (reward.U8(), reward.U8(), reward.S8(), reward.S16(), reward.S32()));
+            Assert.Equal((rank, 1, 1, (short)0, MiniGameRoom.RankCoins[rank]), (reward.U8(), reward.U8(), reward.S8(), reward.S16(), reward.S32()));
         }
     }
 

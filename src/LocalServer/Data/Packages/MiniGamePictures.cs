@@ -13,9 +13,9 @@ internal static class MiniGamePictures
 
     public static void Register(DemoCatalog catalog)
     {
-        catalog.Picture(ResourceKinds.Image, Game.World.BombFieldPicture, ContentCache.Through("minigame/bombfield", () => Paint(BombScene)));
-        catalog.Picture(ResourceKinds.Image, Game.World.TiptoePicture, ContentCache.Through("minigame/tiptoe", () => Paint(TileScene)));
-        catalog.Picture(ResourceKinds.Image, Game.World.SeesawPicture, ContentCache.Through("minigame/seesaw", () => Paint(SeesawScene)));
+        catalog.Picture(ResourceKinds.Image, Game.MiniGameRoom.BombFieldPicture, ContentCache.Through("minigame/bombfield", () => Paint(BombScene)));
+        catalog.Picture(ResourceKinds.Image, Game.MiniGameRoom.TiptoePicture, ContentCache.Through("minigame/tiptoe", () => Paint(TileScene)));
+        catalog.Picture(ResourceKinds.Image, Game.MiniGameRoom.SeesawPicture, ContentCache.Through("minigame/seesaw", () => Paint(SeesawScene)));
         catalog.Picture(ResourceKinds.Image, Game.MiniGameCourses.ObstacleRunPicture, ContentCache.Through("minigame/obstaclerun", () => Paint(RunScene)));
         catalog.Picture(ResourceKinds.Image, Game.MiniGameCourses.RedLightPicture, ContentCache.Through("minigame/redlight", () => Paint(RedLightScene)));
         catalog.Picture(ResourceKinds.Image, Game.MiniGameCourses.FootballPicture, ContentCache.Through("minigame/football", () => Paint(FootballScene)));

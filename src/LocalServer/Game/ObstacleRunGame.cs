@@ -10,9 +10,12 @@ namespace Plaza.LocalServer.Game;
 /// pushes, held within bounds, to the owner alone; touches (a door broken open, a hexagon tile stepped on) to
 /// everyone of the game once, a tile's with the delay before it fades; a goal of a ball counts once until the ball
 /// is back at its start, and sends it back. Reports for an id the course does not hold, moves that leave the
-/// course, touches from a player nowhere near, and reports of the wrong side are dropped.
+/// course, touches from a player nowhere near, and reports of the wrong side are dropped. The items the run rains
+/// on its players are the owner's to decide: each spawn or speed-up it reports goes to the other players of its
+/// game; a report from anyone else, of an item kind the course does not have, off the course, at an unlikely clip
+/// speed or step count, or outside a running game, is dropped.
 /// </summary>
-internal sealed partial class World
+internal sealed class ObstacleRunGame(WorldCore core, MiniGameRoom room)
 {
     /// <summary>How long a stepped-on hexagon tile shakes before it shrinks away (hundredths of a second).</summary>
     public const short HexagonFadeHundredths = 100;
@@ -26,11 +29,14 @@ internal sealed partial class World
     /// <summary>How near (in units, across the ground) a player must be to have touched a door or a floor tile.</summary>
     public const float TouchReach = 4.5f;
 
+    /// <summary>The clip speeds (× 100) and speed-up step counts an item report may carry.</summary>
+    public const int MaxItemSpeed = 1000, MaxItemSteps = 600;
+
     /// <summary>A ball sent back to its start scores again only after this long: a late repeat of one goal is not a second.</summary>
     public static readonly TimeSpan GoalGap = TimeSpan.FromSeconds(1);
 
     /// <summary>Where a reported obstacle may be (× 100): the course and a margin around it, the water below.</summary>
-    private const int CourseHalfX = 6000, CourseHalfZ = 3000, CourseLowY = -1000, CourseHighY = 3000, MaxAngle = 72000;
+    internal const int CourseHalfX = 6000, CourseHalfZ = 3000, CourseLowY = -1000, CourseHighY = 3000, MaxAngle = 72000;
 
     private sealed class CourseObstacles
     {
@@ -42,29 +48,25 @@ internal sealed partial class World
     private readonly Dictionary<(short Map, short Area), CourseObstacles> _courseObstacles = [];
 
     /// <summary>A new game on the area starts with every obstacle untouched (under the lock).</summary>
-    private void ResetObstacles(short map, short area) => _courseObstacles[(map, area)] = new CourseObstacles();
+    public void Reset(short map, short area) => _courseObstacles[(map, area)] = new CourseObstacles();
 
-    public Task RelayObstacleAsync(OnlinePlayer player, ObstacleReport report)
+    /// <summary>An obstacle report of a player of the run's game.</summary>
+    public Task RelayAsync(OnlinePlayer player, ObstacleReport report)
     {
-        if (player.MapId == FootballLayout.Id)
-        {
-            return RelayPitchBallAsync(player, report);
-        }
-
         List<OnlinePlayer> receivers;
         Frame frame;
-        lock (_lock)
+        lock (core.Lock)
         {
-            if (!_matches.TryGetValue(player.Id, out var match) || !match.Started || match.Over || player.MapId != ObstacleRunLayout.Id
+            if (room.MatchOf(player.Id) is not { } match || !match.Started || match.Over || player.MapId != ObstacleRunLayout.Id
                 || match.Map != ObstacleRunLayout.Id || player.Area != match.Area || !IsOnCourse(report)
-                || !_gameOwners.TryGetValue((match.Map, match.Area), out var owner)
+                || !room.Seesaws.TryGetOwner((match.Map, match.Area), out var owner)
                 || !_courseObstacles.TryGetValue((match.Map, match.Area), out var state))
             {
                 return Task.CompletedTask;
             }
 
             var fromOwner = owner == player.Id;
-            var game = InMatch(match);
+            var game = room.InMatch(match);
             switch (report.Kind, report.Sub)
             {
                 case (ObstacleReport.Ball, ObstacleReport.BallMove):
@@ -79,15 +81,15 @@ internal sealed partial class World
                     frame = report.Relay();
                     break;
                 case (ObstacleReport.Ball, ObstacleReport.BallScore):
-                    var now = clock.GetTimestamp();
+                    var now = core.Clock.GetTimestamp();
                     if (!fromOwner || report.Extra == 0
-                        || state.BallResets.TryGetValue(report.Id, out var resetAt) && clock.GetElapsedTime(resetAt, now) < GoalGap)
+                        || state.BallResets.TryGetValue(report.Id, out var resetAt) && core.Clock.GetElapsedTime(resetAt, now) < GoalGap)
                     {
                         return Task.CompletedTask;
                     }
 
                     state.BallResets[report.Id] = now;
-                    log.Info($"[Game] ball {report.Id} scored goal {report.Extra} on area {match.Area}; it goes back to its start");
+                    core.Log.Info($"[Game] ball {report.Id} scored goal {report.Extra} on area {match.Area}; it goes back to its start");
                     receivers = game;
                     frame = ObstacleReport.WriteBallReset(report.Id);
                     break;
@@ -127,7 +129,7 @@ internal sealed partial class World
             }
         }
 
-        return SendAllAsync(receivers, frame);
+        return WorldCore.SendAllAsync(receivers, frame);
     }
 
     /// <summary>Whether the course holds an obstacle of the report's kind and id (a hexagon tile by the layer that touched it).</summary>
@@ -145,10 +147,10 @@ internal sealed partial class World
         _ => false,
     };
 
-    private static bool OnCourse((int X, int Y, int Z) at) =>
+    internal static bool OnCourse((int X, int Y, int Z) at) =>
         Math.Abs(at.X) <= CourseHalfX && Math.Abs(at.Z) <= CourseHalfZ && at.Y >= CourseLowY && at.Y <= CourseHighY;
 
-    private static bool AnglesInRange((int X, int Y, int Z) a) => Math.Abs(a.X) <= MaxAngle && Math.Abs(a.Y) <= MaxAngle && Math.Abs(a.Z) <= MaxAngle;
+    internal static bool AnglesInRange((int X, int Y, int Z) a) => Math.Abs(a.X) <= MaxAngle && Math.Abs(a.Y) <= MaxAngle && Math.Abs(a.Z) <= MaxAngle;
 
     private static bool Near(OnlinePlayer player, float z, float x)
     {
@@ -161,4 +163,31 @@ internal sealed partial class World
         var centre = ObstacleRunLayout.HexCentre(id / ObstacleRunLayout.HexColumns, id % ObstacleRunLayout.HexColumns);
         return Near(player, centre.Z, centre.X);
     }
+
+    /// <summary>A spawned item or speed-up reported by the owner of the run's game.</summary>
+    public Task RelayItemAsync(OnlinePlayer player, SpawnedItemMessage report)
+    {
+        List<OnlinePlayer> receivers;
+        lock (core.Lock)
+        {
+            if (room.MatchOf(player.Id) is not { } match || !match.Started || match.Over || match.Map != ObstacleRunLayout.Id
+                || player.MapId != match.Map || player.Area != match.Area
+                || !room.Seesaws.TryGetOwner((match.Map, match.Area), out var owner) || owner != player.Id
+                || !ObstacleRunLayout.ItemKinds.Contains(report.Name) || !ItemReportInRange(report))
+            {
+                return Task.CompletedTask;
+            }
+
+            receivers = [.. room.InMatch(match).Where(p => p.Id != player.Id)];
+        }
+
+        return WorldCore.SendAllAsync(receivers, report.Relay());
+    }
+
+    private static bool ItemReportInRange(SpawnedItemMessage report) => report.Action switch
+    {
+        SpawnedItemMessage.Add => OnCourse(report.At) && report.Speed > 0 && report.Speed <= MaxItemSpeed && Math.Abs(report.RotationY) <= MaxAngle,
+        SpawnedItemMessage.Time => report.Steps >= 0 && report.Steps <= MaxItemSteps,
+        _ => false,
+    };
 }

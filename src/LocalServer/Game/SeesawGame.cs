@@ -7,36 +7,46 @@ namespace Plaza.LocalServer.Game;
 /// The mini-game of a park map with seesaws: it runs for whoever is on the map's area. One of them, the owner,
 /// simulates the seesaws and reports their tilt, which the others mirror; the others' pushes go to the owner
 /// alone. The first player to arrive owns the game; when the owner leaves, it passes to a player still there.
+/// A course's game keeps the owner its match named here too, whose client simulates its obstacles or its ball.
 /// </summary>
-internal sealed partial class World
+internal sealed class SeesawGame(WorldCore core)
 {
     public const string SeesawGoal = "Seesaw";
 
-    /// <summary>The owner of the game on each map area that has one running.</summary>
-    private readonly Dictionary<(short Map, short Area), int> _gameOwners = [];
+    /// <summary>The owner of the game on each map area that has one running, under the core's lock.</summary>
+    private readonly Dictionary<(short Map, short Area), int> _owners = [];
+
+    /// <summary>Under the lock: the owner of the game on a map area, when one runs there.</summary>
+    public bool TryGetOwner((short Map, short Area) game, out int owner) => _owners.TryGetValue(game, out owner);
+
+    /// <summary>Under the lock: a course's match names its owner, who keeps the game until the match ends.</summary>
+    public void Name((short Map, short Area) game, int owner) => _owners[game] = owner;
+
+    /// <summary>Under the lock: the game of a map area ends.</summary>
+    public void End((short Map, short Area) game) => _owners.Remove(game);
 
     /// <summary>
     /// The player has just been placed on its map (under the lock): on a map with seesaws it takes the game over
     /// when nobody there owns it, so the first player to arrive owns it whatever order the join messages go out in.
     /// A course's game has the owner its match named.
     /// </summary>
-    private void ClaimGame(OnlinePlayer player)
+    public void Claim(OnlinePlayer player)
     {
         var game = (player.MapId, player.Area);
-        if (SeesawLayout.On(player.MapId).Count > 0 && !MiniGameCourses.IsCourse(player.MapId) && (!_gameOwners.TryGetValue(game, out var owner) || !IsInGame(owner, game)))
+        if (SeesawLayout.On(player.MapId).Count > 0 && !MiniGameCourses.IsCourse(player.MapId) && (!_owners.TryGetValue(game, out var owner) || !IsInGame(owner, game)))
         {
-            _gameOwners[game] = player.Id;
+            _owners[game] = player.Id;
         }
     }
 
     /// <summary>A player arriving on a map with seesaws joins its game: it hears who owns it, and that it runs.</summary>
-    private async Task SendMiniGameAsync(OnlinePlayer player)
+    public async Task SendOnJoinAsync(OnlinePlayer player)
     {
         int owner;
-        lock (_lock)
+        lock (core.Lock)
         {
             // The bomb field's games send their own info, start and owner.
-            if (MiniGameCourses.IsCourse(player.MapId) || !_gameOwners.TryGetValue((player.MapId, player.Area), out owner))
+            if (MiniGameCourses.IsCourse(player.MapId) || !_owners.TryGetValue((player.MapId, player.Area), out owner))
             {
                 return;
             }
@@ -47,28 +57,28 @@ internal sealed partial class World
     }
 
     /// <summary>The player left the map area <paramref name="game"/>: when it owned the game there, the game passes on or ends.</summary>
-    private Task HandOverGameAsync(OnlinePlayer player, (short Map, short Area) game)
+    public Task HandOverAsync(OnlinePlayer player, (short Map, short Area) game)
     {
         List<OnlinePlayer> rest;
-        lock (_lock)
+        lock (core.Lock)
         {
-            if (!_gameOwners.TryGetValue(game, out var owner) || owner != player.Id)
+            if (!_owners.TryGetValue(game, out var owner) || owner != player.Id)
             {
                 return Task.CompletedTask;
             }
 
-            rest = [.. _players.Values.Where(p => p.Id != player.Id && (p.MapId, p.Area) == game)];
+            rest = [.. core.Online.Values.Where(p => p.Id != player.Id && (p.MapId, p.Area) == game)];
             if (rest.Count == 0)
             {
-                _gameOwners.Remove(game);
+                _owners.Remove(game);
                 return Task.CompletedTask;
             }
 
-            _gameOwners[game] = rest[0].Id;
+            _owners[game] = rest[0].Id;
         }
 
-        log.Info($"[Game] the seesaw game of map {game.Map} passes from {player.Id} to {rest[0].Id}");
-        return SendAllAsync(rest, MiniGameMessage.WriteSwitchKey(rest[0].Id));
+        core.Log.Info($"[Game] the seesaw game of map {game.Map} passes from {player.Id} to {rest[0].Id}");
+        return WorldCore.SendAllAsync(rest, MiniGameMessage.WriteSwitchKey(rest[0].Id));
     }
 
     /// <summary>
@@ -76,28 +86,18 @@ internal sealed partial class World
     /// player's push, held within bounds, to the owner alone. Reports from anyone else, for a seesaw the map does
     /// not have, or of the wrong side (a tilt from a non-owner, a push from the owner), are dropped.
     /// </summary>
-    public Task RelayMiniGameAsync(OnlinePlayer player, MiniGameUdpMessage report)
+    public Task RelayAsync(OnlinePlayer player, MiniGameUdpMessage report)
     {
-        if (report.Obstacle is { } obstacle)
-        {
-            return report.PlayerId == player.Id ? RelayObstacleAsync(player, obstacle) : Task.CompletedTask;
-        }
-
-        if (report.PlayerId == player.Id && report.Kind == MiniGameUdpMessage.Tiptoe)
-        {
-            return StepOnTileAsync(player, report.SeesawId);
-        }
-
         if (report.PlayerId != player.Id || report.Kind != MiniGameUdpMessage.Seesaw || !SeesawLayout.On(player.MapId).Contains(report.SeesawId))
         {
             return Task.CompletedTask;
         }
 
         List<OnlinePlayer> receivers;
-        lock (_lock)
+        lock (core.Lock)
         {
             var game = (player.MapId, player.Area);
-            if (!_gameOwners.TryGetValue(game, out var owner))
+            if (!_owners.TryGetValue(game, out var owner))
             {
                 return Task.CompletedTask;
             }
@@ -105,9 +105,9 @@ internal sealed partial class World
             var fromOwner = owner == player.Id;
             if (report.Sub == MiniGameUdpMessage.Move && fromOwner)
             {
-                receivers = OthersOnMap(player, player.MapId);
+                receivers = core.OthersOnMap(player, player.MapId);
             }
-            else if (report.Sub == MiniGameUdpMessage.Push && !fromOwner && _players.TryGetValue(owner, out var o) && (o.MapId, o.Area) == game)
+            else if (report.Sub == MiniGameUdpMessage.Push && !fromOwner && core.Online.TryGetValue(owner, out var o) && (o.MapId, o.Area) == game)
             {
                 receivers = [o];
                 report = report.Clamped();
@@ -118,9 +118,9 @@ internal sealed partial class World
             }
         }
 
-        return SendAllAsync(receivers, report.Relay());
+        return WorldCore.SendAllAsync(receivers, report.Relay());
     }
 
     private bool IsInGame(int playerId, (short Map, short Area) game) =>
-        _players.TryGetValue(playerId, out var p) && (p.MapId, p.Area) == game;
+        core.Online.TryGetValue(playerId, out var p) && (p.MapId, p.Area) == game;
 }

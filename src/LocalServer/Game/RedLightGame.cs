@@ -10,7 +10,7 @@ namespace Plaza.LocalServer.Game;
 /// during a watch; a player may also report itself out. A finish counts once, only during the play, only from a
 /// player still in and last seen past the finish line. When all have a result or the time is up, everyone is paid by rank.
 /// </summary>
-internal sealed partial class World
+internal sealed class RedLightGame(WorldCore core, MiniGameRoom room, MapJoin joinMap)
 {
     /// <summary>The wait behind the start line and the play time.</summary>
     public const short RedLightWaitSeconds = 15, RedLightPlaySeconds = 75;
@@ -32,7 +32,7 @@ internal sealed partial class World
     [
         new(MiniGameCourses.RedLightPicture, "Red Light", "FREEZE WHEN SHE LOOKS",
             "Run while the doll sings with her back turned. When the song stops she looks: anyone still moving is out."),
-        Games[0],
+        MiniGameRoom.Games[0],
     ];
 
     private sealed class RedLightRound
@@ -46,65 +46,61 @@ internal sealed partial class World
         public Dictionary<int, (int X, int Z)> StillAt { get; } = [];
     }
 
-    private readonly Dictionary<Match, RedLightRound> _redLights = [];
+    private readonly Dictionary<MiniGameMatch, RedLightRound> _redLights = [];
 
     /// <summary>The red-light game from the move onto the field to the rewards, each step on the server's clock.</summary>
-    private async Task RunRedLightAsync(Match match, List<OnlinePlayer> players)
+    public async Task RunAsync(MiniGameMatch match, List<OnlinePlayer> players)
     {
         var round = new RedLightRound();
-        lock (_lock)
+        lock (core.Lock)
         {
             _redLights[match] = round;
         }
 
         try
         {
-            await Task.Delay(ChosenShown, clock, _stopping.Token).ConfigureAwait(false);
-            for (var i = 0; i < players.Count; i++)
-            {
-                var at = match.Course.Start + new System.Numerics.Vector3((i - (players.Count - 1) / 2f) * 2f, 0, 0);
-                await JoinMapAsync(players[i], match.Map, ((int)(at.X * 100), (int)(at.Y * 100), (int)(at.Z * 100)), match.Area).ConfigureAwait(false);
-                await players[i].Connection.SendAsync(PartyMessage.WriteClose()).ConfigureAwait(false);
-            }
+            await Task.Delay(MiniGameRoom.ChosenShown, core.Clock, core.Stopping).ConfigureAwait(false);
+            await room.PlaceAsync(match, players, (i, _) => match.Course.Start + new System.Numerics.Vector3((i - (players.Count - 1) / 2f) * 2f, 0, 0))
+                .ConfigureAwait(false);
 
-            await SendAllAsync(InMatch(match), RedLightMessage.WritePhase(RedLightWaitSeconds)).ConfigureAwait(false);
-            await Task.Delay(TimeSpan.FromSeconds(RedLightWaitSeconds), clock, _stopping.Token).ConfigureAwait(false);
+            await WorldCore.SendAllAsync(room.InMatch(match), RedLightMessage.WritePhase(RedLightWaitSeconds)).ConfigureAwait(false);
+            await Task.Delay(TimeSpan.FromSeconds(RedLightWaitSeconds), core.Clock, core.Stopping).ConfigureAwait(false);
             long end;
-            lock (_lock)
+            lock (core.Lock)
             {
                 match.Started = true;
-                match.StartedAt = clock.GetTimestamp();
+                match.StartedAt = core.Clock.GetTimestamp();
                 round.Playing = true;
                 end = match.StartedAt;
             }
 
-            await SendAllAsync(InMatch(match), RedLightMessage.WritePhase(RedLightPlaySeconds)).ConfigureAwait(false);
+            await WorldCore.SendAllAsync(room.InMatch(match), RedLightMessage.WritePhase(RedLightPlaySeconds)).ConfigureAwait(false);
             var playTime = TimeSpan.FromSeconds(RedLightPlaySeconds);
             byte turn = 1;
-            while (!match.AllDone.Task.IsCompleted && clock.GetElapsedTime(end) < playTime)
+            while (!match.AllDone.Task.IsCompleted && core.Clock.GetElapsedTime(end) < playTime)
             {
-                lock (_lock)
+                lock (core.Lock)
                 {
                     round.WatchSince = null;
                 }
 
-                await SendAllAsync(InMatch(match), RedLightMessage.WriteSong(turn, RedLightLayout.CameraLimits, RedLightLayout.DollModel)).ConfigureAwait(false);
-                if (!await RedLightPhaseAsync(match, TimeSpan.FromSeconds(RedLightLayout.SongOf(turn)) + RedLightGrace, end, playTime).ConfigureAwait(false))
+                await WorldCore.SendAllAsync(room.InMatch(match), RedLightMessage.WriteSong(turn, RedLightLayout.CameraLimits, RedLightLayout.DollModel)).ConfigureAwait(false);
+                if (!await PhaseAsync(match, TimeSpan.FromSeconds(RedLightLayout.SongOf(turn)) + RedLightGrace, end, playTime).ConfigureAwait(false))
                 {
                     break;
                 }
 
-                lock (_lock)
+                lock (core.Lock)
                 {
-                    round.WatchSince = clock.GetTimestamp();
+                    round.WatchSince = core.Clock.GetTimestamp();
                     round.StillAt.Clear();
-                    foreach (var p in Online(match.Players))
+                    foreach (var p in room.OnlineOf(match.Players))
                     {
                         round.StillAt[p.Id] = (p.Position.X, p.Position.Z);
                     }
                 }
 
-                if (!await RedLightPhaseAsync(match, RedLightWatches[turn - 1] - RedLightGrace, end, playTime).ConfigureAwait(false))
+                if (!await PhaseAsync(match, RedLightWatches[turn - 1] - RedLightGrace, end, playTime).ConfigureAwait(false))
                 {
                     break;
                 }
@@ -112,14 +108,14 @@ internal sealed partial class World
                 turn = RedLightLayout.NextTurn(turn);
             }
 
-            await EndRedLightAsync(match).ConfigureAwait(false);
+            await EndAsync(match).ConfigureAwait(false);
         }
         catch (OperationCanceledException)
         {
         }
         finally
         {
-            lock (_lock)
+            lock (core.Lock)
             {
                 _redLights.Remove(match);
             }
@@ -127,24 +123,24 @@ internal sealed partial class World
     }
 
     /// <summary>Waits out one song or watch, cut short by the end of the play; false when the game is over.</summary>
-    private async Task<bool> RedLightPhaseAsync(Match match, TimeSpan length, long playFrom, TimeSpan playTime)
+    private async Task<bool> PhaseAsync(MiniGameMatch match, TimeSpan length, long playFrom, TimeSpan playTime)
     {
-        var left = playTime - clock.GetElapsedTime(playFrom);
+        var left = playTime - core.Clock.GetElapsedTime(playFrom);
         if (left <= TimeSpan.Zero)
         {
             return false;
         }
 
         var wait = length < left ? length : left;
-        await Task.WhenAny(match.AllDone.Task, Task.Delay(wait, clock, _stopping.Token)).ConfigureAwait(false);
-        _stopping.Token.ThrowIfCancellationRequested();
-        return !match.AllDone.Task.IsCompleted && clock.GetElapsedTime(playFrom) < playTime;
+        await Task.WhenAny(match.AllDone.Task, Task.Delay(wait, core.Clock, core.Stopping)).ConfigureAwait(false);
+        core.Stopping.ThrowIfCancellationRequested();
+        return !match.AllDone.Task.IsCompleted && core.Clock.GetElapsedTime(playFrom) < playTime;
     }
 
     /// <summary>The play is over: whoever has no result is out; everyone still there is paid by rank.</summary>
-    private async Task EndRedLightAsync(Match match)
+    private async Task EndAsync(MiniGameMatch match)
     {
-        lock (_lock)
+        lock (core.Lock)
         {
             foreach (var id in match.Players)
             {
@@ -160,78 +156,78 @@ internal sealed partial class World
             }
         }
 
-        foreach (var player in InMatch(match))
+        foreach (var player in room.InMatch(match))
         {
-            await PayAsync(match, player).ConfigureAwait(false);
+            await room.PayAsync(match, player).ConfigureAwait(false);
         }
     }
 
     /// <summary>Whether the player plays (or played) the red-light game: its reports go to it.</summary>
-    public bool PlaysRedLight(OnlinePlayer player)
+    public bool Plays(OnlinePlayer player)
     {
-        lock (_lock)
+        lock (core.Lock)
         {
-            return _matches.TryGetValue(player.Id, out var match) && match.Map == RedLightLayout.Id;
+            return room.MatchOf(player.Id) is { } match && match.Map == RedLightLayout.Id;
         }
     }
 
     /// <summary>A player's report: out (it moved while watched) or at the finish; only about itself.</summary>
-    public async Task RedLightReportAsync(OnlinePlayer player, byte state, int? playerId)
+    public async Task ReportAsync(OnlinePlayer player, byte state, int? playerId)
     {
         if (playerId != player.Id)
         {
-            log.Info($"[Game] red-light report of player {player.Id} about {playerId?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "nobody"} dropped");
+            core.Log.Info($"[Game] red-light report of player {player.Id} about {playerId?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "nobody"} dropped");
             return;
         }
 
         if (state == RedLightMessage.ReportOut)
         {
-            await RedLightOutAsync(player.Id).ConfigureAwait(false);
+            await OutAsync(player.Id).ConfigureAwait(false);
         }
         else if (state == RedLightMessage.ReportFinish)
         {
-            await RedLightFinishAsync(player).ConfigureAwait(false);
+            await FinishAsync(player).ConfigureAwait(false);
         }
     }
 
     /// <summary>A finish: during the play, once, from a player still in whom the server last saw past the finish line.</summary>
-    private async Task RedLightFinishAsync(OnlinePlayer player, bool again = false)
+    private async Task FinishAsync(OnlinePlayer player, bool again = false)
     {
-        Match? match;
-        lock (_lock)
+        MiniGameMatch? match;
+        lock (core.Lock)
         {
-            if (!_matches.TryGetValue(player.Id, out match) || !_redLights.TryGetValue(match, out var round) || !round.Playing
+            if ((match = room.MatchOf(player.Id)) is null || !_redLights.TryGetValue(match, out var round) || !round.Playing
                 || match.Results.ContainsKey(player.Id) || player.MapId != RedLightLayout.Id)
             {
-                log.Info($"[Game] red-light finish of player {player.Id} refused");
+                core.Log.Info($"[Game] red-light finish of player {player.Id} refused");
                 return;
             }
 
             if (player.Position.Z < RedLightLayout.FinishLineZ * 100)
             {
                 // The claim may outrun the move that carried the player over the line: it is looked at once more.
-                log.Info($"[Game] red-light finish of player {player.Id} short of the line{(again ? "; refused" : "")}");
+                core.Log.Info($"[Game] red-light finish of player {player.Id} short of the line{(again ? "; refused" : "")}");
                 if (!again)
                 {
-                    _ = RedLightFinishAgainAsync(player);
+                    _ = FinishAgainAsync(player);
                 }
 
                 return;
             }
 
             match.Results[player.Id] = match.Finished + 1;
-            log.Info($"[Game] player {player.Id} crosses the red line, rank {match.Results[player.Id]}");
+            core.Log.Info($"[Game] player {player.Id} crosses the red line, rank {match.Results[player.Id]}");
         }
 
-        await ResultCountedAsync(match).ConfigureAwait(false);
+        await room.ResultCountedAsync(match).ConfigureAwait(false);
     }
 
-    private async Task RedLightFinishAgainAsync(OnlinePlayer player)
+    private async Task FinishAgainAsync(OnlinePlayer player)
     {
         try
         {
-            await Task.Delay(FinishGrace, clock, _stopping.Token).ConfigureAwait(false);
-            await RedLightFinishAsync(player, again: true).ConfigureAwait(false);
+            await Task.Delay(MiniGameRoom.FinishGrace, core.Clock, core.Stopping).ConfigureAwait(false);
+            await FinishAsync(player, again: true).ConfigureAwait(false);
         }
         catch (OperationCanceledException)
         {
@@ -239,30 +235,30 @@ internal sealed partial class World
     }
 
     /// <summary>A player is out, once, during the play: everyone of the game hears it (the shot).</summary>
-    private async Task RedLightOutAsync(int playerId)
+    private async Task OutAsync(int playerId)
     {
-        Match? match;
-        lock (_lock)
+        MiniGameMatch? match;
+        lock (core.Lock)
         {
-            if (!_matches.TryGetValue(playerId, out match) || !_redLights.TryGetValue(match, out var round) || !round.Playing
+            if ((match = room.MatchOf(playerId)) is null || !_redLights.TryGetValue(match, out var round) || !round.Playing
                 || !match.Results.TryAdd(playerId, 0))
             {
                 return;
             }
         }
 
-        log.Info($"[Game] player {playerId} is out of the red-light game");
-        await SendAllAsync(InMatch(match), RedLightMessage.WriteOut(playerId)).ConfigureAwait(false);
-        await ResultCountedAsync(match).ConfigureAwait(false);
+        core.Log.Info($"[Game] player {playerId} is out of the red-light game");
+        await WorldCore.SendAllAsync(room.InMatch(match), RedLightMessage.WriteOut(playerId)).ConfigureAwait(false);
+        await room.ResultCountedAsync(match).ConfigureAwait(false);
     }
 
     /// <summary>
     /// Under the lock, for each accepted move: a player still in the game who has moved beyond a stand's drift since the
     /// doll's watch began to count is caught; its id, to be put out once the lock is released.
     /// </summary>
-    private int? RedLightCaught(OnlinePlayer player)
+    public int? Caught(OnlinePlayer player)
     {
-        if (player.MapId != RedLightLayout.Id || !_matches.TryGetValue(player.Id, out var match) || !_redLights.TryGetValue(match, out var round)
+        if (player.MapId != RedLightLayout.Id || room.MatchOf(player.Id) is not { } match || !_redLights.TryGetValue(match, out var round)
             || !round.Playing || round.WatchSince is null || match.Results.ContainsKey(player.Id) || !round.StillAt.TryGetValue(player.Id, out var still))
         {
             return null;
@@ -272,24 +268,24 @@ internal sealed partial class World
         return dx * dx + dz * dz > (long)RedLightStillReach * RedLightStillReach ? player.Id : null;
     }
 
-    /// <summary>Puts out a player <see cref="RedLightCaught"/> named, away from the move's relay.</summary>
-    private void PutOutCaught(int? caught)
+    /// <summary>Puts out a player <see cref="Caught"/> named, away from the move's relay.</summary>
+    public void PutOut(int? caught)
     {
         if (caught is { } id)
         {
-            _ = RedLightOutAsync(id);
+            _ = OutAsync(id);
         }
     }
 
     /// <summary>The red-light game's quit asks for its lobby: the player lands there in front of the game's arch.</summary>
-    public Task JoinRedLightLobbyAsync(OnlinePlayer player)
+    public Task JoinLobbyAsync(OnlinePlayer player)
     {
-        lock (_lock)
+        lock (core.Lock)
         {
-            LeaveFinishedMatch(player.Id);
+            room.LeaveFinishedMatch(player.Id);
         }
 
         var at = RedLightLayout.LobbyEntry;
-        return JoinMapAsync(player, RedLightLayout.Lobby, ((int)(at.X * 100), 0, (int)(at.Z * 100)));
+        return joinMap(player, RedLightLayout.Lobby, ((int)(at.X * 100), 0, (int)(at.Z * 100)));
     }
 }

@@ -1,19 +1,23 @@
-using Plaza.LocalServer.Data.Layout;
+using System.Numerics;
 using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
+using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game;
 
 /// <summary>
 /// The queue of the mini-games and the games it starts. Players (a party as one) wait until enough have come
-/// or the wait is over, then the group is moved onto an area of its own on the bomb field. The server names the
+/// or the wait is over, then the group is moved onto an area of its own on the course it queued for. The server names the
 /// owner, sends the game's settings and its two teams, counts down once everyone has loaded, starts the clock and judges: a finish
 /// counts once, from a player standing at the finish after the start; a fall into the water puts a player out.
 /// When everyone has a result or the time is up, the podium shows the finishers and each player is paid by rank,
-/// the result and the coins stored together.
+/// the result and the coins stored together. The red-light game, football and the obstacle run's obstacles keep their
+/// own rules in classes the room holds; the seesaws of the park maps run beside them. The plaza's event arch lists the
+/// mini-events and queues a join of a running one for its own game.
 /// </summary>
-internal sealed partial class World
+internal sealed class MiniGameRoom : IGameHandler
 {
     /// <summary>A game starts as soon as this many wait, or with whoever waits once <see cref="QueueWait"/> has passed.</summary>
     public const int MatchPlayers = 2, MatchMaxPlayers = 8;
@@ -76,62 +80,142 @@ internal sealed partial class World
     private static PartyMessage.Thumbnail[] SearchOf(short map) => map switch
     {
         ObstacleRunLayout.Id => RunGames,
-        RedLightLayout.Id => RedLightGames,
-        FootballLayout.Id => FootballGames,
+        RedLightLayout.Id => RedLightGame.RedLightGames,
+        FootballLayout.Id => FootballGame.FootballGames,
         TiptoeLayout.Id => TiptoeGames,
         SeesawBridgeLayout.Id => SeesawGames,
         _ => Games,
     };
 
-    private sealed class Match(short area, List<int> players, MiniGameCourses.Course course)
+    private readonly WorldCore core;
+    private readonly MapJoin joinMap;
+    private readonly Func<OnlinePlayer, List<OnlinePlayer>?> queueGroupOf;
+
+    /// <summary>The games' results and bonuses as stored, beside the players' coins they are paid into.</summary>
+    private readonly MiniGameStore store;
+
+    /// <param name="joinMap">The world's join of a map, which moves a match's players onto its course and back.</param>
+    /// <param name="queueGroupOf">
+    /// Under the lock, who queues when a player asks: its whole party online when it leads one, itself when it has none;
+    /// null for a member, whose leader queues for the party.
+    /// </param>
+    public MiniGameRoom(WorldCore core, MapJoin joinMap, Func<OnlinePlayer, List<OnlinePlayer>?> queueGroupOf)
     {
-        public short Area { get; } = area;
-
-        public MiniGameCourses.Course Course { get; } = course;
-
-        public short Map => Course.Map;
-
-        public List<int> Players { get; } = players;
-
-        public int Owner => Players[0];
-
-        public HashSet<int> Loaded { get; } = [];
-
-        public TaskCompletionSource AllLoaded { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
-
-        public TaskCompletionSource AllDone { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
-
-        public bool Started { get; set; }
-
-        /// <summary>When the game was made: its animation clock starts there.</summary>
-        public long CreatedAt { get; init; }
-
-        public long StartedAt { get; set; }
-
-        public bool Over { get; set; }
-
-        /// <summary>Results by player: the rank, 0 for out.</summary>
-        public Dictionary<int, int> Results { get; } = [];
-
-        public HashSet<int> Paid { get; } = [];
-
-        public HashSet<short> DroppedTiles { get; } = [];
-
-        public int Finished => Results.Values.Count(r => r > 0);
+        this.core = core;
+        this.joinMap = joinMap;
+        this.queueGroupOf = queueGroupOf;
+        store = new MiniGameStore(core.Accounts);
+        Seesaws = new SeesawGame(core);
+        Obstacles = new ObstacleRunGame(core, this);
+        RedLight = new RedLightGame(core, this, joinMap);
+        Football = new FootballGame(core, this);
     }
+
+    /// <summary>The seesaw games of the park maps, and the owner of every course's running game.</summary>
+    public SeesawGame Seesaws { get; }
+
+    /// <summary>The obstacle run's obstacles and items.</summary>
+    public ObstacleRunGame Obstacles { get; }
+
+    public RedLightGame RedLight { get; }
+
+    public FootballGame Football { get; }
+
+    /// <summary>
+    /// The mini-game command's subs (a race's checkpoints, the race's own, aside): the obstacle run's items, the
+    /// red-light game's reports, and a player's finish, fall, loaded map, top list, next game and leaving; and the
+    /// reports of seesaws, obstacles, the pitch's ball and tiptoe tiles that came by TCP while the side channel does not answer.
+    /// </summary>
+    public void Register(GameRoutes routes)
+    {
+        routes.AddSub(Commands.MiniGame, SpawnedItemMessage.Kind, (player, reader) => Obstacles.RelayItemAsync(player, SpawnedItemMessage.Read(reader)));
+        routes.AddSub(Commands.MiniGame, RedLightMessage.ReportOut,
+            (player, reader) => RedLight.ReportAsync(player, RedLightMessage.ReportOut, RedLightMessage.ReadPlayer(reader)));
+        // The red-light game's finish shares its sub with the other courses' finish.
+        routes.AddSub(Commands.MiniGame, MiniGameMessage.AskFinish, (player, reader) => RedLight.Plays(player)
+            ? RedLight.ReportAsync(player, RedLightMessage.ReportFinish, RedLightMessage.ReadPlayer(reader))
+            : RequestAsync(player, MiniGameMessage.AskFinish));
+        foreach (var sub in (byte[])[MiniGameMessage.AskDead, MiniGameMessage.AskOutGame, MiniGameMessage.AskFindGame, MiniGameMessage.AskJoinedMap,
+            MiniGameMessage.AskReward, MiniGameMessage.AskRank])
+        {
+            routes.AddSub(Commands.MiniGame, sub, (player, _) => RequestAsync(player, sub));
+        }
+
+        routes.AddForPlayer(Commands.MiniGameUdp, (player, reader) => RelayAsync(player, MiniGameUdpMessage.Read(reader)));
+    }
+
+    /// <summary>
+    /// A report of a game's physics, by datagram or TCP: an obstacle of the run or the pitch's ball, a tiptoe tile
+    /// stepped on, or a seesaw; only about the sender itself.
+    /// </summary>
+    public Task RelayAsync(OnlinePlayer player, MiniGameUdpMessage report)
+    {
+        if (report.Obstacle is { } obstacle)
+        {
+            return report.PlayerId != player.Id ? Task.CompletedTask
+                : player.MapId == FootballLayout.Id ? Football.RelayBallAsync(player, obstacle) : Obstacles.RelayAsync(player, obstacle);
+        }
+
+        if (report.PlayerId == player.Id && report.Kind == MiniGameUdpMessage.Tiptoe)
+        {
+            return StepOnTileAsync(player, report.SeesawId);
+        }
+
+        return Seesaws.RelayAsync(player, report);
+    }
+
+    /// <summary>The player has just been placed on its map (under the lock): a map's seesaw game may fall to it.</summary>
+    public void OnPlaced(OnlinePlayer player) => Seesaws.Claim(player);
+
+    /// <summary>A player arriving on a map joins the seesaw game running there, if any.</summary>
+    public Task SendOnJoinAsync(OnlinePlayer player) => Seesaws.SendOnJoinAsync(player);
+
+    /// <summary>The player left the map area <paramref name="game"/>: a game it owned there passes on or ends.</summary>
+    public Task OnLeftAreaAsync(OnlinePlayer player, (short Map, short Area) game) => Seesaws.HandOverAsync(player, game);
+
+    /// <summary>
+    /// Under the lock, for each accepted move: the id of a red-light player the move caught moving while watched, to be
+    /// put out with <see cref="PutOutCaught"/> once the lock is released.
+    /// </summary>
+    public int? OnMoved(OnlinePlayer player) => RedLight.Caught(player);
+
+    public void PutOutCaught(int? caught) => RedLight.PutOut(caught);
+
+    /// <summary>Under the lock: the game the player plays or last played, if any.</summary>
+    internal MiniGameMatch? MatchOf(int playerId) => _matches.GetValueOrDefault(playerId);
+
+    /// <summary>Under the lock: whether the player has a game, running or finished, that it has not left.</summary>
+    public bool HasMatch(int playerId) => _matches.ContainsKey(playerId);
+
+    /// <summary>
+    /// Moves a match's players onto its course, each on the spot <paramref name="spot"/> gives by its place in the
+    /// list, and closes their search.
+    /// </summary>
+    internal async Task PlaceAsync(MiniGameMatch match, List<OnlinePlayer> players, Func<int, OnlinePlayer, Vector3> spot)
+    {
+        for (var i = 0; i < players.Count; i++)
+        {
+            var at = spot(i, players[i]);
+            await joinMap(players[i], match.Map, ((int)(at.X * 100), (int)(at.Y * 100), (int)(at.Z * 100)), match.Area).ConfigureAwait(false);
+            await players[i].Connection.SendAsync(PartyMessage.WriteClose()).ConfigureAwait(false);
+        }
+    }
+
+    /// <summary>Under the lock: those of <paramref name="ids"/> online.</summary>
+    internal List<OnlinePlayer> OnlineOf(IEnumerable<int> ids) => [.. ids.Select(id => core.Online.GetValueOrDefault(id)).OfType<OnlinePlayer>()];
 
     private readonly List<List<int>> _queue = [];
 
     /// <summary>The course each queued player waits for.</summary>
     private readonly Dictionary<int, short> _queuedFor = [];
-    private readonly Dictionary<int, Match> _matches = [];
+    private readonly Dictionary<int, MiniGameMatch> _matches = [];
     private int _queueRound;
 
     /// <summary>
     /// Queues the player for a game (its party with it when it leads one): the group sees the candidate games and
     /// the waiting count. A member of a party, a player already queued or playing, waits for nothing.
     /// </summary>
-    public async Task QueueAsync(OnlinePlayer player) => await QueueAsync(player, BombFieldLayout.Id).ConfigureAwait(false);
+    public Task QueueAsync(OnlinePlayer player) => QueueAsync(player, BombFieldLayout.Id);
 
     /// <summary>Why a queue is refused: the player plays or waits already, or is a party member whose leader queues.</summary>
     public const string InAGameAlready = "You are in a game already.", QueuedAlready = "You are waiting for a game already.",
@@ -143,14 +227,14 @@ internal sealed partial class World
         var (refusal, group, waiting, full, round) = Enqueue(player, map);
         if (refusal is not null)
         {
-            log.Info($"[Game] queue of player {player.Id} refused: {refusal}");
-            await TellRefusedAsync(player, refusal).ConfigureAwait(false);
+            core.Log.Info($"[Game] queue of player {player.Id} refused: {refusal}");
+            await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(refusal, 0)).ConfigureAwait(false);
             return;
         }
 
-        log.Info($"[Game] player {player.Id} queues with {group.Count - 1} more; {waiting.Count} wait");
-        await SendAllAsync(group, PartyMessage.WriteSearch(SearchOf(map), (short)QueueWait.TotalSeconds)).ConfigureAwait(false);
-        await SendAllAsync(waiting, PartyMessage.WriteCount(waiting.Count, MatchPlayers)).ConfigureAwait(false);
+        core.Log.Info($"[Game] player {player.Id} queues with {group.Count - 1} more; {waiting.Count} wait");
+        await WorldCore.SendAllAsync(group, PartyMessage.WriteSearch(SearchOf(map), (short)QueueWait.TotalSeconds)).ConfigureAwait(false);
+        await WorldCore.SendAllAsync(waiting, PartyMessage.WriteCount(waiting.Count, MatchPlayers)).ConfigureAwait(false);
         if (full)
         {
             await StartMatchAsync().ConfigureAwait(false);
@@ -169,7 +253,7 @@ internal sealed partial class World
     {
         static (string?, List<OnlinePlayer>, List<OnlinePlayer>, bool, int) Refused(string why) => (why, [], [], false, 0);
 
-        lock (_lock)
+        lock (core.Lock)
         {
             if (_matches.TryGetValue(player.Id, out var playing) && !playing.Over)
             {
@@ -179,7 +263,9 @@ internal sealed partial class World
             {
                 return Refused(QueuedAlready);
             }
-            if (QueueGroupOf(player) is not { Count: > 0 } asked)
+            // Of a party, those already in a running game stay out of it.
+            List<OnlinePlayer> asked = queueGroupOf(player) is { } party ? [.. party.Where(p => !_matches.TryGetValue(p.Id, out var m) || m.Over)] : [];
+            if (asked.Count == 0)
             {
                 return Refused(LeaderQueues);
             }
@@ -196,7 +282,7 @@ internal sealed partial class World
                 _queuedFor[p.Id] = map;
             }
 
-            var waiting = Online(_queue.SelectMany(g => g));
+            var waiting = OnlineOf(_queue.SelectMany(g => g));
             return (null, group, waiting, waiting.Count >= MatchPlayers, _queue.Count == 1 ? ++_queueRound : _queueRound);
         }
     }
@@ -206,8 +292,8 @@ internal sealed partial class World
     {
         try
         {
-            await Task.Delay(QueueWait, clock, _stopping.Token).ConfigureAwait(false);
-            lock (_lock)
+            await Task.Delay(QueueWait, core.Clock, core.Stopping).ConfigureAwait(false);
+            lock (core.Lock)
             {
                 if (round != _queueRound || _queue.Count == 0)
                 {
@@ -226,7 +312,7 @@ internal sealed partial class World
     public async Task LeaveQueueAsync(OnlinePlayer player)
     {
         List<OnlinePlayer> rest;
-        lock (_lock)
+        lock (core.Lock)
         {
             var group = _queue.FirstOrDefault(g => g.Contains(player.Id));
             if (group is null)
@@ -245,19 +331,19 @@ internal sealed partial class World
                 _queueRound++;
             }
 
-            rest = Online(_queue.SelectMany(g => g));
+            rest = OnlineOf(_queue.SelectMany(g => g));
         }
 
-        await SendAllAsync(rest, PartyMessage.WriteCount(rest.Count, MatchPlayers)).ConfigureAwait(false);
+        await WorldCore.SendAllAsync(rest, PartyMessage.WriteCount(rest.Count, MatchPlayers)).ConfigureAwait(false);
     }
 
     /// <summary>Takes the waiting groups (up to the game's size) into a new game on an area of the bomb field nobody uses.</summary>
     private async Task StartMatchAsync()
     {
-        Match match;
+        MiniGameMatch match;
         List<OnlinePlayer> players;
         int restRound;
-        lock (_lock)
+        lock (core.Lock)
         {
             var ids = new List<int>();
             // The first group's course is played; groups waiting for another course keep their place.
@@ -274,7 +360,7 @@ internal sealed partial class World
                     continue;
                 }
 
-                ids.AddRange(g.Where(_players.ContainsKey));
+                ids.AddRange(g.Where(core.Online.ContainsKey));
                 _queue.Remove(g);
                 foreach (var id in g)
                 {
@@ -289,16 +375,16 @@ internal sealed partial class World
             }
 
             var used = _matches.Values.Where(m => !m.Over).Select(m => m.Area).ToHashSet();
-            var area = (short)Enumerable.Range(0, AreaCount).FirstOrDefault(a => !used.Contains((short)a));
-            match = new Match(area, ids, course) { CreatedAt = clock.GetTimestamp() };
+            var area = (short)Enumerable.Range(0, WorldCore.AreaCount).FirstOrDefault(a => !used.Contains((short)a));
+            match = new MiniGameMatch(area, ids, course) { CreatedAt = core.Clock.GetTimestamp() };
             foreach (var id in ids)
             {
                 _matches[id] = match;
             }
 
-            _gameOwners[(course.Map, area)] = match.Owner;
-            ResetObstacles(course.Map, area);
-            players = Online(ids);
+            Seesaws.Name((course.Map, area), match.Owner);
+            Obstacles.Reset(course.Map, area);
+            players = OnlineOf(ids);
             restRound = _queue.Count > 0 ? _queueRound : -1;
         }
 
@@ -308,45 +394,40 @@ internal sealed partial class World
             _ = StartAfterWaitAsync(restRound);
         }
 
-        log.Info($"[Game] a game of map {match.Map} starts on area {match.Area} with {players.Count} players, owned by {match.Owner}");
-        await SendAllAsync(players, PartyMessage.WriteChosen(match.Course.Picture)).ConfigureAwait(false);
-        _ = match.Map == RedLightLayout.Id ? RunRedLightAsync(match, players) : match.Map == FootballLayout.Id ? RunFootballAsync(match, players) : RunMatchAsync(match, players);
+        core.Log.Info($"[Game] a game of map {match.Map} starts on area {match.Area} with {players.Count} players, owned by {match.Owner}");
+        await WorldCore.SendAllAsync(players, PartyMessage.WriteChosen(match.Course.Picture)).ConfigureAwait(false);
+        _ = match.Map == RedLightLayout.Id ? RedLight.RunAsync(match, players) : match.Map == FootballLayout.Id ? Football.RunAsync(match, players) : RunMatchAsync(match, players);
     }
 
     /// <summary>The game from the move onto the field to the rewards, each step on the server's clock.</summary>
-    private async Task RunMatchAsync(Match match, List<OnlinePlayer> players)
+    private async Task RunMatchAsync(MiniGameMatch match, List<OnlinePlayer> players)
     {
         try
         {
-            await Task.Delay(ChosenShown, clock, _stopping.Token).ConfigureAwait(false);
-            for (var i = 0; i < players.Count; i++)
-            {
-                var at = match.Course.Start + new System.Numerics.Vector3(0, 0, (i - (players.Count - 1) / 2f) * 1.6f);
-                await JoinMapAsync(players[i], match.Map, ((int)(at.X * 100), (int)(at.Y * 100), (int)(at.Z * 100)), match.Area).ConfigureAwait(false);
-                await players[i].Connection.SendAsync(PartyMessage.WriteClose()).ConfigureAwait(false);
-            }
+            await Task.Delay(ChosenShown, core.Clock, core.Stopping).ConfigureAwait(false);
+            await PlaceAsync(match, players, (i, _) => match.Course.Start + new Vector3(0, 0, (i - (players.Count - 1) / 2f) * 1.6f)).ConfigureAwait(false);
 
-            await SendAllAsync(players, MiniGameMessage.WriteInfo(match.Owner, PlaySeconds, CountdownSeconds, (byte)players.Count, FieldMoveSpeed, FieldJump, match.Course.Goal))
+            await WorldCore.SendAllAsync(players, MiniGameMessage.WriteInfo(match.Owner, PlaySeconds, CountdownSeconds, (byte)players.Count, FieldMoveSpeed, FieldJump, match.Course.Goal))
                 .ConfigureAwait(false);
-            await SendAllAsync(players, MiniGameMessage.WriteTeams(TeamsOf(match))).ConfigureAwait(false);
-            await Task.WhenAny(match.AllLoaded.Task, Task.Delay(LoadWait, clock, _stopping.Token)).ConfigureAwait(false);
+            await WorldCore.SendAllAsync(players, MiniGameMessage.WriteTeams(TeamsOf(match))).ConfigureAwait(false);
+            await Task.WhenAny(match.AllLoaded.Task, Task.Delay(LoadWait, core.Clock, core.Stopping)).ConfigureAwait(false);
             // The load-done message ends the map's intro: the fly-over each player began on arrival plays out first.
-            await Task.Delay(MiniGameCourses.IntroOf(match.Map), clock, _stopping.Token).ConfigureAwait(false);
+            await Task.Delay(MiniGameCourses.IntroOf(match.Map), core.Clock, core.Stopping).ConfigureAwait(false);
             players = InMatch(match);
-            await SendAllAsync(players, MiniGameMessage.WriteLoadDone()).ConfigureAwait(false);
-            await Task.Delay(TimeSpan.FromSeconds(CountdownSeconds), clock, _stopping.Token).ConfigureAwait(false);
-            lock (_lock)
+            await WorldCore.SendAllAsync(players, MiniGameMessage.WriteLoadDone()).ConfigureAwait(false);
+            await Task.Delay(TimeSpan.FromSeconds(CountdownSeconds), core.Clock, core.Stopping).ConfigureAwait(false);
+            lock (core.Lock)
             {
                 match.Started = true;
-                match.StartedAt = clock.GetTimestamp();
+                match.StartedAt = core.Clock.GetTimestamp();
             }
 
             players = InMatch(match);
-            await SendAllAsync(players, MiniGameMessage.WriteStart()).ConfigureAwait(false);
-            await SendAllAsync(players, MiniGameMessage.WriteTimeCount(PlaySeconds)).ConfigureAwait(false);
-            await SendAllAsync(players, MiniGameMessage.WriteSyncAnim((int)clock.GetElapsedTime(match.CreatedAt).TotalMilliseconds)).ConfigureAwait(false);
-            await SendAllAsync(players, MiniGameMessage.WriteUpdate(0, match.Players.Count)).ConfigureAwait(false);
-            await Task.WhenAny(match.AllDone.Task, Task.Delay(TimeSpan.FromSeconds(PlaySeconds), clock, _stopping.Token)).ConfigureAwait(false);
+            await WorldCore.SendAllAsync(players, MiniGameMessage.WriteStart()).ConfigureAwait(false);
+            await WorldCore.SendAllAsync(players, MiniGameMessage.WriteTimeCount(PlaySeconds)).ConfigureAwait(false);
+            await WorldCore.SendAllAsync(players, MiniGameMessage.WriteSyncAnim((int)core.Clock.GetElapsedTime(match.CreatedAt).TotalMilliseconds)).ConfigureAwait(false);
+            await WorldCore.SendAllAsync(players, MiniGameMessage.WriteUpdate(0, match.Players.Count)).ConfigureAwait(false);
+            await Task.WhenAny(match.AllDone.Task, Task.Delay(TimeSpan.FromSeconds(PlaySeconds), core.Clock, core.Stopping)).ConfigureAwait(false);
             await EndMatchAsync(match).ConfigureAwait(false);
         }
         catch (OperationCanceledException)
@@ -355,11 +436,11 @@ internal sealed partial class World
     }
 
     /// <summary>Time is up or everyone has a result: those without one are out; the podium, then everyone's rewards.</summary>
-    private async Task EndMatchAsync(Match match)
+    internal async Task EndMatchAsync(MiniGameMatch match)
     {
         List<OnlinePlayer> players;
         List<int> winners;
-        lock (_lock)
+        lock (core.Lock)
         {
             foreach (var id in match.Players)
             {
@@ -368,16 +449,16 @@ internal sealed partial class World
 
             match.Started = false;
             match.Over = true;
-            _gameOwners.Remove((match.Map, match.Area));
+            Seesaws.End((match.Map, match.Area));
             winners = [.. match.Results.Where(r => r.Value > 0).OrderBy(r => r.Value).Select(r => r.Key)];
             players = InMatch(match);
         }
 
         // The finalists take the podium's spots in this order: the winners by rank on the best ones, then the rest.
         List<int> finalists = [.. winners, .. players.Select(p => p.Id).Where(id => !winners.Contains(id))];
-        await SendAllAsync(players, MiniGameMessage.WritePlayers(MiniGameMessage.ListPlayer, finalists)).ConfigureAwait(false);
-        await SendAllAsync(players, MiniGameMessage.WritePlayers(MiniGameMessage.UiMulti, winners)).ConfigureAwait(false);
-        await Task.Delay(PodiumShown, clock, _stopping.Token).ConfigureAwait(false);
+        await WorldCore.SendAllAsync(players, MiniGameMessage.WritePlayers(MiniGameMessage.ListPlayer, finalists)).ConfigureAwait(false);
+        await WorldCore.SendAllAsync(players, MiniGameMessage.WritePlayers(MiniGameMessage.UiMulti, winners)).ConfigureAwait(false);
+        await Task.Delay(PodiumShown, core.Clock, core.Stopping).ConfigureAwait(false);
         foreach (var player in InMatch(match))
         {
             await PayAsync(match, player).ConfigureAwait(false);
@@ -385,10 +466,10 @@ internal sealed partial class World
     }
 
     /// <summary>Pays one player its result once: the row and the coins stored together, then the reward screen and the money.</summary>
-    private async Task PayAsync(Match match, OnlinePlayer player)
+    internal async Task PayAsync(MiniGameMatch match, OnlinePlayer player)
     {
         int rank;
-        lock (_lock)
+        lock (core.Lock)
         {
             if (!match.Results.TryGetValue(player.Id, out rank) || !match.Paid.Add(player.Id))
             {
@@ -397,10 +478,10 @@ internal sealed partial class World
         }
 
         var coins = RankCoins[Math.Min(rank, RankCoins.Length - 1)];
-        var record = accounts.RecordMiniGame(player.Id, match.Map, rank, coins, clock.GetUtcNow());
+        var record = store.Record(player.Id, match.Map, rank, coins, core.Clock.GetUtcNow());
         if (record is null)
         {
-            log.Info($"[Game] the bomb field result of player {player.Id} could not be stored");
+            core.Log.Info($"[Game] the bomb field result of player {player.Id} could not be stored");
             return;
         }
 
@@ -409,21 +490,21 @@ internal sealed partial class World
     }
 
     /// <summary>The field is run in two teams, red and orange, taken in turn in the order the players came.</summary>
-    private List<(int PlayerId, byte Team)> TeamsOf(Match match)
+    internal List<(int PlayerId, byte Team)> TeamsOf(MiniGameMatch match)
     {
-        lock (_lock)
+        lock (core.Lock)
         {
             return [.. match.Players.Select((id, i) => (id, (byte)(i % 2)))];
         }
     }
 
     /// <summary>A request of a player in a game: finished, out, loaded, the top list, the next game, leaving.</summary>
-    public async Task MiniGameRequestAsync(OnlinePlayer player, byte sub)
+    public async Task RequestAsync(OnlinePlayer player, byte sub)
     {
         switch (sub)
         {
             case MiniGameMessage.AskJoinedMap:
-                lock (_lock)
+                lock (core.Lock)
                 {
                     if (_matches.TryGetValue(player.Id, out var m) && player.MapId == m.Map && m.Loaded.Add(player.Id) && m.Players.All(m.Loaded.Contains))
                     {
@@ -440,7 +521,7 @@ internal sealed partial class World
                 break;
             case MiniGameMessage.AskRank:
                 await player.Connection.SendAsync(MiniGameMessage.WriteRank(
-                    [.. accounts.MiniGameTop(RankedCourse(player), RaceRoom.RankingSize).Select(w => new MiniGameMessage.RankRow(w.PlayerId, w.Name, 1, 3))])).ConfigureAwait(false);
+                    [.. store.Top(RankedCourse(player), RaceRoom.RankingSize).Select(w => new MiniGameMessage.RankRow(w.PlayerId, w.Name, 1, 3))])).ConfigureAwait(false);
                 break;
             case MiniGameMessage.AskFindGame:
                 await QueueForCourseAsync(player, RankedCourse(player)).ConfigureAwait(false);
@@ -448,7 +529,7 @@ internal sealed partial class World
             case MiniGameMessage.AskOutGame:
                 if (LeaveFinishedMatch(player.Id) && MiniGameCourses.IsCourse(player.MapId))
                 {
-                    await JoinMapAsync(player, ParkLayout.Plaza, null).ConfigureAwait(false);
+                    await joinMap(player, ParkLayout.Plaza, null).ConfigureAwait(false);
                 }
 
                 break;
@@ -461,21 +542,21 @@ internal sealed partial class World
     /// <summary>A finish: once, after the start and no sooner than the course can be run, only from a player the server last saw at the finish deck.</summary>
     private async Task FinishAsync(OnlinePlayer player, bool again = false)
     {
-        Match? match;
+        MiniGameMatch? match;
         int rank;
-        lock (_lock)
+        lock (core.Lock)
         {
             if (!_matches.TryGetValue(player.Id, out match) || !match.Started || match.Results.ContainsKey(player.Id) || MiniGameCourses.IsScored(match.Map)
-                || clock.GetElapsedTime(match.StartedAt) < FastestCourse)
+                || core.Clock.GetElapsedTime(match.StartedAt) < FastestCourse)
             {
-                log.Info($"[Game] finish of player {player.Id} refused");
+                core.Log.Info($"[Game] finish of player {player.Id} refused");
                 return;
             }
 
             if (!AtFinish(player, match.Course))
             {
                 // The claim may outrun the move that brought the player to the deck: it is looked at once more.
-                log.Info($"[Game] finish of player {player.Id} away from the deck{(again ? "; refused" : "")}");
+                core.Log.Info($"[Game] finish of player {player.Id} away from the deck{(again ? "; refused" : "")}");
                 if (!again)
                 {
                     _ = FinishAgainAsync(player);
@@ -499,7 +580,7 @@ internal sealed partial class World
     /// </summary>
     private async Task DailyFinishBonusAsync(OnlinePlayer player)
     {
-        var record = accounts.ClaimMiniGameBonus(player.Id, BombFieldLayout.Id, EventCatalog.Today(clock), DailyFinishCoins);
+        var record = store.ClaimBonus(player.Id, BombFieldLayout.Id, EventCatalog.Today(core.Clock), DailyFinishCoins);
         if (record is null)
         {
             return;
@@ -514,7 +595,7 @@ internal sealed partial class World
     {
         try
         {
-            await Task.Delay(FinishGrace, clock, _stopping.Token).ConfigureAwait(false);
+            await Task.Delay(FinishGrace, core.Clock, core.Stopping).ConfigureAwait(false);
             await FinishAsync(player, again: true).ConfigureAwait(false);
         }
         catch (OperationCanceledException)
@@ -525,8 +606,8 @@ internal sealed partial class World
     /// <summary>A fall into the water: the player is out, once, while the game runs.</summary>
     private async Task OutAsync(OnlinePlayer player)
     {
-        Match? match;
-        lock (_lock)
+        MiniGameMatch? match;
+        lock (core.Lock)
         {
             // A team game has no way out but leaving: its results are the teams'.
             if (!_matches.TryGetValue(player.Id, out match) || !match.Started || MiniGameCourses.IsScored(match.Map) || !match.Results.TryAdd(player.Id, 0))
@@ -539,10 +620,10 @@ internal sealed partial class World
         await ResultCountedAsync(match).ConfigureAwait(false);
     }
 
-    private async Task ResultCountedAsync(Match match)
+    internal async Task ResultCountedAsync(MiniGameMatch match)
     {
         List<OnlinePlayer> players;
-        lock (_lock)
+        lock (core.Lock)
         {
             players = InMatch(match);
             if (match.Players.All(match.Results.ContainsKey))
@@ -551,14 +632,14 @@ internal sealed partial class World
             }
         }
 
-        await SendAllAsync(players, MiniGameMessage.WriteUpdate(match.Finished, match.Players.Count)).ConfigureAwait(false);
+        await WorldCore.SendAllAsync(players, MiniGameMessage.WriteUpdate(match.Finished, match.Players.Count)).ConfigureAwait(false);
     }
 
     /// <summary>A player who is out and watching leaves: it is paid now and goes back to the plaza.</summary>
     private async Task WatcherLeavesAsync(OnlinePlayer player)
     {
-        Match? match;
-        lock (_lock)
+        MiniGameMatch? match;
+        lock (core.Lock)
         {
             if (!_matches.TryGetValue(player.Id, out match) || !match.Results.ContainsKey(player.Id))
             {
@@ -573,7 +654,7 @@ internal sealed partial class World
     private Task StepOnTileAsync(OnlinePlayer player, short tile)
     {
         List<OnlinePlayer> players;
-        lock (_lock)
+        lock (core.Lock)
         {
             if (!_matches.TryGetValue(player.Id, out var match) || !match.Started || player.MapId != match.Map || !match.Course.FalseTiles.Contains(tile)
                 || !match.DroppedTiles.Add(tile))
@@ -584,15 +665,15 @@ internal sealed partial class World
             players = InMatch(match);
         }
 
-        return SendAllAsync(players, MiniGameUdpMessage.WriteTiptoe(tile));
+        return WorldCore.SendAllAsync(players, MiniGameUdpMessage.WriteTiptoe(tile));
     }
 
     /// <summary>A player leaving the field or going offline: out of the queue, and out of its game (which goes on without it).</summary>
-    private async Task LeaveMiniGameAsync(OnlinePlayer player)
+    public async Task LeaveAsync(OnlinePlayer player)
     {
         await LeaveQueueAsync(player).ConfigureAwait(false);
-        Match? match;
-        lock (_lock)
+        MiniGameMatch? match;
+        lock (core.Lock)
         {
             if (!_matches.TryGetValue(player.Id, out match) || match.Over)
             {
@@ -617,7 +698,7 @@ internal sealed partial class World
     }
 
     /// <summary>Forgets a finished game of the player (under the lock); false when it plays one still running.</summary>
-    private bool LeaveFinishedMatch(int playerId)
+    internal bool LeaveFinishedMatch(int playerId)
     {
         if (!_matches.TryGetValue(playerId, out var match))
         {
@@ -643,18 +724,54 @@ internal sealed partial class World
     /// <summary>The course the player plays or last played (the bomb field when none): its top list, and the next game.</summary>
     private short RankedCourse(OnlinePlayer player)
     {
-        lock (_lock)
+        lock (core.Lock)
         {
             return _matches.TryGetValue(player.Id, out var m) ? m.Map : MiniGameCourses.OrField(player.MapId).Map;
         }
     }
 
     /// <summary>The players of a game still online and on its area of the field (under the lock).</summary>
-    private List<OnlinePlayer> InMatch(Match match)
+    internal List<OnlinePlayer> InMatch(MiniGameMatch match)
     {
-        lock (_lock)
+        lock (core.Lock)
         {
-            return [.. Online(match.Players).Where(p => p.MapId == match.Map && p.Area == match.Area && _matches.GetValueOrDefault(p.Id) == match)];
+            return [.. OnlineOf(match.Players).Where(p => p.MapId == match.Map && p.Area == match.Area && _matches.GetValueOrDefault(p.Id) == match)];
         }
+    }
+
+    /// <summary>The list (event 0) or a join of that event, from a player on the plaza.</summary>
+    public Task MiniEventAsync(OnlinePlayer player, int eventId)
+    {
+        if (player.MapId != ParkLayout.Plaza)
+        {
+            return Task.CompletedTask;
+        }
+        var now = core.Clock.GetUtcNow();
+        if (eventId == 0)
+        {
+            return player.Connection.SendAsync(MiniEventListMessage.Write(MiniEvents.Title,
+                [.. MiniEvents.All.Select(e => (e.Id, MiniEvents.SecondsLeft(e, now)))]));
+        }
+        if (MiniEvents.Find(eventId) is not { } chosen)
+        {
+            return Task.CompletedTask;
+        }
+        return MiniEvents.SecondsLeft(chosen, now) == 0
+            ? player.Connection.SendAsync(ServerPopupMessage.PlainBox(MiniEvents.IsOver))
+            : QueueAsync(player, chosen.Course);
+    }
+
+    /// <summary>
+    /// A queue for a course asked by its map (a portal, the place list, the next game after one): a course that only
+    /// its event leads to is queued for while the event runs, and refused with the event's reason once it is over.
+    /// </summary>
+    public Task QueueForCourseAsync(OnlinePlayer player, short map)
+    {
+        if (MiniEvents.OnlyWayTo(map) is { } only && MiniEvents.SecondsLeft(only, core.Clock.GetUtcNow()) == 0)
+        {
+            return player.Connection.SendAsync(ServerPopupMessage.PlainBox(MiniEvents.IsOver));
+        }
+
+        return QueueAsync(player, map);
     }
 }

@@ -13,7 +13,7 @@ namespace Plaza.LocalServer.Game;
 /// and every player hears the new scores. A player's own claim of a goal counts for nothing. When the time is up the
 /// team with more goals wins; a draw ranks everyone second.
 /// </summary>
-internal sealed partial class World
+internal sealed class FootballGame(WorldCore core, MiniGameRoom room)
 {
     public const short FootballPlaySeconds = 120;
 
@@ -29,15 +29,15 @@ internal sealed partial class World
     /// <summary>The rank of every player of a drawn game.</summary>
     public const int DrawRank = 2;
 
-    /// <summary>The games the search of the pitch shows, football first (made on use: the field's list lives in another part of the class).</summary>
+    /// <summary>The games the search of the pitch shows, football first.</summary>
     public static PartyMessage.Thumbnail[] FootballGames =>
     [
         new(MiniGameCourses.FootballPicture, "Football", "SCORE FOR YOUR TEAM",
             "Two teams, one ball. Kick it into the other team's goal; the team with more goals when the time is up wins."),
-        Games[0],
+        MiniGameRoom.Games[0],
     ];
 
-    private sealed class FootballGame
+    private sealed class Pitch
     {
         public Vector3 Ball { get; set; } = FootballLayout.KickOff;
 
@@ -48,57 +48,55 @@ internal sealed partial class World
         public sbyte[] Goals { get; } = new sbyte[2];
     }
 
-    private readonly Dictionary<Match, FootballGame> _footballs = [];
+    private readonly Dictionary<MiniGameMatch, Pitch> _footballs = [];
 
     /// <summary>The football game from the move onto the pitch to the rewards, each step on the server's clock.</summary>
-    private async Task RunFootballAsync(Match match, List<OnlinePlayer> players)
+    public async Task RunAsync(MiniGameMatch match, List<OnlinePlayer> players)
     {
-        var game = new FootballGame();
-        lock (_lock)
+        var game = new Pitch();
+        lock (core.Lock)
         {
             _footballs[match] = game;
         }
 
         try
         {
-            await Task.Delay(ChosenShown, clock, _stopping.Token).ConfigureAwait(false);
+            await Task.Delay(MiniGameRoom.ChosenShown, core.Clock, core.Stopping).ConfigureAwait(false);
             // The teams are the field's: taken in turn in the order the players came, red first.
-            var teams = TeamsOf(match);
+            var teams = room.TeamsOf(match);
             int[] sizes = [teams.Count(t => t.Team == FootballLayout.Red), teams.Count(t => t.Team == FootballLayout.Blue)];
             var placed = new int[2];
-            for (var i = 0; i < players.Count; i++)
+            await room.PlaceAsync(match, players, (_, player) =>
             {
-                var team = teams.First(t => t.PlayerId == players[i].Id).Team;
-                var at = FootballLayout.StartOf(team, placed[team]++, sizes[team]);
-                await JoinMapAsync(players[i], match.Map, ((int)(at.X * 100), (int)(at.Y * 100), (int)(at.Z * 100)), match.Area).ConfigureAwait(false);
-                await players[i].Connection.SendAsync(PartyMessage.WriteClose()).ConfigureAwait(false);
-            }
+                var team = teams.First(t => t.PlayerId == player.Id).Team;
+                return FootballLayout.StartOf(team, placed[team]++, sizes[team]);
+            }).ConfigureAwait(false);
 
-            await SendAllAsync(players, MiniGameMessage.WriteScoredInfo(match.Owner, FootballPlaySeconds, CountdownSeconds, FieldMoveSpeed, FieldJump, match.Course.Goal))
+            await WorldCore.SendAllAsync(players, MiniGameMessage.WriteScoredInfo(match.Owner, FootballPlaySeconds, MiniGameRoom.CountdownSeconds, MiniGameRoom.FieldMoveSpeed, MiniGameRoom.FieldJump, match.Course.Goal))
                 .ConfigureAwait(false);
-            await SendAllAsync(players, MiniGameMessage.WriteTeams(teams)).ConfigureAwait(false);
-            await Task.WhenAny(match.AllLoaded.Task, Task.Delay(LoadWait, clock, _stopping.Token)).ConfigureAwait(false);
-            await SendAllAsync(InMatch(match), MiniGameMessage.WriteLoadDone()).ConfigureAwait(false);
-            await Task.Delay(TimeSpan.FromSeconds(CountdownSeconds), clock, _stopping.Token).ConfigureAwait(false);
-            lock (_lock)
+            await WorldCore.SendAllAsync(players, MiniGameMessage.WriteTeams(teams)).ConfigureAwait(false);
+            await Task.WhenAny(match.AllLoaded.Task, Task.Delay(MiniGameRoom.LoadWait, core.Clock, core.Stopping)).ConfigureAwait(false);
+            await WorldCore.SendAllAsync(room.InMatch(match), MiniGameMessage.WriteLoadDone()).ConfigureAwait(false);
+            await Task.Delay(TimeSpan.FromSeconds(MiniGameRoom.CountdownSeconds), core.Clock, core.Stopping).ConfigureAwait(false);
+            lock (core.Lock)
             {
                 match.Started = true;
-                match.StartedAt = game.BallSeenAt = clock.GetTimestamp();
+                match.StartedAt = game.BallSeenAt = core.Clock.GetTimestamp();
             }
 
-            players = InMatch(match);
-            await SendAllAsync(players, MiniGameMessage.WriteStart()).ConfigureAwait(false);
-            await SendAllAsync(players, MiniGameMessage.WriteTimeCount(FootballPlaySeconds)).ConfigureAwait(false);
-            await SendAllAsync(players, MiniGameMessage.WriteScores(game.Goals)).ConfigureAwait(false);
-            await Task.WhenAny(match.AllDone.Task, Task.Delay(TimeSpan.FromSeconds(FootballPlaySeconds), clock, _stopping.Token)).ConfigureAwait(false);
-            await EndFootballAsync(match, game, teams).ConfigureAwait(false);
+            players = room.InMatch(match);
+            await WorldCore.SendAllAsync(players, MiniGameMessage.WriteStart()).ConfigureAwait(false);
+            await WorldCore.SendAllAsync(players, MiniGameMessage.WriteTimeCount(FootballPlaySeconds)).ConfigureAwait(false);
+            await WorldCore.SendAllAsync(players, MiniGameMessage.WriteScores(game.Goals)).ConfigureAwait(false);
+            await Task.WhenAny(match.AllDone.Task, Task.Delay(TimeSpan.FromSeconds(FootballPlaySeconds), core.Clock, core.Stopping)).ConfigureAwait(false);
+            await EndAsync(match, game, teams).ConfigureAwait(false);
         }
         catch (OperationCanceledException)
         {
         }
         finally
         {
-            lock (_lock)
+            lock (core.Lock)
             {
                 _footballs.Remove(match);
             }
@@ -106,14 +104,14 @@ internal sealed partial class World
     }
 
     /// <summary>The time is up: the winning team's players rank first and the others lose, or everyone is second in a draw; then the podium and the rewards.</summary>
-    private async Task EndFootballAsync(Match match, FootballGame game, List<(int PlayerId, byte Team)> teams)
+    private async Task EndAsync(MiniGameMatch match, Pitch game, List<(int PlayerId, byte Team)> teams)
     {
         List<(OnlinePlayer Player, int Rank)> results;
-        lock (_lock)
+        lock (core.Lock)
         {
             var (red, blue) = (game.Goals[FootballLayout.Red], game.Goals[FootballLayout.Blue]);
             byte? winner = red == blue ? null : red > blue ? FootballLayout.Red : FootballLayout.Blue;
-            log.Info($"[Game] the football game on area {match.Area} ends {red}:{blue}");
+            core.Log.Info($"[Game] the football game on area {match.Area} ends {red}:{blue}");
             foreach (var (id, team) in teams)
             {
                 // A player who left has its loss already; the others' results are the team's.
@@ -123,7 +121,7 @@ internal sealed partial class World
                 }
             }
 
-            results = [.. InMatch(match).Select(p => (p, match.Results.GetValueOrDefault(p.Id)))];
+            results = [.. room.InMatch(match).Select(p => (p, match.Results.GetValueOrDefault(p.Id)))];
         }
 
         foreach (var (player, rank) in results)
@@ -131,7 +129,7 @@ internal sealed partial class World
             await player.Connection.SendAsync(MiniGameMessage.WriteFinish((sbyte)rank, false)).ConfigureAwait(false);
         }
 
-        await EndMatchAsync(match).ConfigureAwait(false);
+        await room.EndMatchAsync(match).ConfigureAwait(false);
     }
 
     /// <summary>
@@ -139,31 +137,31 @@ internal sealed partial class World
     /// than the ball can have rolled; each goes to the other players, and one that puts the ball in a goal scores.
     /// Claims of a goal, pushes and anything else are dropped: the server judges the goals from the ball.
     /// </summary>
-    private Task RelayPitchBallAsync(OnlinePlayer player, ObstacleReport report)
+    public Task RelayBallAsync(OnlinePlayer player, ObstacleReport report)
     {
         List<OnlinePlayer> others;
         List<OnlinePlayer> everyone;
         Frame move;
         Frame[]? goal = null;
-        lock (_lock)
+        lock (core.Lock)
         {
-            if (!_matches.TryGetValue(player.Id, out var match) || !match.Started || match.Over || match.Map != FootballLayout.Id
+            if (room.MatchOf(player.Id) is not { } match || !match.Started || match.Over || match.Map != FootballLayout.Id
                 || player.Area != match.Area || !_footballs.TryGetValue(match, out var game)
-                || !_gameOwners.TryGetValue((match.Map, match.Area), out var owner) || owner != player.Id
-                || report is not { Kind: ObstacleReport.Ball, Sub: ObstacleReport.BallMove, Id: FootballLayout.BallId } || !AnglesInRange(report.B))
+                || !room.Seesaws.TryGetOwner((match.Map, match.Area), out var owner) || owner != player.Id
+                || report is not { Kind: ObstacleReport.Ball, Sub: ObstacleReport.BallMove, Id: FootballLayout.BallId } || !ObstacleRunGame.AnglesInRange(report.B))
             {
                 return Task.CompletedTask;
             }
 
             var at = new Vector3(report.A.X, report.A.Y, report.A.Z) / 100f;
-            var now = clock.GetTimestamp();
+            var now = core.Clock.GetTimestamp();
             if (!FootballLayout.Holds(at) || !BallCouldReach(game, at, now))
             {
-                log.Info($"[Game] ball report of player {player.Id} at {at} refused");
+                core.Log.Info($"[Game] ball report of player {player.Id} at {at} refused");
                 return Task.CompletedTask;
             }
 
-            everyone = InMatch(match);
+            everyone = room.InMatch(match);
             others = [.. everyone.Where(p => p.Id != player.Id)];
             move = report.Relay();
             if (FootballLayout.ScoringTeam(at) is { } team)
@@ -173,20 +171,20 @@ internal sealed partial class World
                 // way from inside the net are then too far from it to be taken.
                 game.Ball = FootballLayout.KickOff;
                 game.Allowance = 0;
-                log.Info($"[Game] team {team} scores on area {match.Area}: {game.Goals[0]}:{game.Goals[1]}");
+                core.Log.Info($"[Game] team {team} scores on area {match.Area}: {game.Goals[0]}:{game.Goals[1]}");
                 goal = [MiniGameMessage.WriteResetBall(FootballLayout.BallId), MiniGameMessage.WriteScores(game.Goals)];
             }
         }
 
-        return goal is null ? SendAllAsync(others, move) : SendGoalAsync(others, move, everyone, goal);
+        return goal is null ? WorldCore.SendAllAsync(others, move) : SendGoalAsync(others, move, everyone, goal);
     }
 
     private async Task SendGoalAsync(List<OnlinePlayer> others, Frame move, List<OnlinePlayer> everyone, Frame[] goal)
     {
-        await SendAllAsync(others, move).ConfigureAwait(false);
+        await WorldCore.SendAllAsync(others, move).ConfigureAwait(false);
         foreach (var frame in goal)
         {
-            await SendAllAsync(everyone, frame).ConfigureAwait(false);
+            await WorldCore.SendAllAsync(everyone, frame).ConfigureAwait(false);
         }
     }
 
@@ -194,9 +192,9 @@ internal sealed partial class World
     /// Whether the ball can have rolled to <paramref name="at"/> since its last taken report (under the lock): the
     /// time passed earns travel, a little of it may be banked, and a taken report spends its distance.
     /// </summary>
-    private bool BallCouldReach(FootballGame game, Vector3 at, long now)
+    private bool BallCouldReach(Pitch game, Vector3 at, long now)
     {
-        var earned = (float)clock.GetElapsedTime(game.BallSeenAt, now).TotalSeconds * MaxBallSpeed;
+        var earned = (float)core.Clock.GetElapsedTime(game.BallSeenAt, now).TotalSeconds * MaxBallSpeed;
         var allowance = Math.Min(BallBurst, game.Allowance + earned);
         var distance = Vector3.Distance(game.Ball, at);
         game.BallSeenAt = now;
