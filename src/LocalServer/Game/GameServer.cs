@@ -45,7 +45,6 @@ internal sealed class GameServer : IFrameHandler
             new ToyHandler(world),
             new FurnitureHandler(world),
             new HouseHandler(world, log),
-            new FarmHandler(world, log),
             new QuestHandler(world),
             new RewardHandler(world, log),
             new EventHandler(world),

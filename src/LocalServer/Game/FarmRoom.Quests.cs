@@ -9,7 +9,7 @@ namespace Plaza.LocalServer.Game;
 /// and giving money and points; the points reach gift steps, each claimed once. A claim is checked against the
 /// warehouse here, never taken from the client; a swap is free the first time and costs farm coins after that.
 /// </summary>
-internal sealed partial class World
+internal sealed partial class FarmRoom
 {
     /// <summary>Reward kinds as the client draws them: coins, gems, farm coins, a farm product.</summary>
     public const sbyte RewardCoin = 1, RewardGem = 2, RewardFarmCoin = 10, RewardProduct = 14;
@@ -36,12 +36,16 @@ internal sealed partial class World
     /// </summary>
     public static readonly (short Points, sbyte Kind, int Amount)[] QuestGifts = [(10, RewardGem, 2), (20, RewardCoin, 200), (30, RewardFarmCoin, 300)];
 
+    public const string QuestNotMet = "You do not have what this quest asks for yet.";
+    public const string QuestCannotSwap = "This quest can not be swapped now.";
+    public const string QuestGiftNotYet = "This gift can not be claimed yet.";
+
     /// <summary>A swap after the first costs this many farm coins.</summary>
     public const int QuestSwapPrice = 10;
 
     private void QuestRequest(OnlinePlayer player, FarmState farm, FarmRequest request, List<(Frame, bool)> frames)
     {
-        var board = accounts.FarmQuestBoard(player.Id) ?? new AccountStore.FarmQuestBoardRow(0, 0, 0, [.. FarmQuests.Take(BoardQuests).Select(q => q.Id)]);
+        var board = store.QuestBoard(player.Id) ?? new FarmStore.FarmQuestBoardRow(0, 0, 0, [.. FarmQuests.Take(BoardQuests).Select(q => q.Id)]);
         switch (request.Action)
         {
             case FarmRequest.QuestAction:
@@ -52,20 +56,20 @@ internal sealed partial class World
             case FarmRequest.QuestSwapAction:
                 if (Swap(player, board, request.Id, frames) is { } swapped)
                 {
-                    accounts.SaveFarmQuestBoard(player.Id, swapped);
+                    store.SaveQuestBoard(player.Id, swapped);
                 }
 
                 return;
             case FarmRequest.QuestGiftAction:
                 if (ClaimGift(player, board, request.Item, frames) is { } claimed)
                 {
-                    accounts.SaveFarmQuestBoard(player.Id, claimed);
+                    store.SaveQuestBoard(player.Id, claimed);
                 }
 
                 return;
         }
 
-        accounts.SaveFarmQuestBoard(player.Id, board);
+        store.SaveQuestBoard(player.Id, board);
         frames.Add((FarmQuestReplies.Board(board, farm), false));
     }
 
@@ -87,7 +91,7 @@ internal sealed partial class World
         return after;
     }
 
-    private AccountStore.FarmQuestBoardRow? Claim(OnlinePlayer player, FarmState farm, AccountStore.FarmQuestBoardRow board, short id, List<(Frame, bool)> frames)
+    private FarmStore.FarmQuestBoardRow? Claim(OnlinePlayer player, FarmState farm, FarmStore.FarmQuestBoardRow board, short id, List<(Frame, bool)> frames)
     {
         var max = QuestGifts[^1].Points;
         if (!board.Quests.Contains(id) || QuestOf(id) is not { } quest || board.Points >= max
@@ -104,7 +108,7 @@ internal sealed partial class World
         return board with { Points = Math.Min(board.Points + quest.Points, max), Quests = quests };
     }
 
-    private AccountStore.FarmQuestBoardRow? Swap(OnlinePlayer player, AccountStore.FarmQuestBoardRow board, short id, List<(Frame, bool)> frames)
+    private FarmStore.FarmQuestBoardRow? Swap(OnlinePlayer player, FarmStore.FarmQuestBoardRow board, short id, List<(Frame, bool)> frames)
     {
         if (!board.Quests.Contains(id) || board.Points >= QuestGifts[^1].Points)
         {
@@ -128,11 +132,11 @@ internal sealed partial class World
         var next = NextQuest(board.Quests, id);
         quests[quests.IndexOf(id)] = next;
         var swapped = board with { Swaps = board.Swaps + 1, Quests = quests };
-        frames.Add((FarmQuestReplies.Swapped(swapped, QuestOf(next)!, Homes.Farm(player.Id)), false));
+        frames.Add((FarmQuestReplies.Swapped(swapped, QuestOf(next)!, Of(player.Id)), false));
         return swapped;
     }
 
-    private AccountStore.FarmQuestBoardRow? ClaimGift(OnlinePlayer player, AccountStore.FarmQuestBoardRow board, int index, List<(Frame, bool)> frames)
+    private FarmStore.FarmQuestBoardRow? ClaimGift(OnlinePlayer player, FarmStore.FarmQuestBoardRow board, int index, List<(Frame, bool)> frames)
     {
         if (index < 0 || index >= QuestGifts.Length || (board.Gifts & (1 << index)) != 0 || board.Points < QuestGifts[index].Points)
         {
@@ -142,7 +146,7 @@ internal sealed partial class World
         }
 
         var (_, kind, amount) = QuestGifts[index];
-        Reward(player, kind, amount, Homes.Farm(player.Id), frames);
+        Reward(player, kind, amount, Of(player.Id), frames);
         frames.Add((FarmQuestReplies.GiftClaimed(index), false));
         return board with { Gifts = board.Gifts | (1 << index) };
     }

@@ -12,14 +12,14 @@ namespace Plaza.LocalServer.Game;
 /// thief. The dog's kick is reported by the chased player alone, once per chase. What the owner uses comes out of
 /// its warehouse; what changes is stored and told to everyone on the farm.
 /// </summary>
-internal sealed partial class World
+internal sealed partial class FarmRoom
 {
     /// <summary>The chase running on each farm: the chasing animal, the thief, whether the thief's kick came.</summary>
     private readonly Dictionary<int, (short Animal, int Thief, bool Kicked)> _chases = [];
 
     private void AnimalRequest(OnlinePlayer player, int ownerId, FarmRequest request, List<(Frame, bool)> frames)
     {
-        var farm = Homes.Farm(ownerId);
+        var farm = Of(ownerId);
         var now = Now();
         if (request.Action == FarmRequest.Kick)
         {
@@ -102,7 +102,7 @@ internal sealed partial class World
     private void Keep(int ownerId, FarmState farm, FarmState.Animal animal, sbyte? causedBy, long now, List<(Frame, bool)> frames)
     {
         farm.Animals[farm.Animals.FindIndex(a => a.Id == animal.Id)] = animal;
-        accounts.SaveFarmAnimal(ownerId, FarmState.Row(animal));
+        store.SaveAnimal(ownerId, FarmState.Row(animal));
         if (causedBy is { } action)
         {
             frames.Add((FarmAnimalReplies.Record(action, animal, now), true));
@@ -164,7 +164,7 @@ internal sealed partial class World
             var giver = farm.Animals.Find(a => !IsTrough(station) && products != null && FarmAnimalKinds.Of(a.Species) is { } k
                 && products.Contains(k.Product) && a.HasProduct(now));
             if (thief.Id == ownerId || giver is null
-                || accounts.FarmThefts(ownerId, thief.Id, now - (long)TimeSpan.FromDays(1).TotalMilliseconds) >= TheftsPerDay)
+                || store.Thefts(ownerId, thief.Id, now - (long)TimeSpan.FromDays(1).TotalMilliseconds) >= TheftsPerDay)
             {
                 log.Info($"[Game] player {thief.Id} refused stealing at station {station} of the farm of {ownerId}");
                 Refuse(frames, NothingToTake);
@@ -172,11 +172,11 @@ internal sealed partial class World
             }
 
             product = FarmAnimalKinds.Of(giver.Species)!.Product;
-            accounts.AddFarmTheft(ownerId, thief.Id, product, StolenCount, now);
+            store.AddTheft(ownerId, thief.Id, product, StolenCount, now);
             Keep(ownerId, farm, giver with { CollectedAt = now }, (sbyte)FarmAnimalReplies.Theft, now, frames);
         }
 
-        var own = Homes.Farm(thief.Id);
+        var own = Of(thief.Id);
         lock (own)
         {
             PutInWarehouse(thief.Id, own, product, FarmState.ProductType, StolenCount, frames);
@@ -266,7 +266,7 @@ internal sealed partial class World
         }
 
         farm.Animals.Remove(animal);
-        accounts.DeleteFarmAnimal(player.Id, animal.Id);
+        store.DeleteAnimal(player.Id, animal.Id);
         frames.Add((MoneyMessage.Write(kind, price, paid), false));
         frames.Add((FarmAnimalReplies.Gone(animal.Id), true));
         if (animal.IsPondFish)

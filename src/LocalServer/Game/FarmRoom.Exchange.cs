@@ -9,7 +9,7 @@ namespace Plaza.LocalServer.Game;
 /// back as the answer to a server text. Only a player it was offered to, once per offer, exchanges; the amounts
 /// are the server's and both balances are checked and kept in one go.
 /// </summary>
-internal sealed partial class World
+internal sealed partial class FarmRoom
 {
     /// <summary>Coins for farm coins, and farm coins for coins: this many of the one for this many of the other.</summary>
     public const int ExchangeCoins = 100, ExchangeFarmCoins = 100;
