@@ -121,7 +121,7 @@ internal sealed partial class FarmRoom
         {
             if (accounts.AddMoney(player.Id, AccountStore.MoneyFarmCoin, -QuestSwapPrice) is not { } paid)
             {
-                frames.Add((ServerPopupMessage.PlainBox(ExchangeRefused), false));
+                frames.Add((ServerPopupMessage.PlainBox(FarmExchange.ExchangeRefused), false));
                 return null;
             }
 

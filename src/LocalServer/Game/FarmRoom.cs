@@ -33,6 +33,9 @@ internal sealed partial class FarmRoom(WorldCore core, DailyQuestBoard dailyQues
     /// <summary>The farms as stored, for a test's look at what was kept.</summary>
     internal FarmStore Store => store;
 
+    /// <summary>The coin exchange the farm's exchange screen offers.</summary>
+    public FarmExchange Exchange { get; } = new(core.Accounts, core.Log);
+
     /// <summary>The farms in use, read from the store on their first visit since the start.</summary>
     private readonly ConcurrentDictionary<int, FarmState> _farms = new();
 
@@ -476,7 +479,7 @@ internal sealed partial class FarmRoom(WorldCore core, DailyQuestBoard dailyQues
                     QuestRequest(player, farm, request, frames);
                     break;
                 case FarmRequest.ExchangeAction:
-                    OfferExchange(player, frames);
+                    frames.Add((Exchange.Offer(player), false));
                     break;
                 case FarmRequest.UpgradeScreenAction:
                     frames.Add((FarmReplies.Levels(farm.ToolLevels), false));

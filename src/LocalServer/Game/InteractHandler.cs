@@ -165,7 +165,7 @@ internal sealed class InteractHandler(World world, ShopHandler shops, DuelHandle
         var answer = NpcScriptMessage.Read(reader);
         if (answer.NpcId == NpcScriptMessage.ServerText)
         {
-            if (!await world.Farm.ExchangeAsync(player, answer.Type, answer.Answer).ConfigureAwait(false))
+            if (!await world.Farm.Exchange.ExchangeAsync(player, answer.Type, answer.Answer).ConfigureAwait(false))
             {
                 await player.Connection.SendAsync(NpcScriptMessage.WriteEnd()).ConfigureAwait(false);
             }

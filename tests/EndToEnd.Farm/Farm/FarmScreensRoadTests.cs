@@ -60,8 +60,8 @@ public sealed class FarmScreensRoadTests : LocalServerTest
         Client.StepUntil(() => ExchangeMoneyPopup.IsMade && ExchangeMoneyPopup.gI().IsShown && Client.Shows("ExchangeMoneyPopup/Bg/MoneyExchange/Btn1"), "the exchange");
         Client.Press("ExchangeMoneyPopup/Bg/MoneyExchange/Btn1");
         Assert.False(ExchangeMoneyPopup.gI().IsShown);
-        Client.StepUntil(() => Canvas.avatar3!.money1 == coins - FarmRoom.ExchangeCoins, "the coins paid");
-        Assert.Equal(farmCoins + 30 + FarmRoom.ExchangeFarmCoins, Server.Server.Accounts.Find(me)!.FarmCoins);
+        Client.StepUntil(() => Canvas.avatar3!.money1 == coins - FarmExchange.ExchangeCoins, "the coins paid");
+        Assert.Equal(farmCoins + 30 + FarmExchange.ExchangeFarmCoins, Server.Server.Accounts.Find(me)!.FarmCoins);
     }
 
     [Fact]
