@@ -66,7 +66,7 @@ internal sealed class InteractHandler(World world, ShopHandler shops, DuelHandle
 
         if (request.ItemType == (sbyte)InteractMenus.Interact)
         {
-            return world.UseGlassAsync(player, request.SelectedId);
+            return world.Glass.UseAsync(player, request.SelectedId);
         }
 
         if (IsSeatEntry(request))

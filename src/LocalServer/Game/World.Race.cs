@@ -86,7 +86,7 @@ internal sealed partial class World
 
         if (mapId == ParkLayout.GlassHouse)
         {
-            await SendGlassRowAsync(player).ConfigureAwait(false);
+            await Glass.SendRowAsync(player).ConfigureAwait(false);
         }
 
         await SendStreetAsync(player, mapId).ConfigureAwait(false);

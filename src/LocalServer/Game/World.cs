@@ -104,6 +104,9 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// <summary>The plaza's loto table.</summary>
     public LotoTable Loto { get; } = new(core);
 
+    /// <summary>The glass house's game of the real seat among the fakes.</summary>
+    public GlassHouseRoom Glass { get; } = new(core);
+
     private FarmRoom? _farm;
 
     /// <summary>The players' farms: plots, animals, the pond, the farm quest board and the coin exchange.</summary>
