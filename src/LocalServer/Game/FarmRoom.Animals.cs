@@ -54,7 +54,7 @@ internal sealed partial class FarmRoom
                     frames.Add((FarmAnimalReplies.Record(-1, animal, now), false));
                     break;
                 case FarmRequest.Tonic when Animal(farm, request.Id) is { } animal
-                                            && TakeFromWarehouse(player.Id, farm, request.Item, FarmState.TonicType, 1, frames):
+                                            && warehouse.Take(player.Id, farm, request.Item, FarmState.TonicType, 1, frames):
                     Keep(ownerId, farm, animal with { Health = 100 }, (sbyte)FarmRequest.Tonic, now, frames);
                     break;
                 case FarmAnimalReplies.Stomach when Animal(farm, request.Id) is { Stomach: true } animal:
@@ -114,7 +114,7 @@ internal sealed partial class FarmRoom
     {
         var species = StationIds(station);
         var fed = farm.Animals.Where(a => species != null && species.Contains(a.Species)).ToList();
-        if (!IsTrough(station) || fed.Count == 0 || !TakeFromWarehouse(player.Id, farm, FarmState.AnimalFood, FarmState.FoodType, 1, frames))
+        if (!IsTrough(station) || fed.Count == 0 || !warehouse.Take(player.Id, farm, FarmState.AnimalFood, FarmState.FoodType, 1, frames))
         {
             log.Info($"[Game] player {player.Id} refused filling station {station}: no trough, no animal to feed or no food");
             Refuse(frames, NoFood);
@@ -142,7 +142,7 @@ internal sealed partial class FarmRoom
         }
 
         var product = FarmAnimalKinds.Of(giving[0].Species)!.Product;
-        PutInWarehouse(player.Id, farm, product, FarmState.ProductType, (short)giving.Count, frames);
+        warehouse.Put(player.Id, farm, product, FarmState.ProductType, (short)giving.Count, frames);
         frames.Add((FarmAnimalReplies.Collected(FarmAnimalReplies.Harvest, station, (short)giving.Count), true));
         foreach (var animal in giving)
         {
@@ -179,7 +179,7 @@ internal sealed partial class FarmRoom
         var own = Of(thief.Id);
         lock (own)
         {
-            PutInWarehouse(thief.Id, own, product, FarmState.ProductType, StolenCount, frames);
+            warehouse.Put(thief.Id, own, product, FarmState.ProductType, StolenCount, frames);
         }
 
         frames.Add((FarmAnimalReplies.Collected(FarmAnimalReplies.Theft, station, StolenCount), true));

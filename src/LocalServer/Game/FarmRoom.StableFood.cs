@@ -75,9 +75,9 @@ internal sealed partial class FarmRoom
             }
 
             frames.Add(MoneyMessage.Write(food.MoneyType, -total, paid));
-            var warehouse = new List<(Frame Frame, bool Everyone)>();
-            PutInWarehouse(player.Id, farm, FarmState.AnimalFood, FarmState.FoodType, (short)troughs, warehouse);
-            frames.AddRange(warehouse.Select(f => f.Frame));
+            var stored = new List<(Frame Frame, bool Everyone)>();
+            warehouse.Put(player.Id, farm, FarmState.AnimalFood, FarmState.FoodType, (short)troughs, stored);
+            frames.AddRange(stored.Select(f => f.Frame));
             frames.Add(NoticeMessage.Write($"{count} x {food.Name}: food for {troughs} troughs is in your farm's warehouse."));
             return null;
         }

@@ -33,6 +33,12 @@ internal sealed partial class FarmRoom(WorldCore core, DailyQuestBoard dailyQues
     /// <summary>The farms as stored, for a test's look at what was kept.</summary>
     internal FarmStore Store => store;
 
+    /// <summary>What each farm's owner holds: every request that uses or gives goods goes through it.</summary>
+    private readonly FarmWarehouse warehouse = new(core.Accounts);
+
+    /// <summary>The quest board of each player's farm.</summary>
+    private readonly FarmQuestBoard _quests = new(core.Accounts, core.Log);
+
     /// <summary>The coin exchange the farm's exchange screen offers.</summary>
     public FarmExchange Exchange { get; } = new(core.Accounts, core.Log);
 
@@ -132,7 +138,7 @@ internal sealed partial class FarmRoom(WorldCore core, DailyQuestBoard dailyQues
         NothingWaits = "Nothing waits here yet.", CannotSellAnimal = "This animal can not be sold.", AnimalRefused = "The animal does not need that.";
 
     /// <summary>The asker alone is told why its request changed nothing.</summary>
-    private static void Refuse(List<(Frame, bool)> frames, string why) => frames.Add((ServerPopupMessage.QuickNotice(why, 0), false));
+    internal static void Refuse(List<(Frame, bool)> frames, string why) => frames.Add((ServerPopupMessage.QuickNotice(why, 0), false));
 
     public async Task FarmAsync(OnlinePlayer player, FarmRequest request)
     {
@@ -326,7 +332,7 @@ internal sealed partial class FarmRoom(WorldCore core, DailyQuestBoard dailyQues
             case FarmRequest.Till:
                 return new FarmState.Cell(FarmState.Tilled, -1, 0, 0);
             case FarmRequest.Plant when !crop && cell.Status == FarmState.Tilled && catalog.FarmTrees.Any(t => t.Id == request.Item)
-                                        && TakeFromWarehouse(player.Id, farm, request.Item, FarmState.SeedType, 1, frames):
+                                        && warehouse.Take(player.Id, farm, request.Item, FarmState.SeedType, 1, frames):
                 return cell with
                 {
                     Tree = (sbyte)request.Item, PlantedAt = now, Health = FarmCare.FullHealth, Worm = false, Weed = false,
@@ -343,7 +349,7 @@ internal sealed partial class FarmRoom(WorldCore core, DailyQuestBoard dailyQues
             case FarmRequest.Harvest when IsRipe(cell, now):
                 var count = FarmCare.Harvest(cell, LifeOf(cell.Tree), now, HarvestCount);
                 frames.Add((FarmReplies.Harvested(FarmRequest.Harvest, id, count), true));
-                PutInWarehouse(player.Id, farm, ProductOf(cell.Tree), FarmState.ProductType, count, frames);
+                warehouse.Put(player.Id, farm, ProductOf(cell.Tree), FarmState.ProductType, count, frames);
                 return new FarmState.Cell(FarmState.Owned, -1, 0, 0);
             case FarmRequest.Plant or FarmRequest.Water or FarmRequest.Worm or FarmRequest.Grass or FarmRequest.Harvest:
                 log.Info($"[Game] player {player.Id} refused plot action {request.Action} on plot {id}: it does not fit the plot");
@@ -384,7 +390,7 @@ internal sealed partial class FarmRoom(WorldCore core, DailyQuestBoard dailyQues
             return null;
         }
 
-        TakeFromWarehouse(player.Id, farm, item, FarmState.ManureType, 1, frames);
+        warehouse.Take(player.Id, farm, item, FarmState.ManureType, 1, frames);
         return FarmCare.Fertilise(cell, life, now);
     }
 
@@ -444,7 +450,7 @@ internal sealed partial class FarmRoom(WorldCore core, DailyQuestBoard dailyQues
         var own = Of(thief.Id);
         lock (own)
         {
-            PutInWarehouse(thief.Id, own, product, FarmState.ProductType, StolenCount, frames);
+            warehouse.Put(thief.Id, own, product, FarmState.ProductType, StolenCount, frames);
         }
 
         frames.Add((FarmReplies.Harvested(FarmRequest.Steal, id, StolenCount), true));
@@ -476,7 +482,7 @@ internal sealed partial class FarmRoom(WorldCore core, DailyQuestBoard dailyQues
                     frames.Add((FarmReplies.Levels(farm.ToolLevels), false));
                     break;
                 case FarmRequest.QuestAction or FarmRequest.QuestSwapAction or FarmRequest.QuestClaimAction or FarmRequest.QuestGiftAction:
-                    QuestRequest(player, farm, request, frames);
+                    _quests.Request(player, farm, request, frames);
                     break;
                 case FarmRequest.ExchangeAction:
                     frames.Add((Exchange.Offer(player), false));
@@ -529,7 +535,7 @@ internal sealed partial class FarmRoom(WorldCore core, DailyQuestBoard dailyQues
             return;
         }
 
-        TakeFromWarehouse(player.Id, farm, item, FarmState.ProductType, count, frames);
+        warehouse.Take(player.Id, farm, item, FarmState.ProductType, count, frames);
         frames.Add((MoneyMessage.Write(product.MoneyType, product.Price * count, paid), false));
     }
 
@@ -561,7 +567,7 @@ internal sealed partial class FarmRoom(WorldCore core, DailyQuestBoard dailyQues
         }
 
         frames.Add((MoneyMessage.Write(money, -(int)total, paid), false));
-        PutInWarehouse(player.Id, farm, id, type, count, frames);
+        warehouse.Put(player.Id, farm, id, type, count, frames);
     }
 
     private void UpgradeTool(OnlinePlayer player, FarmState farm, int tool, List<(Frame, bool)> frames)
@@ -602,36 +608,5 @@ internal sealed partial class FarmRoom(WorldCore core, DailyQuestBoard dailyQues
     {
         var i = catalog.FarmTrees.ToList().FindIndex(t => t.Id == tree);
         return catalog.FarmProducts[Math.Clamp(i, 0, catalog.FarmProducts.Count - 1)].Id;
-    }
-
-    private bool TakeFromWarehouse(int ownerId, FarmState farm, short item, byte type, short count, List<(Frame, bool)> frames)
-    {
-        var held = farm.Warehouse.GetValueOrDefault((item, type));
-        if (held < count)
-        {
-            return false;
-        }
-
-        SetWarehouse(ownerId, farm, item, type, (short)(held - count), frames);
-        return true;
-    }
-
-    private void PutInWarehouse(int ownerId, FarmState farm, short item, byte type, short count, List<(Frame, bool)> frames) =>
-        SetWarehouse(ownerId, farm, item, type, (short)Math.Min(farm.Warehouse.GetValueOrDefault((item, type)) + count, short.MaxValue), frames);
-
-    /// <summary>A warehouse entry's new count, stored and told to its owner, who is always the player asking.</summary>
-    private void SetWarehouse(int ownerId, FarmState farm, short item, byte type, short count, List<(Frame, bool)> frames)
-    {
-        if (count < 1)
-        {
-            farm.Warehouse.Remove((item, type));
-        }
-        else
-        {
-            farm.Warehouse[(item, type)] = count;
-        }
-
-        store.SaveItem(ownerId, new FarmStore.FarmItemRow(item, type, count));
-        frames.Add((FarmReplies.WarehouseEntry(item, type, count), false));
     }
 }

@@ -65,6 +65,6 @@ public sealed class FarmQuestTests
         await an.Client.SendAsync(Farm, Quest(8, host.World.Farm.Store.QuestBoard(an.Id)!.Quests[1]));
         await an.Client.ExpectAsync(-11);
         await an.Client.ExpectAsync(Farm);
-        Assert.Equal(beforeSwap - FarmRoom.QuestSwapPrice, FarmCoins());
+        Assert.Equal(beforeSwap - FarmQuestBoard.QuestSwapPrice, FarmCoins());
     }
 }

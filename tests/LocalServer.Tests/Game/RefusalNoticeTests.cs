@@ -70,9 +70,9 @@ public sealed class RefusalNoticeTests
     {
         { "the pond filled with a fish of a stale list", true, new WireWriter().U8(9).U8(1).S16(FarmRoom.PondId).U8(1).S16(5).Bytes(), FarmRoom.PondFillRefused },
         { "a visitor at the pond", false, new WireWriter().U8(9).U8(0).S16(FarmRoom.PondId).Bytes(), FarmRoom.PondNotYours },
-        { "a quest claimed without its goods", true, new WireWriter().U8(3).U8(9).S16(1).Bytes(), FarmRoom.QuestNotMet },
-        { "a quest swapped that is not on the board", true, new WireWriter().U8(3).U8(8).S16(999).Bytes(), FarmRoom.QuestCannotSwap },
-        { "a gift claimed before its points", true, new WireWriter().U8(3).U8(10).U8(0).Bytes(), FarmRoom.QuestGiftNotYet },
+        { "a quest claimed without its goods", true, new WireWriter().U8(3).U8(9).S16(1).Bytes(), FarmQuestBoard.QuestNotMet },
+        { "a quest swapped that is not on the board", true, new WireWriter().U8(3).U8(8).S16(999).Bytes(), FarmQuestBoard.QuestCannotSwap },
+        { "a gift claimed before its points", true, new WireWriter().U8(3).U8(10).U8(0).Bytes(), FarmQuestBoard.QuestGiftNotYet },
     };
 
     [Theory]
