@@ -213,6 +213,23 @@ public sealed partial class ServerHarness
     }
 
     /// <summary>
+    /// The thief, a friend of the owner who is online, visits the owner's farm and steals from its ripe plot
+    /// <paramref name="cellId"/>, as the farm's steal does: the theft is kept in the farm's history, within the day's
+    /// limit, and the product goes into the thief's own warehouse.
+    /// </summary>
+    public Task StealFromFarmAsync(int thiefId, int ownerId, short cellId) =>
+        AsPlayerAsync(thiefId, async _ =>
+        {
+            int before = Server.World.Farm.Store.Thefts(ownerId, thiefId, 0);
+            var visit = new WireWriter().U8(FarmRequest.ScreensSub).U8(FarmRequest.VisitAction).S32(ownerId).Bytes();
+            Assert.True(await TestApi.RequestAsPlayerAsync(thiefId, Commands.FarmNew, visit).ConfigureAwait(false), "no farm handler");
+            var steal = new WireWriter().U8(FarmRequest.CellSub).U8(FarmRequest.Steal).S16(cellId).Bytes();
+            Assert.True(await TestApi.RequestAsPlayerAsync(thiefId, Commands.FarmNew, steal).ConfigureAwait(false), "no farm handler");
+            Assert.True(Server.World.Farm.Store.Thefts(ownerId, thiefId, 0) == before + 1, $"player {thiefId} stole nothing from plot {cellId} of the farm of {ownerId}");
+            return true;
+        });
+
+    /// <summary>
     /// The operator makes the player a moderator, as the server's moderator option does; it gets the moderator
     /// tools at its next login.
     /// </summary>

@@ -6,7 +6,7 @@ using Plaza.Engine.Hosting;
 using Plaza.Engine.Render;
 using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
-using Plaza.LocalServer.Storage;
+using Plaza.LocalServer.Game;
 
 namespace Plaza.Benchmarks.Client;
 
@@ -35,7 +35,7 @@ internal static class FarmFrameHarness
     private static async Task<int> RunAsync(int animals, int frames, AllocationSampler? sampler)
     {
         await using var client = await BenchClient.StartAsync((server, id) =>
-            server.Server.Accounts.SaveNewFarm(id, Stock(animals, server.Clock.GetUtcNow().ToUnixTimeMilliseconds())));
+            server.Server.World.Farm.Store.SaveNewFarm(id, Stock(animals, server.Clock.GetUtcNow().ToUnixTimeMilliseconds())));
 
         GameScr.doGoFarm(Canvas.avatar3!.ID);
         client.RunUntil(() => BenchClient.Settled() && GameController.farmControl is { IsAlive: true } farm && farm.ListAnimal.Count == animals
@@ -66,13 +66,13 @@ internal static class FarmFrameHarness
     }
 
     /// <summary>Every plot owned and growing a crop planted an hour ago; the animals of every species in turn.</summary>
-    private static AccountStore.FarmRows Stock(int animals, long now)
+    private static FarmStore.FarmRows Stock(int animals, long now)
     {
         const byte Owned = 1;
         var cells = Enumerable.Range(0, HomeLayout.FarmCells)
-            .Select(id => new AccountStore.FarmCellRow((short)id, Owned, (sbyte)(1 + id % 4), now - 3_600_000, 100, false, false)).ToList();
+            .Select(id => new FarmStore.FarmCellRow((short)id, Owned, (sbyte)(1 + id % 4), now - 3_600_000, 100, false, false)).ToList();
         var stock = Enumerable.Range(1, animals)
-            .Select(id => new AccountStore.FarmAnimalRow((short)id, (short)(1 + id % 3), now, 100, 1)).ToList();
-        return new AccountStore.FarmRows(cells, stock, [1, 1, 1, 1, 1, 1, 1], []);
+            .Select(id => new FarmStore.FarmAnimalRow((short)id, (short)(1 + id % 3), now, 100, 1)).ToList();
+        return new FarmStore.FarmRows(cells, stock, [1, 1, 1, 1, 1, 1, 1], []);
     }
 }

@@ -128,18 +128,18 @@ internal sealed class FarmState
     }
 
     /// <summary>The farm as the store keeps it: its cells by id (their place in the list), animals, tools and warehouse.</summary>
-    public AccountStore.FarmRows ToRows() => new(
+    public FarmStore.FarmRows ToRows() => new(
         [.. Cells.Select((c, i) => Row((short)i, c))],
         [.. Animals.Select(Row)],
         [.. ToolLevels],
-        [.. Warehouse.Select(e => new AccountStore.FarmItemRow(e.Key.Item, e.Key.Type, e.Value))],
+        [.. Warehouse.Select(e => new FarmStore.FarmItemRow(e.Key.Item, e.Key.Type, e.Value))],
         PondLimit,
         AnimalSlots);
 
-    public static AccountStore.FarmAnimalRow Row(Animal a) =>
+    public static FarmStore.FarmAnimalRow Row(Animal a) =>
         new(a.Id, a.Species, a.BoughtAt, a.Health, a.Size, a.FedAt, a.CollectedAt, a.Stomach, a.Cold, a.FishId, a.CatchId, a.ColdCuredAt);
 
-    public static AccountStore.FarmCellRow Row(short id, Cell c) =>
+    public static FarmStore.FarmCellRow Row(short id, Cell c) =>
         new(id, c.Status, c.Tree, c.PlantedAt, c.Health, c.Worm, c.Weed, c.WateredAt, c.WormedAt, c.WeededAt, c.SettledAt);
 
     /// <summary>
@@ -148,7 +148,7 @@ internal sealed class FarmState
     /// Care moments kept as 0 come from before crops and animals needed care by the clock: they were looked after
     /// just now, so a farm kept that long does not wake up with every need at once.
     /// </summary>
-    public static FarmState FromRows(AccountStore.FarmRows rows, long now)
+    public static FarmState FromRows(FarmStore.FarmRows rows, long now)
     {
         ArgumentNullException.ThrowIfNull(rows);
         var farm = new FarmState();

@@ -38,7 +38,7 @@ internal sealed class FurnitureHandler(World world) : IGameHandler
 
         if (StableFoodRequest.Read(sub, action, reader) is { } feed)
         {
-            return world.BuyStableFoodAsync(player, feed);
+            return world.Farm.BuyStableFoodAsync(player, feed);
         }
 
         return HouseObjectRequest.Read(sub, action, reader) is { } use ? world.UseHouseObjectAsync(player, use) : Task.CompletedTask;

@@ -41,7 +41,6 @@ internal sealed class GameServer : IFrameHandler
             new ClanHandler(world, log),
             new FurnitureHandler(world),
             new HouseHandler(world, log),
-            new FarmHandler(world, log),
             new QuestHandler(world),
             new RewardHandler(world, log),
             new EventHandler(world),

@@ -5,15 +5,14 @@ using Plaza.LocalServer.Storage;
 namespace Plaza.LocalServer.Game;
 
 /// <summary>
-/// Every player's house and farm. Each is made on its owner's first visit and kept in the store from then on, so a
-/// restart finds it as it was left; memory holds the ones in use, read from the store on their first visit since.
+/// Every player's house. Each is made on its owner's first visit and kept in the store from then on, so a restart
+/// finds it as it was left; memory holds the ones in use, read from the store on their first visit since.
 /// </summary>
-internal sealed class Homes(DemoCatalog catalog, AccountStore accounts, TimeProvider clock)
+internal sealed class Homes(DemoCatalog catalog, AccountStore accounts)
 {
     private readonly ConcurrentDictionary<int, HouseState> _houses = new();
-    private readonly ConcurrentDictionary<int, FarmState> _farms = new();
 
-    /// <summary>Held while a house or farm is read or made, so two first visits at once make only one.</summary>
+    /// <summary>Held while a house is read or made, so two first visits at once make only one.</summary>
     private readonly Lock _making = new();
 
     public HouseState House(int ownerId)
@@ -26,19 +25,6 @@ internal sealed class Homes(DemoCatalog catalog, AccountStore accounts, TimeProv
         lock (_making)
         {
             return _houses.GetOrAdd(ownerId, ReadOrFurnish);
-        }
-    }
-
-    public FarmState Farm(int ownerId)
-    {
-        if (_farms.TryGetValue(ownerId, out var farm))
-        {
-            return farm;
-        }
-
-        lock (_making)
-        {
-            return _farms.GetOrAdd(ownerId, ReadOrStart);
         }
     }
 
@@ -71,18 +57,5 @@ internal sealed class Homes(DemoCatalog catalog, AccountStore accounts, TimeProv
 
         accounts.SaveNewHouse(ownerId, furnished.ToRows());
         return furnished;
-    }
-
-    /// <summary>The kept farm, or else a starter farm whose animals were bought now, stored at once.</summary>
-    private FarmState ReadOrStart(int ownerId)
-    {
-        if (accounts.Farm(ownerId) is { } kept)
-        {
-            return FarmState.FromRows(kept, clock.GetUtcNow().ToUnixTimeMilliseconds());
-        }
-
-        var farm = FarmState.Starter(clock.GetUtcNow().ToUnixTimeMilliseconds(), catalog.FarmTrees.Select(t => t.Id));
-        accounts.SaveNewFarm(ownerId, farm.ToRows());
-        return farm;
     }
 }

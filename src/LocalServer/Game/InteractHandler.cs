@@ -66,7 +66,7 @@ internal sealed class InteractHandler(World world, ShopHandler shops, DuelHandle
 
         if (request.ItemType == (sbyte)InteractMenus.Interact)
         {
-            return world.UseGlassAsync(player, request.SelectedId);
+            return world.Glass.UseAsync(player, request.SelectedId);
         }
 
         if (IsSeatEntry(request))
@@ -165,7 +165,7 @@ internal sealed class InteractHandler(World world, ShopHandler shops, DuelHandle
         var answer = NpcScriptMessage.Read(reader);
         if (answer.NpcId == NpcScriptMessage.ServerText)
         {
-            if (!await world.ExchangeAsync(player, answer.Type, answer.Answer).ConfigureAwait(false))
+            if (!await world.Farm.Exchange.ExchangeAsync(player, answer.Type, answer.Answer).ConfigureAwait(false))
             {
                 await player.Connection.SendAsync(NpcScriptMessage.WriteEnd()).ConfigureAwait(false);
             }

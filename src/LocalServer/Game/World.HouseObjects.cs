@@ -52,9 +52,9 @@ internal sealed partial class World
             return;
         }
 
-        if (request is { Sub: HouseObjectRequest.FishSub, Id: PondId })
+        if (request is { Sub: HouseObjectRequest.FishSub, Id: FarmRoom.PondId })
         {
-            await PondAsync(player, request).ConfigureAwait(false);
+            await Farm.PondAsync(player, request).ConfigureAwait(false);
             return;
         }
 

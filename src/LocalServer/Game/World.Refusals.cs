@@ -3,8 +3,8 @@ using Plaza.LocalServer.Game.Messages;
 namespace Plaza.LocalServer.Game;
 
 /// <summary>
-/// What a player is told when the server refuses a request of its pets, the farm's pond, a tank or cage, the
-/// street's lots or the farm's quest board: a quick notice with a plain line, so no refusal passes in silence.
+/// What a player is told when the server refuses a request of its pets, a tank or cage or the street's lots: a quick
+/// notice with a plain line, so no refusal passes in silence.
 /// </summary>
 internal sealed partial class World
 {
@@ -19,11 +19,6 @@ internal sealed partial class World
     public const string NoPetToFeed = "You have no grown pet to feed.";
     public const string NotThatMuchFood = "You do not have that much food.";
 
-    public const string PondNotYours = "You can only tend the pond of your own farm.";
-    public const string PondFillRefused = "Those fish cannot go into the pond.";
-    public const string PondAtMost = "The pond is as large as it gets.";
-    public const string AnimalSlotsAtMost = "Your farm has all the animal slots it can have.";
-
     public const string NoDropWaits = "No drop is waiting in the tank yet.";
     public const string TankFillRefused = "Those fish cannot go into this tank.";
     public const string CageFillRefused = "Those bugs cannot go into this cage.";
@@ -33,10 +28,6 @@ internal sealed partial class World
     public const string NotOnTheStreet = "Lots are taken on the town street.";
     public const string HasTownHouse = "You already have a town house.";
     public const string LotTaken = "This lot is taken.";
-
-    public const string QuestNotMet = "You do not have what this quest asks for yet.";
-    public const string QuestCannotSwap = "This quest can not be swapped now.";
-    public const string QuestGiftNotYet = "This gift can not be claimed yet.";
 
     /// <summary>Tells the player why its request was refused.</summary>
     private async Task TellRefusedAsync(OnlinePlayer player, string why) =>

@@ -54,6 +54,8 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
     private TimeSpan Uptime => core.Uptime;
 
+    private long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
+
     /// <summary>Whether a reported move could have been made; an implausible one is refused and the mover put back.</summary>
     public MoveSanity Moves { get; } = new(clock);
 
@@ -122,8 +124,16 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// <summary>The mini-game queue and the games it starts, the seesaws of the park maps and the plaza's mini-events; parties queue as one.</summary>
     public MiniGameRoom MiniGames => LazyInitializer.EnsureInitialized(ref _miniGames, () => new MiniGameRoom(core, JoinMapAsync, QueueGroupOf));
 
+    /// <summary>The glass house's game of the real seat among the fakes.</summary>
+    public GlassHouseRoom Glass { get; } = new(core);
+
+    private FarmRoom? _farm;
+
+    /// <summary>The players' farms: plots, animals, the pond, the farm quest board and the coin exchange.</summary>
+    public FarmRoom Farm => LazyInitializer.EnsureInitialized(ref _farm, () => new FarmRoom(core, DailyQuests, Levels, EnterFarmAsync));
+
     /// <summary>The rooms that answer commands of their own: the game server adds their routes to its table.</summary>
-    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well, PrivateChat, PartTexts, Cars, Races, Flyers, MiniGames];
+    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well, PrivateChat, PartTexts, Cars, Races, Flyers, MiniGames, Farm];
 
 
     /// <summary>Starts the relay tick and the rooms' own clocks.</summary>
@@ -132,7 +142,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         core.Start();
         Weather.Start();
         Sky.Start();
-        StartFarmCare();
+        Farm.Start();
     }
 
     public async Task StopAsync()
@@ -140,7 +150,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await core.StopAsync().ConfigureAwait(false);
         await Weather.StopAsync().ConfigureAwait(false);
         await Sky.StopAsync().ConfigureAwait(false);
-        await StopFarmCareAsync().ConfigureAwait(false);
+        await Farm.StopAsync().ConfigureAwait(false);
         await LuckyMoney.StopAsync().ConfigureAwait(false);
         Loto.Dispose();
 
@@ -310,8 +320,8 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await Guides.SendQuestMenuAsync(player).ConfigureAwait(false);
     }
 
-    /// <summary>The houses and farms of the players, kept in the store.</summary>
-    public Homes Homes { get; } = new(catalog, accounts, clock);
+    /// <summary>The houses of the players, kept in the store.</summary>
+    public Homes Homes { get; } = new(catalog, accounts);
 
     /// <summary>
     /// Puts the player in a house area (the inside or the garden) of <paramref name="owner"/>: it leaves its park
@@ -351,14 +361,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             player.Position = Spawn(DemoCatalog.PlaceMaps.First(m => m.Id == Data.Packages.HomeMaps.Farm));
         }
 
-        // A farm nobody was on has been growing its needs unseen: they are brought up to date for the one coming.
-        await SettleFarmAsync(owner.Id, player).ConfigureAwait(false);
-        await player.Connection.SendAsync(FarmJoinMessage.Write(owner, owner != player, Homes.Farm(owner.Id), player.Position, Now())).ConfigureAwait(false);
-        foreach (var rare in RareCrops(Homes.Farm(owner.Id)))
-        {
-            await player.Connection.SendAsync(rare).ConfigureAwait(false);
-        }
-
+        await Farm.JoinAsync(player, owner).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} entered the farm of {owner.Id}");
     }
 
@@ -452,7 +455,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
         if (mapId == Data.Layout.ParkLayout.GlassHouse)
         {
-            await SendGlassRowAsync(player).ConfigureAwait(false);
+            await Glass.SendRowAsync(player).ConfigureAwait(false);
         }
 
         await SendStreetAsync(player, mapId).ConfigureAwait(false);

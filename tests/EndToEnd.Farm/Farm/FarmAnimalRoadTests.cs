@@ -55,7 +55,7 @@ public sealed class FarmAnimalRoadTests : LocalServerTest
             Client.StepUntil(() => FarmNewDialog.Count(AnimalFood, FarmNewDialog.TYPE_FOOD) == 9, "the food taken from the warehouse");
             Client.StepUntil(() => hens.TrueForAll(h => h.isEatting || h.ListMove.Exists(p => p.transTarget == trough)), "the hens going to eat");
             Client.StepUntil(() => hens.Exists(h => h.isEatting && FarmRoad.PlayingClip(h) == "eat"), "a hen at the trough pecking at the food");
-            Assert.All(Server.Server.World.Homes.Farm(me).Animals.FindAll(a => a.Species == Hen), a => Assert.False(a.Hungry(Server.Clock.GetUtcNow().ToUnixTimeMilliseconds())));
+            Assert.All(Server.Server.World.Farm.Of(me).Animals.FindAll(a => a.Species == Hen), a => Assert.False(a.Hungry(Server.Clock.GetUtcNow().ToUnixTimeMilliseconds())));
 
             Server.Advance(TimeSpan.FromHours(1));
             Client.StepUntil(() => hens.TrueForAll(h => !h.isChild && h.stage_feed == h.child_Animal.Count - 1), "the hens grown");

@@ -28,7 +28,7 @@ public sealed class FarmCareRoadTests : LocalServerTest
         int me = await Server.CreatePlayerAsync(device, "Tender");
         Client = new ClientHarness(Server, device);
         FarmRoad.EnterOwnFarm(Client, () => Canvas.avatar3!.arrLvTools != null && FarmNewDialog.dictFarmItem != null, "the own farm with its tools and warehouse");
-        var farm = Server.Server.World.Homes.Farm(me);
+        var farm = Server.Server.World.Farm.Of(me);
         Client.StepUntil(() => Cell(Half).modelCell != null && Cell(Half).modelTree != null, "the half-grown crop");
         Canvas.avatar3!.SetPosition(Cell(Half).Node.Position);
         Client.StepUntil(() => GameController.farmControl!.cellFocus == Cell(Half) && Client.Shows(PlantBot + "BtnManure")
@@ -85,7 +85,7 @@ public sealed class FarmCareRoadTests : LocalServerTest
         Client.StepUntil(() => GameController.farmControl!.cellFocus == Cell(Golden) && MyScreen.btnHarvest!.IsInteractable(), "the golden crop focused, the harvest button on");
         Client.Press(PlantBot + "BtnHarvest");
         Client.StepUntil(() => Cell(Golden).harvestAction == FarmControl.ACT_CELL_HARVEST, "the harvest");
-        Assert.Equal(2 * World.HarvestCount, Cell(Golden).harvestCount);
+        Assert.Equal(2 * FarmRoom.HarvestCount, Cell(Golden).harvestCount);
         Client.StepUntil(() => !Cell(Golden).isMutant || Cell(Golden).idTree == -1, "the plot cleared");
     }
 }

@@ -43,9 +43,9 @@ public sealed class FarmLevelRoadTests : LocalServerTest
         Client.StepUntil(() => Canvas.avatar3!.myFarmLevel == 2, "the farm level on the own avatar");
 
         // The device keeps the farm's notice, due when the next starter crop ripens in half an hour.
-        Client.StepUntil(() => Client.Platform.Notifications.Find(World.CropsReadyNotice) != null, "the crops-ripe notice scheduled");
-        var notice = Client.Platform.Notifications.Find(World.CropsReadyNotice)!;
-        Assert.Equal((World.CropsReadyTitle, World.CropsReadyText), (notice.Title, notice.Text));
+        Client.StepUntil(() => Client.Platform.Notifications.Find(FarmRoom.CropsReadyNotice) != null, "the crops-ripe notice scheduled");
+        var notice = Client.Platform.Notifications.Find(FarmRoom.CropsReadyNotice)!;
+        Assert.Equal((FarmRoom.CropsReadyTitle, FarmRoom.CropsReadyText), (notice.Title, notice.Text));
         Assert.InRange((notice.FireTime - DateTimeOffset.Now).TotalMinutes, 25, 31);
     }
 }

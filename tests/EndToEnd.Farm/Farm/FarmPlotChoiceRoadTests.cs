@@ -66,7 +66,7 @@ public sealed class FarmPlotChoiceRoadTests : LocalServerTest
     {
         string device = ClientHarness.NewDeviceId();
         int me = await Server.CreatePlayerAsync(device, "Sower");
-        var farmState = Server.Server.World.Homes.Farm(me);
+        var farmState = Server.Server.World.Farm.Of(me);
         foreach (var tool in new[] { Tilling, Planting, Harvesting })
         {
             farmState.ToolLevels[tool] = 3;

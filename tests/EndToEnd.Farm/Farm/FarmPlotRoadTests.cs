@@ -53,7 +53,7 @@ public sealed class FarmPlotRoadTests : LocalServerTest
         Assert.True(plot.Node.ActiveInHierarchy, "the plot for sale shows");
         Assert.False(Cell(Next).Node.ActiveInHierarchy, "the plot after it does not, until it is bought");
         int coins = Server.Server.Accounts.Find(me)!.Coins;
-        Assert.True(coins >= LocalServer.Game.World.PlotPrice, "a new player's coins pay for the plot");
+        Assert.True(coins >= LocalServer.Game.FarmRoom.PlotPrice, "a new player's coins pay for the plot");
 
         Client!.Host.Click(Screen(plot.Node.Position + new Vector3(0, 0.24f, 0)));
         Client.StepUntil(() => Cell(Next).Node.ActiveInHierarchy, "the next plot shown");
@@ -61,7 +61,7 @@ public sealed class FarmPlotRoadTests : LocalServerTest
         Assert.Contains(Client.Sent(), f => f.Command == Cmd_Message.FARM_NEW && f.Payload.AsSpan().SequenceEqual(new byte[] { 1, 1 }));
         Assert.Equal(LocalServer.Game.FarmState.Owned, plot.status_Cell);
         Assert.Equal(FarmCell_new.STATUS_FOR_SALE, Cell(Next).status_Cell);
-        Client.StepUntil(() => Canvas.avatar3!.money1 == coins - LocalServer.Game.World.PlotPrice, "the plot's price paid");
+        Client.StepUntil(() => Canvas.avatar3!.money1 == coins - LocalServer.Game.FarmRoom.PlotPrice, "the plot's price paid");
     }
 
     [Fact]
@@ -82,10 +82,10 @@ public sealed class FarmPlotRoadTests : LocalServerTest
         const string row = "JoinMapPopup/Bg/ScrollView/Viewport/Content/StealFarmItem_0";
         Client.StepUntil(() => JoinMapPopup.gI().IsShown && Client.Shows(row), "the theft history");
         var h = Client.Host;
-        Assert.Equal(LocalServer.Game.World.TheftHistoryTitle, h.FindUi("JoinMapPopup/Bg/NameItem").GetComponent<Text>()!.Text);
+        Assert.Equal(LocalServer.Game.FarmRoom.TheftHistoryTitle, h.FindUi("JoinMapPopup/Bg/NameItem").GetComponent<Text>()!.Text);
         Assert.Equal("<b><color=#494949>Magpie</color></b> Has stolen 1 Corn Cob",
             h.FindUi(row + "/" + StealFarmItemTemplate.Info).GetComponent<RichText>()!.Text);
-        var at = DateTimeOffset.FromUnixTimeMilliseconds(Assert.Single(Server.Server.Accounts.FarmTheftHistory(me, 5)).At);
+        var at = DateTimeOffset.FromUnixTimeMilliseconds(Assert.Single(Server.Server.World.Farm.Store.TheftHistory(me, 5)).At);
         Assert.Equal(at.ToString("dd/MM/yyyy HH:mm", System.Globalization.CultureInfo.InvariantCulture),
             h.FindUi(row + "/" + StealFarmItemTemplate.Time).GetComponent<Text>()!.Text);
         Assert.False(Client.Shows("JoinMapPopup/Bg/ScrollView/Viewport/Content/StealFarmItem_1"));

@@ -34,13 +34,13 @@ public sealed class FarmPondRoadTests : LocalServerTest
         Assert.Equal("Koi", fish.nameAnimal);
         Client.StepUntil(() => words.Text == "1/" + FarmState.FishLimit, "the sign counting the fish");
         Assert.Contains(Client.Sent(), f => f.Command == 0 && f.Payload.AsSpan().SequenceEqual(new byte[] { 9, 1, 0xFC, 0x19, 1, 0, 0 }));
-        Assert.Equal(FarmAnimalKinds.PondFishSpecies, Assert.Single(Server.Server.Accounts.Farm(me)!.Animals, a => a.FishId == 203).Species);
+        Assert.Equal(FarmAnimalKinds.PondFishSpecies, Assert.Single(Server.Server.World.Farm.Store.Farm(me)!.Animals, a => a.FishId == 203).Species);
 
         int coins = Canvas.avatar3!.money1;
         PondRoad.Answer(Client, p => Client.Host.Click(p), extend: true);
         Client.StepUntil(() => farm.fishSlot_Max == FarmState.FishLimit + 1 && words.Text == "1/" + (FarmState.FishLimit + 1), "the pond grown");
         Client.StepUntil(() => Canvas.avatar3!.money1 == coins - FarmState.PondExtensionPrice, "the extension paid");
-        Assert.Equal(FarmState.FishLimit + 1, Server.Server.Accounts.Farm(me)!.PondLimit);
+        Assert.Equal(FarmState.FishLimit + 1, Server.Server.World.Farm.Store.Farm(me)!.PondLimit);
 
         // The animals' sign buys one more animal slot.
         var animals = PondRoad.SignNamed(FarmControl.AnimalSign);

@@ -24,7 +24,7 @@ public sealed class FarmScreensRoadTests : LocalServerTest
     {
         string device = ClientHarness.NewDeviceId();
         int me = await Server.CreatePlayerAsync(device, name);
-        setUp(Server.Server.World.Homes.Farm(me));
+        setUp(Server.Server.World.Farm.Of(me));
         Client = new ClientHarness(Server, device);
         FarmRoad.EnterOwnFarm(Client, () => Client.Shows(Menu + "BtnWarehouse") && Canvas.avatar3!.arrLvTools != null, "the own farm with its warehouse button");
         return me;
@@ -60,8 +60,8 @@ public sealed class FarmScreensRoadTests : LocalServerTest
         Client.StepUntil(() => ExchangeMoneyPopup.IsMade && ExchangeMoneyPopup.gI().IsShown && Client.Shows("ExchangeMoneyPopup/Bg/MoneyExchange/Btn1"), "the exchange");
         Client.Press("ExchangeMoneyPopup/Bg/MoneyExchange/Btn1");
         Assert.False(ExchangeMoneyPopup.gI().IsShown);
-        Client.StepUntil(() => Canvas.avatar3!.money1 == coins - World.ExchangeCoins, "the coins paid");
-        Assert.Equal(farmCoins + 30 + World.ExchangeFarmCoins, Server.Server.Accounts.Find(me)!.FarmCoins);
+        Client.StepUntil(() => Canvas.avatar3!.money1 == coins - FarmExchange.ExchangeCoins, "the coins paid");
+        Assert.Equal(farmCoins + 30 + FarmExchange.ExchangeFarmCoins, Server.Server.Accounts.Find(me)!.FarmCoins);
     }
 
     [Fact]
@@ -82,8 +82,8 @@ public sealed class FarmScreensRoadTests : LocalServerTest
         var badge = MyScreen.btnTilling.gameObject.Find(FarmLayerTemplate.Status)!;
         Assert.True(badge.ActiveSelf);
         Assert.Equal("2", badge.Find(FarmLayerTemplate.StatusText)!.GetComponent<Text>()!.Text);
-        Assert.Equal(2, Server.Server.World.Homes.Farm(me).ToolLevels[0]);
-        Client.StepUntil(() => Canvas.avatar3!.money1 == coins - World.ToolPricePerLevel, "the upgrade paid");
+        Assert.Equal(2, Server.Server.World.Farm.Of(me).ToolLevels[0]);
+        Client.StepUntil(() => Canvas.avatar3!.money1 == coins - FarmRoom.ToolPricePerLevel, "the upgrade paid");
     }
 
     [Fact]
@@ -104,7 +104,7 @@ public sealed class FarmScreensRoadTests : LocalServerTest
         Assert.Equal("10", TextOf(board + "Top/Start/Text"));
         Assert.Equal(0, FarmNewDialog.Count(Egg, FarmNewDialog.TYPE_PRODUCT));
         Assert.Equal(farmCoins + 50, Server.Server.Accounts.Find(me)!.FarmCoins);
-        Assert.Equal(10, Server.Server.Accounts.FarmQuestBoard(me)!.Points);
+        Assert.Equal(10, Server.Server.World.Farm.Store.QuestBoard(me)!.Points);
 
         // The first gift step is reached: its claim is taken once.
         Assert.True(FarmQuesPresenter.gI().curLevel >= 1);

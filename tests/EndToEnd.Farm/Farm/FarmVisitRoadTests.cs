@@ -70,7 +70,7 @@ public sealed class FarmVisitRoadTests : LocalServerTest
         Client.Press(Harvest);
         Client.StepUntil(() => Cell(Ripening).harvestAction == FarmControl.ACT_CELL_THIEF, "the theft on the friend's farm");
         Assert.Contains(Client.Sent(), f => f.Command == Cmd_Message.FARM_NEW && f.Payload.AsSpan().SequenceEqual(new byte[] { 1, 9, 0, (byte)Ripening }));
-        Assert.Equal(1, accounts.FarmThefts(ownerId, me, 0));
+        Assert.Equal(1, Server.Server.World.Farm.Store.Thefts(ownerId, me, 0));
         Client.StepUntil(() => farm.ListAnimal.Exists(a => a.IsDog && a.idTarget == me), "the dog running at the thief");
 
         // The owner on his farm saw the plot stolen from.
@@ -106,7 +106,7 @@ public sealed class FarmVisitRoadTests : LocalServerTest
 
         // Digging is on the bar, but the farm is not the visitor's: the server says so.
         Client.Host.PressKey(FarmControl.ToolKeys[0]);
-        Client.StepUntil(() => UIQuickMsgPopup.instance is { Node.ActiveSelf: true, content.Text: var shown } && shown == World.NotYourFarm,
+        Client.StepUntil(() => UIQuickMsgPopup.instance is { Node.ActiveSelf: true, content.Text: var shown } && shown == FarmRoom.NotYourFarm,
             "the notice that only the owner digs here");
         Assert.Contains(Client.Sent(), f => f.Command == Cmd_Message.FARM_NEW && f.Payload is [1, 2, ..]);
     }

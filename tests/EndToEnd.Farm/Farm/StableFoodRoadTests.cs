@@ -39,7 +39,7 @@ public sealed class StableFoodRoadTests : OwnHouseRoad
         Client.Host.PointerUp(Vector2.Zero);
         Client.Press(InfoPopupTemplate.BtnRight);
 
-        var farm = Server.Server.World.Homes.Farm(me);
+        var farm = Server.Server.World.Farm.Of(me);
         short StoredFood() => farm.Warehouse.GetValueOrDefault((FarmState.AnimalFood, FarmState.FoodType));
         Client.StepUntil(() => Canvas.avatar3.money1 == coins - Bales * hay.Price, "the hay paid for in coins");
         Client.StepUntil(() => StoredFood() == 10 + Bales * hay.Troughs, "the hay in the farm's warehouse");

@@ -18,6 +18,9 @@ public sealed class FarmWindowTests(VirtualDisplay display)
 {
     private const int Width = 1280, Height = 720;
 
+    /// <summary>The starter bed's last crop, planted longest ago: ripe on a new farm.</summary>
+    private const short RipeStarterPlot = 9;
+
     /// <summary>The phone's "My farm", then the farm loaded with the camera behind the player.</summary>
     private static void EnterOwnFarm(ClientHarness client)
     {
@@ -37,7 +40,7 @@ public sealed class FarmWindowTests(VirtualDisplay display)
     {
         var client = await play.OpenAsync(name, Width, Height, setUp: me =>
         {
-            var farmState = play.Server.Server.World.Homes.Farm(me);
+            var farmState = play.Server.Server.World.Farm.Of(me);
             long bought = DateTimeOffset.UtcNow.AddHours(-3).ToUnixTimeMilliseconds();
             for (int i = 0; i < farmState.Animals.Count; i++)
             {
@@ -122,7 +125,12 @@ public sealed class FarmWindowTests(VirtualDisplay display)
         // The thieves exist before the window opens: past it the test stays on the window's thread.
         int fox = await server.CreatePlayerAsync(ClientHarness.NewDeviceId(), "Fox");
         int crow = await server.CreatePlayerAsync(ClientHarness.NewDeviceId(), "Crow");
-        var client = await play.OpenAsync("Keeper", Width, Height);
+        // Both are the keeper's friends, so they may visit its farm.
+        var client = await play.OpenAsync("Keeper", Width, Height, setUp: async keeper =>
+        {
+            await server.BefriendAsync(fox, keeper);
+            await server.BefriendAsync(crow, keeper);
+        });
         client.Press("MainScr/MenuRight/BtnPhone");
         client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
         client.Press("MenuPhone/Bg/BtnMyFarm");
@@ -130,13 +138,19 @@ public sealed class FarmWindowTests(VirtualDisplay display)
         client.StepUntil(() => GameController.isLoadMap && GameController.instance is { isLoading: false } && Load.mapCurrent == HomeLayout.Farm
             && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf) && GameCamera.instance!.Settled && client.Shows(thefts), "the own farm with its thefts button");
 
-        // Two players took from the farm earlier (the thefts are put in the store as the server records them).
+        // Two friends come by and each steal from the starter bed's ripe plot; the test waits here on the window's thread.
         int me = Canvas.avatar3!.ID;
-        long now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
-        server.Server.Accounts.AddFarmTheft(me, fox, 1, 1, now - 7_200_000);
-        server.Server.Accounts.AddFarmTheft(me, crow, 2, 1, now - 60_000);
+        var stolen = StealBothAsync();
+        client.StepUntil(() => stolen.IsCompleted, "the two thefts");
+        Assert.True(stolen.IsCompletedSuccessfully, stolen.Exception?.ToString());
         client.Frames(5);
         client.Shot("farm-thefts-button");
+
+        async Task StealBothAsync()
+        {
+            await server.StealFromFarmAsync(fox, me, RipeStarterPlot);
+            await server.StealFromFarmAsync(crow, me, RipeStarterPlot);
+        }
 
         client.Press(thefts);
         const string rows = "JoinMapPopup/Bg/ScrollView/Viewport/Content/StealFarmItem_";
@@ -209,7 +223,7 @@ public sealed class FarmWindowTests(VirtualDisplay display)
         const short plot = 3;
         await using var play = await WindowPlay.OpenAsync(display, "Carer", Width, Height, setUp: (server, me) =>
         {
-            var farmState = server.Server.World.Homes.Farm(me);
+            var farmState = server.Server.World.Farm.Of(me);
             long ago = DateTimeOffset.UtcNow.AddMinutes(-8).ToUnixTimeMilliseconds();
             farmState.Cells[plot] = farmState.Cells[plot] with { WateredAt = ago, WormedAt = ago, WeededAt = ago, SettledAt = ago };
             return Task.CompletedTask;
@@ -243,7 +257,7 @@ public sealed class FarmWindowTests(VirtualDisplay display)
     {
         await using var play = await WindowPlay.OpenAsync(display, "Storer", Width, Height, setUp: (server, me) =>
         {
-            var farmState = server.Server.World.Homes.Farm(me);
+            var farmState = server.Server.World.Farm.Of(me);
             farmState.Warehouse[(4, LocalServer.Game.FarmState.ProductType)] = 6;
             farmState.Warehouse[(1, LocalServer.Game.FarmState.ProductType)] = 12;
             return Task.CompletedTask;
@@ -271,7 +285,7 @@ public sealed class FarmWindowTests(VirtualDisplay display)
         await using var play = await WindowPlay.OpenAsync(display, "Planner", Width, Height,
             setUp: (server, me) =>
             {
-                server.Server.World.Homes.Farm(me).Warehouse[(4, LocalServer.Game.FarmState.ProductType)] = 3;
+                server.Server.World.Farm.Of(me).Warehouse[(4, LocalServer.Game.FarmState.ProductType)] = 3;
                 return Task.CompletedTask;
             });
         var client = play.Client;

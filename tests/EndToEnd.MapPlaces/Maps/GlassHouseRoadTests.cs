@@ -51,12 +51,12 @@ public sealed class GlassHouseRoadTests : LocalServerTest
         Client.StepUntil(() => Settled(ParkLayout.GlassHouse) && GlassHouseController.instance is { isPlacing: false, objReal: not null }, "the glass row placed");
         var glass = GlassHouseController.instance!;
         Assert.Equal(ParkLayout.GlassSlots, glass.tfPos!.ChildCount);
-        Assert.Equal(World.GlassStartSlot, RealSlot(glass));
+        Assert.Equal(GlassHouseRoom.GlassStartSlot, RealSlot(glass));
         for (int i = 0; i < ParkLayout.GlassSlots; i++)
         {
             var item = glass.tfPos.GetChild(i).GetChild(0);
             // Only the real glass is a seat, with the interaction zone the player walks into.
-            Assert.Equal(i + 1 == World.GlassStartSlot, item.GetComponent<ChairObj>() != null);
+            Assert.Equal(i + 1 == GlassHouseRoom.GlassStartSlot, item.GetComponent<ChairObj>() != null);
         }
         Assert.Equal(ObjectModelIds.GlassSeat, glass.objReal!.GetComponent<ChairObj>()!.ID);
         Assert.Contains(Load.listDoor, d => d.idMapTo == ParkLayout.Plaza);
@@ -111,14 +111,14 @@ public sealed class GlassHouseRoadTests : LocalServerTest
         Client.Host.Step(30);
         Client.Host.Click(Plaza.Engine.Ui.UiHostExtensions.ScreenCenterOf(Offer()!.menu!.objMenu!.FindDeep("Action: 0")!));
 
-        Client.StepUntil(() => me.action == World.GlassCheer && RealSlot(glass) != World.GlassStartSlot && RealSlot(glass) != 0, "the cheer and the moved seat");
-        Assert.Equal(Server.Server.World.GlassSlot(0), RealSlot(glass));
+        Client.StepUntil(() => me.action == GlassHouseRoom.GlassCheer && RealSlot(glass) != GlassHouseRoom.GlassStartSlot && RealSlot(glass) != 0, "the cheer and the moved seat");
+        Assert.Equal(Server.Server.World.Glass.Slot(0), RealSlot(glass));
         // The slot the real seat left holds a fake now.
-        Assert.Null(glass.tfPos.GetChild(World.GlassStartSlot - 1).GetChild(0).GetComponent<ChairObj>());
+        Assert.Null(glass.tfPos.GetChild(GlassHouseRoom.GlassStartSlot - 1).GetChild(0).GetComponent<ChairObj>());
 
         var cheer = await peer.ExpectAsync(Plaza.LocalServer.Wire.Commands.ObjInteract);
-        Assert.Equal((2, me.ID, World.GlassCheer, World.GlassCheerClip), (cheer.U8(), cheer.S32(), cheer.S16(), cheer.Utf()));
+        Assert.Equal((2, me.ID, GlassHouseRoom.GlassCheer, GlassHouseRoom.GlassCheerClip), (cheer.U8(), cheer.S32(), cheer.S16(), cheer.Utf()));
         var moved = await peer.ExpectAsync(Plaza.LocalServer.Wire.Commands.GlassHouse);
-        Assert.Equal((1, Server.Server.World.GlassSlot(0)), (moved.U8(), moved.S16()));
+        Assert.Equal((1, Server.Server.World.Glass.Slot(0)), (moved.U8(), moved.S16()));
     }
 }

@@ -98,8 +98,8 @@ public sealed class EconomyTests
             yield return new Conversion("a draw of " + gacha.Name, Worth[gacha.MoneyKind] * cost, DrawWorth(gacha));
         }
         yield return new Conversion("the duel's coins bought with a gem", Worth[AccountStore.MoneyGem], DuelHandler.CoinsPerGem);
-        yield return new Conversion("coins into farm coins", World.ExchangeCoins, World.ExchangeFarmCoins);
-        yield return new Conversion("farm coins into coins", World.ExchangeFarmCoins, World.ExchangeCoins);
+        yield return new Conversion("coins into farm coins", FarmExchange.ExchangeCoins, FarmExchange.ExchangeFarmCoins);
+        yield return new Conversion("farm coins into coins", FarmExchange.ExchangeFarmCoins, FarmExchange.ExchangeCoins);
         foreach (var piece in Catalog.HouseItems.Where(p => Worth.ContainsKey(p.MoneyType)))
         {
             yield return new Conversion(piece.Name + " bought and sold back", Worth[piece.MoneyType] * piece.Price, World.SaleValue(piece));

@@ -69,7 +69,7 @@ public sealed class FarmAnimalCareTests
             }
         }
 
-        Assert.Equal(clock.GetUtcNow().ToUnixTimeMilliseconds(), host.Accounts.Farm(an.Id)!.Animals[0].FedAt);
+        Assert.Equal(clock.GetUtcNow().ToUnixTimeMilliseconds(), host.World.Farm.Store.Farm(an.Id)!.Animals[0].FedAt);
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public sealed class FarmAnimalCareTests
             }
 
             var theft = await NextAsync(player, 2, 7);
-            Assert.Equal((EggNest, World.StolenCount), (theft.S16(), theft.S16()));
+            Assert.Equal((EggNest, FarmRoom.StolenCount), (theft.S16(), theft.S16()));
             var chase = await NextAsync(player, 2, 9);
             Assert.Equal((Dog, binh.Id), (chase.S16(), chase.S32()));
         }

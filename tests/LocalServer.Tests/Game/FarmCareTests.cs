@@ -67,11 +67,11 @@ public sealed class FarmCareTests
 
         // A crop of its first half is not helped: the owner is told why, the fertiliser stays.
         await an.Client.SendAsync(Farm, FarmWorkTests.Cmd(1, 4, Young, FarmState.Fertiliser));
-        Assert.Equal(World.FertiliserTooEarly, (await an.Client.ExpectAsync(ServerPopup)).Utf());
+        Assert.Equal(FarmRoom.FertiliserTooEarly, (await an.Client.ExpectAsync(ServerPopup)).Utf());
 
         // A visitor may not fertilise someone else's crop, even with a fertiliser of its own.
         await binh.Client.SendAsync(Farm, FarmWorkTests.Cmd(1, 4, Half, FarmState.Fertiliser));
-        Assert.Equal(World.NotYourFarm, (await binh.Client.ExpectAsync(ServerPopup)).Utf());
+        Assert.Equal(FarmRoom.NotYourFarm, (await binh.Client.ExpectAsync(ServerPopup)).Utf());
 
         // Each use takes one from the warehouse and halves the time the crop still has to grow: the farm hears the
         // worms driven off, the new growing time and the health; only the owner's own avatar acts it out.
@@ -93,10 +93,10 @@ public sealed class FarmCareTests
             Assert.Equal($"-1: {Half} {grown[2 - left]}s", Grown(await NextAsync(binh, 1, 10)));
         }
 
-        Assert.False(host.World.Homes.Farm(an.Id).Warehouse.ContainsKey((FarmState.Fertiliser, FarmState.ManureType)));
+        Assert.False(host.World.Farm.Of(an.Id).Warehouse.ContainsKey((FarmState.Fertiliser, FarmState.ManureType)));
         await an.Client.SendAsync(Farm, FarmWorkTests.Cmd(1, 4, Half, FarmState.Fertiliser));
-        Assert.Equal(World.NoFertiliser, (await an.Client.ExpectAsync(ServerPopup)).Utf());
-        Assert.Equal(3375, host.World.Homes.Farm(an.Id).Cells[Half].SecondsPlanted(clock.GetUtcNow().ToUnixTimeMilliseconds()));
+        Assert.Equal(FarmRoom.NoFertiliser, (await an.Client.ExpectAsync(ServerPopup)).Utf());
+        Assert.Equal(3375, host.World.Farm.Of(an.Id).Cells[Half].SecondsPlanted(clock.GetUtcNow().ToUnixTimeMilliseconds()));
         Assert.Empty(binh.Client.TakeAll(ServerPopup));
     }
 
@@ -133,8 +133,8 @@ public sealed class FarmCareTests
         // Without the farm coins nothing is bought, and the buyer is told.
         Assert.NotNull(host.Accounts.AddMoney(an.Id, AccountStore.MoneyFarmCoin, -(farmCoins - 2 * price) + price - 1));
         await an.Client.SendAsync(Farm, Buy(1));
-        Assert.Equal(World.NotEnoughMoney, (await an.Client.ExpectAsync(Notice)).Utf());
-        Assert.Equal(5, host.World.Homes.Farm(an.Id).Warehouse[(FarmState.Fertiliser, FarmState.ManureType)]);
+        Assert.Equal(FarmRoom.NotEnoughMoney, (await an.Client.ExpectAsync(Notice)).Utf());
+        Assert.Equal(5, host.World.Farm.Of(an.Id).Warehouse[(FarmState.Fertiliser, FarmState.ManureType)]);
         Assert.Equal(price - 1, host.Accounts.AddMoney(an.Id, AccountStore.MoneyFarmCoin, 0)!.FarmCoins);
     }
 
@@ -173,7 +173,7 @@ public sealed class FarmCareTests
         Assert.Equal((Bare, 0), (cleared.S16(), cleared.U8()));
         var sprayed = await NextAsync(an, 1, 11);
         Assert.Equal((6, Bare, 98), (sprayed.S8(), sprayed.S16(), sprayed.S16()));
-        Assert.Equal((false, (short)98), (host.World.Homes.Farm(an.Id).Cells[Bare].Worm, host.World.Homes.Farm(an.Id).Cells[Bare].Health));
+        Assert.Equal((false, (short)98), (host.World.Farm.Of(an.Id).Cells[Bare].Worm, host.World.Farm.Of(an.Id).Cells[Bare].Health));
     }
 
     /// <summary>The plot id of a rare-form reply, read whole; it must say rare.</summary>
@@ -222,7 +222,7 @@ public sealed class FarmCareTests
         // Its harvest is twice a common one.
         await an.Client.SendAsync(Farm, FarmWorkTests.Cmd(1, 8, Half));
         var harvest = await an.Client.ExpectAsync(Farm, p => p is [1, 8, ..]);
-        Assert.Equal((1, 8, Half, (short)(2 * World.HarvestCount)), (harvest.U8(), harvest.U8(), harvest.S16(), harvest.S16()));
+        Assert.Equal((1, 8, Half, (short)(2 * FarmRoom.HarvestCount)), (harvest.U8(), harvest.U8(), harvest.S16(), harvest.S16()));
     }
 
     [Fact]
@@ -234,9 +234,9 @@ public sealed class FarmCareTests
         Assert.False(FarmCare.IsRare(cell, CornLife, ripe - 1000), "not ripe yet");
         Assert.True(FarmCare.IsRare(cell, CornLife, ripe));
         Assert.False(FarmCare.IsRare(cell with { Health = FarmCare.FullHealth - 1 }, CornLife, ripe), "one point lost");
-        Assert.Equal((2 * World.HarvestCount, World.HarvestCount, 1),
-            (FarmCare.Harvest(cell, CornLife, ripe, World.HarvestCount), FarmCare.Harvest(cell with { Health = 60 }, CornLife, ripe, World.HarvestCount),
-                FarmCare.Harvest(cell with { Health = 20 }, CornLife, ripe, World.HarvestCount)));
+        Assert.Equal((2 * FarmRoom.HarvestCount, FarmRoom.HarvestCount, 1),
+            (FarmCare.Harvest(cell, CornLife, ripe, FarmRoom.HarvestCount), FarmCare.Harvest(cell with { Health = 60 }, CornLife, ripe, FarmRoom.HarvestCount),
+                FarmCare.Harvest(cell with { Health = 20 }, CornLife, ripe, FarmRoom.HarvestCount)));
     }
 
     public static TheoryData<int, byte, bool, bool, short> Needs => new()

@@ -34,10 +34,10 @@ public sealed class FarmExchangeTests
         await an.Client.SendAsync(NpcScript, Answer(0));
         await an.Client.ExpectAsync(Money);
         await an.Client.ExpectAsync(Money);
-        Assert.Equal((coins - World.ExchangeCoins, farmCoins + World.ExchangeFarmCoins), (Coins(), FarmCoins()));
+        Assert.Equal((coins - FarmExchange.ExchangeCoins, farmCoins + FarmExchange.ExchangeFarmCoins), (Coins(), FarmCoins()));
 
         await an.Client.SendAsync(NpcScript, Answer(1));
         Assert.Equal(-1, (await an.Client.ExpectAsync(NpcScript)).S32());
-        Assert.Equal((coins - World.ExchangeCoins, farmCoins + World.ExchangeFarmCoins), (Coins(), FarmCoins()));
+        Assert.Equal((coins - FarmExchange.ExchangeCoins, farmCoins + FarmExchange.ExchangeFarmCoins), (Coins(), FarmCoins()));
     }
 }

@@ -18,7 +18,7 @@ namespace Plaza.LocalServer.Tests.Game;
 public sealed class FarmPondTests
 {
     private const sbyte Farm = -114, Channel = 0;
-    private const short Pond = World.PondId;
+    private const short Pond = FarmRoom.PondId;
 
     /// <summary>The pond's feeder among the farm map's stations.</summary>
     private static readonly short Feeder = (short)Array.FindIndex(FarmYardLayout.Stations, s => s.Name == "37");
@@ -115,7 +115,7 @@ public sealed class FarmPondTests
         await NextAsync(an, Channel, 9, 1);
 
         Assert.Equal([(true, (short)203), (false, 207), (true, 209), (false, 201)], (await OpenAsync(an)).Entries);
-        Assert.Equal([203, 209], host.Accounts.Farm(an.Id)!.Animals.Where(a => a.Species == FarmAnimalKinds.PondFishSpecies).Select(a => a.FishId));
+        Assert.Equal([203, 209], host.World.Farm.Store.Farm(an.Id)!.Animals.Where(a => a.Species == FarmAnimalKinds.PondFishSpecies).Select(a => a.FishId));
 
         // Taking the koi off the list and adding the goldfish: the koi leaves, the goldfish comes, the perch stays.
         await FillAsync(an, 1, 2);
@@ -123,7 +123,7 @@ public sealed class FarmPondTests
         Assert.Equal(207, ReadFish(await NextAsync(an, Farm, 2, 1)).Fish);
         Assert.Equal((2, FarmState.FishLimit), await SlotsAsync(an));
         await NextAsync(an, Channel, 9, 1);
-        Assert.Equal([209, 207], host.Accounts.Farm(an.Id)!.Animals.Where(a => a.Species == FarmAnimalKinds.PondFishSpecies).Select(a => a.FishId));
+        Assert.Equal([209, 207], host.World.Farm.Store.Farm(an.Id)!.Animals.Where(a => a.Species == FarmAnimalKinds.PondFishSpecies).Select(a => a.FishId));
         Assert.Equal(4, host.Accounts.Catches(an.Id, AccountStore.CatchFish).Count);
     }
 
@@ -144,7 +144,7 @@ public sealed class FarmPondTests
         await OnFarmAsync(an, an.Id);
         await FillAsync(an, positions);
         Assert.False(await an.Client.ReceivesWithinAsync(Channel, TimeSpan.FromMilliseconds(200)));
-        Assert.DoesNotContain(host.Accounts.Farm(an.Id)!.Animals, a => a.Species == FarmAnimalKinds.PondFishSpecies);
+        Assert.DoesNotContain(host.World.Farm.Store.Farm(an.Id)!.Animals, a => a.Species == FarmAnimalKinds.PondFishSpecies);
     }
 
     [Fact]
@@ -162,8 +162,8 @@ public sealed class FarmPondTests
         await binh.Client.SendAsync(Farm, new WireWriter().U8(2).U8(10).S16(-1).Bytes());
         Assert.False(await binh.Client.ReceivesWithinAsync(Channel, TimeSpan.FromMilliseconds(200)));
         Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(100)));
-        Assert.DoesNotContain(host.Accounts.Farm(an.Id)!.Animals, a => a.Species == FarmAnimalKinds.PondFishSpecies);
-        Assert.Equal(FarmState.FishLimit, host.Accounts.Farm(an.Id)!.PondLimit);
+        Assert.DoesNotContain(host.World.Farm.Store.Farm(an.Id)!.Animals, a => a.Species == FarmAnimalKinds.PondFishSpecies);
+        Assert.Equal(FarmState.FishLimit, host.World.Farm.Store.Farm(an.Id)!.PondLimit);
     }
 
     [Theory]
@@ -179,7 +179,7 @@ public sealed class FarmPondTests
             ? ((byte)10, FarmState.FishLimit, FarmState.MaxFishLimit, FarmState.PondExtensionPrice)
             : ((byte)0, FarmState.AnimalLimit, FarmState.MaxAnimalLimit, FarmState.AnimalSlotPrice);
         var extend = pond ? new WireWriter().U8(2).U8(action).S16(-1).Bytes() : new WireWriter().U8(2).U8(action).Bytes();
-        short Kept() => pond ? host.Accounts.Farm(an.Id)!.PondLimit : host.Accounts.Farm(an.Id)!.AnimalLimit;
+        short Kept() => pond ? host.World.Farm.Store.Farm(an.Id)!.PondLimit : host.World.Farm.Store.Farm(an.Id)!.AnimalLimit;
         int Coins() => host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, 0)!.Coins;
 
         // Without the coins for one more, nothing grows.
@@ -188,7 +188,7 @@ public sealed class FarmPondTests
         Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)));
 
         host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, price * (most - first + 1) - Coins());
-        var landAnimals = pond ? 0 : host.World.Homes.Farm(an.Id).Animals.Count;
+        var landAnimals = pond ? 0 : host.World.Farm.Of(an.Id).Animals.Count;
         for (var limit = first + 1; limit <= most; limit++)
         {
             await an.Client.SendAsync(Farm, extend);

@@ -33,7 +33,7 @@ public sealed class FarmQuestTests
         Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)));
 
         // With the eggs the claim is taken: the eggs go, the points come, the quest is replaced.
-        var farm = host.World.Homes.Farm(an.Id);
+        var farm = host.World.Farm.Of(an.Id);
         lock (farm)
         {
             farm.Warehouse[(4, FarmState.ProductType)] = 3;
@@ -46,7 +46,7 @@ public sealed class FarmQuestTests
         var after = await an.Client.ExpectAsync(Farm);
         Assert.Equal((3, 7, 10), (after.U8(), after.U8(), after.S16()));
         Assert.Equal(farmCoins + 50, FarmCoins());
-        Assert.DoesNotContain((short)1, host.Accounts.FarmQuestBoard(an.Id)!.Quests);
+        Assert.DoesNotContain((short)1, host.World.Farm.Store.QuestBoard(an.Id)!.Quests);
 
         // The first gift, once.
         await an.Client.SendAsync(Farm, new WireWriter().U8(3).U8(10).U8(0).Bytes());
@@ -57,14 +57,14 @@ public sealed class FarmQuestTests
         Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)), "a gift is claimed once");
 
         // A free swap, then a paid one.
-        var quests = host.Accounts.FarmQuestBoard(an.Id)!.Quests;
+        var quests = host.World.Farm.Store.QuestBoard(an.Id)!.Quests;
         await an.Client.SendAsync(Farm, Quest(8, quests[1]));
         var swap = await an.Client.ExpectAsync(Farm);
         Assert.Equal((3, 8), (swap.U8(), swap.U8()));
         int beforeSwap = FarmCoins();
-        await an.Client.SendAsync(Farm, Quest(8, host.Accounts.FarmQuestBoard(an.Id)!.Quests[1]));
+        await an.Client.SendAsync(Farm, Quest(8, host.World.Farm.Store.QuestBoard(an.Id)!.Quests[1]));
         await an.Client.ExpectAsync(-11);
         await an.Client.ExpectAsync(Farm);
-        Assert.Equal(beforeSwap - World.QuestSwapPrice, FarmCoins());
+        Assert.Equal(beforeSwap - FarmQuestBoard.QuestSwapPrice, FarmCoins());
     }
 }

@@ -124,7 +124,7 @@ public sealed class FarmWorkTests
         Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)));
         await an.Client.SendAsync(Farm, new WireWriter().U8(3).U8(13).U8(0).Bytes());
         Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)), "no coins for the upgrade");
-        Assert.NotNull(host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, World.ToolPricePerLevel));
+        Assert.NotNull(host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, FarmRoom.ToolPricePerLevel));
         await an.Client.SendAsync(Farm, new WireWriter().U8(3).U8(13).U8(0).Bytes());
         var upgraded = await NextAsync(an, 3, 13);
         Assert.Equal((0, 2), (upgraded.U8(), upgraded.U8()));
@@ -174,7 +174,7 @@ public sealed class FarmWorkTests
         await binh.Client.SendAsync(Farm, Cmd(1, 9, Young));
         Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)));
 
-        for (var i = 0; i < World.TheftsPerDay; i++)
+        for (var i = 0; i < FarmRoom.TheftsPerDay; i++)
         {
             await binh.Client.SendAsync(Farm, Cmd(1, 9, Ripe));
             var loot = await NextAsync(binh, 3, 2);
@@ -182,9 +182,9 @@ public sealed class FarmWorkTests
             foreach (var player in new[] { an, binh })
             {
                 var theft = await NextAsync(player, 1, 9);
-                Assert.Equal((Ripe, World.StolenCount), (theft.S16(), theft.S16()));
+                Assert.Equal((Ripe, FarmRoom.StolenCount), (theft.S16(), theft.S16()));
                 var chase = await NextAsync(player, 2, 9);
-                Assert.Equal((StarterDog, binh.Id, World.ChaseSeconds), (chase.S16(), chase.S32(), chase.S8()));
+                Assert.Equal((StarterDog, binh.Id, FarmRoom.ChaseSeconds), (chase.S16(), chase.S32(), chase.S8()));
             }
         }
 
@@ -229,7 +229,7 @@ public sealed class FarmWorkTests
         // Asked off the farm, before any theft: an empty list with its title.
         await an.Client.SendAsync(Farm, Cmd(3, 11, -1));
         var none = await HistoryAsync(an);
-        Assert.Equal((World.TheftHistoryTitle, 0), (none.Title, none.Entries.Length));
+        Assert.Equal((FarmRoom.TheftHistoryTitle, 0), (none.Title, none.Entries.Length));
 
         foreach (var minutes in new[] { 5, 70 })
         {
@@ -242,7 +242,7 @@ public sealed class FarmWorkTests
 
         await an.Client.SendAsync(Farm, Cmd(3, 11, -1));
         var (title, entries) = await HistoryAsync(an);
-        Assert.Equal(World.TheftHistoryTitle, title);
+        Assert.Equal(FarmRoom.TheftHistoryTitle, title);
         Assert.Equal(new[] { "Binh|01/03/2026 10:15|Corn Cob×1", "Binh|01/03/2026 09:05|Corn Cob×1" }, entries);
 
         // The thief's own history holds none of the owner's thefts: the request names no farm.
@@ -263,10 +263,10 @@ public sealed class FarmWorkTests
         await an.Client.SendAsync(Farm, Cmd(1, 1));
         Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)), "no coins for a plot");
 
-        Assert.NotNull(host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, World.PlotPrice));
+        Assert.NotNull(host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, FarmRoom.PlotPrice));
         await an.Client.SendAsync(Farm, Cmd(1, 1));
         var money = await an.Client.ExpectAsync(Plaza.LocalServer.Wire.Commands.OnMoney);
-        Assert.Equal((AccountStore.MoneyCoin, -World.PlotPrice, 0), (money.U8(), money.S32(), money.S32()));
+        Assert.Equal((AccountStore.MoneyCoin, -FarmRoom.PlotPrice, 0), (money.U8(), money.S32(), money.S32()));
         Assert.Equal("1: 12/1/-1", await CellsAsync(an));
     }
 }

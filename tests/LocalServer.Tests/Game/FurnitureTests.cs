@@ -88,7 +88,7 @@ public sealed class FurnitureTests
             Assert.Equal((0, 90, 0), (moved.S16(), moved.S16(), moved.S16()));
         }
 
-        var reopened = new Homes(Catalog, host.World.Accounts, host.World.Clock).House(an.Id);
+        var reopened = new Homes(Catalog, host.World.Accounts).House(an.Id);
         Assert.Equal((-300, 100, (short)90), (reopened.Inside[0].X, reopened.Inside[0].Z, reopened.Inside[0].Yaw));
     }
 

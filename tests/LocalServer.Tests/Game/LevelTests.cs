@@ -44,14 +44,14 @@ public sealed class LevelTests
 
         await an.Client.SendAsync(Farm, FarmWorkTests.Cmd(1, 8, Ripe));
         var gain = await an.Client.ExpectAsync(ChangeLevel, Kind(4));
-        Assert.Equal((an.Id, 4, 0, World.CropExperience, 0), (gain.S32(), gain.U8(), gain.S8(), gain.S32(), gain.S32()));
+        Assert.Equal((an.Id, 4, 0, FarmRoom.CropExperience, 0), (gain.S32(), gain.U8(), gain.S8(), gain.S32(), gain.S32()));
         var own = await an.Client.ExpectAsync(OwnLevels);
         Assert.Equal((0, 1, 0, 2, 0), (own.S32(), own.S16(), own.S8(), own.S16(), own.S8()));
         var level = await an.Client.ExpectAsync(ChangeLevel, Kind(2));
         Assert.Equal((an.Id, 2, 1, 0, "Farm level 2!"), (level.S32(), level.U8(), level.S16(), level.S16(), level.Utf()));
         level.End();
         Assert.Equal("Farm level 2!", (await an.Client.ExpectAsync(Ticker)).Utf());
-        Assert.Equal(new AccountStore.Experience(0, World.CropExperience), host.Accounts.ExperienceOf(an.Id));
+        Assert.Equal(new AccountStore.Experience(0, FarmRoom.CropExperience), host.Accounts.ExperienceOf(an.Id));
 
         // The next harvest takes the level half way to the third: the percent changes, no level is told; and a
         // player elsewhere (on the park map) hears nothing of the farm's owner.
@@ -141,7 +141,7 @@ public sealed class LevelTests
         await an.Client.SendAsync(Farm, FarmWorkTests.Cmd(1, 2, Bare));
         await an.Client.SendAsync(Farm, FarmWorkTests.Cmd(1, 3, Bare, Corn));
         var notice = await an.Client.ExpectAsync(Notice);
-        Assert.Equal((NotificationSub.Create, World.CropsReadyNotice, World.CropsReadyTitle, World.CropsReadyText, 30),
+        Assert.Equal((NotificationSub.Create, FarmRoom.CropsReadyNotice, FarmRoom.CropsReadyTitle, FarmRoom.CropsReadyText, 30),
             (notice.S8(), notice.S16(), notice.Utf(), notice.Utf(), notice.S32()));
         notice.End();
 
@@ -149,7 +149,7 @@ public sealed class LevelTests
         clock.Advance(TimeSpan.FromSeconds(1800 + 30));
         await an.Client.SendAsync(Farm, FarmWorkTests.Cmd(1, 8, HalfGrown));
         notice = await an.Client.ExpectAsync(Notice);
-        Assert.Equal((NotificationSub.Create, World.CropsReadyNotice), (notice.S8(), notice.S16()));
+        Assert.Equal((NotificationSub.Create, FarmRoom.CropsReadyNotice), (notice.S8(), notice.S16()));
         notice.Utf(); notice.Utf();
         Assert.Equal(30, notice.S32());
 
@@ -157,7 +157,7 @@ public sealed class LevelTests
         clock.Advance(TimeSpan.FromHours(1));
         await an.Client.SendAsync(Farm, FarmWorkTests.Cmd(1, 8, Young));
         notice = await an.Client.ExpectAsync(Notice);
-        Assert.Equal((NotificationSub.Delete, World.CropsReadyNotice), (notice.S8(), notice.S16()));
+        Assert.Equal((NotificationSub.Delete, FarmRoom.CropsReadyNotice), (notice.S8(), notice.S16()));
         notice.End();
     }
 

@@ -68,11 +68,11 @@ public sealed class RefusalNoticeTests
 
     public static TheoryData<string, bool, byte[], string> FarmCases => new()
     {
-        { "the pond filled with a fish of a stale list", true, new WireWriter().U8(9).U8(1).S16(World.PondId).U8(1).S16(5).Bytes(), World.PondFillRefused },
-        { "a visitor at the pond", false, new WireWriter().U8(9).U8(0).S16(World.PondId).Bytes(), World.PondNotYours },
-        { "a quest claimed without its goods", true, new WireWriter().U8(3).U8(9).S16(1).Bytes(), World.QuestNotMet },
-        { "a quest swapped that is not on the board", true, new WireWriter().U8(3).U8(8).S16(999).Bytes(), World.QuestCannotSwap },
-        { "a gift claimed before its points", true, new WireWriter().U8(3).U8(10).U8(0).Bytes(), World.QuestGiftNotYet },
+        { "the pond filled with a fish of a stale list", true, new WireWriter().U8(9).U8(1).S16(FarmRoom.PondId).U8(1).S16(5).Bytes(), FarmRoom.PondFillRefused },
+        { "a visitor at the pond", false, new WireWriter().U8(9).U8(0).S16(FarmRoom.PondId).Bytes(), FarmRoom.PondNotYours },
+        { "a quest claimed without its goods", true, new WireWriter().U8(3).U8(9).S16(1).Bytes(), FarmQuestBoard.QuestNotMet },
+        { "a quest swapped that is not on the board", true, new WireWriter().U8(3).U8(8).S16(999).Bytes(), FarmQuestBoard.QuestCannotSwap },
+        { "a gift claimed before its points", true, new WireWriter().U8(3).U8(10).U8(0).Bytes(), FarmQuestBoard.QuestGiftNotYet },
     };
 
     [Theory]
@@ -86,13 +86,13 @@ public sealed class RefusalNoticeTests
         Assert.True(host.Accounts.AddFriendRequest(an.Id, binh.Id) && host.Accounts.AcceptFriendRequest(an.Id, binh.Id));
         var asker = owner ? an : binh;
         await FarmWorkTests.OnFarmAsync(asker, an.Id);
-        var board = host.Accounts.FarmQuestBoard(an.Id);
+        var board = host.World.Farm.Store.QuestBoard(an.Id);
 
         await asker.Client.SendAsync(request[0] == 9 ? Channel : Farm, request);
 
         Assert.True(told == await NoticeAsync(asker), what);
-        Assert.DoesNotContain(host.World.Homes.Farm(an.Id).Animals, a => a.IsPondFish);
-        var after = host.Accounts.FarmQuestBoard(an.Id);
+        Assert.DoesNotContain(host.World.Farm.Of(an.Id).Animals, a => a.IsPondFish);
+        var after = host.World.Farm.Store.QuestBoard(an.Id);
         Assert.Equal((board?.Points ?? 0, board?.Swaps ?? 0, board?.Gifts ?? 0), (after?.Points ?? 0, after?.Swaps ?? 0, after?.Gifts ?? 0));
     }
 

@@ -33,7 +33,7 @@ public sealed class StableFoodTests
     }
 
     private static short StoredFood(LocalServerHost host, int id) =>
-        host.Accounts.Farm(id)?.Warehouse.Find(i => i.ItemId == FarmState.AnimalFood && i.Type == FarmState.FoodType)?.Count ?? 0;
+        host.World.Farm.Store.Farm(id)?.Warehouse.Find(i => i.ItemId == FarmState.AnimalFood && i.Type == FarmState.FoodType)?.Count ?? 0;
 
     private static Task BuyAsync(TestPlayer an, short food, short count) =>
         an.Client.SendAsync(Channel, new StableFoodRequest(food, count).Write().Payload);
@@ -54,7 +54,7 @@ public sealed class StableFoodTests
         }
 
         var before = Balances(host, an.Id);
-        var held = host.World.Homes.Farm(an.Id).Warehouse.GetValueOrDefault((FarmState.AnimalFood, FarmState.FoodType));
+        var held = host.World.Farm.Of(an.Id).Warehouse.GetValueOrDefault((FarmState.AnimalFood, FarmState.FoodType));
 
         await BuyAsync(an, id, 3);
 
@@ -82,10 +82,10 @@ public sealed class StableFoodTests
     {
         { "a sofa is not stable food", 143, 1, true, 100, "" },
         { "no food at all", StableFoods.All[2].Id, 0, true, 100, "" },
-        { "past the count box", StableFoods.All[2].Id, World.MaxStableFoodCount + 1, true, 20_000, "" },
-        { "one ruby short", StableFoods.All[2].Id, 20, true, 19, World.NotEnoughMoney },
+        { "past the count box", StableFoods.All[2].Id, FarmRoom.MaxStableFoodCount + 1, true, 20_000, "" },
+        { "one ruby short", StableFoods.All[2].Id, 20, true, 19, FarmRoom.NotEnoughMoney },
         { "more food than the warehouse holds", StableFoods.All[2].Id, 9000, true, 9000, "" },
-        { "bought on the plaza", StableFoods.All[2].Id, 1, false, 100, World.OwnHouseOnly },
+        { "bought on the plaza", StableFoods.All[2].Id, 1, false, 100, FarmRoom.OwnHouseOnly },
     };
 
     [Theory]
@@ -101,7 +101,7 @@ public sealed class StableFoodTests
 
         host.Accounts.AddMoney(an.Id, AccountStore.MoneyRuby, rubies - Balances(host, an.Id).Rubies);
         var before = Balances(host, an.Id);
-        host.World.Homes.Farm(an.Id);
+        host.World.Farm.Of(an.Id);
         var held = StoredFood(host, an.Id);
 
         await BuyAsync(an, id, count);

@@ -165,8 +165,8 @@ public sealed class StoreMigrationTests : IDisposable
         using (var store = AccountStore.Open(path))
         {
             owner = store.GetOrCreateDeviceAccount("farmer").Id;
-            store.SaveNewFarm(owner, new AccountStore.FarmRows(
-                [new AccountStore.FarmCellRow(0, 1, 2, 0, 90, false, false), new AccountStore.FarmCellRow(1, 1, -1, 0, 0, false, false)], [], [], []));
+            new FarmStore(store).SaveNewFarm(owner, new FarmStore.FarmRows(
+                [new FarmStore.FarmCellRow(0, 1, 2, 0, 90, false, false), new FarmStore.FarmCellRow(1, 1, -1, 0, 0, false, false)], [], [], []));
         }
 
         // Back to the schema before: plots counted their seconds, and there were no tools, warehouse or thefts, nor
@@ -194,7 +194,7 @@ public sealed class StoreMigrationTests : IDisposable
         using var migrated = AccountStore.Open(path);
         Assert.Equal(AccountStore.SchemaVersion, migrated.FileVersion);
         const long Now = 1_800_000_000_000;
-        var farm = Plaza.LocalServer.Game.FarmState.FromRows(migrated.Farm(owner)!, Now);
+        var farm = Plaza.LocalServer.Game.FarmState.FromRows(new FarmStore(migrated).Farm(owner)!, Now);
         Assert.Equal((2, 600, (short)90), (farm.Cells[0].Tree, farm.Cells[0].SecondsPlanted(Now), farm.Cells[0].Health));
         Assert.Equal(farm.Cells[0], Plaza.LocalServer.Game.FarmCare.Settle(farm.Cells[0], 3600, Now));
         Assert.Equal(0, farm.Cells[1].SecondsPlanted(Now));

@@ -12,20 +12,20 @@ internal static class FarmQuestReplies
 {
     public const byte Board7 = 7, Swap8 = 8, Gift10 = 10;
 
-    public static Frame Board(AccountStore.FarmQuestBoardRow board, FarmState farm)
+    public static Frame Board(FarmStore.FarmQuestBoardRow board, FarmState farm)
     {
         ArgumentNullException.ThrowIfNull(board);
         var w = new PayloadWriter(256).WriteByte(FarmReplies.ScreensSub).WriteByte(Board7);
-        w.WriteShort((short)board.Points).WriteShort(World.QuestGifts[^1].Points).WriteByte(World.QuestGifts.Length);
-        for (var i = 0; i < World.QuestGifts.Length; i++)
+        w.WriteShort((short)board.Points).WriteShort(FarmQuestBoard.QuestGifts[^1].Points).WriteByte(FarmQuestBoard.QuestGifts.Length);
+        for (var i = 0; i < FarmQuestBoard.QuestGifts.Length; i++)
         {
-            var (_, kind, amount) = World.QuestGifts[i];
+            var (_, kind, amount) = FarmQuestBoard.QuestGifts[i];
             // A money gift is drawn by its kind's own picture: its icon is none.
             _ = amount;
             w.WriteShort(0).WriteByte(kind).WriteBool((board.Gifts & (1 << i)) != 0);
         }
 
-        var quests = board.Quests.Select(id => Array.Find(World.FarmQuests, q => q.Id == id)).OfType<World.FarmQuest>().ToList();
+        var quests = board.Quests.Select(id => Array.Find(FarmQuestBoard.FarmQuests, q => q.Id == id)).OfType<FarmQuestBoard.FarmQuest>().ToList();
         w.WriteByte(quests.Count);
         foreach (var quest in quests)
         {
@@ -35,7 +35,7 @@ internal static class FarmQuestReplies
         return Frame.Of(Commands.FarmNew, w);
     }
 
-    public static Frame Swapped(AccountStore.FarmQuestBoardRow board, World.FarmQuest quest, FarmState farm)
+    public static Frame Swapped(FarmStore.FarmQuestBoardRow board, FarmQuestBoard.FarmQuest quest, FarmState farm)
     {
         ArgumentNullException.ThrowIfNull(board);
         var w = new PayloadWriter(96).WriteByte(FarmReplies.ScreensSub).WriteByte(Swap8).WriteShort((short)board.Points);
@@ -50,7 +50,7 @@ internal static class FarmQuestReplies
     /// A quest: id, title, points, complete, the swap's money kind and price, its one requirement (the product's
     /// icon, kind, amount and what the warehouse holds) and its one reward. A product requirement names the product, whose picture the client draws.
     /// </summary>
-    private static void WriteQuest(PayloadWriter w, World.FarmQuest quest, AccountStore.FarmQuestBoardRow board, FarmState farm)
+    private static void WriteQuest(PayloadWriter w, FarmQuestBoard.FarmQuest quest, FarmStore.FarmQuestBoardRow board, FarmState farm)
     {
         int held;
         lock (farm)
@@ -59,8 +59,8 @@ internal static class FarmQuestReplies
         }
 
         w.WriteShort(quest.Id).WriteUtf(quest.Title).WriteShort(quest.Points).WriteBool(held >= quest.Amount)
-            .WriteByte(World.RewardFarmCoin).WriteInt(board.Swaps == 0 ? 0 : World.QuestSwapPrice);
-        w.WriteByte(1).WriteShort(quest.Product).WriteByte(World.RewardProduct).WriteInt(quest.Amount).WriteInt(held);
+            .WriteByte(FarmQuestBoard.RewardFarmCoin).WriteInt(board.Swaps == 0 ? 0 : FarmQuestBoard.QuestSwapPrice);
+        w.WriteByte(1).WriteShort(quest.Product).WriteByte(FarmQuestBoard.RewardProduct).WriteInt(quest.Amount).WriteInt(held);
         w.WriteByte(1).WriteShort(0).WriteByte(quest.RewardKind).WriteInt(quest.Reward);
     }
 }

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
@@ -6,13 +8,107 @@ using Plaza.LocalServer.Wire;
 namespace Plaza.LocalServer.Game;
 
 /// <summary>
-/// Work on a farm. Only its owner buys, tills, plants, waters, tends and harvests its plots, never more plots in one
-/// request than the tool's level; a visitor's harvest is a theft, limited per day, recorded, and the farm's dog
-/// chases the thief. The warehouse, the tool levels and the theft history are the asking player's own. What changes is stored
-/// and told to everyone on the farm; a refused request changes nothing and tells the asker why in a quick notice.
+/// The players' farms, each made on its owner's first visit and kept in the farm's own store from then on. Only its
+/// owner buys, tills, plants, waters, tends and harvests its plots, never more plots in one request than the tool's
+/// level; a visitor's harvest is a theft, limited per day, recorded, and the farm's dog chases the thief. The
+/// warehouse, the tool levels and the theft history are the asking player's own. What changes is stored and told to
+/// everyone on the farm; a refused request changes nothing and tells the asker why in a quick notice.
 /// </summary>
-internal sealed partial class World
+/// <remarks>
+/// A visit to the farm of someone who is not a friend is refused: the client offers only its friends' farms. The
+/// world puts the visitor on the farm (<paramref name="enterFarm"/>) and calls <see cref="JoinAsync"/> once it is
+/// there. A planting counts toward the daily quests and a harvest pays farm experience, both handed in.
+/// </remarks>
+internal sealed partial class FarmRoom(WorldCore core, DailyQuestBoard dailyQuests, PlayerLevels levels, Func<OnlinePlayer, OnlinePlayer, Task> enterFarm)
+    : IGameHandler
 {
+    private readonly DemoCatalog catalog = core.Catalog;
+    private readonly AccountStore accounts = core.Accounts;
+    private readonly ServerLog log = core.Log;
+    private readonly TimeProvider clock = core.Clock;
+
+    /// <summary>The farms as stored, beside the players' money and catches they trade with.</summary>
+    private readonly FarmStore store = new(core.Accounts);
+
+    /// <summary>The farms as stored, for a test's look at what was kept.</summary>
+    internal FarmStore Store => store;
+
+    /// <summary>What each farm's owner holds: every request that uses or gives goods goes through it.</summary>
+    private readonly FarmWarehouse warehouse = new(core.Accounts);
+
+    /// <summary>The quest board of each player's farm.</summary>
+    private readonly FarmQuestBoard _quests = new(core.Accounts, core.Log);
+
+    /// <summary>The coin exchange the farm's exchange screen offers.</summary>
+    public FarmExchange Exchange { get; } = new(core.Accounts, core.Log);
+
+    /// <summary>The farms in use, read from the store on their first visit since the start.</summary>
+    private readonly ConcurrentDictionary<int, FarmState> _farms = new();
+
+    /// <summary>Held while a farm is read or made, so two first visits at once make only one.</summary>
+    private readonly Lock _making = new();
+
+    public void Register(GameRoutes routes) => routes.AddForPlayer(Commands.FarmNew, OnFarmAsync);
+
+    /// <summary>The owner's farm: the kept one, or else a starter farm whose animals were bought now, stored at once.</summary>
+    public FarmState Of(int ownerId)
+    {
+        if (_farms.TryGetValue(ownerId, out var farm))
+        {
+            return farm;
+        }
+
+        lock (_making)
+        {
+            return _farms.GetOrAdd(ownerId, ReadOrStart);
+        }
+    }
+
+    private FarmState ReadOrStart(int ownerId)
+    {
+        if (store.Farm(ownerId) is { } kept)
+        {
+            return FarmState.FromRows(kept, Now());
+        }
+
+        var farm = FarmState.Starter(Now(), catalog.FarmTrees.Select(t => t.Id));
+        store.SaveNewFarm(ownerId, farm.ToRows());
+        return farm;
+    }
+
+    private Task OnFarmAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        var request = FarmRequest.Read(reader);
+        if (!request.IsVisit)
+        {
+            return FarmAsync(player, request);
+        }
+
+        var owner = request.PlayerId == player.Id ? player : core.Find(request.PlayerId);
+        if (owner is null || (owner != player && !accounts.AreFriends(player.Id, owner.Id)))
+        {
+            log.Info($"[Game] player {player.Id} refused a visit to the farm of {request.PlayerId}: not online or not a friend");
+            return Task.CompletedTask;
+        }
+
+        return enterFarm(player, owner);
+    }
+
+    /// <summary>
+    /// The player has just been put on the farm of <paramref name="owner"/>: a farm nobody was on has been growing its
+    /// needs unseen, so they are brought up to date for the one coming, who then gets the farm as it is now.
+    /// </summary>
+    public async Task JoinAsync(OnlinePlayer player, OnlinePlayer owner)
+    {
+        await SettleFarmAsync(owner.Id, player).ConfigureAwait(false);
+        var farm = Of(owner.Id);
+        await player.Connection.SendAsync(FarmJoinMessage.Write(owner, owner != player, farm, player.Position, Now())).ConfigureAwait(false);
+        foreach (var rare in RareCrops(farm))
+        {
+            await player.Connection.SendAsync(rare).ConfigureAwait(false);
+        }
+    }
+
     /// <summary>A plot's price in coins.</summary>
     public const int PlotPrice = 100;
 
@@ -42,7 +138,7 @@ internal sealed partial class World
         NothingWaits = "Nothing waits here yet.", CannotSellAnimal = "This animal can not be sold.", AnimalRefused = "The animal does not need that.";
 
     /// <summary>The asker alone is told why its request changed nothing.</summary>
-    private static void Refuse(List<(Frame, bool)> frames, string why) => frames.Add((ServerPopupMessage.QuickNotice(why, 0), false));
+    internal static void Refuse(List<(Frame, bool)> frames, string why) => frames.Add((ServerPopupMessage.QuickNotice(why, 0), false));
 
     public async Task FarmAsync(OnlinePlayer player, FarmRequest request)
     {
@@ -50,7 +146,7 @@ internal sealed partial class World
         var others = new List<Frame>();
         int worked = 0;
         int ownerId;
-        lock (_lock)
+        lock (core.Lock)
         {
             ownerId = player.OnFarm && player.MapId < 0 ? player.PlaceOwner : -1;
         }
@@ -90,7 +186,7 @@ internal sealed partial class World
     /// </summary>
     private int CellRequest(OnlinePlayer player, int ownerId, FarmRequest request, List<(Frame, bool)> frames, List<Frame> others)
     {
-        var farm = Homes.Farm(ownerId);
+        var farm = Of(ownerId);
         var now = Now();
         if (request.Action == FarmRequest.Steal)
         {
@@ -136,7 +232,7 @@ internal sealed partial class World
                 if (id >= 0 && id < farm.Cells.Count && Work(player, farm, id, request, now, frames, ref why) is { } cell)
                 {
                     farm.Cells[id] = cell;
-                    accounts.SaveFarmCell(ownerId, FarmState.Row(id, cell));
+                    store.SaveCell(ownerId, FarmState.Row(id, cell));
                     changed.Add((id, cell));
                 }
             }
@@ -236,7 +332,7 @@ internal sealed partial class World
             case FarmRequest.Till:
                 return new FarmState.Cell(FarmState.Tilled, -1, 0, 0);
             case FarmRequest.Plant when !crop && cell.Status == FarmState.Tilled && catalog.FarmTrees.Any(t => t.Id == request.Item)
-                                        && TakeFromWarehouse(player.Id, farm, request.Item, FarmState.SeedType, 1, frames):
+                                        && warehouse.Take(player.Id, farm, request.Item, FarmState.SeedType, 1, frames):
                 return cell with
                 {
                     Tree = (sbyte)request.Item, PlantedAt = now, Health = FarmCare.FullHealth, Worm = false, Weed = false,
@@ -253,7 +349,7 @@ internal sealed partial class World
             case FarmRequest.Harvest when IsRipe(cell, now):
                 var count = FarmCare.Harvest(cell, LifeOf(cell.Tree), now, HarvestCount);
                 frames.Add((FarmReplies.Harvested(FarmRequest.Harvest, id, count), true));
-                PutInWarehouse(player.Id, farm, ProductOf(cell.Tree), FarmState.ProductType, count, frames);
+                warehouse.Put(player.Id, farm, ProductOf(cell.Tree), FarmState.ProductType, count, frames);
                 return new FarmState.Cell(FarmState.Owned, -1, 0, 0);
             case FarmRequest.Plant or FarmRequest.Water or FarmRequest.Worm or FarmRequest.Grass or FarmRequest.Harvest:
                 log.Info($"[Game] player {player.Id} refused plot action {request.Action} on plot {id}: it does not fit the plot");
@@ -294,7 +390,7 @@ internal sealed partial class World
             return null;
         }
 
-        TakeFromWarehouse(player.Id, farm, item, FarmState.ManureType, 1, frames);
+        warehouse.Take(player.Id, farm, item, FarmState.ManureType, 1, frames);
         return FarmCare.Fertilise(cell, life, now);
     }
 
@@ -322,7 +418,7 @@ internal sealed partial class World
 
         var cell = new FarmState.Cell(FarmState.Owned, -1, 0, 0);
         farm.Cells.Add(cell);
-        accounts.SaveFarmCell(player.Id, FarmState.Row(id, cell));
+        store.SaveCell(player.Id, FarmState.Row(id, cell));
         frames.Add((MoneyMessage.Write(AccountStore.MoneyCoin, -PlotPrice, paid), false));
         frames.Add((FarmReplies.Cells((sbyte)FarmRequest.BuyCell, [(id, cell)], now), true));
     }
@@ -338,7 +434,7 @@ internal sealed partial class World
         {
             SettleLocked(ownerId, farm, now, frames);
             if (thief.Id == ownerId || id < 0 || id >= farm.Cells.Count || !IsRipe(farm.Cells[id], now)
-                || accounts.FarmThefts(ownerId, thief.Id, now - (long)TimeSpan.FromDays(1).TotalMilliseconds) >= TheftsPerDay)
+                || store.Thefts(ownerId, thief.Id, now - (long)TimeSpan.FromDays(1).TotalMilliseconds) >= TheftsPerDay)
             {
                 log.Info($"[Game] player {thief.Id} refused stealing plot {id} of the farm of {ownerId}");
                 Refuse(frames, NothingToTake);
@@ -346,15 +442,15 @@ internal sealed partial class World
             }
 
             product = ProductOf(farm.Cells[id].Tree);
-            accounts.AddFarmTheft(ownerId, thief.Id, product, StolenCount, now);
+            store.AddTheft(ownerId, thief.Id, product, StolenCount, now);
         }
 
         // The thief's own farm is locked only after the owner's is let go: two players stealing from each other at
         // once must not each hold one farm while waiting for the other.
-        var own = Homes.Farm(thief.Id);
+        var own = Of(thief.Id);
         lock (own)
         {
-            PutInWarehouse(thief.Id, own, product, FarmState.ProductType, StolenCount, frames);
+            warehouse.Put(thief.Id, own, product, FarmState.ProductType, StolenCount, frames);
         }
 
         frames.Add((FarmReplies.Harvested(FarmRequest.Steal, id, StolenCount), true));
@@ -364,7 +460,7 @@ internal sealed partial class World
     /// <summary>The farm screens of the asking player's own farm: its warehouse, a product's sale, its tool levels and their upgrade.</summary>
     private void ScreenRequest(OnlinePlayer player, FarmRequest request, List<(Frame, bool)> frames)
     {
-        var farm = Homes.Farm(player.Id);
+        var farm = Of(player.Id);
         lock (farm)
         {
             switch (request.Action)
@@ -386,10 +482,10 @@ internal sealed partial class World
                     frames.Add((FarmReplies.Levels(farm.ToolLevels), false));
                     break;
                 case FarmRequest.QuestAction or FarmRequest.QuestSwapAction or FarmRequest.QuestClaimAction or FarmRequest.QuestGiftAction:
-                    QuestRequest(player, farm, request, frames);
+                    _quests.Request(player, farm, request, frames);
                     break;
                 case FarmRequest.ExchangeAction:
-                    OfferExchange(player, frames);
+                    frames.Add((Exchange.Offer(player), false));
                     break;
                 case FarmRequest.UpgradeScreenAction:
                     frames.Add((FarmReplies.Levels(farm.ToolLevels), false));
@@ -420,7 +516,7 @@ internal sealed partial class World
     /// </summary>
     private Frame TheftHistory(int ownerId)
     {
-        var rows = accounts.FarmTheftHistory(ownerId, TheftHistoryLength).Select(t => (
+        var rows = store.TheftHistory(ownerId, TheftHistoryLength).Select(t => (
             t.ThiefName,
             DateTimeOffset.FromUnixTimeMilliseconds(t.At).ToString("dd/MM/yyyy HH:mm", System.Globalization.CultureInfo.InvariantCulture),
             catalog.FarmProducts.FirstOrDefault(p => p.Id == t.ProductId)?.Name ?? "?",
@@ -439,7 +535,7 @@ internal sealed partial class World
             return;
         }
 
-        TakeFromWarehouse(player.Id, farm, item, FarmState.ProductType, count, frames);
+        warehouse.Take(player.Id, farm, item, FarmState.ProductType, count, frames);
         frames.Add((MoneyMessage.Write(product.MoneyType, product.Price * count, paid), false));
     }
 
@@ -471,7 +567,7 @@ internal sealed partial class World
         }
 
         frames.Add((MoneyMessage.Write(money, -(int)total, paid), false));
-        PutInWarehouse(player.Id, farm, id, type, count, frames);
+        warehouse.Put(player.Id, farm, id, type, count, frames);
     }
 
     private void UpgradeTool(OnlinePlayer player, FarmState farm, int tool, List<(Frame, bool)> frames)
@@ -492,7 +588,7 @@ internal sealed partial class World
         }
 
         var level = ++farm.ToolLevels[tool];
-        accounts.SaveFarmTool(player.Id, tool, level);
+        store.SaveTool(player.Id, tool, level);
         frames.Add((MoneyMessage.Write(AccountStore.MoneyCoin, -price, paid), false));
         frames.Add((FarmReplies.Level(tool, level), false));
     }
@@ -512,36 +608,5 @@ internal sealed partial class World
     {
         var i = catalog.FarmTrees.ToList().FindIndex(t => t.Id == tree);
         return catalog.FarmProducts[Math.Clamp(i, 0, catalog.FarmProducts.Count - 1)].Id;
-    }
-
-    private bool TakeFromWarehouse(int ownerId, FarmState farm, short item, byte type, short count, List<(Frame, bool)> frames)
-    {
-        var held = farm.Warehouse.GetValueOrDefault((item, type));
-        if (held < count)
-        {
-            return false;
-        }
-
-        SetWarehouse(ownerId, farm, item, type, (short)(held - count), frames);
-        return true;
-    }
-
-    private void PutInWarehouse(int ownerId, FarmState farm, short item, byte type, short count, List<(Frame, bool)> frames) =>
-        SetWarehouse(ownerId, farm, item, type, (short)Math.Min(farm.Warehouse.GetValueOrDefault((item, type)) + count, short.MaxValue), frames);
-
-    /// <summary>A warehouse entry's new count, stored and told to its owner, who is always the player asking.</summary>
-    private void SetWarehouse(int ownerId, FarmState farm, short item, byte type, short count, List<(Frame, bool)> frames)
-    {
-        if (count < 1)
-        {
-            farm.Warehouse.Remove((item, type));
-        }
-        else
-        {
-            farm.Warehouse[(item, type)] = count;
-        }
-
-        accounts.SaveFarmItem(ownerId, new AccountStore.FarmItemRow(item, type, count));
-        frames.Add((FarmReplies.WarehouseEntry(item, type, count), false));
     }
 }

@@ -9,7 +9,7 @@ namespace Plaza.LocalServer.Game;
 /// back as the answer to a server text. Only a player it was offered to, once per offer, exchanges; the amounts
 /// are the server's and both balances are checked and kept in one go.
 /// </summary>
-internal sealed partial class World
+internal sealed class FarmExchange(AccountStore accounts, ServerLog log)
 {
     /// <summary>Coins for farm coins, and farm coins for coins: this many of the one for this many of the other.</summary>
     public const int ExchangeCoins = 100, ExchangeFarmCoins = 100;
@@ -24,14 +24,15 @@ internal sealed partial class World
 
     private readonly HashSet<int> _exchangeOffers = [];
 
-    private void OfferExchange(OnlinePlayer player, List<(Frame, bool)> frames)
+    /// <summary>Offers the player the exchange: its screen, to the player alone.</summary>
+    public Frame Offer(OnlinePlayer player)
     {
         lock (_exchangeOffers)
         {
             _exchangeOffers.Add(player.Id);
         }
 
-        frames.Add((FarmReplies.Screen(FarmRequest.ExchangeAction), false));
+        return FarmReplies.Screen(FarmRequest.ExchangeAction);
     }
 
     /// <summary>

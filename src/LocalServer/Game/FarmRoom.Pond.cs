@@ -11,10 +11,15 @@ namespace Plaza.LocalServer.Game;
 /// feeds them at the pond's feeder and sells them. A pond never holds more fish than its size, and a fish is only
 /// ever the owner's own catch. Everyone on the farm sees the fish come and go. The animal slots grow the same way.
 /// </summary>
-internal sealed partial class World
+internal sealed partial class FarmRoom
 {
     /// <summary>The id the pond goes by where a tank's item id would stand.</summary>
     public const short PondId = -999;
+
+    public const string PondNotYours = "You can only tend the pond of your own farm.";
+    public const string PondFillRefused = "Those fish cannot go into the pond.";
+    public const string PondAtMost = "The pond is as large as it gets.";
+    public const string AnimalSlotsAtMost = "Your farm has all the animal slots it can have.";
 
     /// <summary>Any caught fish fits the pond, whatever its size.</summary>
     public const int LargestPondFish = 5;
@@ -22,7 +27,7 @@ internal sealed partial class World
     /// <summary>Whether the player stands on its own farm, where alone the pond is worked.</summary>
     private bool OnOwnFarm(OnlinePlayer player)
     {
-        lock (_lock)
+        lock (core.Lock)
         {
             return player.OnFarm && player.MapId < 0 && player.PlaceOwner == player.Id;
         }
@@ -34,11 +39,11 @@ internal sealed partial class World
         if (!OnOwnFarm(player))
         {
             log.Info($"[Game] player {player.Id} refused pond request {request.Action}: not on the own farm");
-            await TellRefusedAsync(player, PondNotYours).ConfigureAwait(false);
+            await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(PondNotYours, 0)).ConfigureAwait(false);
             return;
         }
 
-        var farm = Homes.Farm(player.Id);
+        var farm = Of(player.Id);
         var frames = new List<(Frame Frame, bool Everyone)>();
         lock (farm)
         {
@@ -46,7 +51,7 @@ internal sealed partial class World
             if (request.Action == HouseObjectRequest.FishOpen)
             {
                 var here = farm.Animals.Where(a => a.IsPondFish).Select(a => a.CatchId).ToHashSet();
-                frames.Add((request.WriteContents([.. catches.Select(c => (here.Contains(c.Id), c.DataId, c.Weight, FishSize(c.Weight)))],
+                frames.Add((request.WriteContents([.. catches.Select(c => (here.Contains(c.Id), c.DataId, c.Weight, World.FishSize(c.Weight)))],
                     (sbyte)farm.PondLimit, LargestPondFish), false));
             }
             else if (request.Action == HouseObjectRequest.FishFill)
@@ -77,7 +82,7 @@ internal sealed partial class World
         foreach (var gone in farm.Animals.Where(a => a.IsPondFish && !named.Exists(c => c.Id == a.CatchId)).ToList())
         {
             farm.Animals.Remove(gone);
-            accounts.DeleteFarmAnimal(player.Id, gone.Id);
+            store.DeleteAnimal(player.Id, gone.Id);
             frames.Add((FarmAnimalReplies.Gone(gone.Id), true));
         }
 
@@ -86,7 +91,7 @@ internal sealed partial class World
             var id = (short)(farm.Animals.Count == 0 ? 1 : farm.Animals.Max(a => a.Id) + 1);
             var animal = new FarmState.Animal(id, FarmAnimalKinds.PondFishSpecies, now, 100, 1, now, FishId: fish.DataId, CatchId: fish.Id);
             farm.Animals.Add(animal);
-            accounts.SaveFarmAnimal(player.Id, FarmState.Row(animal));
+            store.SaveAnimal(player.Id, FarmState.Row(animal));
             frames.Add((FarmAnimalReplies.Record(-1, animal, now), true));
         }
 
@@ -120,12 +125,12 @@ internal sealed partial class World
         frames.Add((MoneyMessage.Write(AccountStore.MoneyCoin, -price, paid), false));
         if (pond)
         {
-            accounts.SavePondLimit(player.Id, ++farm.PondLimit);
+            store.SavePondLimit(player.Id, ++farm.PondLimit);
             frames.Add((FarmAnimalReplies.PondSlots(farm), true));
         }
         else
         {
-            accounts.SaveAnimalLimit(player.Id, ++farm.AnimalSlots);
+            store.SaveAnimalLimit(player.Id, ++farm.AnimalSlots);
             frames.Add((FarmAnimalReplies.AnimalSlots(farm), true));
         }
     }
@@ -137,19 +142,19 @@ internal sealed partial class World
     private async Task SendToFarmAsync(OnlinePlayer player, int ownerId, List<(Frame Frame, bool Everyone)> frames, List<Frame>? others = null)
     {
         List<OnlinePlayer> onFarm;
-        lock (_lock)
+        lock (core.Lock)
         {
-            onFarm = [.. _players.Values.Where(p => p.OnFarm && p.MapId < 0 && p.PlaceOwner == ownerId)];
+            onFarm = [.. core.Online.Values.Where(p => p.OnFarm && p.MapId < 0 && p.PlaceOwner == ownerId)];
         }
 
         foreach (var (frame, everyone) in frames)
         {
-            await (everyone ? SendAllAsync(onFarm, frame) : player.Connection.SendAsync(frame)).ConfigureAwait(false);
+            await (everyone ? WorldCore.SendAllAsync(onFarm, frame) : player.Connection.SendAsync(frame)).ConfigureAwait(false);
         }
 
         foreach (var frame in others ?? [])
         {
-            await SendAllAsync([.. onFarm.Where(p => p != player)], frame).ConfigureAwait(false);
+            await WorldCore.SendAllAsync([.. onFarm.Where(p => p != player)], frame).ConfigureAwait(false);
         }
     }
 }

@@ -12,14 +12,14 @@ namespace Plaza.LocalServer.Game;
 /// thief. The dog's kick is reported by the chased player alone, once per chase. What the owner uses comes out of
 /// its warehouse; what changes is stored and told to everyone on the farm.
 /// </summary>
-internal sealed partial class World
+internal sealed partial class FarmRoom
 {
     /// <summary>The chase running on each farm: the chasing animal, the thief, whether the thief's kick came.</summary>
     private readonly Dictionary<int, (short Animal, int Thief, bool Kicked)> _chases = [];
 
     private void AnimalRequest(OnlinePlayer player, int ownerId, FarmRequest request, List<(Frame, bool)> frames)
     {
-        var farm = Homes.Farm(ownerId);
+        var farm = Of(ownerId);
         var now = Now();
         if (request.Action == FarmRequest.Kick)
         {
@@ -54,7 +54,7 @@ internal sealed partial class World
                     frames.Add((FarmAnimalReplies.Record(-1, animal, now), false));
                     break;
                 case FarmRequest.Tonic when Animal(farm, request.Id) is { } animal
-                                            && TakeFromWarehouse(player.Id, farm, request.Item, FarmState.TonicType, 1, frames):
+                                            && warehouse.Take(player.Id, farm, request.Item, FarmState.TonicType, 1, frames):
                     Keep(ownerId, farm, animal with { Health = 100 }, (sbyte)FarmRequest.Tonic, now, frames);
                     break;
                 case FarmAnimalReplies.Stomach when Animal(farm, request.Id) is { Stomach: true } animal:
@@ -102,7 +102,7 @@ internal sealed partial class World
     private void Keep(int ownerId, FarmState farm, FarmState.Animal animal, sbyte? causedBy, long now, List<(Frame, bool)> frames)
     {
         farm.Animals[farm.Animals.FindIndex(a => a.Id == animal.Id)] = animal;
-        accounts.SaveFarmAnimal(ownerId, FarmState.Row(animal));
+        store.SaveAnimal(ownerId, FarmState.Row(animal));
         if (causedBy is { } action)
         {
             frames.Add((FarmAnimalReplies.Record(action, animal, now), true));
@@ -114,7 +114,7 @@ internal sealed partial class World
     {
         var species = StationIds(station);
         var fed = farm.Animals.Where(a => species != null && species.Contains(a.Species)).ToList();
-        if (!IsTrough(station) || fed.Count == 0 || !TakeFromWarehouse(player.Id, farm, FarmState.AnimalFood, FarmState.FoodType, 1, frames))
+        if (!IsTrough(station) || fed.Count == 0 || !warehouse.Take(player.Id, farm, FarmState.AnimalFood, FarmState.FoodType, 1, frames))
         {
             log.Info($"[Game] player {player.Id} refused filling station {station}: no trough, no animal to feed or no food");
             Refuse(frames, NoFood);
@@ -142,7 +142,7 @@ internal sealed partial class World
         }
 
         var product = FarmAnimalKinds.Of(giving[0].Species)!.Product;
-        PutInWarehouse(player.Id, farm, product, FarmState.ProductType, (short)giving.Count, frames);
+        warehouse.Put(player.Id, farm, product, FarmState.ProductType, (short)giving.Count, frames);
         frames.Add((FarmAnimalReplies.Collected(FarmAnimalReplies.Harvest, station, (short)giving.Count), true));
         foreach (var animal in giving)
         {
@@ -164,7 +164,7 @@ internal sealed partial class World
             var giver = farm.Animals.Find(a => !IsTrough(station) && products != null && FarmAnimalKinds.Of(a.Species) is { } k
                 && products.Contains(k.Product) && a.HasProduct(now));
             if (thief.Id == ownerId || giver is null
-                || accounts.FarmThefts(ownerId, thief.Id, now - (long)TimeSpan.FromDays(1).TotalMilliseconds) >= TheftsPerDay)
+                || store.Thefts(ownerId, thief.Id, now - (long)TimeSpan.FromDays(1).TotalMilliseconds) >= TheftsPerDay)
             {
                 log.Info($"[Game] player {thief.Id} refused stealing at station {station} of the farm of {ownerId}");
                 Refuse(frames, NothingToTake);
@@ -172,14 +172,14 @@ internal sealed partial class World
             }
 
             product = FarmAnimalKinds.Of(giver.Species)!.Product;
-            accounts.AddFarmTheft(ownerId, thief.Id, product, StolenCount, now);
+            store.AddTheft(ownerId, thief.Id, product, StolenCount, now);
             Keep(ownerId, farm, giver with { CollectedAt = now }, (sbyte)FarmAnimalReplies.Theft, now, frames);
         }
 
-        var own = Homes.Farm(thief.Id);
+        var own = Of(thief.Id);
         lock (own)
         {
-            PutInWarehouse(thief.Id, own, product, FarmState.ProductType, StolenCount, frames);
+            warehouse.Put(thief.Id, own, product, FarmState.ProductType, StolenCount, frames);
         }
 
         frames.Add((FarmAnimalReplies.Collected(FarmAnimalReplies.Theft, station, StolenCount), true));
@@ -266,7 +266,7 @@ internal sealed partial class World
         }
 
         farm.Animals.Remove(animal);
-        accounts.DeleteFarmAnimal(player.Id, animal.Id);
+        store.DeleteAnimal(player.Id, animal.Id);
         frames.Add((MoneyMessage.Write(kind, price, paid), false));
         frames.Add((FarmAnimalReplies.Gone(animal.Id), true));
         if (animal.IsPondFish)

@@ -9,8 +9,14 @@ namespace Plaza.LocalServer.Game;
 /// and giving money and points; the points reach gift steps, each claimed once. A claim is checked against the
 /// warehouse here, never taken from the client; a swap is free the first time and costs farm coins after that.
 /// </summary>
-internal sealed partial class World
+internal sealed class FarmQuestBoard(AccountStore accounts, ServerLog log)
 {
+    /// <summary>The boards as stored.</summary>
+    private readonly FarmStore store = new(accounts);
+
+    /// <summary>The warehouse a claim takes its products from.</summary>
+    private readonly FarmWarehouse warehouse = new(accounts);
+
     /// <summary>Reward kinds as the client draws them: coins, gems, farm coins, a farm product.</summary>
     public const sbyte RewardCoin = 1, RewardGem = 2, RewardFarmCoin = 10, RewardProduct = 14;
 
@@ -36,12 +42,17 @@ internal sealed partial class World
     /// </summary>
     public static readonly (short Points, sbyte Kind, int Amount)[] QuestGifts = [(10, RewardGem, 2), (20, RewardCoin, 200), (30, RewardFarmCoin, 300)];
 
+    public const string QuestNotMet = "You do not have what this quest asks for yet.";
+    public const string QuestCannotSwap = "This quest can not be swapped now.";
+    public const string QuestGiftNotYet = "This gift can not be claimed yet.";
+
     /// <summary>A swap after the first costs this many farm coins.</summary>
     public const int QuestSwapPrice = 10;
 
-    private void QuestRequest(OnlinePlayer player, FarmState farm, FarmRequest request, List<(Frame, bool)> frames)
+    /// <summary>The board of the asking player, whose own farm (its lock held) <paramref name="farm"/> is: shown, a quest claimed or swapped, a gift claimed.</summary>
+    public void Request(OnlinePlayer player, FarmState farm, FarmRequest request, List<(Frame, bool)> frames)
     {
-        var board = accounts.FarmQuestBoard(player.Id) ?? new AccountStore.FarmQuestBoardRow(0, 0, 0, [.. FarmQuests.Take(BoardQuests).Select(q => q.Id)]);
+        var board = store.QuestBoard(player.Id) ?? new FarmStore.FarmQuestBoardRow(0, 0, 0, [.. FarmQuests.Take(BoardQuests).Select(q => q.Id)]);
         switch (request.Action)
         {
             case FarmRequest.QuestAction:
@@ -50,22 +61,22 @@ internal sealed partial class World
                 board = Claim(player, farm, board, request.Id, frames) ?? board;
                 break;
             case FarmRequest.QuestSwapAction:
-                if (Swap(player, board, request.Id, frames) is { } swapped)
+                if (Swap(player, farm, board, request.Id, frames) is { } swapped)
                 {
-                    accounts.SaveFarmQuestBoard(player.Id, swapped);
+                    store.SaveQuestBoard(player.Id, swapped);
                 }
 
                 return;
             case FarmRequest.QuestGiftAction:
-                if (ClaimGift(player, board, request.Item, frames) is { } claimed)
+                if (ClaimGift(player, farm, board, request.Item, frames) is { } claimed)
                 {
-                    accounts.SaveFarmQuestBoard(player.Id, claimed);
+                    store.SaveQuestBoard(player.Id, claimed);
                 }
 
                 return;
         }
 
-        accounts.SaveFarmQuestBoard(player.Id, board);
+        store.SaveQuestBoard(player.Id, board);
         frames.Add((FarmQuestReplies.Board(board, farm), false));
     }
 
@@ -87,14 +98,14 @@ internal sealed partial class World
         return after;
     }
 
-    private AccountStore.FarmQuestBoardRow? Claim(OnlinePlayer player, FarmState farm, AccountStore.FarmQuestBoardRow board, short id, List<(Frame, bool)> frames)
+    private FarmStore.FarmQuestBoardRow? Claim(OnlinePlayer player, FarmState farm, FarmStore.FarmQuestBoardRow board, short id, List<(Frame, bool)> frames)
     {
         var max = QuestGifts[^1].Points;
         if (!board.Quests.Contains(id) || QuestOf(id) is not { } quest || board.Points >= max
-            || !TakeFromWarehouse(player.Id, farm, quest.Product, FarmState.ProductType, (short)quest.Amount, frames))
+            || !warehouse.Take(player.Id, farm, quest.Product, FarmState.ProductType, (short)quest.Amount, frames))
         {
             log.Info($"[Game] player {player.Id} refused claiming farm quest {id}");
-            Refuse(frames, QuestNotMet);
+            FarmRoom.Refuse(frames, QuestNotMet);
             return null;
         }
 
@@ -104,12 +115,12 @@ internal sealed partial class World
         return board with { Points = Math.Min(board.Points + quest.Points, max), Quests = quests };
     }
 
-    private AccountStore.FarmQuestBoardRow? Swap(OnlinePlayer player, AccountStore.FarmQuestBoardRow board, short id, List<(Frame, bool)> frames)
+    private FarmStore.FarmQuestBoardRow? Swap(OnlinePlayer player, FarmState farm, FarmStore.FarmQuestBoardRow board, short id, List<(Frame, bool)> frames)
     {
         if (!board.Quests.Contains(id) || board.Points >= QuestGifts[^1].Points)
         {
             log.Info($"[Game] player {player.Id} refused swapping farm quest {id}");
-            Refuse(frames, QuestCannotSwap);
+            FarmRoom.Refuse(frames, QuestCannotSwap);
             return null;
         }
 
@@ -117,7 +128,7 @@ internal sealed partial class World
         {
             if (accounts.AddMoney(player.Id, AccountStore.MoneyFarmCoin, -QuestSwapPrice) is not { } paid)
             {
-                frames.Add((ServerPopupMessage.PlainBox(ExchangeRefused), false));
+                frames.Add((ServerPopupMessage.PlainBox(FarmExchange.ExchangeRefused), false));
                 return null;
             }
 
@@ -128,21 +139,21 @@ internal sealed partial class World
         var next = NextQuest(board.Quests, id);
         quests[quests.IndexOf(id)] = next;
         var swapped = board with { Swaps = board.Swaps + 1, Quests = quests };
-        frames.Add((FarmQuestReplies.Swapped(swapped, QuestOf(next)!, Homes.Farm(player.Id)), false));
+        frames.Add((FarmQuestReplies.Swapped(swapped, QuestOf(next)!, farm), false));
         return swapped;
     }
 
-    private AccountStore.FarmQuestBoardRow? ClaimGift(OnlinePlayer player, AccountStore.FarmQuestBoardRow board, int index, List<(Frame, bool)> frames)
+    private FarmStore.FarmQuestBoardRow? ClaimGift(OnlinePlayer player, FarmState farm, FarmStore.FarmQuestBoardRow board, int index, List<(Frame, bool)> frames)
     {
         if (index < 0 || index >= QuestGifts.Length || (board.Gifts & (1 << index)) != 0 || board.Points < QuestGifts[index].Points)
         {
             log.Info($"[Game] player {player.Id} refused claiming farm quest gift {index}");
-            Refuse(frames, QuestGiftNotYet);
+            FarmRoom.Refuse(frames, QuestGiftNotYet);
             return null;
         }
 
         var (_, kind, amount) = QuestGifts[index];
-        Reward(player, kind, amount, Homes.Farm(player.Id), frames);
+        Reward(player, kind, amount, farm, frames);
         frames.Add((FarmQuestReplies.GiftClaimed(index), false));
         return board with { Gifts = board.Gifts | (1 << index) };
     }

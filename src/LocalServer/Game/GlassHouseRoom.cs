@@ -8,7 +8,7 @@ namespace Plaza.LocalServer.Game;
 /// real one and uses it cheers, for everyone on the map to see, and the real seat moves to another slot. Each area
 /// of the map keeps its own row; a restart may lose it.
 /// </summary>
-internal sealed partial class World
+internal sealed class GlassHouseRoom(WorldCore core)
 {
     /// <summary>The slot the real seat starts on in a new row.</summary>
     public const short GlassStartSlot = 3;
@@ -25,27 +25,28 @@ internal sealed partial class World
     private readonly Random _glassMoves = new(ParkLayout.GlassHouse);
 
     /// <summary>The slot of the real seat in the area's row.</summary>
-    public short GlassSlot(short area)
+    public short Slot(short area)
     {
-        lock (_lock)
+        lock (core.Lock)
         {
             return _glassSlots.GetValueOrDefault(area, GlassStartSlot);
         }
     }
 
-    private Task SendGlassRowAsync(OnlinePlayer player) =>
-        player.Connection.SendAsync(GlassHouseMessage.WriteData(new(ObjectModelIds.GlassSeat, ObjectModelIds.ModelKind, GlassSlot(player.Area)),
+    /// <summary>The row as it stands in the player's area, for a player joining the glass house.</summary>
+    public Task SendRowAsync(OnlinePlayer player) =>
+        player.Connection.SendAsync(GlassHouseMessage.WriteData(new(ObjectModelIds.GlassSeat, ObjectModelIds.ModelKind, Slot(player.Area)),
             new(ObjectModelIds.GlassFake, ObjectModelIds.ModelKind, 1)));
 
     /// <summary>
     /// A player uses a glass seat: only the real one, on the glass house, within reach of its slot, counts. The
     /// finder cheers and the seat moves to another slot, both told to the whole area.
     /// </summary>
-    public async Task UseGlassAsync(OnlinePlayer player, int model)
+    public async Task UseAsync(OnlinePlayer player, int model)
     {
         List<OnlinePlayer> area;
         short next;
-        lock (_lock)
+        lock (core.Lock)
         {
             if (player.MapId != ParkLayout.GlassHouse || model != ObjectModelIds.GlassSeat)
             {
@@ -57,17 +58,17 @@ internal sealed partial class World
             double dx = player.Position.X / 100.0 - at.X, dz = player.Position.Z / 100.0 - at.Z;
             if (dx * dx + dz * dz > GlassReach * GlassReach)
             {
-                log.Info($"[Game] player {player.Id} used the glass seat out of reach");
+                core.Log.Info($"[Game] player {player.Id} used the glass seat out of reach");
                 return;
             }
 
             next = (short)(1 + (slot + _glassMoves.Next(ParkLayout.GlassSlots - 1)) % ParkLayout.GlassSlots);
             _glassSlots[player.Area] = next;
-            area = [player, .. OthersOnMap(player, player.MapId)];
+            area = [player, .. core.OthersOnMap(player, player.MapId)];
         }
 
-        log.Info($"[Game] player {player.Id} found the glass seat; it moves to slot {next}");
-        await SendAllAsync(area, SeatActionMessage.Write(player.Id, GlassCheer, GlassCheerClip)).ConfigureAwait(false);
-        await SendAllAsync(area, GlassHouseMessage.WriteUpdate(next)).ConfigureAwait(false);
+        core.Log.Info($"[Game] player {player.Id} found the glass seat; it moves to slot {next}");
+        await WorldCore.SendAllAsync(area, SeatActionMessage.Write(player.Id, GlassCheer, GlassCheerClip)).ConfigureAwait(false);
+        await WorldCore.SendAllAsync(area, GlassHouseMessage.WriteUpdate(next)).ConfigureAwait(false);
     }
 }

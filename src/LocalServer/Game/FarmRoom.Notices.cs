@@ -8,7 +8,7 @@ namespace Plaza.LocalServer.Game;
 /// experience, and the owner's device keeps one notice for the farm, due when the next growing crop ripens. Every
 /// planting, fertilising and harvest moves it to the crop that ripens first now, or cancels it when nothing grows.
 /// </summary>
-internal sealed partial class World
+internal sealed partial class FarmRoom
 {
     /// <summary>Farm experience one harvested plot pays its owner.</summary>
     public const int CropExperience = 10;
@@ -22,12 +22,12 @@ internal sealed partial class World
     {
         if (action == FarmRequest.Plant)
         {
-            await DailyQuests.CountAsync(player, Data.PlayerTask.Plant).ConfigureAwait(false);
+            await dailyQuests.CountAsync(player, Data.PlayerTask.Plant).ConfigureAwait(false);
         }
 
         if (action == FarmRequest.Harvest)
         {
-            await Levels.GainAsync(player, AccountStore.ExperienceKind.Farm, plots * CropExperience).ConfigureAwait(false);
+            await levels.GainAsync(player, AccountStore.ExperienceKind.Farm, plots * CropExperience).ConfigureAwait(false);
         }
 
         if ((action is FarmRequest.Plant or FarmRequest.Manure or FarmRequest.Harvest) && ownerId == player.Id)
@@ -39,7 +39,7 @@ internal sealed partial class World
     /// <summary>The notice for the first crop of the farm still growing, or its cancelling when none is.</summary>
     private Wire.Frame CropsReadyFrame(int ownerId)
     {
-        var farm = Homes.Farm(ownerId);
+        var farm = Of(ownerId);
         var now = Now();
         int? soonest = null;
         lock (farm)

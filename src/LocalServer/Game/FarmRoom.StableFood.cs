@@ -10,7 +10,7 @@ namespace Plaza.LocalServer.Game;
 /// gems or rubies, each from its own balance), it goes into the buyer's farm warehouse as animal food, which the
 /// farm's troughs are filled from. The price is the server's, taken in one step with the balance check.
 /// </summary>
-internal sealed partial class World
+internal sealed partial class FarmRoom
 {
     /// <summary>The most pieces of food one request buys; the client's count box goes no higher.</summary>
     public const short MaxStableFoodCount = 9999;
@@ -22,7 +22,7 @@ internal sealed partial class World
     public async Task BuyStableFoodAsync(OnlinePlayer player, StableFoodRequest request)
     {
         bool atHome;
-        lock (_lock)
+        lock (core.Lock)
         {
             atHome = player.MapId < 0 && !player.OnFarm && player.PlaceOwner == player.Id;
         }
@@ -59,7 +59,7 @@ internal sealed partial class World
     /// <summary>Pays for the food and stores it, unless the warehouse has no room for it or the balance does not cover it; the refusal, or null.</summary>
     private string? Buy(OnlinePlayer player, StableFoods.Food food, short count, int total, List<Frame> frames)
     {
-        var farm = Homes.Farm(player.Id);
+        var farm = Of(player.Id);
         lock (farm)
         {
             var troughs = food.Troughs * count;
@@ -75,9 +75,9 @@ internal sealed partial class World
             }
 
             frames.Add(MoneyMessage.Write(food.MoneyType, -total, paid));
-            var warehouse = new List<(Frame Frame, bool Everyone)>();
-            PutInWarehouse(player.Id, farm, FarmState.AnimalFood, FarmState.FoodType, (short)troughs, warehouse);
-            frames.AddRange(warehouse.Select(f => f.Frame));
+            var stored = new List<(Frame Frame, bool Everyone)>();
+            warehouse.Put(player.Id, farm, FarmState.AnimalFood, FarmState.FoodType, (short)troughs, stored);
+            frames.AddRange(stored.Select(f => f.Frame));
             frames.Add(NoticeMessage.Write($"{count} x {food.Name}: food for {troughs} troughs is in your farm's warehouse."));
             return null;
         }

@@ -9,24 +9,25 @@ namespace Plaza.LocalServer.Game;
 /// everyone there, so the need shows without anyone asking. A farm nobody is on is brought up to date when someone
 /// comes.
 /// </summary>
-internal sealed partial class World
+internal sealed partial class FarmRoom
 {
     /// <summary>How often the farms in sight are looked at: needs come minutes apart, so a few seconds late is unseen.</summary>
     public static readonly TimeSpan FarmCareCheck = TimeSpan.FromSeconds(5);
 
     private Task? _farmCareLoop;
 
-    private void StartFarmCare() => _farmCareLoop = EveryAsync(FarmCareCheck, SendFarmCareAsync);
+    /// <summary>Starts looking at the farms in sight on the server's clock.</summary>
+    public void Start() => _farmCareLoop = core.EveryAsync(FarmCareCheck, SendFarmCareAsync);
 
-    private Task StopFarmCareAsync() => _farmCareLoop ?? Task.CompletedTask;
+    public Task StopAsync() => _farmCareLoop ?? Task.CompletedTask;
 
     /// <summary>Brings every farm someone is on up to date and tells them what changed.</summary>
     public async Task SendFarmCareAsync()
     {
         List<int> owners;
-        lock (_lock)
+        lock (core.Lock)
         {
-            owners = [.. _players.Values.Where(p => p.OnFarm && p.MapId < 0).Select(p => p.PlaceOwner).Distinct()];
+            owners = [.. core.Online.Values.Where(p => p.OnFarm && p.MapId < 0).Select(p => p.PlaceOwner).Distinct()];
         }
 
         foreach (var owner in owners)
@@ -41,7 +42,7 @@ internal sealed partial class World
     /// </summary>
     private async Task SettleFarmAsync(int ownerId, OnlinePlayer? coming = null)
     {
-        var farm = Homes.Farm(ownerId);
+        var farm = Of(ownerId);
         var frames = new List<(Frame, bool)>();
         lock (farm)
         {
@@ -54,14 +55,14 @@ internal sealed partial class World
         }
 
         List<OnlinePlayer> onFarm;
-        lock (_lock)
+        lock (core.Lock)
         {
-            onFarm = [.. _players.Values.Where(p => p != coming && p.OnFarm && p.MapId < 0 && p.PlaceOwner == ownerId)];
+            onFarm = [.. core.Online.Values.Where(p => p != coming && p.OnFarm && p.MapId < 0 && p.PlaceOwner == ownerId)];
         }
 
         foreach (var (frame, _) in frames)
         {
-            await SendAllAsync(onFarm, frame).ConfigureAwait(false);
+            await WorldCore.SendAllAsync(onFarm, frame).ConfigureAwait(false);
         }
     }
 
@@ -100,7 +101,7 @@ internal sealed partial class World
             if (settled.Status != cell.Status || settled.Worm != cell.Worm || settled.Weed != cell.Weed || settled.Health != cell.Health)
             {
                 farm.Cells[id] = settled;
-                accounts.SaveFarmCell(ownerId, FarmState.Row(id, settled));
+                store.SaveCell(ownerId, FarmState.Row(id, settled));
                 if (settled.Status != cell.Status)
                 {
                     // Only a plot's record carries its status: it tells the rest of the plot, its rare form too.
@@ -132,7 +133,7 @@ internal sealed partial class World
             }
 
             farm.Animals[i] = settled;
-            accounts.SaveFarmAnimal(ownerId, FarmState.Row(settled));
+            store.SaveAnimal(ownerId, FarmState.Row(settled));
             if (settled.Stomach != animal.Stomach)
             {
                 frames.Add((FarmAnimalReplies.Sickness(FarmAnimalReplies.Stomach, settled.Id, true), true));
