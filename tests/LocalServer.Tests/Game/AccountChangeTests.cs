@@ -96,7 +96,8 @@ public sealed class AccountChangeTests
         Assert.Equal((AccountStore.MoneyCoin, -RenameForm.Price, coins - RenameForm.Price), (paid.S8(), paid.S32(), paid.S32()));
         Assert.True((await NoticeAsync(an)).Success);
 
-        host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, -(coins - RenameForm.Price - 10));
+        await host.Play().SpendAsync(an.Id, AccountStore.MoneyCoin, leaving: 10);
+        await an.ForgetAsync();
         await RenameAsync(an, "Grey Heron");
         Assert.Equal((false, RenameForm.CannotPay(10)), await NoticeAsync(an));
         Assert.Equal(("Heron", 10), (host.Accounts.Find(an.Id)!.CharacterName, host.Accounts.Find(an.Id)!.Coins));

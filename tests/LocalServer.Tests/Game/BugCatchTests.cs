@@ -179,8 +179,9 @@ public sealed class BugCatchTests
         await using var seller = await CatcherAsync(host, "an", false, Home);
         foreach (var weight in new[] { 250, 400, 610 })
         {
-            host.Accounts.AddCatch(seller.Id, AccountStore.CatchBug, 1, weight);
+            await host.Play().GiveCatchAsync(seller.Id, AccountStore.CatchBug, 1, weight);
         }
+        await seller.ForgetAsync();
         int coins = host.Accounts.Find(seller.Id)!.Coins;
 
         await seller.Client.SendAsync(Bug, new WireWriter().U8(BugMessage.Sell).S16(2).S16(0).S16(3).Bytes());

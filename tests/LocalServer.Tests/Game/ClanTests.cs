@@ -79,7 +79,8 @@ public sealed class ClanTests
         await rival.Client.SendAsync(Clan, Found((short)(first + 1), "LOTUS", ""));
         Assert.Equal(1, (await ClanReply(rival.Client, 0)).S8());
 
-        host.Accounts.AddMoney(rival.Id, 3, -host.Accounts.Find(rival.Id)!.Rubies);
+        await host.Play().SpendAsync(rival.Id, Plaza.LocalServer.Storage.AccountStore.MoneyRuby, leaving: 0);
+        await rival.ForgetAsync();
         await rival.Client.SendAsync(Clan, Found((short)(first + 1), "Poor", ""));
         await RefusedAsync(rival.Client);
         Assert.Null(host.Accounts.MembershipOf(rival.Id));

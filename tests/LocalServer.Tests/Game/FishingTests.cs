@@ -200,10 +200,10 @@ public sealed class FishingTests
         await using var host = await Servers.StartAsync(clock);
         await using var fisher = await FisherAsync(host, "an", rod: true);
         var rod = Plaza.LocalServer.Data.DemoCatalog.AllParts.First(p => p.Slot == World.RodSlot && p.Gender is 0 or 1).Id;
-        for (int i = 0; i < World.RodUses - 1; i++)
-        {
-            Assert.False(host.Accounts.Wear(fisher.Id, rod, World.RodUses));
-        }
+        // All the rod's turns but its last, fished and reeled in at once.
+        Assert.Equal(rod, await host.Play().FishTurnsAsync(fisher.Id, World.RodUses - 1));
+        Assert.Empty(host.Accounts.BrokenParts(fisher.Id));
+        await fisher.ForgetAsync();
 
         // The last turn the rod has in it: reeled in without a fish, it still wears the rod.
         await fisher.Client.SendAsync(Fishing, Cast(Pond));
@@ -220,7 +220,9 @@ public sealed class FishingTests
         Assert.Equal(2, (await ToldAsync(fisher, fisher.Id)).Sub);
         Assert.Equal(PartRepairs.Prompt, (await fisher.Client.ExpectAsync(ServerPopup)).Utf());
 
-        Assert.NotNull(host.Accounts.Repair(fisher.Id, rod, PartRepairs.Ways[0].Money, PartRepairs.Ways[0].Price));
+        // Mended for coins, as the repair popup's choice asks.
+        await fisher.Client.SendAsync(ServerPopup, new WireWriter().U8(9).U8(1).S16(rod).U8(0).Bytes());
+        Assert.Equal(PartRepairs.Mended, (await fisher.Client.ExpectAsync(ServerPopup)).Utf());
         await fisher.Client.SendAsync(Fishing, Cast(Pond));
         Assert.Equal(0, (await ToldAsync(fisher, fisher.Id)).Sub);
         Assert.Equal(0, host.Accounts.WearOf(fisher.Id, rod));

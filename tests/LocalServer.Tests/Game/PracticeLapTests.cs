@@ -142,7 +142,8 @@ public sealed class PracticeLapTests
         await using var an = await OnTheHillAsync(host, "an", ByThePortal);
         if (broke)
         {
-            host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, -host.Accounts.Find(an.Id)!.Coins);
+            await host.Play().SpendAsync(an.Id, AccountStore.MoneyCoin, leaving: 0);
+            await an.ForgetAsync();
         }
         var before = host.Accounts.Find(an.Id)!;
 
