@@ -65,7 +65,13 @@ public sealed partial class ServerHarness
 
         // The cheapest thing sold by the piece makes up the rest; without one (rubies) the single purchases must add up alone.
         var piece = offers.Where(o => o.ByThePiece).OrderBy(o => o.Price).FirstOrDefault();
+        // Single purchases: the parts, and a few pieces of the other things sold by the piece (fewer than the
+        // cheapest piece's price of each, all any remainder needs).
         var singles = offers.Where(o => !o.ByThePiece && o.Price <= toSpend).ToList();
+        foreach (var other in offers.Where(o => o.ByThePiece && o != piece))
+        {
+            singles.AddRange(Enumerable.Repeat(other, Math.Min(piece.Price - 1, toSpend / other.Price)));
+        }
         // The fewest single purchases whose sum the pieces can make up to the whole: a search over the sums they reach.
         var fewest = new Dictionary<int, List<int>> { [0] = [] };
         for (int i = 0; i < singles.Count; i++)
@@ -85,7 +91,7 @@ public sealed partial class ServerHarness
 
         foreach (int i in singlesBought)
         {
-            await BuyAsync(playerId, singles[i].Tab, singles[i].Item, duration: singles[i].Duration).ConfigureAwait(false);
+            await BuyAsync(playerId, singles[i].Tab, singles[i].Item, singles[i].ByThePiece ? 1 : 0, singles[i].Duration).ConfigureAwait(false);
         }
         for (int pieces = piece.Price > 0 ? (toSpend - best) / piece.Price : 0; pieces > 0; pieces -= ShopHandler.MaxCount)
         {
@@ -121,6 +127,15 @@ public sealed partial class ServerHarness
             throw new ArgumentOutOfRangeException(nameof(money), money, "only coins and gems are earned or bought here");
         }
         await SpendAsync(playerId, money, amount).ConfigureAwait(false);
+    }
+
+    /// <summary>The player comes to hold at least <paramref name="price"/> of coins or gems by play (see <see cref="HoldAsync"/>).</summary>
+    public async Task AffordAsync(int playerId, int money, int price)
+    {
+        if (Balance(playerId, money) < price)
+        {
+            await HoldAsync(playerId, money, price).ConfigureAwait(false);
+        }
     }
 
     /// <summary>What the player holds of a money kind, as the store keeps it.</summary>
@@ -202,12 +217,13 @@ public sealed partial class ServerHarness
 
     /// <summary>
     /// The player goes to its own farm, tills the first plot (after the house plot) that takes a seed and plants a
-    /// seedling its warehouse holds there, and comes back to the park, until the plant guide is done.
+    /// seedling its warehouse holds there, and comes back to the park where it stood, until the plant guide is done.
     /// </summary>
     private Task PlantOnOwnFarmAsync(int playerId, sbyte guide) =>
         AsPlayerAsync(playerId, async player =>
         {
             bool Planted() => Server.Accounts.Guides(playerId).TryGetValue(guide, out var p) && p.Done;
+            var (map, at) = (player.MapId, player.Position);
             await RunAsync(playerId, Commands.GetHandler, Handler(HandlerReply.House, devices.GetValueOrDefault(playerId, ""))).ConfigureAwait(false);
             await RunAsync(playerId, Commands.FarmNew, new WireWriter().U8(3).U8(0).S32(playerId).Bytes()).ConfigureAwait(false);
             for (short plot = 1; plot < HomeLayout.FarmCells && !Planted(); plot++)
@@ -219,6 +235,11 @@ public sealed partial class ServerHarness
                 }
             }
             await RunAsync(playerId, Commands.GetHandler, Handler(HandlerReply.Park, devices.GetValueOrDefault(playerId, ""))).ConfigureAwait(false);
+            if (map >= 0)
+            {
+                // Back where it stood, as the map's door by that spot would take it.
+                await RunAsync(playerId, Commands.RequestJoin, new WireWriter().U8(0).S16(map).S32(at.X).S32(at.Y).S32(at.Z).Bytes()).ConfigureAwait(false);
+            }
             Assert.True(Planted(), $"player {playerId} planted nothing on its farm");
             return true;
         });

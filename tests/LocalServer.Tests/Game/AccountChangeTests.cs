@@ -141,7 +141,8 @@ public sealed class AccountChangeTests
     {
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
-        host.Accounts.LinkAccount(an.Id, "an-mail", "old-secret");
+        await host.Play().LinkAccountAsync(an.Id, "an-mail", "old-secret");
+        await an.ForgetAsync();
 
         await OpenPasswordFormAsync(an);
         await AnswerAsync(an, PasswordForm.FormId, old, fresh, again);
@@ -155,7 +156,8 @@ public sealed class AccountChangeTests
     {
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
-        host.Accounts.LinkAccount(an.Id, "an-mail", "old-secret");
+        await host.Play().LinkAccountAsync(an.Id, "an-mail", "old-secret");
+        await an.ForgetAsync();
 
         await OpenPasswordFormAsync(an);
         await AnswerAsync(an, PasswordForm.FormId, "old-secret", "new-secret", "new-secret");
@@ -186,7 +188,8 @@ public sealed class AccountChangeTests
         var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _a = an;
         await using var _b = binh;
-        host.Accounts.LinkAccount(binh.Id, "binh-mail", "binh-secret");
+        await host.Play().LinkAccountAsync(binh.Id, "binh-mail", "binh-secret");
+        await binh.ForgetAsync();
 
         await an.Client.SendAsync(-19, []);
         await binh.Client.SendAsync(-19, []);

@@ -133,7 +133,8 @@ public sealed class FarmCareTests
         Assert.Equal(farmCoins - 2 * price, host.Accounts.Find(an.Id)!.FarmCoins);
 
         // Without the farm coins nothing is bought, and the buyer is told.
-        Assert.NotNull(host.Accounts.AddMoney(an.Id, AccountStore.MoneyFarmCoin, -(farmCoins - 2 * price) + price - 1));
+        await host.Play().SpendAsync(an.Id, AccountStore.MoneyFarmCoin, leaving: price - 1);
+        await an.ForgetAsync();
         await an.Client.SendAsync(Farm, Buy(1));
         Assert.Equal(World.NotEnoughMoney, (await an.Client.ExpectAsync(Notice)).Utf());
         Assert.Equal(5, host.World.Homes.Farm(an.Id).Warehouse[(FarmState.Fertiliser, FarmState.ManureType)]);

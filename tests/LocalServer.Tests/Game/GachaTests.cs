@@ -107,7 +107,8 @@ public sealed class GachaTests
         var locked = await an.Client.ExpectAsync(Gacha);
         Assert.Equal((4, 0, 2), (locked.S8(), locked.S8(), locked.S8()));
 
-        host.Accounts.AddMoney(an.Id, GachaCatalog.Gem, 1000);
+        await host.Play().BuyGemsAsync(an.Id, "plaza.gems.1500");
+        await an.ForgetAsync();
         await an.Client.SendAsync(Gacha, Ask(1, GachaCatalog.Gachas[0].Id, 1));
         await an.Client.ExpectAsync(Gacha);
         await an.Client.ExpectAsync(Gacha);
