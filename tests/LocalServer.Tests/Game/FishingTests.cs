@@ -12,7 +12,7 @@ namespace Plaza.LocalServer.Tests.Game;
 /// </summary>
 public sealed class FishingTests
 {
-    private const sbyte Fishing = 112, RequestJoin = -112, ChangeCloth = -32, MoneyNotice = -11, ServerPopup = -10;
+    private const sbyte Fishing = 112, RequestJoin = -112, MoneyNotice = -11, ServerPopup = -10;
 
     private static readonly short[] Kinds = [1, 2, 3];
 
@@ -65,11 +65,9 @@ public sealed class FishingTests
         var player = await TestPlayer.EnterAsync(host, "dev-" + name, name);
         if (rod)
         {
-            var rodPart = Plaza.LocalServer.Data.DemoCatalog.AllParts.First(p => p.Slot == World.RodSlot && p.Gender is 0 or 1);
-            // Bought beforehand: a part the shops sell is worn only by its owner.
-            host.Accounts.KeepParts(player.Id, [rodPart.Id]);
-            await player.Client.SendAsync(ChangeCloth, new WireWriter().U8(1).S16(rodPart.Id).S32(-1).Bytes());
-            await player.Client.ExpectAsync(ChangeCloth);
+            // Bought at the rods and nets counter: a part the shops sell is worn only by its owner.
+            await host.Play().BuyAndWearRodAsync(player.Id);
+            await player.ForgetAsync();
         }
         await player.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(ParkLayout.Hill).S32(Shore.X).S32(Shore.Y).S32(Shore.Z).Bytes());
         await player.Client.ExpectAsync(50);
@@ -199,7 +197,7 @@ public sealed class FishingTests
         var clock = new FakeTimeProvider();
         await using var host = await Servers.StartAsync(clock);
         await using var fisher = await FisherAsync(host, "an", rod: true);
-        var rod = Plaza.LocalServer.Data.DemoCatalog.AllParts.First(p => p.Slot == World.RodSlot && p.Gender is 0 or 1).Id;
+        var rod = host.Play().RodsAndNets(World.RodSlot).Part;
         // All the rod's turns but its last, fished and reeled in at once.
         Assert.Equal(rod, await host.Play().FishTurnsAsync(fisher.Id, World.RodUses - 1));
         Assert.Empty(host.Accounts.BrokenParts(fisher.Id));
