@@ -66,7 +66,10 @@ public sealed class CarLookTests
     /// <summary>The player keeps a car and a set of wheels and drives the car with them on.</summary>
     private static async Task WearCarAsync(TestPlayer player, LocalServerHost host)
     {
-        host.Accounts.KeepParts(player.Id, [CarPart, Wheels]);
+        // Bought at the car counters: a part the shops sell is worn only by its owner.
+        await host.Play().BuyPartAsync(player.Id, CarPart);
+        await host.Play().BuyPartAsync(player.Id, Wheels);
+        await player.ForgetAsync();
         await player.Client.SendAsync(ChangeCloth, new WireWriter().U8(2).S16(CarPart).S16(Wheels).S32(-1).Bytes());
         Assert.Equal((CarPart, (short)-1, -1, WheelsText), CarOfClothes(await player.Client.ExpectAsync(ChangeCloth), player.Id));
     }
