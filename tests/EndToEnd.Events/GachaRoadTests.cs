@@ -88,7 +88,7 @@ public sealed class GachaRoadTests : LocalServerTest
         Client.StepUntil(() => !Client.Shows(Root + T.Bonus), "the bonus popup closed");
 
         // With too little money the draw is refused and nothing is taken.
-        Server.Server.Accounts.AddMoney(id, GachaCatalog.Gem, -Stored(id).Gems + 5);
+        await Server.SpendAsync(id, GachaCatalog.Gem, leaving: 5);
         before = Stored(id);
         Client.Press(Root + T.BtnRoll1);
         Client.StepUntil(() => InfoPopup.gI().isShow, "the refusal");

@@ -41,8 +41,12 @@ public sealed class AnglerWindowTests(VirtualDisplay display)
         client.Press(ToolRoad.CatchOk);
         client.StepUntil(() => !Canvas.avatar3!.isFishing, "the end of the show");
 
-        // The rod broken: a cast brings up the ways to mend it.
-        Assert.True(accounts.SetBroken(id, rod, true));
+        // The rod worn out by its fishing turns: the server offers the mend at once, and once that offer is put
+        // away a cast brings up the ways to mend it again.
+        await play.Server.WearOutRodAsync(id);
+        client.StepUntil(() => client.Shows(Ways + "1"), "the mend offered as the rod broke");
+        client.PressKey(Plaza.Engine.Hosting.Key.Escape);
+        client.StepUntil(() => !client.Shows(Ways + "1") && !Canvas.avatar3!.isFishing, "the offer put away");
         ToolRoad.WalkToTheFountain(client);
         client.StepUntil(() => client.Shows(ToolRoad.Cast), "the fishing button");
         client.Press(ToolRoad.Cast);

@@ -27,17 +27,6 @@ public sealed class GuideTaskRoadTests : OwnHouseRoad
 
     private static bool MarkerShown => Helper.objPosLocation is { ActiveInHierarchy: true };
 
-    /// <summary>The guides before <paramref name="guide"/> are done, as the store keeps them.</summary>
-    private void DoneBefore(int id, sbyte guide)
-    {
-        var accounts = Server.Server.Accounts;
-        for (sbyte before = 0; before < guide; before++)
-        {
-            Assert.True(accounts.OfferGuide(id, before, DateTimeOffset.UtcNow));
-            Assert.NotNull(accounts.FinishGuide(id, before, 0, DateTimeOffset.UtcNow));
-        }
-    }
-
     /// <summary>Talks to the guide character and answers the guide it offers, whose script type is given.</summary>
     private void TakeGuide(int scriptType)
     {
@@ -55,10 +44,10 @@ public sealed class GuideTaskRoadTests : OwnHouseRoad
     [Fact]
     public async Task The_farm_guide_marks_a_bare_plot_on_the_own_farm_and_rings_tilling_planting_and_the_seed_until_it_is_planted()
     {
-        var client = await LogInAsync("Sower");
+        // The phone and rod guides finished as the player finishes them, before this login.
+        var client = await LogInAsync("Sower", id => Server.FinishGuidesAsync(id, 2));
         var me = Canvas.avatar3!;
         int id = me.ID;
-        DoneBefore(id, 2);
         TakeGuide(5);
 
         // On the plaza there is no plot to mark: the hint waits while the player goes to its farm.
@@ -104,7 +93,7 @@ public sealed class GuideTaskRoadTests : OwnHouseRoad
         int id = await Server.CreatePlayerAsync(device, "Angler");
         var accounts = Server.Server.Accounts;
         await Server.BuyAndWearRodAsync(id);
-        DoneBefore(id, 3);
+        await Server.FinishGuidesAsync(id, 3);
         var client = Client = new ClientHarness(Server, device);
         client.StepUntil(() => Canvas.avatar3 is { isGrounded: true } && Settled() && client.Shows(PhoneButton)
             && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the main display after login");

@@ -84,13 +84,8 @@ public sealed class GuideWindowTests(VirtualDisplay display)
         var server = play.Server;
         var client = await play.StartAsync("Angler", Width, Height, setUp: async id =>
         {
-            var accounts = server.Server.Accounts;
             await server.BuyAndWearRodAsync(id);
-            for (sbyte guide = 0; guide < 3; guide++)
-            {
-                accounts.OfferGuide(id, guide, DateTimeOffset.UtcNow);
-                accounts.FinishGuide(id, guide, 0, DateTimeOffset.UtcNow);
-            }
+            await server.FinishGuidesAsync(id, 3);
         });
         client.StepUntil(() => Canvas.avatar3 is { isGrounded: true } && Settled() && client.Shows("MainScr/MenuRight/BtnPhone"), "the main display after login");
         NpcTalkRoad.StartTalk(client, Canvas.avatar3!, Plaza.LocalServer.Game.GuideBoard.GuideNpc, new System.Numerics.Vector3(1.2f, 0, 0));

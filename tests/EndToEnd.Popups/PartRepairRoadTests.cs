@@ -8,7 +8,8 @@ namespace Plaza.EndToEnd.Tests.Popups;
 /// <summary>
 /// A broken part mended as a player mends it: tapped in the inventory, its information offers the repair, the
 /// server answers with its ways to mend it, the player picks the coins, and the server takes them, stores the part
-/// whole and shows its information again.
+/// whole and shows its information again. The part is a rod, the part that breaks in play: worn out by its fishing
+/// turns and taken off before the login.
 /// </summary>
 public sealed class PartRepairRoadTests : LocalServerTest
 {
@@ -17,24 +18,29 @@ public sealed class PartRepairRoadTests : LocalServerTest
     [Fact]
     public async Task A_broken_part_tapped_in_the_inventory_is_mended_for_coins_through_the_servers_offer()
     {
-        Client = await MainDisplayRoad.LogInAsync(Server, "Mender");
+        short rodId = -1;
+        Client = await MainDisplayRoad.LogInAsync(Server, "Mender", async player =>
+        {
+            var outfit = Server.Server.Accounts.Find(player)!.Parts.ToArray();
+            rodId = await Server.BuyAndWearRodAsync(player);
+            await Server.WearOutRodAsync(player);
+            await Server.WearAsync(player, outfit);
+        });
         int id = Canvas.avatar3!.ID;
         int coins = Canvas.avatar3.money1;
-        PartInfo hat = GameData.listPart.Values.First(p => p.zOrder == 8);
-        await Server.BuyPartAsync(id, hat.ID);
-        Assert.True(Server.Server.Accounts.SetBroken(id, hat.ID, true));
+        PartInfo rod = GameData.listPart[rodId];
 
         InventoryRoad.Open(Client);
-        Client.StepUntil(() => GameData.getPart(hat.ID)!.broken, "the hat listed as broken");
-        InventoryRoad.TapPart(Client, hat.ID);
-        Client.StepUntil(() => InfoItemPopup.gI().IsShown && InfoItemPopup.txtName!.Text == hat.name, "the broken hat's information");
+        Client.StepUntil(() => GameData.getPart(rod.ID)!.broken, "the rod listed as broken");
+        InventoryRoad.TapPart(Client, rod.ID);
+        Client.StepUntil(() => InfoItemPopup.gI().IsShown && InfoItemPopup.txtName!.Text == rod.name, "the broken rod's information");
         Client.Press(InfoItemPopupTemplate.Name + "/" + InfoItemPopupTemplate.Bot + "/" + InfoItemPopupTemplate.BtnOk);
         Client.StepUntil(() => Client.Shows(Ways + "1"), "the ways to mend it");
 
         Client.Press(Ways + "0");
         Client.Press(FishRodPopupTemplate.Name + "/" + FishRodPopupTemplate.Bot + "/" + FishRodPopupTemplate.BtnOke);
-        Client.StepUntil(() => InfoItemPopup.gI().IsShown && InfoItemPopup.txtInfo!.Text.Contains(PartRepairs.Mended, StringComparison.Ordinal), "the mended hat's information");
-        Assert.False(GameData.getPart(hat.ID)!.broken);
+        Client.StepUntil(() => InfoItemPopup.gI().IsShown && InfoItemPopup.txtInfo!.Text.Contains(PartRepairs.Mended, StringComparison.Ordinal), "the mended rod's information");
+        Assert.False(GameData.getPart(rod.ID)!.broken);
         Client.StepUntil(() => Canvas.avatar3.money1 == coins - PartRepairs.Ways[0].Price, "the coins taken");
         Assert.Empty(Server.Server.Accounts.BrokenParts(id));
     }

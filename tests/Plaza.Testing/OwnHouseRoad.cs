@@ -17,10 +17,14 @@ public abstract class OwnHouseRoad : LocalServerTest
     protected static bool Settled() => GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
 
     /// <summary>A new player with a character logs in and stands on the map with the main display.</summary>
-    protected async Task<ClientHarness> LogInAsync(string name)
+    protected async Task<ClientHarness> LogInAsync(string name, Func<int, Task>? setUp = null)
     {
         string device = ClientHarness.NewDeviceId();
-        await Server.CreatePlayerAsync(device, name);
+        int id = await Server.CreatePlayerAsync(device, name);
+        if (setUp != null)
+        {
+            await setUp(id);
+        }
         var client = Client = new ClientHarness(Server, device);
         client.StepUntil(() => Canvas.avatar3 != null && Settled() && client.Shows(PhoneButton)
             && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the main display after login");

@@ -237,6 +237,15 @@ public sealed class RawClient : IAsyncDisposable
         return open;
     }
 
+    /// <summary>Drops every frame received so far, of whatever command; none waits.</summary>
+    public void Forget()
+    {
+        lock (_inbox)
+        {
+            _inbox.Clear();
+        }
+    }
+
     /// <summary>Whether a frame of this command is in the inbox now; nothing is waited for or taken.</summary>
     public bool HasCommand(sbyte command)
     {

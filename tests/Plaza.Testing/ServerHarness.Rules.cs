@@ -26,7 +26,7 @@ public sealed partial class ServerHarness
     public Task RequestAsync(int playerId, sbyte command, byte[] payload, short? onMap = null) =>
         AsPlayerAsync(playerId, async _ =>
         {
-            Assert.True(await TestApi.RequestAsPlayerAsync(playerId, command, payload).ConfigureAwait(false), $"no handler ran command {command} for player {playerId}");
+            await RunAsync(playerId, command, payload).ConfigureAwait(false);
             return true;
         }, onMap);
 
@@ -121,9 +121,51 @@ public sealed partial class ServerHarness
     /// <summary>One player asks another to be friends and the other accepts, through the friend list's requests.</summary>
     public async Task BefriendAsync(int asker, int friend)
     {
-        await RequestAsync(asker, Commands.FriendList, new WireWriter().U8(2).S32(friend).Bytes()).ConfigureAwait(false);
+        await AskFriendAsync(asker, friend).ConfigureAwait(false);
         await RequestAsync(friend, Commands.FriendList, new WireWriter().U8(3).S32(asker).U8(1).Bytes()).ConfigureAwait(false);
         Assert.True(Server.Accounts.AreFriends(asker, friend), $"players {asker} and {friend} did not become friends");
+    }
+
+    /// <summary>One player asks another to be friends through the friend list; the request waits for the other's answer.</summary>
+    public async Task AskFriendAsync(int asker, int friend)
+    {
+        await RequestAsync(asker, Commands.FriendList, new WireWriter().U8(2).S32(friend).Bytes()).ConfigureAwait(false);
+        Assert.True(Server.Accounts.AreFriends(asker, friend) || Server.Accounts.PendingRequestsTo(friend).Contains(asker),
+            $"player {asker}'s friend request did not reach player {friend}");
+    }
+
+    /// <summary>An account of that name and password, registered as the login screen's registration does, on a connection of its own.</summary>
+    public async Task RegisterAsync(string name, string password)
+    {
+        await using (RawClient peer = await ConnectPeerAsync().ConfigureAwait(false))
+        {
+            await peer.SendAsync(Commands.NewRegister, new WireWriter().Utf(name).Utf(password).Utf("").Bytes()).ConfigureAwait(false);
+            Assert.Equal(1, (await peer.ExpectAsync(Commands.NewRegister).ConfigureAwait(false)).U8());
+        }
+        Assert.NotNull(Server.Accounts.CheckPassword(name, password));
+    }
+
+    /// <summary>The player links its character to a new account of that name and password, as the settings' account link does.</summary>
+    public async Task LinkAccountAsync(int playerId, string name, string password)
+    {
+        await RequestAsync(playerId, Commands.LinkAccount, new WireWriter().U8(LinkAccountMessage.Link).Utf(name).Utf(password).Bytes()).ConfigureAwait(false);
+        Assert.Equal(name, Server.Accounts.Find(playerId)!.AccountName);
+    }
+
+    /// <summary>The player chooses an offered picture (or with <paramref name="frame"/> a frame) for its profile.</summary>
+    public async Task ChoosePictureAsync(int playerId, bool frame, short id)
+    {
+        sbyte kind = frame ? ProfileImageMessage.FrameKind : ProfileImageMessage.Picture;
+        await RequestAsync(playerId, Commands.ProfileImage, new WireWriter().U8(ProfileImageMessage.Choose).U8(kind).S16(id).Bytes()).ConfigureAwait(false);
+        var (picture, chosenFrame) = Server.Accounts.PictureOf(playerId);
+        Assert.Equal(id, frame ? chosenFrame : picture);
+    }
+
+    /// <summary>The player sets its privacy switches, as the settings' privacy page sends them (each 0 or 1).</summary>
+    public async Task SetPrivacyAsync(int playerId, params byte[] flags)
+    {
+        await RequestAsync(playerId, Commands.PrivateSetting, [PrivateSettingMessage.Sub, .. flags]).ConfigureAwait(false);
+        Assert.Equal(flags, Server.Accounts.PrivacyOf(playerId));
     }
 
     /// <summary>

@@ -50,6 +50,16 @@ public sealed partial class ServerHarness : IAsyncDisposable, IDisposable
     }
 
     /// <summary>
+    /// The rule calls over a server a test started itself and talks to on connections of its own: they ask for
+    /// players who are online there. The test disposes its server; this harness holds nothing to dispose.
+    /// </summary>
+    public static ServerHarness Over(LocalServerHost server)
+    {
+        ArgumentNullException.ThrowIfNull(server);
+        return new ServerHarness(server, server.World.Clock);
+    }
+
+    /// <summary>
     /// The generated content is the same for every server of one build, and painting it costs a process tens of
     /// seconds of a core. The test processes share it in one cache file: the first to come builds it while the others
     /// wait at the file's lock, then each reads it back. A damaged file is set aside and rebuilt by the cache itself.

@@ -54,8 +54,11 @@ public sealed class AccountChangeWindowTests(VirtualDisplay display)
         client.PressKey(Key.Escape);
         client.StepUntil(() => !ProfileScr.gI().IsShown, "the profile closed by Escape");
 
-        play.Server.Server.Accounts.LinkAccount(Canvas.avatar3!.ID, "window-mail", "window-word");
-        SettingPopup.isLinkedAccount = true;
+        // The character linked to an account as the settings' link does; the client confirms it.
+        await play.Server.LinkAccountAsync(Canvas.avatar3!.ID, "window-mail", "window-word");
+        client.StepUntil(() => InfoPopup.gI().IsShown && InfoPopup.gI().text == MyTT.lienketquobrix && SettingPopup.isLinkedAccount, "the link's confirmation");
+        client.PressKey(Key.Escape);
+        client.StepUntil(() => !InfoPopup.gI().IsShown, "the confirmation closed by Escape");
         client.Press(MainDisplayRoad.PhoneButton);
         client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && client.Shows("MenuPhone/Bg"), "the phone menu again");
         client.Press("MenuPhone/" + MainScrTemplate.PhoneSetting);

@@ -47,7 +47,7 @@ public sealed class AccountLinkRoadTests : LocalServerTest
     [Fact]
     public async Task A_taken_account_name_with_a_wrong_password_is_refused_and_nothing_is_linked()
     {
-        Server.Server.Accounts.Register("taken-mail", "right-word", "");
+        await Server.RegisterAsync("taken-mail", "right-word");
         Client = await MainDisplayRoad.LogInAsync(Server, "Second");
         int own = Canvas.avatar3!.ID;
 

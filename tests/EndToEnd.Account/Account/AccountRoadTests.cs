@@ -102,9 +102,9 @@ public sealed class AccountRoadTests : IAsyncLifetime
     }
 
     [Fact]
-    public void An_account_login_typed_on_the_creation_screen_signs_in_and_is_replayed_by_the_next_start()
+    public async Task An_account_login_typed_on_the_creation_screen_signs_in_and_is_replayed_by_the_next_start()
     {
-        server!.Server.Accounts.Register("walker", "open sesame", "");
+        await server!.RegisterAsync("walker", "open sesame");
         var h = Launch();
         StepUntil(() => CreateCharScr.gI().IsShown, "the character-creation screen");
 
@@ -202,8 +202,8 @@ public sealed class AccountRoadTests : IAsyncLifetime
         var (other, otherId, _) = await harness.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Pal");
         var accounts = harness.Server.Accounts;
         int own = accounts.FindByCharacterName("Host")!.Id;
-        accounts.SetPicture(otherId, false, 2);
-        accounts.SetPicture(otherId, true, 4);
+        await harness.ChoosePictureAsync(otherId, frame: false, 2);
+        await harness.ChoosePictureAsync(otherId, frame: true, 4);
         await harness.BefriendAsync(own, otherId);
         Launch();
         StepUntil(() => OnMap() && client!.Shows("MainScr/MenuRight/BtnPhone") && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the joined map");

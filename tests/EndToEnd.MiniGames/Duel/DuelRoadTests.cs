@@ -147,7 +147,7 @@ public sealed class DuelRoadTests : LocalServerTest
         await using var __ = peer;
         var accounts = Server.Server.Accounts;
         int own = Canvas.avatar3!.ID, stake = DuelHandler.Stakes[0], missing = 40;
-        accounts.AddMoney(own, Plaza.LocalServer.Storage.AccountStore.MoneyCoin, stake - missing - accounts.Find(own)!.Coins);
+        await Server.SpendAsync(own, Plaza.LocalServer.Storage.AccountStore.MoneyCoin, leaving: stake - missing);
         int gems = accounts.Find(own)!.Gems;
 
         Client!.Press(Screen + T.Bet + "/" + T.BtnOk);

@@ -16,13 +16,13 @@ public sealed class PetEvolveRoadTests : MapPlayers
     private const string Ok = T.Name + "/" + T.Bot + "/" + T.BtnOk;
 
     [Fact]
-    public void A_pony_with_full_intimacy_evolves_from_its_information()
+    public async Task A_pony_with_full_intimacy_evolves_from_its_information()
     {
         EnterMapThroughCreation(() => Pet_Manager.mainPet is { objModel: not null, isIdling: true });
         var me = Canvas.avatar3!;
         var pony = Pet_Manager.mainPet!;
         var kept = Server.Server.World.PetsOf(me.ID).Single(p => p.PetId == pony.IDPet);
-        Server.Server.Accounts.Befriend(me.ID, kept.PetId, kept.MaxRelationship);
+        await Server.FillPetLoveAsync(me.ID);
 
         PetRoad.Choose(Client!, pony, PetRoad.InfoButton);
         Client!.StepUntil(() => InfoPetControllder.gI().model?.info is { isCanEvo: true }, "the server's record that the pony may evolve");

@@ -96,7 +96,8 @@ public sealed class AccountChangeTests
         Assert.Equal((AccountStore.MoneyCoin, -RenameForm.Price, coins - RenameForm.Price), (paid.S8(), paid.S32(), paid.S32()));
         Assert.True((await NoticeAsync(an)).Success);
 
-        host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, -(coins - RenameForm.Price - 10));
+        await host.Play().SpendAsync(an.Id, AccountStore.MoneyCoin, leaving: 10);
+        await an.ForgetAsync();
         await RenameAsync(an, "Grey Heron");
         Assert.Equal((false, RenameForm.CannotPay(10)), await NoticeAsync(an));
         Assert.Equal(("Heron", 10), (host.Accounts.Find(an.Id)!.CharacterName, host.Accounts.Find(an.Id)!.Coins));
@@ -140,7 +141,8 @@ public sealed class AccountChangeTests
     {
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
-        host.Accounts.LinkAccount(an.Id, "an-mail", "old-secret");
+        await host.Play().LinkAccountAsync(an.Id, "an-mail", "old-secret");
+        await an.ForgetAsync();
 
         await OpenPasswordFormAsync(an);
         await AnswerAsync(an, PasswordForm.FormId, old, fresh, again);
@@ -154,7 +156,8 @@ public sealed class AccountChangeTests
     {
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
-        host.Accounts.LinkAccount(an.Id, "an-mail", "old-secret");
+        await host.Play().LinkAccountAsync(an.Id, "an-mail", "old-secret");
+        await an.ForgetAsync();
 
         await OpenPasswordFormAsync(an);
         await AnswerAsync(an, PasswordForm.FormId, "old-secret", "new-secret", "new-secret");
@@ -185,7 +188,8 @@ public sealed class AccountChangeTests
         var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _a = an;
         await using var _b = binh;
-        host.Accounts.LinkAccount(binh.Id, "binh-mail", "binh-secret");
+        await host.Play().LinkAccountAsync(binh.Id, "binh-mail", "binh-secret");
+        await binh.ForgetAsync();
 
         await an.Client.SendAsync(-19, []);
         await binh.Client.SendAsync(-19, []);

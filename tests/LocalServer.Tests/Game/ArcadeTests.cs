@@ -124,7 +124,8 @@ public sealed class ArcadeTests
         var (action, other) = await ArcadeAsync(player);
         Assert.Equal((Answer, 0), (action, (int)other.U8()));
 
-        host.Accounts.AddMoney(player.Id, AccountStore.MoneyCoin, -host.Accounts.Find(player.Id)!.Coins + ArcadeHandler.Prices[1] - 1);
+        await host.Play().SpendAsync(player.Id, AccountStore.MoneyCoin, leaving: ArcadeHandler.Prices[1] - 1);
+        await player.ForgetAsync();
         await player.Client.SendAsync(Channel, Play(1));
         var (poorAction, poor) = await ArcadeAsync(player);
         Assert.Equal((Answer, 0), (poorAction, (int)poor.U8()));

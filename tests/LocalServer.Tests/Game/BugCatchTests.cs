@@ -15,7 +15,7 @@ namespace Plaza.LocalServer.Tests.Game;
 /// </summary>
 public sealed class BugCatchTests
 {
-    private const sbyte Bug = 113, RequestJoin = -112, ChangeCloth = -32, MoneyNotice = -11;
+    private const sbyte Bug = 113, RequestJoin = -112, MoneyNotice = -11;
 
     private static readonly Vector3 Home = BugCritters.Homes[ParkLayout.Hill][0];
 
@@ -24,11 +24,12 @@ public sealed class BugCatchTests
         var player = await TestPlayer.EnterAsync(host, "dev-" + name, name);
         if (net)
         {
-            var netPart = Plaza.LocalServer.Data.DemoCatalog.AllParts.First(p => p.Slot == World.NetSlot && p.Gender is 0 or 1);
-            // Bought beforehand: a part the shops sell is worn only by its owner.
-            host.Accounts.KeepParts(player.Id, [netPart.Id]);
-            await player.Client.SendAsync(ChangeCloth, new WireWriter().U8(1).S16(netPart.Id).S32(-1).Bytes());
-            await player.Client.ExpectAsync(ChangeCloth);
+            // Bought at the rods and nets counter: a part the shops sell is worn only by its owner.
+            var play = host.Play();
+            var (tab, item, netPart) = play.RodsAndNets(World.NetSlot);
+            await play.BuyAsync(player.Id, tab, item);
+            await play.WearAsync(player.Id, [.. host.Accounts.Find(player.Id)!.Parts, netPart]);
+            await player.ForgetAsync();
         }
         await player.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(ParkLayout.Hill).S32((int)(at.X * 100)).S32(0).S32((int)(at.Z * 100)).Bytes());
         await player.Client.ExpectAsync(50);
@@ -179,8 +180,9 @@ public sealed class BugCatchTests
         await using var seller = await CatcherAsync(host, "an", false, Home);
         foreach (var weight in new[] { 250, 400, 610 })
         {
-            host.Accounts.AddCatch(seller.Id, AccountStore.CatchBug, 1, weight);
+            await host.Play().GiveCatchAsync(seller.Id, AccountStore.CatchBug, 1, weight);
         }
+        await seller.ForgetAsync();
         int coins = host.Accounts.Find(seller.Id)!.Coins;
 
         await seller.Client.SendAsync(Bug, new WireWriter().U8(BugMessage.Sell).S16(2).S16(0).S16(3).Bytes());

@@ -66,7 +66,10 @@ public sealed class CarLookTests
     /// <summary>The player keeps a car and a set of wheels and drives the car with them on.</summary>
     private static async Task WearCarAsync(TestPlayer player, LocalServerHost host)
     {
-        host.Accounts.KeepParts(player.Id, [CarPart, Wheels]);
+        // Bought at the car counters: a part the shops sell is worn only by its owner.
+        await host.Play().BuyPartAsync(player.Id, CarPart);
+        await host.Play().BuyPartAsync(player.Id, Wheels);
+        await player.ForgetAsync();
         await player.Client.SendAsync(ChangeCloth, new WireWriter().U8(2).S16(CarPart).S16(Wheels).S32(-1).Bytes());
         Assert.Equal((CarPart, (short)-1, -1, WheelsText), CarOfClothes(await player.Client.ExpectAsync(ChangeCloth), player.Id));
     }
@@ -74,6 +77,16 @@ public sealed class CarLookTests
     private static string WheelsText => Wheels.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static int Opaque(CarPaints.Paint paint) => CarPaints.OpaquePaint | paint.Rgb;
+
+    /// <summary>The player comes to hold, by play, what the looks cost for good together, each money on its own; what it was told meanwhile is dropped.</summary>
+    private static async Task AffordAsync(LocalServerHost host, TestPlayer player, params DemoShopItem[] looks)
+    {
+        foreach (var kind in looks.GroupBy(l => (int)l.MoneyType))
+        {
+            await host.Play().AffordAsync(player.Id, kind.Key, kind.Sum(l => l.Prices[DemoShops.ForGood]));
+        }
+        await player.ForgetAsync();
+    }
 
     [Fact]
     public async Task A_paint_and_a_decal_are_charged_for_good_kept_and_shown_on_the_worn_car_to_its_driver_and_map()
@@ -86,9 +99,9 @@ public sealed class CarLookTests
         // Binh's copy of the wear is relayed on its own time: wait for it, so the next clothes message read is the paint.
         Assert.Equal((CarPart, (short)-1, -1, WheelsText), CarOfClothes(await binh.Client.ExpectAsync(ChangeCloth), an.Id));
         var paint = Paints.Items[0];
-        var decal = Decals.Items[1];
-        host.Accounts.AddMoney(an.Id, paint.MoneyType, paint.Prices[DemoShops.ForGood]);
-        host.Accounts.AddMoney(an.Id, decal.MoneyType, decal.Prices[DemoShops.ForGood]);
+        // A decal the player earns the money for (rubies come only by luck).
+        var decal = Decals.Items.First(d => d.MoneyType != DemoShops.Rubies);
+        await AffordAsync(host, an, paint, decal);
         var before = host.Accounts.Find(an.Id)!;
 
         await an.Client.SendAsync(Shop, Buy(Paints, paint));
@@ -118,8 +131,7 @@ public sealed class CarLookTests
         await using var an = await TestPlayer.EnterAsync(host, "car-an", "An");
         await WearCarAsync(an, host);
         var (first, second) = (Paints.Items[0], Paints.Items[3]);
-        host.Accounts.AddMoney(an.Id, first.MoneyType, first.Prices[DemoShops.ForGood]);
-        host.Accounts.AddMoney(an.Id, second.MoneyType, second.Prices[DemoShops.ForGood]);
+        await AffordAsync(host, an, first, second);
         foreach (var paint in (DemoShopItem[])[first, second])
         {
             await an.Client.SendAsync(Shop, Buy(Paints, paint));
@@ -141,8 +153,8 @@ public sealed class CarLookTests
     {
         await using var host = await Servers.StartAsync();
         await using var an = await RaceTests.OnTheHillAsync(host, "car-an", RaceTests.ByThePortal);
-        var paint = Paints.Items[2];
-        host.Accounts.AddMoney(an.Id, paint.MoneyType, paint.Prices[DemoShops.ForGood]);
+        var paint = Paints.Items[3];
+        await AffordAsync(host, an, paint);
         await RaceTests.SettledAsync(an);
         an.Client.TakeAll(RaceTests.DynamicCar);
 
@@ -167,7 +179,7 @@ public sealed class CarLookTests
         var paint = Paints.Items[1];
         if (what != "too poor")
         {
-            host.Accounts.AddMoney(an.Id, paint.MoneyType, paint.Prices[DemoShops.ForGood] * 3);
+            await AffordAsync(host, an, paint, paint, paint);
         }
 
         if (what == "worn already")
@@ -215,7 +227,7 @@ public sealed class CarLookTests
         await using var __ = binh;
         await WearCarAsync(an, host);
         var decal = Decals.Items[2];
-        host.Accounts.AddMoney(an.Id, decal.MoneyType, decal.Prices[DemoShops.ForGood]);
+        await AffordAsync(host, an, decal);
         await an.Client.SendAsync(Shop, Buy(Decals, decal));
         await an.Client.ExpectAsync(ChangeCloth);
 

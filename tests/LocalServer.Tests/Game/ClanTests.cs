@@ -79,7 +79,8 @@ public sealed class ClanTests
         await rival.Client.SendAsync(Clan, Found((short)(first + 1), "LOTUS", ""));
         Assert.Equal(1, (await ClanReply(rival.Client, 0)).S8());
 
-        host.Accounts.AddMoney(rival.Id, 3, -host.Accounts.Find(rival.Id)!.Rubies);
+        await host.Play().SpendAsync(rival.Id, Plaza.LocalServer.Storage.AccountStore.MoneyRuby, leaving: 0);
+        await rival.ForgetAsync();
         await rival.Client.SendAsync(Clan, Found((short)(first + 1), "Poor", ""));
         await RefusedAsync(rival.Client);
         Assert.Null(host.Accounts.MembershipOf(rival.Id));
@@ -175,7 +176,13 @@ public sealed class ClanTests
             host.Accounts.Apply(p.Id, clan.Id);
             host.Accounts.AcceptApplication(clan.Id, p.Id, ClanRoles.Member, 20);
         }
-        host.Accounts.SetRole(deputy.Id, ClanRoles.Vice);
+        // The leader makes Minh its deputy, as the member list's role change asks.
+        await leader.Client.SendAsync(Clan, new WireWriter().U8(6).U8(0).S32(deputy.Id).U8(ClanRoles.Vice).Bytes());
+        foreach (var p in new[] { leader, deputy, member })
+        {
+            await p.ForgetAsync();
+        }
+        Assert.Equal((clan.Id, ClanRoles.Vice), host.Accounts.MembershipOf(deputy.Id));
 
         await deputy.Client.SendAsync(Clan, new WireWriter().U8(6).U8(4).S32(leader.Id).Bytes());
         await RefusedAsync(deputy.Client);

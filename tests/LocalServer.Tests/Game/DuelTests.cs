@@ -186,7 +186,8 @@ public sealed class DuelTests
         await using var __ = binh;
         int stake = DuelHandler.Stakes[^1];
         int keep = stake - 95;
-        host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, keep - host.Accounts.Find(an.Id)!.Coins);
+        await host.Play().SpendAsync(an.Id, AccountStore.MoneyCoin, leaving: keep);
+        await an.ForgetAsync();
         int gems = host.Accounts.Find(an.Id)!.Gems;
 
         await an.Client.SendAsync(Bet, Offer(binh.Id, stake));
@@ -216,8 +217,9 @@ public sealed class DuelTests
         var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
-        host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, -host.Accounts.Find(an.Id)!.Coins);
-        host.Accounts.AddMoney(an.Id, AccountStore.MoneyGem, -host.Accounts.Find(an.Id)!.Gems + 9);
+        await host.Play().SpendAsync(an.Id, AccountStore.MoneyCoin, leaving: 0);
+        await host.Play().SpendAsync(an.Id, AccountStore.MoneyGem, leaving: 9);
+        await an.ForgetAsync();
         await an.Client.SendAsync(Bet, Offer(binh.Id, DuelHandler.Stakes[^1]));
         var offer = await an.Client.ExpectAsync(Bet);
         offer.U8();

@@ -45,7 +45,9 @@ public sealed class FarmAnimalCareTests
         var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
-        Assert.True(host.Accounts.AddFriendRequest(an.Id, binh.Id) && host.Accounts.AcceptFriendRequest(an.Id, binh.Id));
+        await host.Play().BefriendAsync(an.Id, binh.Id);
+        await an.ForgetAsync();
+        await binh.ForgetAsync();
         await OnFarmAsync(an, an.Id);
         await OnFarmAsync(binh, an.Id);
 
@@ -80,7 +82,9 @@ public sealed class FarmAnimalCareTests
         var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
-        Assert.True(host.Accounts.AddFriendRequest(an.Id, binh.Id) && host.Accounts.AcceptFriendRequest(an.Id, binh.Id));
+        await host.Play().BefriendAsync(an.Id, binh.Id);
+        await an.ForgetAsync();
+        await binh.ForgetAsync();
         await OnFarmAsync(an, an.Id);
         await OnFarmAsync(binh, an.Id);
 

@@ -53,7 +53,9 @@ public sealed class FarmCareTests
         var clock = new FakeTimeProvider(Start);
         var host = await Servers.StartAsync(clock);
         var (an, binh) = await TestPlayer.EnterPairAsync(host);
-        Assert.True(host.Accounts.AddFriendRequest(an.Id, binh.Id) && host.Accounts.AcceptFriendRequest(an.Id, binh.Id));
+        await host.Play().BefriendAsync(an.Id, binh.Id);
+        await an.ForgetAsync();
+        await binh.ForgetAsync();
         return new OwnedGame(clock, host, an, binh);
     }
 
@@ -120,7 +122,7 @@ public sealed class FarmCareTests
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
         var price = host.World.Catalog.Shops.Tab(DemoShops.FertiliserTab)!.Item(DemoShops.FertiliserItem)!.Prices[1];
-        int farmCoins = host.Accounts.AddMoney(an.Id, AccountStore.MoneyFarmCoin, 0)!.FarmCoins;
+        int farmCoins = host.Accounts.Find(an.Id)!.FarmCoins;
         byte[] Buy(short count) => new WireWriter().U8(3).U8(3).S16(DemoShops.FertiliserItem).S16(count).Bytes();
 
         // Bought from the counter's count box, away from the farm: two more join the starter three.
@@ -128,14 +130,15 @@ public sealed class FarmCareTests
         await an.Client.ExpectAsync(OnMoney);
         var bought = await NextAsync(an, 3, 2);
         Assert.Equal((FarmState.Fertiliser, FarmState.ManureType, 5), (bought.S16(), bought.U8(), bought.S16()));
-        Assert.Equal(farmCoins - 2 * price, host.Accounts.AddMoney(an.Id, AccountStore.MoneyFarmCoin, 0)!.FarmCoins);
+        Assert.Equal(farmCoins - 2 * price, host.Accounts.Find(an.Id)!.FarmCoins);
 
         // Without the farm coins nothing is bought, and the buyer is told.
-        Assert.NotNull(host.Accounts.AddMoney(an.Id, AccountStore.MoneyFarmCoin, -(farmCoins - 2 * price) + price - 1));
+        await host.Play().SpendAsync(an.Id, AccountStore.MoneyFarmCoin, leaving: price - 1);
+        await an.ForgetAsync();
         await an.Client.SendAsync(Farm, Buy(1));
         Assert.Equal(FarmRoom.NotEnoughMoney, (await an.Client.ExpectAsync(Notice)).Utf());
         Assert.Equal(5, host.World.Farm.Of(an.Id).Warehouse[(FarmState.Fertiliser, FarmState.ManureType)]);
-        Assert.Equal(price - 1, host.Accounts.AddMoney(an.Id, AccountStore.MoneyFarmCoin, 0)!.FarmCoins);
+        Assert.Equal(price - 1, host.Accounts.Find(an.Id)!.FarmCoins);
     }
 
     [Fact]

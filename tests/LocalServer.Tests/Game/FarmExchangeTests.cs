@@ -20,8 +20,8 @@ public sealed class FarmExchangeTests
     {
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
-        int Coins() => host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, 0)!.Coins;
-        int FarmCoins() => host.Accounts.AddMoney(an.Id, AccountStore.MoneyFarmCoin, 0)!.FarmCoins;
+        int Coins() => host.Accounts.Find(an.Id)!.Coins;
+        int FarmCoins() => host.Accounts.Find(an.Id)!.FarmCoins;
         var (coins, farmCoins) = (Coins(), FarmCoins());
 
         await an.Client.SendAsync(NpcScript, Answer(0));

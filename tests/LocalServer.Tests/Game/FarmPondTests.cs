@@ -29,7 +29,9 @@ public sealed class FarmPondTests
     private static async Task<(TestPlayer An, TestPlayer Binh)> OnAnsFarmAsync(LocalServerHost host)
     {
         var (an, binh) = await TestPlayer.EnterPairAsync(host);
-        Assert.True(host.Accounts.AddFriendRequest(an.Id, binh.Id) && host.Accounts.AcceptFriendRequest(an.Id, binh.Id));
+        await host.Play().BefriendAsync(an.Id, binh.Id);
+        await an.ForgetAsync();
+        await binh.ForgetAsync();
         await OnFarmAsync(an, an.Id);
         await OnFarmAsync(binh, an.Id);
         return (an, binh);
@@ -96,8 +98,9 @@ public sealed class FarmPondTests
         await using var __ = binh;
         foreach (var kind in new short[] { 203, 207, 209, 201 })
         {
-            host.Accounts.AddCatch(an.Id, AccountStore.CatchFish, kind, 150);
+            await host.Play().GiveCatchAsync(an.Id, AccountStore.CatchFish, kind, 150);
         }
+        await an.ForgetAsync();
 
         var (entries, size) = await OpenAsync(an);
         Assert.Equal([(false, (short)203), (false, 207), (false, 209), (false, 201)], entries);
@@ -138,8 +141,9 @@ public sealed class FarmPondTests
         await using var _ = an;
         foreach (var kind in new short[] { 203, 207, 209, 201 })
         {
-            host.Accounts.AddCatch(an.Id, AccountStore.CatchFish, kind, 150);
+            await host.Play().GiveCatchAsync(an.Id, AccountStore.CatchFish, kind, 150);
         }
+        await an.ForgetAsync();
 
         await OnFarmAsync(an, an.Id);
         await FillAsync(an, positions);
@@ -154,8 +158,9 @@ public sealed class FarmPondTests
         var (an, binh) = await OnAnsFarmAsync(host);
         await using var _ = an;
         await using var __ = binh;
-        host.Accounts.AddCatch(binh.Id, AccountStore.CatchFish, 203, 150);
-        Assert.NotNull(host.Accounts.AddMoney(binh.Id, AccountStore.MoneyCoin, 5000));
+        await host.Play().GiveCatchAsync(binh.Id, AccountStore.CatchFish, 203, 150);
+        await host.Play().EarnCoinsAsync(binh.Id, 5000);
+        await binh.ForgetAsync();
 
         await binh.Client.SendAsync(Channel, new WireWriter().U8(9).U8(0).S16(Pond).Bytes());
         await FillAsync(binh, 0);
@@ -180,14 +185,16 @@ public sealed class FarmPondTests
             : ((byte)0, FarmState.AnimalLimit, FarmState.MaxAnimalLimit, FarmState.AnimalSlotPrice);
         var extend = pond ? new WireWriter().U8(2).U8(action).S16(-1).Bytes() : new WireWriter().U8(2).U8(action).Bytes();
         short Kept() => pond ? host.World.Farm.Store.Farm(an.Id)!.PondLimit : host.World.Farm.Store.Farm(an.Id)!.AnimalLimit;
-        int Coins() => host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, 0)!.Coins;
+        int Coins() => host.Accounts.Find(an.Id)!.Coins;
 
         // Without the coins for one more, nothing grows.
-        host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, price - 1 - Coins());
+        await host.Play().HoldAsync(an.Id, AccountStore.MoneyCoin, price - 1);
+        await an.ForgetAsync();
         await an.Client.SendAsync(Farm, extend);
         Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)));
 
-        host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, price * (most - first + 1) - Coins());
+        await host.Play().HoldAsync(an.Id, AccountStore.MoneyCoin, price * (most - first + 1));
+        await an.ForgetAsync();
         var landAnimals = pond ? 0 : host.World.Farm.Of(an.Id).Animals.Count;
         for (var limit = first + 1; limit <= most; limit++)
         {
@@ -210,7 +217,8 @@ public sealed class FarmPondTests
         await using var host = await Servers.StartAsync(clock);
         var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
         await using var _ = an;
-        host.Accounts.AddCatch(an.Id, AccountStore.CatchFish, 203, 150);
+        await host.Play().GiveCatchAsync(an.Id, AccountStore.CatchFish, 203, 150);
+        await an.ForgetAsync();
         await OnFarmAsync(an, an.Id);
         await OpenAsync(an);
         await FillAsync(an, 0);
@@ -229,11 +237,11 @@ public sealed class FarmPondTests
         await an.Client.SendAsync(Farm, new WireWriter().U8(2).U8(11).S16(fish.Id).Bytes());
         var offer = await NextAsync(an, Farm, 2, 11);
         Assert.Equal((fish.Id, (byte)AccountStore.MoneyFarmCoin, price), (offer.S16(), offer.U8(), offer.S32()));
-        var coins = host.Accounts.AddMoney(an.Id, AccountStore.MoneyFarmCoin, 0)!.FarmCoins;
+        var coins = host.Accounts.Find(an.Id)!.FarmCoins;
         await an.Client.SendAsync(Farm, new WireWriter().U8(2).U8(2).S16(fish.Id).Bytes());
         Assert.Equal(fish.Id, (await NextAsync(an, Farm, 2, 2)).S16());
         Assert.Equal((0, FarmState.FishLimit), await SlotsAsync(an));
-        Assert.Equal(coins + price, host.Accounts.AddMoney(an.Id, AccountStore.MoneyFarmCoin, 0)!.FarmCoins);
+        Assert.Equal(coins + price, host.Accounts.Find(an.Id)!.FarmCoins);
         Assert.Empty(host.Accounts.Catches(an.Id, AccountStore.CatchFish));
     }
 }

@@ -22,7 +22,7 @@ public sealed class FarmQuestTests
         await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
         await an.Client.SendAsync(-1, Requests.Handler(2));
         await an.Client.ExpectAsync(-1);
-        int FarmCoins() => host.Accounts.AddMoney(an.Id, AccountStore.MoneyFarmCoin, 0)!.FarmCoins;
+        int FarmCoins() => host.Accounts.Find(an.Id)!.FarmCoins;
         int farmCoins = FarmCoins();
 
         // No eggs: the egg basket stays; the first gift needs points there are not.

@@ -90,9 +90,12 @@ public sealed class FarmWorkTests
         return cause + ":" + string.Concat(cells.Select(c => $" {c.Item1}/{c.Item2}/{c.Item3}"));
     }
 
-    /// <summary>Takes every coin the player has, so that what it may pay for is known.</summary>
-    private static void Broke(LocalServerHost host, int id) =>
-        Assert.NotNull(host.Accounts.AddMoney(id, AccountStore.MoneyCoin, -host.Accounts.AddMoney(id, AccountStore.MoneyCoin, 0)!.Coins));
+    /// <summary>The player spends every coin it has in the shops, so that what it may pay for is known.</summary>
+    private static async Task BrokeAsync(LocalServerHost host, TestPlayer player)
+    {
+        await host.Play().SpendAsync(player.Id, AccountStore.MoneyCoin, leaving: 0);
+        await player.ForgetAsync();
+    }
 
     private static async Task<WireReader> NextAsync(TestPlayer player, byte sub, byte action)
     {
@@ -119,12 +122,13 @@ public sealed class FarmWorkTests
         Assert.Equal("3: 1/2/1", await CellsAsync(an));
 
         // Two plots at tool level 1 are refused; the upgrade (paid) lets two go in one request.
-        Broke(host, an.Id);
+        await BrokeAsync(host, an);
         await an.Client.SendAsync(Farm, Multi(2, -1, Bare2, 4));
         Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)));
         await an.Client.SendAsync(Farm, new WireWriter().U8(3).U8(13).U8(0).Bytes());
         Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)), "no coins for the upgrade");
-        Assert.NotNull(host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, FarmRoom.ToolPricePerLevel));
+        await host.Play().EarnCoinsAsync(an.Id, FarmRoom.ToolPricePerLevel);
+        await an.ForgetAsync();
         await an.Client.SendAsync(Farm, new WireWriter().U8(3).U8(13).U8(0).Bytes());
         var upgraded = await NextAsync(an, 3, 13);
         Assert.Equal((0, 2), (upgraded.U8(), upgraded.U8()));
@@ -165,7 +169,9 @@ public sealed class FarmWorkTests
         var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
-        Assert.True(host.Accounts.AddFriendRequest(an.Id, binh.Id) && host.Accounts.AcceptFriendRequest(an.Id, binh.Id));
+        await host.Play().BefriendAsync(an.Id, binh.Id);
+        await an.ForgetAsync();
+        await binh.ForgetAsync();
         await OnFarmAsync(an, an.Id);
         await OnFarmAsync(binh, an.Id);
 
@@ -223,7 +229,9 @@ public sealed class FarmWorkTests
         var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
-        Assert.True(host.Accounts.AddFriendRequest(an.Id, binh.Id) && host.Accounts.AcceptFriendRequest(an.Id, binh.Id));
+        await host.Play().BefriendAsync(an.Id, binh.Id);
+        await an.ForgetAsync();
+        await binh.ForgetAsync();
         await OnFarmAsync(binh, an.Id);
 
         // Asked off the farm, before any theft: an empty list with its title.
@@ -259,11 +267,12 @@ public sealed class FarmWorkTests
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
         await OnFarmAsync(an, an.Id);
-        Broke(host, an.Id);
+        await BrokeAsync(host, an);
         await an.Client.SendAsync(Farm, Cmd(1, 1));
         Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)), "no coins for a plot");
 
-        Assert.NotNull(host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, FarmRoom.PlotPrice));
+        await host.Play().EarnCoinsAsync(an.Id, FarmRoom.PlotPrice);
+        await an.ForgetAsync();
         await an.Client.SendAsync(Farm, Cmd(1, 1));
         var money = await an.Client.ExpectAsync(Plaza.LocalServer.Wire.Commands.OnMoney);
         Assert.Equal((AccountStore.MoneyCoin, -FarmRoom.PlotPrice, 0), (money.U8(), money.S32(), money.S32()));

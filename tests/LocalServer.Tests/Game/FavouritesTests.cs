@@ -76,7 +76,8 @@ public sealed class FavouritesTests
         Assert.Equal(AccountStore.StartFavouriteSlots + 1, (await ListAsync(an)).Pinned.Count);
 
         // Without the gems, no place is bought.
-        host.Accounts.AddMoney(an.Id, AccountStore.MoneyGem, -host.Accounts.Find(an.Id)!.Gems);
+        await host.Play().SpendAsync(an.Id, AccountStore.MoneyGem, leaving: 0);
+        await an.ForgetAsync();
         await an.Client.SendAsync(Favourites, [3]);
         Assert.Equal(FavouriteSlots.Ask, (await an.Client.ExpectAsync(Popup)).Utf());
         await an.Client.SendAsync(Popup, YesToSlot);

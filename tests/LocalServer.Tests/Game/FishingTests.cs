@@ -12,7 +12,7 @@ namespace Plaza.LocalServer.Tests.Game;
 /// </summary>
 public sealed class FishingTests
 {
-    private const sbyte Fishing = 112, RequestJoin = -112, ChangeCloth = -32, MoneyNotice = -11, ServerPopup = -10;
+    private const sbyte Fishing = 112, RequestJoin = -112, MoneyNotice = -11, ServerPopup = -10;
 
     private static readonly short[] Kinds = [1, 2, 3];
 
@@ -65,11 +65,9 @@ public sealed class FishingTests
         var player = await TestPlayer.EnterAsync(host, "dev-" + name, name);
         if (rod)
         {
-            var rodPart = Plaza.LocalServer.Data.DemoCatalog.AllParts.First(p => p.Slot == World.RodSlot && p.Gender is 0 or 1);
-            // Bought beforehand: a part the shops sell is worn only by its owner.
-            host.Accounts.KeepParts(player.Id, [rodPart.Id]);
-            await player.Client.SendAsync(ChangeCloth, new WireWriter().U8(1).S16(rodPart.Id).S32(-1).Bytes());
-            await player.Client.ExpectAsync(ChangeCloth);
+            // Bought at the rods and nets counter: a part the shops sell is worn only by its owner.
+            await host.Play().BuyAndWearRodAsync(player.Id);
+            await player.ForgetAsync();
         }
         await player.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(ParkLayout.Hill).S32(Shore.X).S32(Shore.Y).S32(Shore.Z).Bytes());
         await player.Client.ExpectAsync(50);
@@ -199,11 +197,11 @@ public sealed class FishingTests
         var clock = new FakeTimeProvider();
         await using var host = await Servers.StartAsync(clock);
         await using var fisher = await FisherAsync(host, "an", rod: true);
-        var rod = Plaza.LocalServer.Data.DemoCatalog.AllParts.First(p => p.Slot == World.RodSlot && p.Gender is 0 or 1).Id;
-        for (int i = 0; i < World.RodUses - 1; i++)
-        {
-            Assert.False(host.Accounts.Wear(fisher.Id, rod, World.RodUses));
-        }
+        var rod = host.Play().RodsAndNets(World.RodSlot).Part;
+        // All the rod's turns but its last, fished and reeled in at once.
+        Assert.Equal(rod, await host.Play().FishTurnsAsync(fisher.Id, World.RodUses - 1));
+        Assert.Empty(host.Accounts.BrokenParts(fisher.Id));
+        await fisher.ForgetAsync();
 
         // The last turn the rod has in it: reeled in without a fish, it still wears the rod.
         await fisher.Client.SendAsync(Fishing, Cast(Pond));
@@ -220,7 +218,9 @@ public sealed class FishingTests
         Assert.Equal(2, (await ToldAsync(fisher, fisher.Id)).Sub);
         Assert.Equal(PartRepairs.Prompt, (await fisher.Client.ExpectAsync(ServerPopup)).Utf());
 
-        Assert.NotNull(host.Accounts.Repair(fisher.Id, rod, PartRepairs.Ways[0].Money, PartRepairs.Ways[0].Price));
+        // Mended for coins, as the repair popup's choice asks.
+        await fisher.Client.SendAsync(ServerPopup, new WireWriter().U8(9).U8(1).S16(rod).U8(0).Bytes());
+        Assert.Equal(PartRepairs.Mended, (await fisher.Client.ExpectAsync(ServerPopup)).Utf());
         await fisher.Client.SendAsync(Fishing, Cast(Pond));
         Assert.Equal(0, (await ToldAsync(fisher, fisher.Id)).Sub);
         Assert.Equal(0, host.Accounts.WearOf(fisher.Id, rod));

@@ -86,7 +86,8 @@ public sealed class GachaTests
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
         var star = GachaCatalog.Gachas[0];
-        host.Accounts.AddMoney(an.Id, GachaCatalog.Gem, -host.Accounts.Find(an.Id)!.Gems + star.TenCost - 1);
+        await host.Play().SpendAsync(an.Id, GachaCatalog.Gem, leaving: star.TenCost - 1);
+        await an.ForgetAsync();
         foreach (var ask in new[] { Ask(1, star.Id, 1), Ask(1, 999, 0), Ask(1, star.Id, 7) })
         {
             await an.Client.SendAsync(Gacha, ask);
@@ -106,7 +107,8 @@ public sealed class GachaTests
         var locked = await an.Client.ExpectAsync(Gacha);
         Assert.Equal((4, 0, 2), (locked.S8(), locked.S8(), locked.S8()));
 
-        host.Accounts.AddMoney(an.Id, GachaCatalog.Gem, 1000);
+        await host.Play().BuyGemsAsync(an.Id, "plaza.gems.1500");
+        await an.ForgetAsync();
         await an.Client.SendAsync(Gacha, Ask(1, GachaCatalog.Gachas[0].Id, 1));
         await an.Client.ExpectAsync(Gacha);
         await an.Client.ExpectAsync(Gacha);

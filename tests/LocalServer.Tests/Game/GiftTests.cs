@@ -40,9 +40,14 @@ public sealed class GiftTests
         return w.Bytes();
     }
 
-    private static void Give(LocalServerHost host, int id, short item) =>
-        Assert.Equal(AccountStore.PurchaseResult.Bought, host.Accounts.Buy(id, id, AccountStore.MoneyCoin, 0,
-            new AccountStore.Purchase(DemoShops.Stackable, item, true, 1, null), DemoShops.MaxHeld, out _));
+    /// <summary>The player buys one piece of the item at the shop that sells it; what it was told meanwhile is dropped.</summary>
+    private static async Task BuyOneAsync(LocalServerHost host, TestPlayer player, short item)
+    {
+        var play = host.Play();
+        var (tab, shopItem) = play.ShopItemOf(item, DemoShops.Stackable);
+        await play.BuyAsync(player.Id, tab, shopItem, count: 1);
+        await player.ForgetAsync();
+    }
 
     [Fact]
     public async Task A_pack_is_shown_only_to_its_holder_and_a_valid_pick_pays_once()
@@ -55,7 +60,7 @@ public sealed class GiftTests
         await an.Client.SendAsync(NewPopup, Pick(1, 4));
         Assert.Equal(GiftHandler.BadPick, (await an.Client.ExpectAsync(Popup)).Utf());
 
-        Give(host, an.Id, PickPacks.StarterPack);
+        await BuyOneAsync(host, an, PickPacks.StarterPack);
         var before = host.Accounts.Find(an.Id)!;
         await an.Client.SendAsync(NewPopup, Open(PickPacks.StarterPack));
         var shown = await an.Client.ExpectAsync(NewPopup);

@@ -27,8 +27,9 @@ public sealed class GoldTankTests
         host.World.Homes.House(an.Id).Inside.Add(new HouseState.PlacedItem(Gold, DemoCatalog.SpecialHouseItems[1].Id, -700, -700, 0));
         foreach (var kind in fish)
         {
-            host.Accounts.AddCatch(an.Id, AccountStore.CatchFish, kind, 120);
+            await host.Play().GiveCatchAsync(an.Id, AccountStore.CatchFish, kind, 120);
         }
+        await an.ForgetAsync();
 
         await an.Client.SendAsync(-1, Requests.Handler(2));
         await an.Client.ExpectAsync(-1);

@@ -87,9 +87,10 @@ public sealed class GuideBoardTests
             await fresh.Client.SendAsync(-54, [0]);
             await fresh.Client.ExpectAsync(-54);
             Assert.Empty(fresh.Client.TakeAll(QuestNpc));
+            // The guides begin: the guide character offers the first, as her welcome does.
+            await host.Play().OfferNextGuideAsync(id);
         }
 
-        Assert.True(host.Accounts.OfferGuide(id, 0, DateTimeOffset.UtcNow));
         await using var back = await TestPlayer.EnterAsync(host, "dev-quest", "An");
         var menu = await back.Client.ExpectAsync(QuestNpc);
         Assert.Equal((0, GuideBoard.GuideNpc, 47), (menu.U8(), menu.S32(), menu.S8()));

@@ -90,12 +90,9 @@ public sealed class GuideFinishTests
         Task<int> TaskAsync(bool succeed) => guide == FarmGuide ? PlantAsync(an, plots, tilled: succeed) : FishAsync(an, clock, pulled: succeed);
         int Coins() => host.Accounts.Find(an.Id)!.Coins;
 
-        // The guides before it are done; its task done before the offer counts for nothing.
-        for (sbyte before = 0; before < guide; before++)
-        {
-            Assert.True(host.Accounts.OfferGuide(an.Id, before, clock.GetUtcNow()));
-            Assert.NotNull(host.Accounts.FinishGuide(an.Id, before, 0, clock.GetUtcNow()));
-        }
+        // The guides before it are done, each by its task; its task done before the offer counts for nothing.
+        await host.Play().FinishGuidesAsync(an.Id, guide);
+        await an.ForgetAsync();
 
         await TaskAsync(succeed: true);
         Assert.False(host.Accounts.Guides(an.Id).ContainsKey(guide), "the task before the offer made the guide");

@@ -120,7 +120,9 @@ public sealed class HomeTests
         // A stranger's farm is refused; once they are friends the visit goes through.
         await binh.Client.SendAsync(-114, new WireWriter().U8(3).U8(0).S32(an.Id).Bytes());
         Assert.False(await binh.Client.ReceivesWithinAsync(-114, TimeSpan.FromMilliseconds(200)));
-        Assert.True(host.Accounts.AddFriendRequest(an.Id, binh.Id) && host.Accounts.AcceptFriendRequest(an.Id, binh.Id));
+        await host.Play().BefriendAsync(an.Id, binh.Id);
+        await an.ForgetAsync();
+        await binh.ForgetAsync();
         await binh.Client.SendAsync(-114, new WireWriter().U8(3).U8(0).S32(an.Id).Bytes());
         var farm = await binh.Client.ExpectAsync(-114);
         Assert.Equal((0, 3, an.Id, "An", HomeLayout.Farm), (farm.U8(), farm.S8(), farm.S32(), farm.Utf(), farm.S16()));

@@ -93,7 +93,8 @@ public sealed class HouseTreeTests
     {
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "dev-poor", "Poor");
-        host.Accounts.AddMoney(an.Id, Plaza.LocalServer.Storage.AccountStore.MoneyCoin, -(5000 - ApplePrice + 1));
+        await host.Play().SpendAsync(an.Id, Plaza.LocalServer.Storage.AccountStore.MoneyCoin, leaving: ApplePrice - 1);
+        await an.ForgetAsync();
         await an.Client.SendAsync(HouseJoin, House(an.Id));
         await an.Client.ExpectAsync(HouseJoin);
         await an.Client.SendAsync(HouseChannel, Plant(Pot, Apple));

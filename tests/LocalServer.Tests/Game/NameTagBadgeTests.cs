@@ -20,9 +20,11 @@ public sealed class NameTagBadgeTests
         await using var rich = await TestPlayer.EnterAsync(host, "badge-1", "Phu");
         await using var buyer = await TestPlayer.EnterAsync(host, "badge-2", "Vy");
         await using var plain = await TestPlayer.EnterAsync(host, "badge-3", "Nam");
-        host.Accounts.AddMoney(rich.Id, 1, 900);
-        host.Accounts.AddMoney(buyer.Id, 1, 100);
-        host.Accounts.CreditStoreOrder(buyer.Id, "order-badge-2", "gems_small", 2, 50);
+        // The richest by coins earned with catches; the buyer is a VIP by its store purchase.
+        var play = host.Play();
+        await play.EarnCoinsAsync(rich.Id, 900);
+        await play.EarnCoinsAsync(buyer.Id, 100);
+        await play.BuyGemsAsync(buyer.Id, "plaza.gems.50");
         host.Moderators.Add(buyer.Id);
 
         await using var newcomer = await TestPlayer.EnterAsync(host, "badge-4", "Tam");

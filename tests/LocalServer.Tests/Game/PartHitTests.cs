@@ -57,12 +57,14 @@ public sealed class PartHitTests
         await binh.Client.ExpectAsync(50);
     }
 
-    /// <summary>An is given <paramref name="held"/> and holds it.</summary>
-    private static void Hold(LocalServerHost host, TestPlayer an, short held)
+    /// <summary>An buys <paramref name="held"/> at the shop that sells it and holds it; Binh sees the change of clothes.</summary>
+    private static async Task HoldAsync(LocalServerHost host, TestPlayer an, TestPlayer binh, short held)
     {
-        var anPlayer = host.World.Find(an.Id)!;
-        host.World.Accounts.KeepParts(an.Id, [held]);
-        Assert.Contains(held, host.World.Dress(anPlayer, [.. anPlayer.Parts, held], anPlayer.Skin));
+        var play = host.Play();
+        await play.BuyPartAsync(an.Id, held);
+        await play.WearAsync(an.Id, [.. host.World.Find(an.Id)!.Parts, held]);
+        await an.ForgetAsync();
+        await binh.ForgetAsync();
     }
 
     [Theory]
@@ -75,7 +77,7 @@ public sealed class PartHitTests
         await using var __ = binh;
         await PlaceAsync(an, binh, binhAt);
         await an.Client.ExpectAsync(51);
-        Hold(host, an, held);
+        await HoldAsync(host, an, binh, held);
         var anPart = held;
         var binhPart = host.World.Find(binh.Id)!.Parts[0];
         binh.Client.TakeAll(PartAction);
@@ -125,7 +127,7 @@ public sealed class PartHitTests
         await using var _ = an;
         await using var __ = binh;
         await PlaceAsync(an, binh, (1200, 1000));
-        Hold(host, an, Ball);
+        await HoldAsync(host, an, binh, Ball);
         binh.Client.TakeAll(ItemMap);
 
         // Health with the maximum first, then the health alone, down to the floor and no lower.

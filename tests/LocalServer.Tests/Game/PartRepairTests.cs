@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Storage;
 using Plaza.LocalServer.Tests.Support;
@@ -9,11 +10,21 @@ namespace Plaza.LocalServer.Tests.Game;
 /// <summary>
 /// Mending a broken part: the offer lists each way with what the player holds, and a way is paid and the part
 /// stored whole only when the part is the player's, broken, and the price can be paid; anything else is refused
-/// and costs nothing.
+/// and costs nothing. The part is a rod, bought and worn out by its fishing turns, as parts break in play.
 /// </summary>
 public sealed class PartRepairTests
 {
-    private const short Hat = 801;
+    private const sbyte Fishing = 112;
+
+    /// <summary>The player buys the shop's first rod and fishes until it breaks; what the server said meanwhile is dropped.</summary>
+    private static async Task<short> BrokenRodAsync(LocalServerHost host, TestPlayer player)
+    {
+        var play = host.Play();
+        await play.BuyAndWearRodAsync(player.Id);
+        short rod = await play.WearOutRodAsync(player.Id);
+        await player.ForgetAsync();
+        return rod;
+    }
 
     private static byte[] Ask(short part) => new WireWriter().U8(9).U8(0).S16(part).Bytes();
 
@@ -24,11 +35,10 @@ public sealed class PartRepairTests
     {
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "dev-repair", "Mender");
-        host.Accounts.KeepParts(an.Id, [Hat]);
-        Assert.True(host.Accounts.SetBroken(an.Id, Hat, true));
+        short rod = await BrokenRodAsync(host, an);
         var before = host.Accounts.Find(an.Id)!;
 
-        await an.Client.SendAsync(Commands.ServerPopup, Ask(Hat));
+        await an.Client.SendAsync(Commands.ServerPopup, Ask(rod));
         var offer = await an.Client.ExpectAsync(Commands.ServerPopup);
         Assert.Equal(PartRepairs.Prompt, offer.Utf());
         Assert.Equal(9, offer.U8());
@@ -42,13 +52,13 @@ public sealed class PartRepairTests
             Assert.Equal(price, offer.S32());
         }
 
-        await an.Client.SendAsync(Commands.ServerPopup, Choose(Hat, 1));
+        await an.Client.SendAsync(Commands.ServerPopup, Choose(rod, 1));
         await an.Client.ExpectAsync(Commands.OnMoney);
         var mended = await an.Client.ExpectAsync(Commands.ServerPopup);
         Assert.Equal(PartRepairs.Mended, mended.Utf());
         Assert.Equal((8, 0), (mended.U8(), mended.U8()));
         mended.Utf();
-        Assert.Equal((Hat, 1), (mended.S16(), mended.U8()));
+        Assert.Equal((rod, 1), (mended.S16(), mended.U8()));
         Assert.Empty(host.Accounts.BrokenParts(an.Id));
         Assert.Equal(before.Gems - PartRepairs.Ways[1].Price, host.Accounts.Find(an.Id)!.Gems);
     }
@@ -58,16 +68,29 @@ public sealed class PartRepairTests
     {
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "dev-unasked", "Angler");
-        host.Accounts.KeepParts(an.Id, [Hat]);
-        Assert.True(host.Accounts.SetBroken(an.Id, Hat, true));
+        var play = host.Play();
+        // Two rods broken in turn: the second's offer takes the place of the first's, and mending the second by its
+        // name uses the offer up, so the first stays broken with no offer standing.
+        short first = await BrokenRodAsync(host, an);
+        var catalog = host.DataSet.Catalog;
+        var second = catalog.Shops.Tab(DemoShops.ToolsTab)!.Items.First(i => catalog.FindPart(i.Reference) is { Slot: World.RodSlot, Gender: 0 or 1 } && i.Reference != first);
+        await play.BuyAsync(an.Id, DemoShops.ToolsTab, second.Id);
+        await play.WearAsync(an.Id, [.. host.Accounts.Find(an.Id)!.Parts.Where(p => p != first), second.Reference]);
+        await play.WearOutRodAsync(an.Id);
+        await an.ForgetAsync();
+        await an.Client.SendAsync(Commands.ServerPopup, Choose(second.Reference, 0));
+        await an.Client.ExpectAsync(Commands.OnMoney);
+        Assert.Equal(PartRepairs.Mended, (await an.Client.ExpectAsync(Commands.ServerPopup)).Utf());
+        await play.WearAsync(an.Id, [.. host.Accounts.Find(an.Id)!.Parts.Where(p => p != second.Reference), first]);
+        await an.ForgetAsync();
 
         // Without an offer, a choice that names no broken part mends nothing.
         await an.Client.SendAsync(Commands.ServerPopup, Choose(-1, 0));
         Assert.Equal(PartRepairs.NothingToMend, (await an.Client.ExpectAsync(Commands.ServerPopup)).Utf());
-        Assert.Single(host.Accounts.BrokenParts(an.Id));
+        Assert.Equal([first], host.Accounts.BrokenParts(an.Id));
 
-        // The server offers the mend unasked (as for a rod that broke on its turn); the choice names no part.
-        await host.World.Repairs.OfferAsync(host.World.Find(an.Id)!, Hat);
+        // A cast with the broken rod has the server offer the mend unasked; the choice names no part.
+        await an.Client.SendAsync(Fishing, FishingTests.Cast(host.World.Find(an.Id)!.Position));
         await an.Client.ExpectAsync(Commands.ServerPopup);
         await an.Client.SendAsync(Commands.ServerPopup, Choose(-1, 0));
         await an.Client.ExpectAsync(Commands.OnMoney);
@@ -92,19 +115,19 @@ public sealed class PartRepairTests
     {
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "dev-refused", "Refused");
-        host.Accounts.KeepParts(an.Id, [Hat]);
-        host.Accounts.SetBroken(an.Id, Hat, broken);
+        short rod = broken ? await BrokenRodAsync(host, an) : await host.Play().BuyAndWearRodAsync(an.Id);
         if (poor)
         {
-            host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, -host.Accounts.Find(an.Id)!.Coins);
+            await host.Play().SpendAsync(an.Id, AccountStore.MoneyCoin, leaving: 0);
         }
+        await an.ForgetAsync();
         var before = host.Accounts.Find(an.Id)!;
 
-        await an.Client.SendAsync(Commands.ServerPopup, Choose(Hat, way));
+        await an.Client.SendAsync(Commands.ServerPopup, Choose(rod, way));
 
         Assert.True(refusal == (await an.Client.ExpectAsync(Commands.ServerPopup)).Utf(), why);
         Assert.Equal((before.Coins, before.Gems), (host.Accounts.Find(an.Id)!.Coins, host.Accounts.Find(an.Id)!.Gems));
-        Assert.Equal(broken, host.Accounts.BrokenParts(an.Id).Contains(Hat));
+        Assert.Equal(broken, host.Accounts.BrokenParts(an.Id).Contains(rod));
     }
 
     [Fact]
@@ -114,12 +137,12 @@ public sealed class PartRepairTests
         var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
-        host.Accounts.KeepParts(binh.Id, [Hat]);
-        host.Accounts.SetBroken(binh.Id, Hat, true);
+        short rod = await BrokenRodAsync(host, binh);
+        await an.ForgetAsync();
 
-        await an.Client.SendAsync(Commands.ServerPopup, Ask(Hat));
+        await an.Client.SendAsync(Commands.ServerPopup, Ask(rod));
 
         Assert.Equal(PartRepairs.NothingToMend, (await an.Client.ExpectAsync(Commands.ServerPopup)).Utf());
-        Assert.Contains(Hat, host.Accounts.BrokenParts(binh.Id));
+        Assert.Contains(rod, host.Accounts.BrokenParts(binh.Id));
     }
 }

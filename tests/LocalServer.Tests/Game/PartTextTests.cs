@@ -20,13 +20,16 @@ public sealed class PartTextTests
 
     private static async Task HoldBoardAsync(LocalServerHost host, TestPlayer player, short part = DemoCatalog.MessageBoard)
     {
-        host.Accounts.KeepParts(player.Id, [part]);
+        // Bought at the shop that sells it: a part the shops sell is worn only by its owner.
+        await host.Play().BuyPartAsync(player.Id, part);
+        await player.ForgetAsync();
         await player.Client.SendAsync(ChangeCloth, Outfits.Wear([.. Catalog.DefaultOutfit(1), part]));
         Assert.Contains(part, Outfits.Kept(await player.Client.ExpectAsync(ChangeCloth)));
     }
 
-    /// <summary>A plain stick: held in the same hand as the board, with nothing to write on.</summary>
-    private const short Stick = 1001;
+    /// <summary>A toy the shops sell for coins: held in the same hand as the board, with nothing to write on.</summary>
+    private static short Toy => Catalog.Shops.Tab(DemoShops.ToysTab)!.Items
+        .First(i => i.MoneyType == DemoShops.Coins && Catalog.FindPart(i.Reference)?.Gender is 0 or 1).Reference;
 
     private static (int Player, short Part, string Text) Record(WireReader r) => (r.S32(), r.S16(), r.Utf());
 
@@ -71,7 +74,7 @@ public sealed class PartTextTests
     public static TheoryData<string, short, short, string, string> Refusals => new()
     {
         { "no board held", 0, DemoCatalog.MessageBoard, "Hello", PartTextRoom.NoBoard },
-        { "a held part that carries no text", Stick, Stick, "Hello", PartTextRoom.NoBoard },
+        { "a held part that carries no text", Toy, Toy, "Hello", PartTextRoom.NoBoard },
         { "more than the board takes", DemoCatalog.MessageBoard, DemoCatalog.MessageBoard, new string('x', PartTextMessage.MaxLetters + 1), PartTextRoom.BoardTooLong },
     };
 

@@ -137,8 +137,11 @@ public sealed class PetCareTests
         var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
-        var (mine, _) = host.Accounts.AddCatch(an.Id, AccountStore.CatchBug, 4, 500);
-        var (theirs, _) = host.Accounts.AddCatch(binh.Id, AccountStore.CatchBug, 4, 500);
+        int weight = host.DataSet.Catalog.Bugs.Single(b => b.Id == 4).MaxGrams * 100;
+        var mine = await host.Play().GiveCatchAsync(an.Id, AccountStore.CatchBug, 4, weight);
+        var theirs = await host.Play().GiveCatchAsync(binh.Id, AccountStore.CatchBug, 4, weight);
+        await an.ForgetAsync();
+        await binh.ForgetAsync();
 
         await an.Client.SendAsync(Bug, new WireWriter().U8(9).S16(theirs.Id).U8(0).Bytes());
         await an.Client.SendAsync(Bug, new WireWriter().U8(9).S16(mine.Id).U8(4).Bytes());

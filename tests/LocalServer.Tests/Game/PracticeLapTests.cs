@@ -101,8 +101,14 @@ public sealed class PracticeLapTests
         await using var an = await OnTheHillAsync(host, "an", ByThePortal);
         var paint = CarPaints.All[0];
         var decal = new DemoCatalog().Parts.First(p => p.Slot == CarPaints.DecalSlot);
-        host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, paint.Price + 1000);
-        host.Accounts.AddMoney(an.Id, decal.MoneyType, decal.Price);
+        var play = host.Play();
+        bool decalInCoins = decal.MoneyType == AccountStore.MoneyCoin;
+        await play.AffordAsync(an.Id, AccountStore.MoneyCoin, paint.Price + 1000 + (decalInCoins ? decal.Price : 0));
+        if (!decalInCoins)
+        {
+            await play.AffordAsync(an.Id, decal.MoneyType, decal.Price);
+        }
+        await an.ForgetAsync();
         var coins = host.Accounts.Find(an.Id)!.Coins;
         await SettledAsync(an);
         an.Client.TakeAll(DynamicCar);
@@ -142,7 +148,8 @@ public sealed class PracticeLapTests
         await using var an = await OnTheHillAsync(host, "an", ByThePortal);
         if (broke)
         {
-            host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, -host.Accounts.Find(an.Id)!.Coins);
+            await host.Play().SpendAsync(an.Id, AccountStore.MoneyCoin, leaving: 0);
+            await an.ForgetAsync();
         }
         var before = host.Accounts.Find(an.Id)!;
 

@@ -111,8 +111,9 @@ public sealed class ProfileTests
         await using var host = await Servers.StartAsync();
         await using var owner = await TestPlayer.EnterAsync(host, "cam-1", "Lan");
         await using var viewer = await TestPlayer.EnterAsync(host, "cam-2", "Minh");
-        host.Accounts.SetPicture(owner.Id, frame: false, 2);
-        host.Accounts.SetPicture(owner.Id, frame: true, 4);
+        await host.Play().ChoosePictureAsync(owner.Id, frame: false, 2);
+        await host.Play().ChoosePictureAsync(owner.Id, frame: true, 4);
+        await owner.ForgetAsync();
         var pet = host.Accounts.Pets(owner.Id, Plaza.LocalServer.Game.World.StarterPet)[0];
 
         await viewer.Client.SendAsync(-22, new WireWriter().U8(2).Bytes());
@@ -207,9 +208,11 @@ public sealed class ProfileTests
         await using var binh = await TestPlayer.EnterAsync(host, "home-2", "Binh");
         if (why != "not a friend")
         {
-            Assert.True(host.Accounts.AddFriendRequest(an.Id, binh.Id) && host.Accounts.AcceptFriendRequest(an.Id, binh.Id));
+            await host.Play().BefriendAsync(an.Id, binh.Id);
+            await an.ForgetAsync();
+            await binh.ForgetAsync();
         }
-        host.Accounts.SetPrivacy(binh.Id, [0, (byte)(blocks ? 1 : 0), 0, 0, 0, 0, 0]);
+        await host.Play().SetPrivacyAsync(binh.Id, 0, (byte)(blocks ? 1 : 0), 0, 0, 0, 0, 0);
 
         await an.Client.SendAsync(-42, new WireWriter().U8(1).U8(0).S32(self ? an.Id : binh.Id).Bytes());
         Assert.Equal(refusal, (await an.Client.ExpectAsync(-17)).Utf());
@@ -217,9 +220,11 @@ public sealed class ProfileTests
         // Once friends who take them, the same invitation reaches the friend with the asker's id and name.
         if (!host.Accounts.AreFriends(an.Id, binh.Id))
         {
-            Assert.True(host.Accounts.AddFriendRequest(an.Id, binh.Id) && host.Accounts.AcceptFriendRequest(an.Id, binh.Id));
+            await host.Play().BefriendAsync(an.Id, binh.Id);
+            await an.ForgetAsync();
+            await binh.ForgetAsync();
         }
-        host.Accounts.SetPrivacy(binh.Id, [0, 0, 0, 0, 0, 0, 0]);
+        await host.Play().SetPrivacyAsync(binh.Id, 0, 0, 0, 0, 0, 0, 0);
         await an.Client.SendAsync(-42, new WireWriter().U8(1).U8(0).S32(binh.Id).Bytes());
         var invitation = await binh.Client.ExpectAsync(-42);
         Assert.Equal((1, 0, an.Id, "An"), (invitation.S8(), invitation.S8(), invitation.S32(), invitation.Utf()));

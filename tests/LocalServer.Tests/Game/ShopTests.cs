@@ -209,21 +209,22 @@ public sealed class ShopTests
     {
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "shop-an", "An");
-        // With no money at all, a refusal for any other reason must still name that reason.
-        var rich = host.Accounts.Find(an.Id)!;
-        foreach (var (kind, amount) in new[] { (1, rich.Coins), (2, rich.Gems), (3, rich.Rubies), (10, rich.FarmCoins) })
+        // With no money at all, a refusal for any other reason must still name that reason: every money spent in the shops.
+        foreach (var kind in new[] { AccountStore.MoneyCoin, AccountStore.MoneyGem, AccountStore.MoneyRuby, AccountStore.MoneyFarmCoin })
         {
-            host.Accounts.AddMoney(an.Id, kind, -amount);
+            await host.Play().SpendAsync(an.Id, kind, leaving: 0);
         }
+        await an.ForgetAsync();
 
         var before = host.Accounts.Find(an.Id)!;
+        var owned = host.Accounts.OwnedItems(an.Id);
         var (tab, item, duration, count) = request();
 
         await an.Client.SendAsync(Shop, Buy(tab, item, duration, count));
 
         Assert.Equal(reason(), await PopupTextAsync(an));
         Assert.Equal(MoneyOf(before), MoneyOf(host.Accounts.Find(an.Id)!));
-        Assert.True(host.Accounts.OwnedItems(an.Id).Count == 0, why);
+        Assert.True(owned.SequenceEqual(host.Accounts.OwnedItems(an.Id)), why);
         Assert.False(an.Client.HasCommand(Money), why);
     }
 
@@ -322,8 +323,9 @@ public sealed class ShopTests
         await an.Client.SendAsync(Gift, SendPieces(binh.Id, box.Reference, 3));
         Assert.Equal(ShopTexts.OnlyFriends, await PopupTextAsync(an));
 
-        host.Accounts.AddFriendRequest(an.Id, binh.Id);
-        host.Accounts.AcceptFriendRequest(an.Id, binh.Id);
+        await host.Play().BefriendAsync(an.Id, binh.Id);
+        await an.ForgetAsync();
+        await binh.ForgetAsync();
         await an.Client.SendAsync(Gift, SendPieces(binh.Id, box.Reference, 6));
         Assert.Equal(ShopTexts.NotHeld, await PopupTextAsync(an));
 

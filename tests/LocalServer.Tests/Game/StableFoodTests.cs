@@ -28,7 +28,7 @@ public sealed class StableFoodTests
 
     private static (int Coins, int Gems, int Rubies) Balances(LocalServerHost host, int id)
     {
-        var p = host.Accounts.AddMoney(id, AccountStore.MoneyCoin, 0)!;
+        var p = host.Accounts.Find(id)!;
         return (p.Coins, p.Gems, p.Rubies);
     }
 
@@ -48,10 +48,8 @@ public sealed class StableFoodTests
         await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
         await EnterOwnHouseAsync(an);
         var food = StableFoods.Of(id)!;
-        foreach (var kind in new[] { AccountStore.MoneyCoin, AccountStore.MoneyGem, AccountStore.MoneyRuby })
-        {
-            host.Accounts.AddMoney(an.Id, kind, 100);
-        }
+        // A newcomer's purse pays for three of any food.
+        Assert.True(host.Play().Balance(an.Id, food.MoneyType) >= 3 * food.Price);
 
         var before = Balances(host, an.Id);
         var held = host.World.Farm.Of(an.Id).Warehouse.GetValueOrDefault((FarmState.AnimalFood, FarmState.FoodType));
@@ -78,19 +76,22 @@ public sealed class StableFoodTests
         Assert.Equal(after, Balances(host, an.Id));
     }
 
-    public static TheoryData<string, short, short, bool, int, string> Refusals => new()
+    /// <summary>A newcomer's rubies: the ruby food of each case is bought with them.</summary>
+    private const int StartRubies = 20;
+
+    public static TheoryData<string, short, short, bool, string> Refusals => new()
     {
-        { "a sofa is not stable food", 143, 1, true, 100, "" },
-        { "no food at all", StableFoods.All[2].Id, 0, true, 100, "" },
-        { "past the count box", StableFoods.All[2].Id, FarmRoom.MaxStableFoodCount + 1, true, 20_000, "" },
-        { "one ruby short", StableFoods.All[2].Id, 20, true, 19, FarmRoom.NotEnoughMoney },
-        { "more food than the warehouse holds", StableFoods.All[2].Id, 9000, true, 9000, "" },
-        { "bought on the plaza", StableFoods.All[2].Id, 1, false, 100, FarmRoom.OwnHouseOnly },
+        { "a sofa is not stable food", 143, 1, true, "" },
+        { "no food at all", StableFoods.All[2].Id, 0, true, "" },
+        { "past the count box", StableFoods.All[2].Id, FarmRoom.MaxStableFoodCount + 1, true, "" },
+        { "one ruby short", StableFoods.All[2].Id, StartRubies + 1, true, FarmRoom.NotEnoughMoney },
+        { "more food than the warehouse holds", StableFoods.All[2].Id, 9000, true, "" },
+        { "bought on the plaza", StableFoods.All[2].Id, 1, false, FarmRoom.OwnHouseOnly },
     };
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public async Task A_refused_purchase_takes_no_money_and_stores_no_food(string what, short id, short count, bool atHome, int rubies, string notice)
+    public async Task A_refused_purchase_takes_no_money_and_stores_no_food(string what, short id, short count, bool atHome, string notice)
     {
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
@@ -99,7 +100,7 @@ public sealed class StableFoodTests
             await EnterOwnHouseAsync(an);
         }
 
-        host.Accounts.AddMoney(an.Id, AccountStore.MoneyRuby, rubies - Balances(host, an.Id).Rubies);
+        Assert.Equal(StartRubies, Balances(host, an.Id).Rubies);
         var before = Balances(host, an.Id);
         host.World.Farm.Of(an.Id);
         var held = StoredFood(host, an.Id);

@@ -65,10 +65,11 @@ public sealed class TankFillTests
         await using var _ = host;
         await using var __ = an;
         // Four small fish and one of more than the aquarium's largest size.
-        foreach (var weight in new[] { 120, 250, 80, 90, 480 })
+        foreach (var weight in new[] { 120, 250, 80, 90, 450 })
         {
-            host.Accounts.AddCatch(an.Id, AccountStore.CatchFish, 201, weight);
+            await host.Play().GiveCatchAsync(an.Id, AccountStore.CatchFish, 201, weight);
         }
+        await an.ForgetAsync();
 
         Assert.Equal([false, false, false, false, false], await ListAsync(an, 9, 0, Aquarium, fish: true));
         await FillAsync(an, 9, 1, Aquarium, 0, 2);
@@ -93,10 +94,13 @@ public sealed class TankFillTests
         var (host, an) = await InOwnHouseAsync();
         await using var _ = host;
         await using var __ = an;
-        host.Accounts.AddCatch(an.Id, AccountStore.CatchBug, 1, 300);
-        host.Accounts.AddCatch(an.Id, AccountStore.CatchBug, 2, 150);
-        int other = host.Accounts.GetOrCreateDeviceAccount("dev-binh").Id;
-        var theirs = host.Accounts.AddCatch(other, AccountStore.CatchBug, 3, 200).Kept;
+        await using var binh = await TestPlayer.EnterAsync(host, "dev-binh", "Binh");
+        var play = host.Play();
+        await play.GiveCatchAsync(an.Id, AccountStore.CatchBug, 1, 300);
+        await play.GiveCatchAsync(an.Id, AccountStore.CatchBug, 2, 150);
+        int other = binh.Id;
+        var theirs = await play.GiveCatchAsync(other, AccountStore.CatchBug, 3, 200);
+        await an.ForgetAsync();
 
         await FillAsync(an, 11, 6, Cage, 1);
         await an.Client.ExpectAsync(Channel);

@@ -82,5 +82,15 @@ internal sealed class TestPlayer : IAsyncDisposable
         await Client.ExpectAsync(Ping);
     }
 
+    /// <summary>
+    /// Drops what the server has sent this player so far (after a <see cref="SettleAsync"/>): the answers to a setup
+    /// run on the player's behalf are not what the test then waits for.
+    /// </summary>
+    public async Task ForgetAsync()
+    {
+        await SettleAsync();
+        Client.Forget();
+    }
+
     public ValueTask DisposeAsync() => Client.DisposeAsync();
 }
