@@ -1,7 +1,6 @@
 using Plaza.Client;
 using Plaza.Engine.Ui;
 using Plaza.Testing;
-using Canvas = Plaza.Client.Canvas;
 
 namespace Plaza.EndToEnd.Tests.Ui;
 
@@ -18,7 +17,12 @@ public sealed class MainDisplayMarksWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_envelope_count_reads_on_its_badge_and_the_diagnostic_line_waits_for_the_developer()
     {
-        await using var play = await WindowPlay.OpenAsync(display, "Marker");
+        // A moderator, made by the operator before its login as a developer build's option does.
+        await using var play = await WindowPlay.OpenAsync(display, "Marker", setUp: (server, me) =>
+        {
+            server.MakeModerator(me);
+            return Task.CompletedTask;
+        });
         var (server, client) = play;
 
         await server.Server.World.LuckyMoney.HandOutAsync(0, "Plaza", 1, 1000, 4, TimeSpan.Zero);
@@ -35,15 +39,13 @@ public sealed class MainDisplayMarksWindowTests(VirtualDisplay display)
         }, "the count's badge red, clear of the notices");
         Assert.True(ScreenRects.CountNear(shot, badge, Plaza.Engine.Math.Color.White) > 10, "the count's figure is not drawn");
 
-        // A player never sees the line.
+        // The line is off until the developer asks for it, a moderator's game too.
         foreach (string text in new[] { MainScrTemplate.PingText, MainScrTemplate.Fps, MainScrTemplate.Resolution })
         {
-            Assert.False(client.Shows(Line + text), text + " shows to a player");
+            Assert.False(client.Shows(Line + text), text + " shows before the developer's switch");
         }
 
-        // What the server sends a moderator: the developer panel, whose switch shows the line.
-        var connection = server.Server.TestApi.GameConnectionOf(Canvas.avatar3!.ID)!;
-        await server.Server.TestApi.PushAsync(connection.Id, Plaza.LocalServer.Wire.Commands.ModePermission, [0, 1]);
+        // The moderator's developer panel, whose switch shows the line.
         client.StepUntil(() => Main.cheatCanvas is { ActiveInHierarchy: true } && client.Shows("CheatCanvas/" + CheatUITemplate.ShowStats), "the developer panel");
         client.Frames(20);
         // The switch takes the tap on its box.

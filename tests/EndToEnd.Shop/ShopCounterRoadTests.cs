@@ -44,6 +44,41 @@ public sealed class ShopCounterRoadTests : LocalServerTest
         Assert.False(Main.ObjStoreScr_New!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_shop_left_by_Escape_or_its_back_button_leaves_the_player_seated_on_the_stool_it_opened_from(bool escape)
+    {
+        Client = await MainDisplayRoad.LogInAsync(Server, escape ? "Lingerer" : "Percher");
+        var me = Canvas.avatar3!;
+        ShopRoad.OpenClothesShop(Client);
+        var stool = Load.listChairs.Find(c => c.idShop == ShopRoad.ClothesShop)!;
+        Client.StepUntil(() => me.chair == stool, "the player seated on the counter's stool");
+        int seat = stool.IDSeat(me);
+        var place = me.gameObj!.Parent;
+
+        if (escape)
+        {
+            Client.Host.PressKey(Plaza.Engine.Hosting.Key.Escape);
+        }
+        else
+        {
+            Client.Press(T.Bg + "/" + T.BtnBack);
+        }
+        Client.StepUntil(() => Canvas.currentDialog == null && Canvas.currentScreen is GameScr && Client.Shows("MainScr/MenuRight/BtnPhone"), "the world again");
+        Client.Frames(30);
+
+        // Still on the same place of the stool (the client stands up only when the server says so), until the player
+        // stands up as from any seat.
+        Assert.Same(stool, me.chair);
+        Assert.Equal(seat, stool.IDSeat(me));
+        Assert.True(me.IsInchair());
+        Assert.Equal((stool.action, place), (me.curAction, me.gameObj!.Parent));
+        Assert.Same(stool.getPosSitObj(seat), place);
+        InventoryRoad.PressKey(Client, Avatar3.SeatKey);
+        Client.StepUntil(() => me.chair == null && !me.IsInchair(), "the player standing up by the seat key");
+    }
+
     [Fact]
     public async Task A_hat_dearer_than_the_balance_is_refused_with_the_servers_message()
     {

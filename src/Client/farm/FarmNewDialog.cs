@@ -165,21 +165,24 @@ public sealed class FarmNewDialog
         type < listIDTab.Length && GameData.getShopItemTab(listIDTab[type]) is { } tab ? tab.GetImgShop() : null;
 
     /// <summary>
-    /// An entry's picture: its crop's, product's or animal's farm image, a fertiliser's its farm goods item's; none
-    /// for goods without one.
+    /// An entry's picture: its crop's, product's or animal's farm image; a fertiliser's, animal food's or tonic's its
+    /// farm goods item's; none for goods without one.
     /// </summary>
     public static MyImage? IconOf(FarmNewData entry)
     {
-        short icon = entry.typeItem switch
-        {
-            TYPE_PRODUCT => GameData.GetFarmNewProductInfo(entry.IDitem)?.idIcon ?? -1,
-            TYPE_SEED => GameData.GetFarmTreeInfo(entry.IDitem)?.idIcon ?? -1,
-            TYPE_ANIMAL => GameData.GetFarmAnimalInfo(entry.IDitem)?.idIcon ?? -1,
-            TYPE_MANURE => GameData.getShopFarmItemInfo(entry.IDitem, -1)?.IDimage ?? -1,
-            _ => -1,
-        };
+        short icon = IconIdOf(entry);
         return icon < 1 ? null : GameData.GetTextureFarmNew(icon).GetImage();
     }
+
+    /// <summary>The farm image id of an entry's picture (<see cref="IconOf"/>); below 1 for goods without one.</summary>
+    public static short IconIdOf(FarmNewData entry) => entry.typeItem switch
+    {
+        TYPE_PRODUCT => GameData.GetFarmNewProductInfo(entry.IDitem)?.idIcon ?? -1,
+        TYPE_SEED => GameData.GetFarmTreeInfo(entry.IDitem)?.idIcon ?? -1,
+        TYPE_ANIMAL => GameData.GetFarmAnimalInfo(entry.IDitem)?.idIcon ?? -1,
+        TYPE_MANURE or TYPE_FOOD or TYPE_TONIC => GameData.getShopFarmItemInfo(entry.IDitem, -1)?.IDimage ?? -1,
+        _ => -1,
+    };
 
     /// <summary>The soft restart: the next login's warehouse is asked again.</summary>
     public static void clearData()

@@ -154,12 +154,13 @@ public sealed class FarmNewScr : Popup
         }
         if (cell.Find(T.Icon)?.GetComponent<RawImage>() is { } icon)
         {
-            // Goods without a picture of their own (animal food, tonics) show their name alone.
-            var image = FarmNewDialog.IconOf(entry);
-            icon.Node.SetActive(image != null);
-            if (image != null)
+            // Goods without a picture of their own show their name alone; a picture not downloaded yet comes when it
+            // arrives, the loading picture meanwhile.
+            short picture = FarmNewDialog.IconIdOf(entry);
+            icon.Node.SetActive(picture >= 1);
+            if (picture >= 1)
             {
-                icon.Texture = image.texture;
+                icon.Node.AddComponent<UIIcon>().SetIconInfo(Cmd_Message.DATA_TYPE_FARM_IMAGE_NEW, picture, T.IconSize, T.IconSize);
             }
         }
         if (entry.typeItem == FarmNewDialog.TYPE_PRODUCT && cell.Find(T.Sell) is { } sell)

@@ -42,10 +42,13 @@ public static class FarmNewScrTemplate
         Ui.Button(name, label, ButtonStyle.Neutral).Size(170, 70).Add(
             Ui.Node(Icon).Anchor(UiAnchor.Left).At(32, 0).Size(52, 52).With<RawImage>().Raycast(false).Active(false));
 
+    /// <summary>The side of a cell's picture.</summary>
+    public const short IconSize = 86;
+
     /// <summary>One warehouse cell: the picture, the count at its corner, the name under it and, for a product, the sell button.</summary>
     public static UiNode Cell(string name) =>
         Ui.Panel(name, UiTheme.PanelColor).Size(CellWidth, CellHeight).Add(
-            Ui.Node(Icon).Anchor(UiAnchor.Top).At(0, -62).Size(86, 86).With<RawImage>().Raycast(false),
+            Ui.Node(Icon).Anchor(UiAnchor.Top).At(0, -62).Size(IconSize, IconSize).With<RawImage>().Raycast(false),
             Ui.Text(Count, "0", UiTheme.FontBody).Anchor(UiAnchor.TopRight).At(-34, -24).Size(70, 40).TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false),
             Ui.Text(NameText, "", UiTheme.FontSmall).Anchor(UiAnchor.StretchBottom).At(0, 78).Height(34).TextStyle(color: UiTheme.TextColor).BestFit().Raycast(false),
             Ui.Button(Sell, "Sell", ButtonStyle.Warning).Anchor(UiAnchor.Bottom).At(0, 34).Size(150, 50).Active(false));

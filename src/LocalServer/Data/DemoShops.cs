@@ -105,6 +105,7 @@ public sealed class DemoShops
         AddTab(CarShop, PaintTabOf(tabs));
         AddTab(CarShop, DecalTabOf(tabs));
         AddTab(FarmShop, FertiliserTabOf(tabs));
+        AddTab(FarmShop, CareTabOf(tabs));
         AddToTab(GiftsTab, BoxOffers);
         Tabs = tabs;
         Shops = shops;
@@ -151,6 +152,27 @@ public sealed class DemoShops
             "Fertiliser", "Half the time a crop in its second half still needs is gone, and it gets some health back.", FarmGood,
             Game.FarmState.Fertiliser, FarmCoins, [-1, 15], [0, 0], New);
         return new DemoShopTab(FertiliserTab, TabPicture(FertiliserTab, item), "Fertiliser", [item], []);
+    }
+
+    /// <summary>
+    /// The farm goods' tab of what the animals are given, the troughs' food and the tonic, and their fixed item ids: a
+    /// warehouse entry of either goes by its item, whose name and picture the client shows for it.
+    /// </summary>
+    public const short CareTab = 24, AnimalFoodItem = 1691, AnimalTonicItem = 1692;
+
+    /// <summary>Animal food and the animal tonic, sold by the piece in farm coins into the buyer's farm warehouse.</summary>
+    private DemoShopTab CareTabOf(IReadOnlyList<DemoShopTab> earlier)
+    {
+        DemoShopItem[] items =
+        [
+            new(LookItemId(earlier, AnimalFoodItem), _catalog.Picture(ResourceKinds.FarmImage, AnimalFoodItem, ShopPictures.FarmAnimalFood()),
+                "Animal Food", "A bucket of grain; one fills a trough for the animals that eat there.", FarmGood,
+                Game.FarmState.AnimalFood, FarmCoins, [-1, 4], [0, 0]),
+            new(LookItemId(earlier, AnimalTonicItem), _catalog.Picture(ResourceKinds.FarmImage, AnimalTonicItem, ShopPictures.FarmTonic()),
+                "Animal Tonic", "Brings an animal back to full health.", FarmGood,
+                Game.FarmState.AnimalTonic, FarmCoins, [-1, 12], [0, 0], New),
+        ];
+        return new DemoShopTab(CareTab, TabPicture(CareTab, items[0]), "Feed & Tonic", items, []);
     }
 
     /// <summary>The clothes shop's tab of the boards a player writes on.</summary>

@@ -540,14 +540,14 @@ internal sealed partial class FarmRoom(WorldCore core, DailyQuestBoard dailyQues
     }
 
     /// <summary>
-    /// Seedlings or fertiliser from the farm goods counter, as many as the count box asked: paid in the item's money
-    /// at the server's price, and put in the buyer's own farm warehouse, seedlings as seeds of their crop.
+    /// Seedlings, fertiliser, animal food or tonic from the farm goods counter, as many as the count box asked: paid in
+    /// the item's money at the server's price, and put in the buyer's own farm warehouse, seedlings as seeds of their crop.
     /// </summary>
     private void BuyFarmGood(OnlinePlayer player, FarmState farm, short itemId, short count, List<(Frame, bool)> frames)
     {
         var item = catalog.Shops.Shop(Data.DemoShops.FarmShop)?.Tabs.Select(t => catalog.Shops.Tab(t)?.Item(itemId))
             .FirstOrDefault(i => i is { Type: Data.DemoShops.FarmGood });
-        var (id, type) = item?.Id == Data.DemoShops.FertiliserItem ? (FarmState.Fertiliser, FarmState.ManureType) : (item?.Reference ?? -1, FarmState.SeedType);
+        var (id, type) = item is null ? ((short)-1, FarmState.SeedType) : FarmState.WarehouseEntryOf(item);
         var price = item?.Prices.FirstOrDefault(p => p > 0) ?? 0;
         long total = (long)price * count;
         if (item is null || price <= 0 || count is < 1 or > Data.DemoShops.MaxHeld || total > int.MaxValue

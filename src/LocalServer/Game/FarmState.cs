@@ -36,10 +36,22 @@ internal sealed class FarmState
     public const byte ProductType = 0, SeedType = 1, ManureType = 2, FoodType = 4, TonicType = 5;
 
     /// <summary>
-    /// The animal food, the animal tonic and the fertiliser a new farm starts with some of. The fertiliser goes by its
-    /// farm goods item, whose name and picture the client shows for it.
+    /// The animal food, the animal tonic and the fertiliser a new farm starts with some of. Each goes by its farm goods
+    /// item, whose name and picture the client shows for it.
     /// </summary>
-    public const short AnimalFood = 1, AnimalTonic = 1, Fertiliser = Data.DemoShops.FertiliserItem;
+    public const short AnimalFood = Data.DemoShops.AnimalFoodItem, AnimalTonic = Data.DemoShops.AnimalTonicItem, Fertiliser = Data.DemoShops.FertiliserItem;
+
+    /// <summary>
+    /// The warehouse entry a farm goods item bought at the counter becomes: the fertiliser, food and tonic their own,
+    /// a seedling a seed of its crop.
+    /// </summary>
+    public static (short Id, byte Type) WarehouseEntryOf(Data.DemoShopItem item) => item.Id switch
+    {
+        Data.DemoShops.FertiliserItem => (Fertiliser, ManureType),
+        Data.DemoShops.AnimalFoodItem => (AnimalFood, FoodType),
+        Data.DemoShops.AnimalTonicItem => (AnimalTonic, TonicType),
+        _ => (item.Reference, SeedType),
+    };
 
     /// <summary>
     /// A plot: its status, its crop (−1 none) and when it was planted, the crop's health and its worm and weed marks,

@@ -87,8 +87,13 @@ internal sealed class WorldHandler(World world, ServerLog log) : IGameHandler
             return world.JoinMapAsync(player, friend.MapId, friend.Position);
         }
 
-        return Task.CompletedTask;
+        // A way the player cannot take is told, never left unanswered while the player waits at the portal.
+        log.Info($"[Game] player {player.Id} refused a join of kind {request.Kind} to map {request.MapId} or player {request.FriendId}");
+        return player.Connection.SendAsync(NoticeMessage.Write(request.Kind == RequestJoinMessage.ToMap ? NoWayToMap : NoWayToFriend));
     }
+
+    /// <summary>Why a portal's or a friend's join was not taken.</summary>
+    public const string NoWayToMap = "That way leads nowhere you can go.", NoWayToFriend = "Your friend is not somewhere you can join now.";
 
     /// <summary>The area list of the player's map, or a move to one of its areas; nothing off the park maps.</summary>
     private Task OnAreaAsync(OnlinePlayer player, PayloadReader reader)

@@ -65,6 +65,7 @@ public sealed partial class AccountStore
         s => s.AddRenameCount(),
         s => s.AddExperienceColumns(),
         s => s.RenumberLowHouseItems(),
+        s => s.RenumberFarmCareItems(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>

@@ -76,12 +76,13 @@ public sealed class AccountChangeWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_developer_panel_opened_by_the_moderator_switch_shows_every_tool_inside_the_window()
     {
-        await using var play = await WindowPlay.OpenAsync(display, "Developer");
+        // A moderator, made by the operator before its login: the server's switch opens the developer tools.
+        await using var play = await WindowPlay.OpenAsync(display, "Developer", setUp: (server, me) =>
+        {
+            server.MakeModerator(me);
+            return Task.CompletedTask;
+        });
         var client = play.Client;
-
-        // What the server sends a moderator at login: the switch that opens the developer tools.
-        var connection = play.Server.Server.TestApi.GameConnectionOf(Canvas.avatar3!.ID)!;
-        await play.Server.Server.TestApi.PushAsync(connection.Id, Plaza.LocalServer.Wire.Commands.ModePermission, [0, 1]);
         client.StepUntil(() => Main.cheatCanvas is { ActiveInHierarchy: true }, "the developer panel");
         client.Frames(20);
         client.Shot("developer-panel-720");

@@ -15,7 +15,7 @@ public sealed class FarmAnimalRoadTests : LocalServerTest
     private const string FoodButton = "MainScr/Farm/SupplyBot/BtnFood";
 
     /// <summary>The hens' species and their trough on the farm map; the animal food of the warehouse.</summary>
-    private const short Hen = 1, HenTrough = 0, AnimalFood = 1;
+    private const short Hen = 1, HenTrough = 0, AnimalFood = LocalServer.Game.FarmState.AnimalFood;
 
     [Fact]
     public async Task The_trough_filled_from_the_supply_bar_feeds_the_hens_which_are_grown_an_hour_later()

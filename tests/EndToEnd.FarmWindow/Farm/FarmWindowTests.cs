@@ -277,6 +277,41 @@ public sealed class FarmWindowTests(VirtualDisplay display)
         var face = WindowScene.Pixel(shot, (int)first.X - 40, (int)first.Y + 30);
         Assert.True(face.R > 0.8f && face.G > 0.8f, "the cell's face " + face);
         Assert.Contains("Warehouse (", client.Window.FindUi("FarmNewScr/Bg/Title").GetComponent<Text>()!.Text, StringComparison.Ordinal);
+
+        // The animals' food and tonic a new farm starts with have pictures of their own, different from each other,
+        // that cover their place on the cell's face as the other goods' do.
+        var care = new[] { MyTT.farmFood, MyTT.farmTonic }.Select(name => CellNamed(client, "FarmNewScr/Bg/ScrollView/Viewport/Content", name)).ToArray();
+        var pictures = care.Select(cell => cell.Find(FarmNewScrTemplate.Icon)!.GetComponent<RawImage>()!).ToArray();
+        client.StepUntil(() => Array.TrueForAll(pictures, p => p.Node.ActiveInHierarchy && !ResGame.IsLoadingOrNone(p.Texture)), "the food's and the tonic's pictures");
+        Assert.NotSame(pictures[0].Texture, pictures[1].Texture);
+        client.Frames(5);
+        shot = client.Shot("farm-warehouse-care");
+        foreach (var picture in pictures)
+        {
+            var centre = UiHostExtensions.ScreenCenterOf(picture.Node);
+            var cell = UiHostExtensions.ScreenCenterOf(picture.Node.Parent!);
+            var cellFace = WindowScene.Pixel(shot, (int)cell.X - 40, (int)cell.Y + 30);
+            Assert.True(PictureCover(shot, centre, cellFace) > 0.25f, picture.Node.Parent!.Name + "'s picture drawn over its cell " + cellFace);
+        }
+    }
+
+    /// <summary>The warehouse cell under <paramref name="content"/> whose name reads <paramref name="name"/>.</summary>
+    private static Plaza.Engine.Scene.Node CellNamed(ClientHarness client, string content, string name) =>
+        client.Window.FindUi(content).Children.First(cell => cell.Find(FarmNewScrTemplate.NameText)?.GetComponent<Text>()?.Text == name);
+
+    /// <summary>The share of a 9×9 sample around <paramref name="centre"/> (40 pixels across) unlike the cell's face.</summary>
+    private static float PictureCover(StbImageSharp.ImageResult shot, Vector2 centre, Plaza.Engine.Math.Color face)
+    {
+        int unlike = 0;
+        for (int dy = -4; dy <= 4; dy++)
+        {
+            for (int dx = -4; dx <= 4; dx++)
+            {
+                var c = WindowScene.Pixel(shot, (int)centre.X + dx * 5, (int)centre.Y + dy * 5);
+                unlike += MathF.Abs(c.R - face.R) + MathF.Abs(c.G - face.G) + MathF.Abs(c.B - face.B) > 0.25f ? 1 : 0;
+            }
+        }
+        return unlike / 81f;
     }
 
     [Fact]

@@ -116,20 +116,24 @@ public sealed class FarmCareTests
         return $"{played}: {string.Join(", ", cells)}";
     }
 
-    [Fact]
-    public async Task The_farm_goods_counter_sells_fertiliser_into_the_warehouse_for_farm_coins_and_refuses_without_them()
+    [Theory]
+    [InlineData(DemoShops.FertiliserTab, DemoShops.FertiliserItem, FarmState.Fertiliser, FarmState.ManureType, 3)]
+    [InlineData(DemoShops.CareTab, DemoShops.AnimalFoodItem, FarmState.AnimalFood, FarmState.FoodType, 10)]
+    [InlineData(DemoShops.CareTab, DemoShops.AnimalTonicItem, FarmState.AnimalTonic, FarmState.TonicType, 3)]
+    public async Task The_farm_goods_counter_sells_fertiliser_food_and_tonic_into_the_warehouse_for_farm_coins_and_refuses_without_them(
+        short tab, short item, short held, byte type, int starter)
     {
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
-        var price = host.World.Catalog.Shops.Tab(DemoShops.FertiliserTab)!.Item(DemoShops.FertiliserItem)!.Prices[1];
+        var price = host.World.Catalog.Shops.Tab(tab)!.Item(item)!.Prices[1];
         int farmCoins = host.Accounts.Find(an.Id)!.FarmCoins;
-        byte[] Buy(short count) => new WireWriter().U8(3).U8(3).S16(DemoShops.FertiliserItem).S16(count).Bytes();
+        byte[] Buy(short count) => new WireWriter().U8(3).U8(3).S16(item).S16(count).Bytes();
 
-        // Bought from the counter's count box, away from the farm: two more join the starter three.
+        // Bought from the counter's count box, away from the farm: two more join the starter ones.
         await an.Client.SendAsync(Farm, Buy(2));
         await an.Client.ExpectAsync(OnMoney);
         var bought = await NextAsync(an, 3, 2);
-        Assert.Equal((FarmState.Fertiliser, FarmState.ManureType, 5), (bought.S16(), bought.U8(), bought.S16()));
+        Assert.Equal((held, type, starter + 2), (bought.S16(), bought.U8(), (int)bought.S16()));
         Assert.Equal(farmCoins - 2 * price, host.Accounts.Find(an.Id)!.FarmCoins);
 
         // Without the farm coins nothing is bought, and the buyer is told.
@@ -137,7 +141,7 @@ public sealed class FarmCareTests
         await an.ForgetAsync();
         await an.Client.SendAsync(Farm, Buy(1));
         Assert.Equal(FarmRoom.NotEnoughMoney, (await an.Client.ExpectAsync(Notice)).Utf());
-        Assert.Equal(5, host.World.Farm.Of(an.Id).Warehouse[(FarmState.Fertiliser, FarmState.ManureType)]);
+        Assert.Equal(starter + 2, host.World.Farm.Of(an.Id).Warehouse[(held, type)]);
         Assert.Equal(price - 1, host.Accounts.Find(an.Id)!.FarmCoins);
     }
 

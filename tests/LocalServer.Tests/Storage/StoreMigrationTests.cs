@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Storage;
+using FarmState = Plaza.LocalServer.Game.FarmState;
 
 namespace Plaza.LocalServer.Tests.Storage;
 
@@ -129,9 +130,9 @@ public sealed class StoreMigrationTests : IDisposable
             walker = store.GetOrCreateDeviceAccount("walker").Id;
         }
 
-        // Back to the schema before: the race car's looks had a table of their own (seven steps back: the stones set
-        // into parts, the start times of house rides, the farm's care, the rename count, the experience and the furniture
-        // ids moved above the house map's seats came after the car records).
+        // Back to the schema before: the race car's looks had a table of their own (eight steps back: the stones set
+        // into parts, the start times of house rides, the farm's care, the rename count, the experience, the furniture
+        // ids moved above the house map's seats and the farm's food and tonic by their items came after the car records).
         using (var old = new SqliteConnection($"Data Source={path};Pooling=False"))
         {
             old.Open();
@@ -143,7 +144,7 @@ public sealed class StoreMigrationTests : IDisposable
                 INSERT INTO race_car_looks (player_id, paint, decal) VALUES ({driver}, 15102790, 1602);
                 ALTER TABLE farm_cells DROP COLUMN watered_at; ALTER TABLE farm_cells DROP COLUMN wormed_at; ALTER TABLE farm_cells DROP COLUMN weeded_at;
                 ALTER TABLE farm_cells DROP COLUMN settled_at; ALTER TABLE farm_animals DROP COLUMN cold_cured_at;
-                PRAGMA user_version = {AccountStore.SchemaVersion - 7};
+                PRAGMA user_version = {AccountStore.SchemaVersion - 8};
                 """;
             command.ExecuteNonQuery();
         }
@@ -200,6 +201,37 @@ public sealed class StoreMigrationTests : IDisposable
         Assert.Equal(0, farm.Cells[1].SecondsPlanted(Now));
         Assert.All(farm.ToolLevels, level => Assert.Equal(1, level));
         Assert.Empty(farm.Warehouse);
+    }
+
+    [Fact]
+    public void A_farms_food_and_tonic_kept_under_their_old_ids_go_by_their_farm_goods_items_and_nothing_else_moves()
+    {
+        var path = Path.Combine(_folder, "farm-care.db");
+        int owner;
+        using (var store = AccountStore.Open(path))
+        {
+            owner = store.GetOrCreateDeviceAccount("keeper").Id;
+            new Plaza.LocalServer.Game.FarmStore(store).SaveNewFarm(owner, new Plaza.LocalServer.Game.FarmStore.FarmRows([], [], [],
+                [new(1, FarmState.ProductType, 7), new(1, FarmState.SeedType, 5), new(1, FarmState.FoodType, 10),
+                 new(1, FarmState.TonicType, 3), new(FarmState.Fertiliser, FarmState.ManureType, 2)]));
+        }
+
+        using (var old = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            old.Open();
+            using var command = old.CreateCommand();
+            command.CommandText = $"PRAGMA user_version = {AccountStore.SchemaVersion - 1}";
+            command.ExecuteNonQuery();
+        }
+
+        using var migrated = AccountStore.Open(path);
+        Assert.Equal(AccountStore.SchemaVersion, migrated.FileVersion);
+        (int, byte, int)[] expected =
+        [
+            (1, FarmState.ProductType, 7), (1, FarmState.SeedType, 5), (FarmState.Fertiliser, FarmState.ManureType, 2),
+            (FarmState.AnimalFood, FarmState.FoodType, 10), (FarmState.AnimalTonic, FarmState.TonicType, 3),
+        ];
+        Assert.Equal(expected, new Plaza.LocalServer.Game.FarmStore(migrated).Farm(owner)!.Warehouse.Select(i => ((int)i.ItemId, i.Type, (int)i.Count)));
     }
 
     private static string[] TableNames(SqliteConnection connection)

@@ -54,6 +54,33 @@ internal static class ShopPictures
         return ModelPicture.Png(m, 25, 22);
     });
 
+    /// <summary>
+    /// The animals' food: a wooden bucket heaped with golden grain, an ear of wheat standing in it, so it reads as feed
+    /// beside the sacks of seed and fertiliser.
+    /// </summary>
+    public static byte[] FarmAnimalFood() => Drawn.GetOrAdd("icon/farm/animal-food", _ =>
+    {
+        var m = new LowPolyMesh("FarmAnimalFood");
+        m.Prism(Vector3.Zero, 0.34f, 0.42f, 0.55f, 10, Brown).Prism(new(0, 0.52f, 0), 0.43f, 0.43f, 0.05f, 10, 0x7F5539FF);
+        m.Revolve(new(0, 0.5f, 0), [new(0.4f, 0), new(0.3f, 0.12f), new(0.12f, 0.2f), new(0.02f, 0.22f)], 10, Gold);
+        m.Box(new(0.08f, 0.95f, 0.05f), new(0.03f, 0.45f, 0.03f), 0xC9A227FF).Prism(new(0.08f, 1.12f, 0.05f), 0.06f, 0.02f, 0.28f, 6, Gold);
+        return ModelPicture.Png(m, 25, 22);
+    });
+
+    /// <summary>
+    /// The animals' tonic: a round glass bottle of red medicine with a white cross on its label and a cork, a
+    /// medicine at a glance.
+    /// </summary>
+    public static byte[] FarmTonic() => Drawn.GetOrAdd("icon/farm/tonic", _ =>
+    {
+        var m = new LowPolyMesh("FarmTonic");
+        m.Revolve(Vector3.Zero, [new(0.3f, 0), new(0.36f, 0.25f), new(0.3f, 0.55f), new(0.12f, 0.68f), new(0.1f, 0.85f)], 10, Red);
+        m.Prism(new(0, 0.85f, 0), 0.12f, 0.11f, 0.14f, 8, Brown);
+        m.Box(new(0, 0.3f, 0.36f), new(0.34f, 0.3f, 0.04f), Cream)
+            .Box(new(0, 0.3f, 0.385f), new(0.2f, 0.06f, 0.02f), Red).Box(new(0, 0.3f, 0.385f), new(0.06f, 0.2f, 0.02f), Red);
+        return ModelPicture.Png(m, 25, 22);
+    });
+
     /// <summary>A pet's picture: a small model of the animal, seen from its front side.</summary>
     public static byte[] Pet(DemoPet pet)
     {
