@@ -133,7 +133,7 @@ public sealed partial class ServerHarness
     public async Task ClaimTownHouseAsync(int playerId, int lot)
     {
         await RequestAsync(playerId, Commands.NhaPho, new WireWriter().U8(2).U8(lot).Bytes(), onMap: ParkLayout.Street).ConfigureAwait(false);
-        Assert.Equal((int?)lot, Server.World.TownHouseOf(playerId));
+        Assert.Equal((int?)lot, Server.World.TownHouses.TownHouseOf(playerId));
     }
 
     /// <summary>Gems the player buys through the sandbox purchase store: its receipt, signed by the store's back end, credited once.</summary>
@@ -185,7 +185,7 @@ public sealed partial class ServerHarness
     /// </summary>
     public async Task<short> PlaceHouseItemAsync(int ownerId, short catalogueId, int x, int z, short yaw = 0, bool inside = true)
     {
-        var before = Server.World.Homes.House(ownerId).Inside.Concat(Server.World.Homes.House(ownerId).Garden).Select(i => i.Id).ToHashSet();
+        var before = Server.World.Houses.House(ownerId).Inside.Concat(Server.World.Houses.House(ownerId).Garden).Select(i => i.Id).ToHashSet();
         var buy = new WireWriter().U8(inside ? HouseTradeRequest.ItemInside : HouseTradeRequest.ItemOutside).U8(HouseTradeRequest.Buy).S16(catalogueId)
             .S32(x).S32(0).S32(z).S16(0).S16(yaw).S16(0).Bytes();
         await AsPlayerAsync(ownerId, async player =>
@@ -197,7 +197,7 @@ public sealed partial class ServerHarness
             }
             return await TestApi.RequestAsPlayerAsync(ownerId, FurnitureMoveMessage.Channel, buy).ConfigureAwait(false);
         }).ConfigureAwait(false);
-        var house = Server.World.Homes.House(ownerId);
+        var house = Server.World.Houses.House(ownerId);
         var placed = (inside ? house.Inside : house.Garden).Where(i => !before.Contains(i.Id) && i.CatalogueId == catalogueId).ToList();
         Assert.True(placed.Count == 1, $"the house of {ownerId} took no item {catalogueId} at ({x}, {z})");
         return placed[0].Id;

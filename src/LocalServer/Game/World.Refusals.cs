@@ -3,8 +3,8 @@ using Plaza.LocalServer.Game.Messages;
 namespace Plaza.LocalServer.Game;
 
 /// <summary>
-/// What a player is told when the server refuses a request of its pets, the farm's pond, a tank or cage, the
-/// street's lots or the farm's quest board: a quick notice with a plain line, so no refusal passes in silence.
+/// What a player is told when the server refuses a request of its pets, the farm's pond or the farm's quest board:
+/// a quick notice with a plain line, so no refusal passes in silence.
 /// </summary>
 internal sealed partial class World
 {
@@ -24,15 +24,8 @@ internal sealed partial class World
     public const string PondAtMost = "The pond is as large as it gets.";
     public const string AnimalSlotsAtMost = "Your farm has all the animal slots it can have.";
 
-    public const string NoDropWaits = "No drop is waiting in the tank yet.";
-    public const string TankFillRefused = "Those fish cannot go into this tank.";
-    public const string CageFillRefused = "Those bugs cannot go into this cage.";
-    public const string NotYourHolder = "Only the owner of the house can use this.";
-    public const string NothingToUse = "There is nothing here to use that way.";
-
-    public const string NotOnTheStreet = "Lots are taken on the town street.";
-    public const string HasTownHouse = "You already have a town house.";
-    public const string LotTaken = "This lot is taken.";
+    /// <summary>What a player who cannot pay is told.</summary>
+    public const string NotEnoughCoins = HouseRoom.NotEnoughCoins;
 
     public const string QuestNotMet = "You do not have what this quest asks for yet.";
     public const string QuestCannotSwap = "This quest can not be swapped now.";

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plaza.Client;
+using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Storage;
 using Canvas = Plaza.Client.Canvas;
 
@@ -15,8 +16,8 @@ public sealed class HouseDoorRoadTests : HouseRoad
     {
         Client = await LogInAsync("Closet");
         // The house is kept with one wardrobe, two steps ahead of the front door, its front to the player.
-        Server.Server.Accounts.SaveNewHouse(Canvas.avatar3!.ID, new AccountStore.HouseRows(
-            [new AccountStore.HouseItemRow(true, 1, Wardrobe, -400, -350, 0)], []));
+        Server.Server.World.Houses.Store.SaveNewHouse(Canvas.avatar3!.ID, new HouseStore.HouseRows(
+            [new HouseStore.HouseItemRow(true, 1, Wardrobe, -400, -350, 0)], []));
         EnterOwnHouse();
         var wardrobe = HouseScr.gI().listHouseItem.Single(i => i.IDInfo == Wardrobe);
         var door = wardrobe.obj!.FindChild(Load.DOOR_ANI)!;

@@ -28,7 +28,7 @@ public sealed class HouseSeatWindowTests(VirtualDisplay display)
         await using var play = await WindowPlay.OpenAsync(display, "Sitter", Width, Height, async (server, id) =>
         {
             var accounts = server.Server.Accounts;
-            var home = server.Server.World.Homes.House(id);
+            var home = server.Server.World.Houses.House(id);
             home.Inside.Add(new HouseState.PlacedItem(HouseSeatRoadTests.Chair, HouseSeatRoadTests.WoodenChair, HouseSeatRoadTests.ChairX, HouseSeatRoadTests.ChairZ, 0));
             home.Inside.Add(new HouseState.PlacedItem(HouseCageRoadTests.Cage, DemoCatalog.SpecialHouseItems[2].Id, CageX, CageZ, 0));
             var beetle = await server.GiveCatchAsync(id, AccountStore.CatchBug, HouseCageRoadTests.Beetle, 400);
@@ -89,7 +89,7 @@ public sealed class HouseSeatWindowTests(VirtualDisplay display)
     {
         await using var play = await WindowPlay.OpenAsync(display, "Jockey", Width, Height, (server, id) =>
         {
-            server.Server.World.Homes.House(id).Inside.Add(new HouseState.PlacedItem(HouseRideRoadTests.Horse, HouseRideRoadTests.RockingHorse,
+            server.Server.World.Houses.House(id).Inside.Add(new HouseState.PlacedItem(HouseRideRoadTests.Horse, HouseRideRoadTests.RockingHorse,
                 HouseSeatRoadTests.ChairX, HouseSeatRoadTests.ChairZ, 0));
             return Task.CompletedTask;
         });

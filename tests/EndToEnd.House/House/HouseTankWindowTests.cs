@@ -28,11 +28,11 @@ public sealed class HouseTankWindowTests(VirtualDisplay display)
         {
             var accounts = server.Server.Accounts;
             var carp = await server.GiveCatchAsync(id, AccountStore.CatchFish, 201, 150);
-            var gold = await server.GiveCatchAsync(id, AccountStore.CatchFish, World.GoldFishKind, 120);
-            server.Server.World.Homes.House(id).Inside.Add(new HouseState.PlacedItem(HouseTankRoadTests.GoldTank, DemoCatalog.SpecialHouseItems[1].Id,
+            var gold = await server.GiveCatchAsync(id, AccountStore.CatchFish, HouseRoom.GoldFishKind, 120);
+            server.Server.World.Houses.House(id).Inside.Add(new HouseState.PlacedItem(HouseTankRoadTests.GoldTank, DemoCatalog.SpecialHouseItems[1].Id,
                 TankX, TankZ, 0));
             accounts.FillHolder(id, HouseTankRoadTests.GoldTank, [carp.Id, gold.Id]);
-            accounts.SetGoldTankSince(id, HouseTankRoadTests.GoldTank, DateTimeOffset.UtcNow.AddHours(-2).ToUnixTimeSeconds());
+            server.Server.World.Houses.Store.SetGoldTankSince(id, HouseTankRoadTests.GoldTank, DateTimeOffset.UtcNow.AddHours(-2).ToUnixTimeSeconds());
         });
         var client = play.Client;
         HouseWindowRoad.EnterOwnHouse(client);

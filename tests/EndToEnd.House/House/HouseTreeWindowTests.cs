@@ -26,7 +26,7 @@ public sealed class HouseTreeWindowTests(VirtualDisplay display)
         var client = await play.OpenAsync("Orchard", Width, Height,
             id =>
             {
-                server.Server.Accounts.PlantHouseTree(id, new AccountStore.HouseTreeRow(FlowerPot, 1, ripeSince, 0, false));
+                server.Server.World.Houses.Store.PlantHouseTree(id, new HouseStore.HouseTreeRow(FlowerPot, 1, ripeSince, 0, false));
                 return Task.CompletedTask;
             });
         var house = HouseScr.gI();

@@ -44,12 +44,12 @@ public sealed class ExteriorShopTests
         await an.Client.SendAsync(Shop, BuyForGood(DemoShops.HouseStyles, style.Id));
         Assert.Equal(ShopTexts.NoTownHouse, (await an.Client.ExpectAsync(Popup)).Utf());
 
-        Assert.True(host.Accounts.ClaimTownHouse(2, binh.Id));
+        Assert.True(host.World.TownHouses.Store.ClaimTownHouse(2, binh.Id));
         await an.Client.SendAsync(Gift, new WireWriter().U8(1).S32(binh.Id).S16(DemoShops.HouseStyles).S16(style.Id).U8(DemoShops.ForGood).Bytes());
         Assert.Equal(ShopTexts.NotAGift, (await an.Client.ExpectAsync(Popup)).Utf());
 
         Assert.Equal(5000, host.Accounts.Find(an.Id)!.Coins);
-        Assert.Null(host.Accounts.TownHouses().Single().Model);
+        Assert.Null(host.World.TownHouses.Store.TownHouses().Single().Model);
         Assert.Empty(host.Accounts.OwnedItems(an.Id));
     }
 
@@ -60,7 +60,7 @@ public sealed class ExteriorShopTests
         var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
-        Assert.True(host.Accounts.ClaimTownHouse(3, an.Id));
+        Assert.True(host.World.TownHouses.Store.ClaimTownHouse(3, an.Id));
         await ToStreetAsync(an);
         await ToStreetAsync(binh);
         var cream = Style(4);
@@ -81,7 +81,7 @@ public sealed class ExteriorShopTests
 
         var changed = await an.Client.ExpectAsync(Shop);
         Assert.Equal((2, DemoShops.HouseStyles, cream.Id), (changed.S8(), changed.S16(), changed.S16()));
-        Assert.Equal(cream.Reference, host.Accounts.TownHouses().Single().Model);
+        Assert.Equal(cream.Reference, host.World.TownHouses.Store.TownHouses().Single().Model);
         int coins = host.Accounts.Find(an.Id)!.Coins;
         Assert.Equal(5000 - cream.Prices[DemoShops.ForGood], coins);
 
@@ -114,6 +114,6 @@ public sealed class ExteriorShopTests
         dressed.Utf();
         dressed.S16();
         Assert.Equal((2, 0, TownHouseLayout.NameSign, 1, ExteriorModels.Mailbox), (dressed.U8(), dressed.U8(), dressed.S16(), dressed.U8(), dressed.S16()));
-        Assert.Equal(ExteriorModels.Mailbox, host.Accounts.TownHouses().Single().Side);
+        Assert.Equal(ExteriorModels.Mailbox, host.World.TownHouses.Store.TownHouses().Single().Side);
     }
 }

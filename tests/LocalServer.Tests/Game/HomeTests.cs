@@ -96,10 +96,10 @@ public sealed class HomeTests
         Assert.Equal(binh.Id, (await an.Client.ExpectAsync(51)).S32());
 
         // Locked to friends, the house keeps the stranger out with a box saying so.
-        host.Accounts.SaveHouseLock(an.Id, 1);
+        host.World.Houses.Store.SaveLock(an.Id, 1);
         await binh.Client.SendAsync(1, HouseRequest(1, an.Id));
-        Assert.Equal(HouseHandler.HouseLocked, (await binh.Client.ExpectAsync(Plaza.LocalServer.Wire.Commands.ServerPopup)).Utf());
-        host.Accounts.SaveHouseLock(an.Id, 0);
+        Assert.Equal(HouseRoom.HouseLocked, (await binh.Client.ExpectAsync(Plaza.LocalServer.Wire.Commands.ServerPopup)).Utf());
+        host.World.Houses.Store.SaveLock(an.Id, 0);
 
         await binh.Client.SendAsync(1, HouseRequest(1, 424242));
         // A town house of a player who has no lot on the street, asked from off the street, is not served.

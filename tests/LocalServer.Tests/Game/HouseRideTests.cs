@@ -33,11 +33,11 @@ public sealed class HouseRideTests
                 Host = host, An = await TestPlayer.EnterAsync(host, "dev-an", "An"), Bo = await TestPlayer.EnterAsync(host, "dev-bo", "Bo"),
                 Cu = await TestPlayer.EnterAsync(host, "dev-cu", "Cu"),
             };
-            var house = host.World.Homes.House(visit.An.Id);
+            var house = host.World.Houses.House(visit.An.Id);
             foreach (var (id, kind, x) in new[] { (Horse, RockingHorse, 300), (Chair, WoodenChair, -300) })
             {
                 house.Inside.Add(new HouseState.PlacedItem(id, kind, x, -600, 0));
-                host.Accounts.AddHouseItem(visit.An.Id, new AccountStore.HouseItemRow(true, id, kind, x, -600, 0));
+                host.World.Houses.Store.AddHouseItem(visit.An.Id, new HouseStore.HouseItemRow(true, id, kind, x, -600, 0));
             }
 
             foreach (var who in new[] { visit.An, visit.Bo, visit.Cu })
@@ -69,9 +69,9 @@ public sealed class HouseRideTests
             await who.Client.ExpectAsync(0);
         }
 
-        public long Stored(short piece) => Host.Accounts.House(An.Id)!.Items.First(i => i.ItemId == piece).RideStarted;
+        public long Stored(short piece) => Host.World.Houses.Store.House(An.Id)!.Items.First(i => i.ItemId == piece).RideStarted;
 
-        public long Served(short piece) => Host.World.RideStartOf(An.Id, Host.World.Homes.House(An.Id).Inside.First(i => i.Id == piece));
+        public long Served(short piece) => Host.World.Houses.RideStartOf(An.Id, Host.World.Houses.House(An.Id).Inside.First(i => i.Id == piece));
 
         public async ValueTask DisposeAsync()
         {

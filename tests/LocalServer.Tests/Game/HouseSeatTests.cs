@@ -21,7 +21,7 @@ public sealed class HouseSeatTests
         var host = await Servers.StartAsync();
         var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
         var bo = await TestPlayer.EnterAsync(host, "dev-bo", "Bo");
-        var house = host.World.Homes.House(an.Id);
+        var house = host.World.Houses.House(an.Id);
         house.Inside.Add(new HouseState.PlacedItem(Chair, WoodenChair, 300, -600, 0));
         house.Inside.Add(new HouseState.PlacedItem(Table, CoffeeTable, 600, -600, 0));
         foreach (var who in new[] { an, bo })
@@ -61,7 +61,7 @@ public sealed class HouseSeatTests
         // The place is taken: the second player is told so; the next seat news the first hears is its own again.
         await SitAsync(bo, Chair, 0);
         var notice = await bo.Client.ExpectAsync(Commands.ServerPopup);
-        Assert.Equal(World.SeatTakenNotice, notice.Utf());
+        Assert.Equal(SeatRoom.SeatTakenNotice, notice.Utf());
         await SitAsync(an, Chair, 0);
         Assert.Equal(an.Id, (await an.Client.ExpectAsync(Seat)).S32());
     }
@@ -122,7 +122,7 @@ public sealed class HouseSeatTests
 
         // The same place is refused to the next; a click naming no place is given a free one if the seat has one.
         await SitAsync(bo, seat, place);
-        Assert.Equal(World.SeatTakenNotice, (await bo.Client.ExpectAsync(QuickNotice)).Utf());
+        Assert.Equal(SeatRoom.SeatTakenNotice, (await bo.Client.ExpectAsync(QuickNotice)).Utf());
         await SitAsync(bo, seat, -1);
         if (seat == 0)
         {
@@ -131,7 +131,7 @@ public sealed class HouseSeatTests
         }
         else
         {
-            Assert.Equal(World.SeatTakenNotice, (await bo.Client.ExpectAsync(QuickNotice)).Utf());
+            Assert.Equal(SeatRoom.SeatTakenNotice, (await bo.Client.ExpectAsync(QuickNotice)).Utf());
         }
     }
 }

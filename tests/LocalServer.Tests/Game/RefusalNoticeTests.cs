@@ -100,10 +100,10 @@ public sealed class RefusalNoticeTests
 
     public static TheoryData<string, bool, byte[], string> HolderCases => new()
     {
-        { "a gold tank's drops collected with none waiting", true, new WireWriter().U8(9).U8(4).S16(Tank).Bytes(), World.NoDropWaits },
-        { "a tank filled with a fish of a stale list", true, new WireWriter().U8(9).U8(1).S16(Tank).U8(1).S16(3).Bytes(), World.TankFillRefused },
-        { "a cage filled with the same bug twice", true, new WireWriter().U8(11).U8(6).S16(Cage).U8(2).S16(0).S16(0).Bytes(), World.CageFillRefused },
-        { "a visitor filling the owner's tank", false, new WireWriter().U8(9).U8(1).S16(Tank).U8(1).S16(0).Bytes(), World.NotYourHolder },
+        { "a gold tank's drops collected with none waiting", true, new WireWriter().U8(9).U8(4).S16(Tank).Bytes(), HouseRoom.NoDropWaits },
+        { "a tank filled with a fish of a stale list", true, new WireWriter().U8(9).U8(1).S16(Tank).U8(1).S16(3).Bytes(), HouseRoom.TankFillRefused },
+        { "a cage filled with the same bug twice", true, new WireWriter().U8(11).U8(6).S16(Cage).U8(2).S16(0).S16(0).Bytes(), HouseRoom.CageFillRefused },
+        { "a visitor filling the owner's tank", false, new WireWriter().U8(9).U8(1).S16(Tank).U8(1).S16(0).Bytes(), HouseRoom.NotYourHolder },
     };
 
     [Theory]
@@ -115,10 +115,10 @@ public sealed class RefusalNoticeTests
         await using var _ = an;
         await using var __ = binh;
         Assert.True(host.Accounts.AddFriendRequest(an.Id, binh.Id) && host.Accounts.AcceptFriendRequest(an.Id, binh.Id));
-        var house = host.World.Homes.House(an.Id);
+        var house = host.World.Houses.House(an.Id);
         house.Inside.Add(new HouseState.PlacedItem(Tank, DemoCatalog.SpecialHouseItems.Single(i => i.Type == HouseKinds.GoldTank).Id, -700, -700, 0));
         house.Inside.Add(new HouseState.PlacedItem(Cage, DemoCatalog.SpecialHouseItems.Single(i => i.Type == HouseKinds.BugCage).Id, -500, -700, 0));
-        host.Accounts.AddCatch(an.Id, AccountStore.CatchFish, World.GoldFishKind, 120);
+        host.Accounts.AddCatch(an.Id, AccountStore.CatchFish, HouseRoom.GoldFishKind, 120);
         host.Accounts.AddCatch(an.Id, AccountStore.CatchBug, host.DataSet.Catalog.Bugs[0].Id, 100);
         var asker = owner ? an : binh;
         await asker.Client.SendAsync(-1, Requests.Handler(2));
@@ -146,20 +146,20 @@ public sealed class RefusalNoticeTests
         int coins = host.Accounts.Find(an.Id)!.Coins;
 
         await an.Client.SendAsync(NhaPho, Claim(1));
-        Assert.Equal(World.NotOnTheStreet, await NoticeAsync(an));
+        Assert.Equal(TownHouseRoom.NotOnTheStreet, await NoticeAsync(an));
 
         await an.Client.SendAsync(50, new WireWriter().S16(ParkLayout.Street).S16(0).S16(0).S16(0).S16(-20).U8(0).S32(0).Bytes());
         await an.Client.ExpectAsync(NhaPho);
-        Assert.True(host.Accounts.ClaimTownHouse(2, binh.Id));
+        Assert.True(host.World.TownHouses.Store.ClaimTownHouse(2, binh.Id));
         await an.Client.SendAsync(NhaPho, Claim(2));
-        Assert.Equal(World.LotTaken, await NoticeAsync(an));
+        Assert.Equal(TownHouseRoom.LotTaken, await NoticeAsync(an));
 
         await an.Client.SendAsync(NhaPho, Claim(1));
         await an.Client.ExpectAsync(NhaPho);
-        Assert.Equal(coins - World.TownHousePrice, host.Accounts.Find(an.Id)!.Coins);
+        Assert.Equal(coins - TownHouseRoom.TownHousePrice, host.Accounts.Find(an.Id)!.Coins);
         await an.Client.SendAsync(NhaPho, Claim(3));
-        Assert.Equal(World.HasTownHouse, await NoticeAsync(an));
-        Assert.Equal(coins - World.TownHousePrice, host.Accounts.Find(an.Id)!.Coins);
-        Assert.Equal(new[] { (1, an.Id), (2, binh.Id) }, host.Accounts.TownHouses().Select(t => (t.Slot, t.OwnerId)).Order());
+        Assert.Equal(TownHouseRoom.HasTownHouse, await NoticeAsync(an));
+        Assert.Equal(coins - TownHouseRoom.TownHousePrice, host.Accounts.Find(an.Id)!.Coins);
+        Assert.Equal(new[] { (1, an.Id), (2, binh.Id) }, host.World.TownHouses.Store.TownHouses().Select(t => (t.Slot, t.OwnerId)).Order());
     }
 }
