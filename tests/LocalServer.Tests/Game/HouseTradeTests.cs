@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Storage;
@@ -17,6 +18,7 @@ public sealed class HouseTradeTests
     private const sbyte Channel = 0;
 
     /// <summary>A new house's lamp (item 4, in the room at x &lt; 0, z &lt; 0) and catalogue pieces sold for coins.</summary>
+    private const short FlowerPot = HouseState.FirstItemId + 5;
     private const short Lamp = HouseState.FirstItemId + 3, WoodenChair = 141, Armchair = 140, SofaForGems = 104, RosePaint = 122, OakFloor = 120;
 
     private static byte[] Hex(string hex) => Convert.FromHexString(hex.Replace(" ", "", StringComparison.Ordinal));
@@ -117,13 +119,18 @@ public sealed class HouseTradeTests
     [Fact]
     public async Task The_product_store_lists_the_harvests_kept_against_its_room()
     {
-        await using var host = await Servers.StartAsync();
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero));
+        await using var host = await Servers.StartAsync(clock);
         var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
         await using var _ = an;
-        var planted = new HouseStore.HouseTreeRow(6, 1, 0, 0, false);
-        host.World.Houses.Store.PlantHouseTree(an.Id, planted);
-        Assert.True(host.World.Houses.Store.HarvestHouseTree(an.Id, planted, 1, 3));
         await EnterHouseAsync(an, an.Id);
+
+        // An apple tree planted in the flower pot, grown ripe on the clock and harvested: three apples come in.
+        await an.Client.SendAsync(Channel, new WireWriter().U8(3).U8(1).S16(FlowerPot).U8(1).U8(0).S32(0).Bytes());
+        await NextAsync(an, 3, 1);
+        clock.Advance(TimeSpan.FromSeconds(host.World.Catalog.Trees.First(t => t.Id == 1).LifeTime));
+        await an.Client.SendAsync(Channel, new WireWriter().U8(3).U8(2).S16(FlowerPot).U8(0).S32(0).Bytes());
+        await NextAsync(an, 3, 2);
 
         await an.Client.SendAsync(Channel, Hex("07 01"));
 

@@ -148,9 +148,15 @@ public sealed class RefusalNoticeTests
         await an.Client.SendAsync(NhaPho, Claim(1));
         Assert.Equal(TownHouseRoom.NotOnTheStreet, await NoticeAsync(an));
 
-        await an.Client.SendAsync(50, new WireWriter().S16(ParkLayout.Street).S16(0).S16(0).S16(0).S16(-20).U8(0).S32(0).Bytes());
+        foreach (var player in new[] { an, binh })
+        {
+            await player.Client.SendAsync(50, new WireWriter().S16(ParkLayout.Street).S16(0).S16(0).S16(0).S16(-20).U8(0).S32(0).Bytes());
+            await player.Client.ExpectAsync(NhaPho);
+        }
+
+        // Binh takes lot 2 first; An, on the street too, sees it taken.
+        await binh.Client.SendAsync(NhaPho, Claim(2));
         await an.Client.ExpectAsync(NhaPho);
-        Assert.True(host.World.TownHouses.Store.ClaimTownHouse(2, binh.Id));
         await an.Client.SendAsync(NhaPho, Claim(2));
         Assert.Equal(TownHouseRoom.LotTaken, await NoticeAsync(an));
 
