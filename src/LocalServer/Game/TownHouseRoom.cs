@@ -19,11 +19,17 @@ internal sealed class TownHouseRoom(WorldCore core, Func<int, byte> lockOf) : IG
     public const string HasTownHouse = "You already have a town house.";
     public const string LotTaken = "This lot is taken.";
 
+    /// <summary>What a lot costs.</summary>
+    public const int TownHousePrice = 1000;
+
     /// <summary>Who owns which lot, as stored.</summary>
     private readonly TownHouseStore _store = new(core.Accounts);
 
     /// <summary>The lots as the store keeps them, for a test to read what was kept.</summary>
     internal TownHouseStore Store => _store;
+
+    /// <summary>The lot each player last went into, where it comes out again.</summary>
+    private readonly ConcurrentDictionary<int, int> _townArrivals = new();
 
     /// <summary>The street's lot request: a player on the street takes a free lot.</summary>
     public void Register(GameRoutes routes) => routes.AddForPlayer(Commands.NhaPho, (player, reader) =>
@@ -34,12 +40,6 @@ internal sealed class TownHouseRoom(WorldCore core, Func<int, byte> lockOf) : IG
 
     /// <summary>The player goes into the town house of lot <paramref name="slot"/>: it comes out there again.</summary>
     public void Arrive(int playerId, int slot) => _townArrivals[playerId] = slot;
-
-    /// <summary>What a lot costs.</summary>
-    public const int TownHousePrice = 1000;
-
-    /// <summary>The lot each player last went into, where it comes out again.</summary>
-    private readonly ConcurrentDictionary<int, int> _townArrivals = new();
 
     /// <summary>The street as it stands: every lot in number order.</summary>
     public IReadOnlyList<TownHouseMessage.Lot> Street()
