@@ -47,33 +47,12 @@ public sealed class HouseRideTests
                 if (who == visit.An)
                 {
                     // An buys the horse and the chair at the furniture shop before the others come in.
-                    visit.Horse = await visit.BuyAsync(RockingHorse, 300);
-                    visit.Chair = await visit.BuyAsync(WoodenChair, -300);
+                    visit.Horse = await HouseFurniture.BuyAsync(visit.An, RockingHorse, 300, -600);
+                    visit.Chair = await HouseFurniture.BuyAsync(visit.An, WoodenChair, -300, -600);
                 }
             }
 
             return visit;
-        }
-
-        /// <summary>An's purchase of a piece placed in its rooms: the id the house gave it.</summary>
-        private async Task<short> BuyAsync(short kind, int x)
-        {
-            await An.Client.SendAsync(0, new WireWriter().U8(6).U8(1).S16(kind).S32(x).S32(0).S32(-600).S16(0).S16(0).S16(0).Bytes());
-            while (true)
-            {
-                var bought = await An.Client.ExpectAsync(0);
-                if ((bought.U8(), bought.U8(), bought.S16()) == (6, 1, kind))
-                {
-                    // Past the place and the turn, the new piece's id.
-                    bought.S32();
-                    bought.S32();
-                    bought.S32();
-                    bought.S16();
-                    bought.S16();
-                    bought.S16();
-                    return bought.S16();
-                }
-            }
         }
 
         public async Task SitAsync(TestPlayer who, short piece)
