@@ -76,7 +76,7 @@ internal sealed record Road(string Name, string CharacterName, Func<ServerHarnes
             .SelectMany(t => t.Items.Where(i => i.IsStackable && i.MoneyType == DemoShops.Coins && i.Prices[0] > 0).Select(i => (t.Id, Item: i)))
             .MinBy(p => p.Item.Prices[0]);
 
-    private static int Chairs(AccountStore accounts, int ownerId) => accounts.House(ownerId)?.Items.Count(i => i.CatalogueId == WoodenChair) ?? 0;
+    private static int Chairs(AccountStore accounts, int ownerId) => new HouseStore(accounts).House(ownerId)?.Items.Count(i => i.CatalogueId == WoodenChair) ?? 0;
 
     private static async Task RenameAsync(ServerHarness h, int id)
     {

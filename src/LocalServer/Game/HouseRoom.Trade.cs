@@ -14,7 +14,7 @@ namespace Plaza.LocalServer.Game;
 /// is accepted is kept in the store and shown to everyone in that side of the house; a refusal is told to the asker
 /// alone and changes nothing.
 /// </summary>
-internal sealed partial class World
+internal sealed partial class HouseRoom
 {
     public const string TradeNoMoney = "You don't have enough money.";
     public const string TradeNoPlace = "Can not put the item here!";
@@ -27,7 +27,7 @@ internal sealed partial class World
     /// <summary>What the rooms' store tabs are pictured by: the furniture shop tab of each store category, in category order.</summary>
     private static readonly short[] StoreTabPictures = [37, 31, 32, 33, 34, 35, 36, 37, 37, 35, 38, 38];
 
-    public async Task TradeFurnitureAsync(OnlinePlayer player, HouseTradeRequest trade)
+    public async Task TradeAsync(OnlinePlayer player, HouseTradeRequest trade)
     {
         ArgumentNullException.ThrowIfNull(trade);
         int ownerId = player.PlaceOwner;
@@ -36,22 +36,22 @@ internal sealed partial class World
         if (ownerId < 0 || player.MapId >= 0 || player.OnFarm || (trade.What != Kind.Space && owner == (trade.What == Kind.Gift))
             || (trade.Inside != player.InHouseRooms && trade.What != Kind.Space))
         {
-            log.Info($"[Game] player {player.Id} refused {trade.What} of {trade.Id} in house {ownerId}: not the owner, not a visitor or not there");
+            Log.Info($"[Game] player {player.Id} refused {trade.What} of {trade.Id} in house {ownerId}: not the owner, not a visitor or not there");
             return;
         }
 
-        var house = Homes.House(ownerId);
+        var house = House(ownerId);
         var toAsker = new List<Frame>();
         var toAll = new List<Frame>();
         string? refusal;
-        lock (_lock)
+        lock (core.Lock)
         {
             refusal = trade.What switch
             {
                 Kind.Buy or Kind.Gift => Buy(player, ownerId, house, trade, toAsker, toAll),
                 Kind.Sell => Sell(ownerId, house, trade, toAsker, toAll),
                 Kind.Paint => Paint(player, ownerId, house, trade, toAsker, toAll),
-                Kind.Store => Store(ownerId, house, trade, toAll),
+                Kind.Store => PutInStore(ownerId, house, trade, toAll),
                 Kind.TakeOut => TakeOut(ownerId, house, trade, toAll),
                 Kind.StoreList => StoreList(house, trade, toAsker),
                 Kind.ProductList => ProductList(ownerId, trade, toAsker),
@@ -61,31 +61,20 @@ internal sealed partial class World
 
         if (refusal is not null)
         {
-            log.Info($"[Game] player {player.Id} refused {trade.What} of {trade.Id} in house {ownerId}: {refusal}");
+            Log.Info($"[Game] player {player.Id} refused {trade.What} of {trade.Id} in house {ownerId}: {refusal}");
             await player.Connection.SendAsync(ServerPopupMessage.PlainBox(refusal)).ConfigureAwait(false);
             return;
         }
 
         foreach (var frame in toAll)
         {
-            await SendAllAsync(InHouseSide(ownerId, trade.Inside), frame).ConfigureAwait(false);
+            await WorldCore.SendAllAsync(InHouseSide(ownerId, trade.Inside), frame).ConfigureAwait(false);
         }
         foreach (var frame in toAsker)
         {
             await player.Connection.SendAsync(frame).ConfigureAwait(false);
         }
     }
-
-    /// <summary>Everyone in the rooms (or the garden) of the owner's house.</summary>
-    private List<OnlinePlayer> InHouseSide(int ownerId, bool inside)
-    {
-        lock (_lock)
-        {
-            return [.. _players.Values.Where(p => p.MapId < 0 && !p.OnFarm && p.PlaceOwner == ownerId && p.InHouseRooms == inside)];
-        }
-    }
-
-    private DemoHouseItem? Catalogue(short id, bool inside) => catalog.HouseItems.FirstOrDefault(c => c.Id == id && c.Outside == !inside);
 
     private static short Yaw(short yaw) => (short)(((yaw % 360) + 360) % 360);
 
@@ -96,7 +85,7 @@ internal sealed partial class World
         {
             return (null, true);
         }
-        return accounts.AddMoney(payerId, moneyType, -price) is { } paid ? (MoneyMessage.Write(moneyType, -price, paid), true) : (null, false);
+        return core.Accounts.AddMoney(payerId, moneyType, -price) is { } paid ? (MoneyMessage.Write(moneyType, -price, paid), true) : (null, false);
     }
 
     private string? Buy(OnlinePlayer buyer, int ownerId, HouseState house, HouseTradeRequest trade, List<Frame> toAsker, List<Frame> toAll)
@@ -111,7 +100,7 @@ internal sealed partial class World
             return TradeHouseFull;
         }
         var yaw = Yaw(trade.Rotation.Y);
-        if (FurnitureRules.CheckPlace(items, catalog.HouseItems, trade.Inside, piece.Id, -1, trade.Position.X, trade.Position.Z, yaw)
+        if (FurnitureRules.CheckPlace(items, Catalog.HouseItems, trade.Inside, piece.Id, -1, trade.Position.X, trade.Position.Z, yaw)
             != FurnitureRules.Verdict.Placed)
         {
             return TradeNoPlace;
@@ -124,7 +113,7 @@ internal sealed partial class World
 
         var id = house.NextId();
         items.Add(new HouseState.PlacedItem(id, piece.Id, trade.Position.X, trade.Position.Z, yaw));
-        accounts.AddHouseItem(ownerId, new AccountStore.HouseItemRow(trade.Inside, id, piece.Id, trade.Position.X, trade.Position.Z, yaw));
+        _store.AddHouseItem(ownerId, new HouseStore.HouseItemRow(trade.Inside, id, piece.Id, trade.Position.X, trade.Position.Z, yaw));
         var at = (trade.Position.X, 0, trade.Position.Z);
         (short, short, short) turn = (0, yaw, 0);
         toAll.Add(trade.What == Kind.Gift
@@ -161,7 +150,7 @@ internal sealed partial class World
                 return "That piece is not in your storage.";
             }
             store.Remove(stored);
-            accounts.RemoveStoredItem(ownerId, trade.Inside, trade.Id);
+            _store.RemoveStoredItem(ownerId, trade.Inside, trade.Id);
             catalogueId = stored.CatalogueId;
         }
         else
@@ -172,7 +161,7 @@ internal sealed partial class World
                 return "That piece is not in your house.";
             }
             items.Remove(placed);
-            accounts.RemoveHouseItem(ownerId, trade.Inside, trade.Id);
+            _store.RemoveHouseItem(ownerId, trade.Inside, trade.Id);
             catalogueId = placed.CatalogueId;
         }
 
@@ -180,7 +169,7 @@ internal sealed partial class World
         var reply = HouseTradeReplies.Sold(trade.Inside, trade.Id, value, fromStore ? (sbyte)1 : (sbyte)0, house.ItemCount);
         // The sale goes first: its money adds to the old balance, which the money message then sets whole.
         (fromStore ? toAsker : toAll).Add(reply);
-        if (value > 0 && accounts.AddMoney(ownerId, AccountStore.MoneyCoin, value) is { } credited)
+        if (value > 0 && core.Accounts.AddMoney(ownerId, AccountStore.MoneyCoin, value) is { } credited)
         {
             toAsker.Add(MoneyMessage.Write(AccountStore.MoneyCoin, value, credited));
         }
@@ -201,7 +190,7 @@ internal sealed partial class World
             return TradeNoMoney;
         }
         (wall ? house.Walls : house.Floors)[trade.Room] = paint.Id;
-        accounts.SaveRoomPaint(ownerId, new AccountStore.RoomPaintRow(trade.Room, house.Floors[trade.Room], house.Walls[trade.Room]));
+        _store.SaveRoomPaint(ownerId, new HouseStore.RoomPaintRow(trade.Room, house.Floors[trade.Room], house.Walls[trade.Room]));
         toAll.Add(HouseTradeReplies.Painted(trade.Flag, paint.Id, trade.Room));
         if (money is not null)
         {
@@ -210,7 +199,7 @@ internal sealed partial class World
         return null;
     }
 
-    private string? Store(int ownerId, HouseState house, HouseTradeRequest trade, List<Frame> toAll)
+    private string? PutInStore(int ownerId, HouseState house, HouseTradeRequest trade, List<Frame> toAll)
     {
         var items = trade.Inside ? house.Inside : house.Garden;
         var store = trade.Inside ? house.InsideStore : house.GardenStore;
@@ -224,7 +213,7 @@ internal sealed partial class World
         }
         items.Remove(placed);
         store.Add(new HouseState.StoredItem(placed.Id, placed.CatalogueId));
-        accounts.StoreHouseItem(ownerId, new AccountStore.StoredItemRow(trade.Inside, placed.Id, placed.CatalogueId));
+        _store.StoreHouseItem(ownerId, new HouseStore.StoredItemRow(trade.Inside, placed.Id, placed.CatalogueId));
         toAll.Add(HouseTradeReplies.Stored(trade.Inside, placed.Id, house.ItemCount));
         return null;
     }
@@ -242,14 +231,14 @@ internal sealed partial class World
             return TradeHouseFull;
         }
         var yaw = Yaw(trade.Rotation.Y);
-        if (FurnitureRules.CheckPlace(items, catalog.HouseItems, trade.Inside, stored.CatalogueId, -1, trade.Position.X, trade.Position.Z, yaw)
+        if (FurnitureRules.CheckPlace(items, Catalog.HouseItems, trade.Inside, stored.CatalogueId, -1, trade.Position.X, trade.Position.Z, yaw)
             != FurnitureRules.Verdict.Placed)
         {
             return TradeNoPlace;
         }
         store.Remove(stored);
         items.Add(new HouseState.PlacedItem(stored.Id, stored.CatalogueId, trade.Position.X, trade.Position.Z, yaw));
-        accounts.TakeOutHouseItem(ownerId, new AccountStore.HouseItemRow(trade.Inside, stored.Id, stored.CatalogueId, trade.Position.X, trade.Position.Z, yaw));
+        _store.TakeOutHouseItem(ownerId, new HouseStore.HouseItemRow(trade.Inside, stored.Id, stored.CatalogueId, trade.Position.X, trade.Position.Z, yaw));
         var type = Catalogue(stored.CatalogueId, trade.Inside)?.Type ?? 0;
         toAll.Add(HouseTradeReplies.TakenOut(trade.Inside, stored.Id, (trade.Position.X, 0, trade.Position.Z), (0, yaw, 0), stored.CatalogueId, type,
             house.ItemCount, HeldTails(ownerId)(stored.Id)));
@@ -272,7 +261,7 @@ internal sealed partial class World
 
     private string? ProductList(int ownerId, HouseTradeRequest trade, List<Frame> toAsker)
     {
-        var products = accounts.HouseProducts(ownerId);
+        var products = _store.HouseProducts(ownerId);
         var held = products.Sum(p => (long)p.Count);
         toAsker.Add(HouseTradeReplies.Products(trade.Inside, products, (int)Math.Max(0, ProductStoreRoom - held), 0, ProductStoreLevel));
         return null;
@@ -287,7 +276,7 @@ internal sealed partial class World
         }
         var tabIds = FurnitureCatalog.TabIds(trade.Inside);
         var shop = new DemoShop(FurnitureCatalog.ShopId, FurnitureCatalog.ShopKind, "Furniture", tabIds);
-        toAsker.Add(ShopMessage.Open(shop, [], [.. catalog.FurnitureShopTabs.Where(t => tabIds.Contains(t.Id))], ShopRecords.StartFarmLevel));
+        toAsker.Add(ShopMessage.Open(shop, [], [.. Catalog.FurnitureShopTabs.Where(t => tabIds.Contains(t.Id))], ShopRecords.StartFarmLevel));
         return null;
     }
 }

@@ -9,61 +9,61 @@ namespace Plaza.LocalServer.Game;
 /// harvests (a ripe tree, once); a visitor may care for a tree that needs it. Everyone in the house sees each change.
 /// A refused request changes nothing and is answered with nothing, as the client only ever offers what it may do.
 /// </summary>
-internal sealed partial class World
+internal sealed partial class HouseRoom
 {
-    public async Task HouseTreeAsync(OnlinePlayer player, HouseTreeMessage request)
+    public async Task TreeAsync(OnlinePlayer player, HouseTreeMessage request)
     {
         int houseOwner;
-        lock (_lock)
+        lock (core.Lock)
         {
             houseOwner = player.MapId < 0 && !player.OnFarm ? player.PlaceOwner : -1;
         }
 
         if (houseOwner < 0 || KindInHouse(player, request.PotId) != HouseKinds.PlantPot)
         {
-            log.Info($"[Game] player {player.Id} refused tree request {request.Action} for pot {request.PotId}: no such pot in the house it stands in");
+            Log.Info($"[Game] player {player.Id} refused tree request {request.Action} for pot {request.PotId}: no such pot in the house it stands in");
             return;
         }
 
         var now = Now();
-        var trees = accounts.HouseTrees(houseOwner);
+        var trees = _store.HouseTrees(houseOwner);
         var growing = trees.FirstOrDefault(t => t.PotId == request.PotId);
-        var kind = growing is null ? null : catalog.Trees.FirstOrDefault(t => t.Id == growing.Tree);
+        var kind = growing is null ? null : Catalog.Trees.FirstOrDefault(t => t.Id == growing.Tree);
         var frame = request.Action switch
         {
             HouseTreeMessage.Plant when houseOwner == player.Id && growing is null => await PlantAsync(player, request).ConfigureAwait(false),
             HouseTreeMessage.Harvest when houseOwner == player.Id && growing is not null && kind is not null && HouseTrees.IsRipe(growing, kind, now)
-                && accounts.HarvestHouseTree(player.Id, growing, kind.Product, HouseTrees.ProductCount)
+                && _store.HarvestHouseTree(player.Id, growing, kind.Product, HouseTrees.ProductCount)
                 => HouseTreeMessage.WriteHarvested(request.PotId, kind.Product, HouseTrees.ProductCount),
             HouseTreeMessage.Care when houseOwner != player.Id && request.Step == HouseTreeMessage.CareStep && growing is not null && kind is not null
-                && HouseTrees.Health(growing, kind, now) == HouseTrees.NeedsCare && accounts.TendHouseTree(houseOwner, growing, kind.LifeTime / HouseTrees.CareShare)
+                && HouseTrees.Health(growing, kind, now) == HouseTrees.NeedsCare && _store.TendHouseTree(houseOwner, growing, kind.LifeTime / HouseTrees.CareShare)
                 => Cared(growing, kind, now),
             _ => null,
         };
         if (frame is null)
         {
-            log.Info($"[Game] player {player.Id} refused tree request {request.Action} for pot {request.PotId} of house {houseOwner}");
+            Log.Info($"[Game] player {player.Id} refused tree request {request.Action} for pot {request.PotId} of house {houseOwner}");
             return;
         }
 
-        log.Info($"[Game] player {player.Id}: tree request {request.Action} for pot {request.PotId} of house {houseOwner} done");
-        await SendAllAsync(InHouse(houseOwner), frame).ConfigureAwait(false);
+        Log.Info($"[Game] player {player.Id}: tree request {request.Action} for pot {request.PotId} of house {houseOwner} done");
+        await WorldCore.SendAllAsync(InHouse(houseOwner), frame).ConfigureAwait(false);
         if (request.Action == HouseTreeMessage.Harvest)
         {
             // The experience the tree record lists is the owner's farm experience for bringing it in.
-            await Levels.GainAsync(player, AccountStore.ExperienceKind.Farm, kind!.Xp).ConfigureAwait(false);
+            await levels.GainAsync(player, AccountStore.ExperienceKind.Farm, kind!.Xp).ConfigureAwait(false);
         }
     }
 
     /// <summary>The pot's record tail for the house join of <paramref name="ownerId"/>'s house, read from the store now.</summary>
     public Func<short, (sbyte Tree, int Seconds, sbyte Health)> PotTails(int ownerId)
     {
-        var trees = accounts.HouseTrees(ownerId);
+        var trees = _store.HouseTrees(ownerId);
         var now = Now();
-        return pot => HouseTrees.Tail(trees, catalog.Trees, pot, now);
+        return pot => HouseTrees.Tail(trees, Catalog.Trees, pot, now);
     }
 
-    private Wire.Frame Cared(AccountStore.HouseTreeRow tree, DemoTree kind, long now)
+    private Wire.Frame Cared(HouseStore.HouseTreeRow tree, DemoTree kind, long now)
     {
         var cared = tree with { BonusSeconds = tree.BonusSeconds + kind.LifeTime / HouseTrees.CareShare, Tended = true };
         return HouseTreeMessage.WriteCared(tree.PotId, HouseTrees.Seconds(cared, now), HouseTrees.Healthy);
@@ -72,21 +72,21 @@ internal sealed partial class World
     /// <summary>A tree of the catalogue bought for the pot with coins; too few coins is told in a box.</summary>
     private async Task<Wire.Frame?> PlantAsync(OnlinePlayer player, HouseTreeMessage request)
     {
-        if (catalog.Trees.FirstOrDefault(t => t.Id == request.TreeId) is not { } kind)
+        if (Catalog.Trees.FirstOrDefault(t => t.Id == request.TreeId) is not { } kind)
         {
             return null;
         }
 
-        if (accounts.AddMoney(player.Id, AccountStore.MoneyCoin, -kind.Price) is not { } paid)
+        if (core.Accounts.AddMoney(player.Id, AccountStore.MoneyCoin, -kind.Price) is not { } paid)
         {
             await player.Connection.SendAsync(ServerPopupMessage.PlainBox(NotEnoughCoins)).ConfigureAwait(false);
             return null;
         }
 
-        if (!accounts.PlantHouseTree(player.Id, new AccountStore.HouseTreeRow(request.PotId, kind.Id, Now(), 0, false)))
+        if (!_store.PlantHouseTree(player.Id, new HouseStore.HouseTreeRow(request.PotId, kind.Id, Now(), 0, false)))
         {
             // Another planting of the same pot came first: the coins go back.
-            accounts.AddMoney(player.Id, AccountStore.MoneyCoin, kind.Price);
+            core.Accounts.AddMoney(player.Id, AccountStore.MoneyCoin, kind.Price);
             return null;
         }
 
@@ -96,13 +96,4 @@ internal sealed partial class World
 
     /// <summary>What a player who cannot pay for a tree is told.</summary>
     public const string NotEnoughCoins = "You don't have enough money.";
-
-    /// <summary>Everyone standing in that player's house.</summary>
-    private List<OnlinePlayer> InHouse(int ownerId)
-    {
-        lock (_lock)
-        {
-            return [.. _players.Values.Where(p => p.MapId < 0 && !p.OnFarm && p.PlaceOwner == ownerId)];
-        }
-    }
 }

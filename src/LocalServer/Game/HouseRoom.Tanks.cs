@@ -12,16 +12,19 @@ namespace Plaza.LocalServer.Game;
 /// drop every <see cref="HouseJoinMessage.GoldDropSeconds"/> on the server's clock, up to
 /// <see cref="HouseJoinMessage.GoldDropCapacity"/> waiting; its owner collects them for coins.
 /// </summary>
-internal sealed partial class World
+internal sealed partial class HouseRoom
 {
+    /// <summary>The largest fish a demo tank takes.</summary>
+    public const int LargestFish = 3;
+
     /// <summary>A fish's size in a tank: one more for each started kilogram, at most 5.</summary>
     public static int FishSize(int hundredthsOfKilo) => Math.Clamp((hundredthsOfKilo + 99) / 100, 1, 5);
 
     private Wire.Frame TankContents(OnlinePlayer player, HouseObjectRequest request)
     {
         bool fish = request.Sub == HouseObjectRequest.FishSub;
-        var catches = accounts.Catches(player.Id, fish ? AccountStore.CatchFish : AccountStore.CatchBug);
-        var here = accounts.CatchesIn(player.Id, request.Id);
+        var catches = core.Accounts.Catches(player.Id, fish ? AccountStore.CatchFish : AccountStore.CatchBug);
+        var here = core.Accounts.CatchesIn(player.Id, request.Id);
         return request.WriteContents([.. catches.Select(c => (here.Contains(c.Id), c.DataId, c.Weight, FishSize(c.Weight)))], HouseKinds.Capacity, LargestFish);
     }
 
@@ -34,12 +37,12 @@ internal sealed partial class World
     /// <summary>What the owner's tanks and cages hold, by item id, for the house join: the kinds, and a gold tank's accrued seconds.</summary>
     public Func<short, HeldTail> HeldTails(int ownerId)
     {
-        var fish = accounts.Catches(ownerId, AccountStore.CatchFish);
-        var bugs = accounts.Catches(ownerId, AccountStore.CatchBug);
+        var fish = core.Accounts.Catches(ownerId, AccountStore.CatchFish);
+        var bugs = core.Accounts.Catches(ownerId, AccountStore.CatchBug);
         var now = Now() / 1000;
         return item =>
         {
-            var here = accounts.CatchesIn(ownerId, item);
+            var here = core.Accounts.CatchesIn(ownerId, item);
             short[] fishHere = [.. fish.Where(c => here.Contains(c.Id)).Select(c => c.DataId)];
             return new HeldTail(fishHere, [.. bugs.Where(c => here.Contains(c.Id)).Select(c => c.DataId)],
                 fishHere.Contains(GoldFishKind) ? Accrued(ownerId, item, now) : 0);
@@ -49,9 +52,9 @@ internal sealed partial class World
     /// <summary>Seconds a gold tank has accrued, at most what its waiting drops can hold; a tank never started starts now.</summary>
     private int Accrued(int ownerId, short item, long now)
     {
-        if (accounts.GoldTankSince(ownerId, item) is not { } since)
+        if (_store.GoldTankSince(ownerId, item) is not { } since)
         {
-            accounts.SetGoldTankSince(ownerId, item, now);
+            _store.SetGoldTankSince(ownerId, item, now);
             return 0;
         }
 
@@ -61,8 +64,8 @@ internal sealed partial class World
     /// <summary>Whole drops a gold tank has waiting, and since when it accrues.</summary>
     private (int Drops, long Since) Drops(int ownerId, short item, long now)
     {
-        bool gold = accounts.Catches(ownerId, AccountStore.CatchFish).Any(c => c.DataId == GoldFishKind && accounts.CatchesIn(ownerId, item).Contains(c.Id));
-        if (!gold || accounts.GoldTankSince(ownerId, item) is not { } since)
+        bool gold = core.Accounts.Catches(ownerId, AccountStore.CatchFish).Any(c => c.DataId == GoldFishKind && core.Accounts.CatchesIn(ownerId, item).Contains(c.Id));
+        if (!gold || _store.GoldTankSince(ownerId, item) is not { } since)
         {
             return (0, 0);
         }
@@ -79,15 +82,15 @@ internal sealed partial class World
         var item = (short)request.Id;
         var now = Now() / 1000;
         var (drops, since) = Drops(player.Id, item, now);
-        if (drops == 0 || accounts.CollectGoldTank(player.Id, item, since, now, drops * CoinsPerDrop) is not { } paid)
+        if (drops == 0 || _store.CollectGoldTank(player.Id, item, since, now, drops * CoinsPerDrop) is not { } paid)
         {
-            log.Info($"[Game] player {player.Id} refused collecting gold tank {item}: no drop waits");
+            Log.Info($"[Game] player {player.Id} refused collecting gold tank {item}: no drop waits");
             await TellRefusedAsync(player, NoDropWaits).ConfigureAwait(false);
             return;
         }
 
-        log.Info($"[Game] player {player.Id} collected {drops} drops of gold tank {item}");
-        await SendAllAsync(InHouse(player.Id), request.WriteHarvest()).ConfigureAwait(false);
+        Log.Info($"[Game] player {player.Id} collected {drops} drops of gold tank {item}");
+        await WorldCore.SendAllAsync(InHouse(player.Id), request.WriteHarvest()).ConfigureAwait(false);
         await player.Connection.SendAsync(MoneyMessage.Write(AccountStore.MoneyCoin, drops * CoinsPerDrop, paid)).ConfigureAwait(false);
     }
 
@@ -95,22 +98,22 @@ internal sealed partial class World
     private Wire.Frame? FillTank(OnlinePlayer player, HouseObjectRequest request)
     {
         bool fish = request.Sub == HouseObjectRequest.FishSub;
-        var catches = accounts.Catches(player.Id, fish ? AccountStore.CatchFish : AccountStore.CatchBug);
+        var catches = core.Accounts.Catches(player.Id, fish ? AccountStore.CatchFish : AccountStore.CatchBug);
         var positions = request.Positions ?? [];
         if (positions.Count > HouseKinds.Capacity || positions.Distinct().Count() != positions.Count || positions.Any(p => p < 0 || p >= catches.Count)
             || (fish && positions.Any(p => FishSize(catches[p].Weight) > LargestFish)))
         {
-            log.Info($"[Game] player {player.Id} filled holder {request.Id} with positions its list does not allow; refused");
+            Log.Info($"[Game] player {player.Id} filled holder {request.Id} with positions its list does not allow; refused");
             return null;
         }
 
         var goldTank = fish && KindInHouse(player, (short)request.Id) == HouseKinds.GoldTank;
         // Drops already earned stay collectable: the tank accrues again from now, less what they stand for.
         var earned = goldTank ? Drops(player.Id, (short)request.Id, Now() / 1000).Drops : 0;
-        accounts.FillHolder(player.Id, request.Id, [.. positions.Select(p => catches[p].Id)]);
+        core.Accounts.FillHolder(player.Id, request.Id, [.. positions.Select(p => catches[p].Id)]);
         if (goldTank)
         {
-            accounts.SetGoldTankSince(player.Id, (short)request.Id, Now() / 1000 - (long)earned * HouseJoinMessage.GoldDropSeconds);
+            _store.SetGoldTankSince(player.Id, (short)request.Id, Now() / 1000 - (long)earned * HouseJoinMessage.GoldDropSeconds);
         }
 
         return request.WriteFilled(positions);

@@ -4,31 +4,52 @@ using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
+using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game;
 
 /// <summary>
 /// The town-house street: its lots (owned ones show their owner's house and sign, free ones a for-sale board), a
-/// free lot given to a player who has none, and the visit of a town house through its door. Everyone on the street
-/// sees a lot change; a player who comes out of a town house stands in front of it.
+/// free lot given to a player who has none, and where a player who comes out of a town house stands. Everyone on the
+/// street sees a lot change. The visit of a town house through its door is a house join, which <see cref="World"/> makes.
 /// </summary>
-internal sealed partial class World
+internal sealed class TownHouseRoom(WorldCore core, Func<int, byte> lockOf) : IGameHandler
 {
+    public const string NotOnTheStreet = "Lots are taken on the town street.";
+    public const string HasTownHouse = "You already have a town house.";
+    public const string LotTaken = "This lot is taken.";
+
     /// <summary>What a lot costs.</summary>
     public const int TownHousePrice = 1000;
+
+    /// <summary>Who owns which lot, as stored.</summary>
+    private readonly TownHouseStore _store = new(core.Accounts);
+
+    /// <summary>The lots as the store keeps them, for a test to read what was kept.</summary>
+    internal TownHouseStore Store => _store;
 
     /// <summary>The lot each player last went into, where it comes out again.</summary>
     private readonly ConcurrentDictionary<int, int> _townArrivals = new();
 
+    /// <summary>The street's lot request: a player on the street takes a free lot.</summary>
+    public void Register(GameRoutes routes) => routes.AddForPlayer(Commands.NhaPho, (player, reader) =>
+    {
+        var (kind, slot) = TownHouseMessage.Read(reader);
+        return ClaimAsync(player, kind, slot);
+    });
+
+    /// <summary>The player goes into the town house of lot <paramref name="slot"/>: it comes out there again.</summary>
+    public void Arrive(int playerId, int slot) => _townArrivals[playerId] = slot;
+
     /// <summary>The street as it stands: every lot in number order.</summary>
     public IReadOnlyList<TownHouseMessage.Lot> Street()
     {
-        var owned = accounts.TownHouses();
+        var owned = _store.TownHouses();
         var lots = new List<TownHouseMessage.Lot>(ParkLayout.StreetSlots);
         for (var slot = 1; slot <= ParkLayout.StreetSlots; slot++)
         {
             lots.Add(owned.FirstOrDefault(o => o.Slot == slot) is { } row
-                ? new TownHouseMessage.Lot(slot, row.OwnerId, row.OwnerName, row.Model ?? TownHouseLayout.HouseModel(slot), accounts.HouseLock(row.OwnerId),
+                ? new TownHouseMessage.Lot(slot, row.OwnerId, row.OwnerName, row.Model ?? TownHouseLayout.HouseModel(slot), lockOf(row.OwnerId),
                     row.Front ?? TownHouseLayout.NameSign, row.Side ?? -1)
                 : new TownHouseMessage.Lot(slot, -1, "", TownHouseLayout.ForSale, 0));
         }
@@ -37,7 +58,7 @@ internal sealed partial class World
     }
 
     /// <summary>The lot the owner has on the street, or null.</summary>
-    public int? TownHouseOf(int ownerId) => accounts.TownHouses().FirstOrDefault(o => o.OwnerId == ownerId)?.Slot;
+    public int? TownHouseOf(int ownerId) => _store.TownHouses().FirstOrDefault(o => o.OwnerId == ownerId)?.Slot;
 
     /// <summary>The owner's lot as the street shows it, or null when the player owns none.</summary>
     public TownHouseMessage.Lot? TownLotOf(int ownerId) => TownHouseOf(ownerId) is { } slot ? Street()[slot - 1] : null;
@@ -46,15 +67,15 @@ internal sealed partial class World
     /// The owner's lot takes a look bought at the exterior shop (a house, a sign, a garden piece), kept in the store;
     /// everyone on the street sees the lot anew. False when the player owns no lot.
     /// </summary>
-    public async Task<bool> RestyleTownHouseAsync(int ownerId, AccountStore.TownHouseLook look, short model)
+    public async Task<bool> RestyleAsync(int ownerId, TownHouseStore.TownHouseLook look, short model)
     {
-        if (TownHouseOf(ownerId) is not { } slot || !accounts.SetTownHouseLook(ownerId, look, model))
+        if (TownHouseOf(ownerId) is not { } slot || !_store.SetTownHouseLook(ownerId, look, model))
         {
             return false;
         }
 
-        log.Info($"[Game] player {ownerId} restyled lot {slot} ({look} {model})");
-        await SendAllAsync(OnStreet(), TownHouseMessage.WriteLot(Street()[slot - 1])).ConfigureAwait(false);
+        core.Log.Info($"[Game] player {ownerId} restyled lot {slot} ({look} {model})");
+        await WorldCore.SendAllAsync(OnStreet(), TownHouseMessage.WriteLot(Street()[slot - 1])).ConfigureAwait(false);
         return true;
     }
 
@@ -62,7 +83,7 @@ internal sealed partial class World
     /// On joining the street: its lots, and the lot the player comes out of when it left a town house, in front of
     /// which the server then keeps it standing.
     /// </summary>
-    private async Task SendStreetAsync(OnlinePlayer player, short mapId)
+    public async Task SendStreetAsync(OnlinePlayer player, short mapId)
     {
         if (mapId != ParkLayout.Street)
         {
@@ -73,7 +94,7 @@ internal sealed partial class World
         if (_townArrivals.TryRemove(player.Id, out var slot))
         {
             arrival = (sbyte)slot;
-            lock (_lock)
+            lock (core.Lock)
             {
                 player.Position = PosJoin(slot);
             }
@@ -93,10 +114,10 @@ internal sealed partial class World
     }
 
     /// <summary>A player on the street asks for a free lot: it pays the price, the lot is its, and the street sees its house.</summary>
-    public async Task ClaimTownHouseAsync(OnlinePlayer player, sbyte kind, byte slot)
+    public async Task ClaimAsync(OnlinePlayer player, sbyte kind, byte slot)
     {
         bool onStreet;
-        lock (_lock)
+        lock (core.Lock)
         {
             onStreet = player.MapId == ParkLayout.Street;
         }
@@ -107,69 +128,47 @@ internal sealed partial class World
             : null;
         if (refusal is not null)
         {
-            log.Info($"[Game] player {player.Id} refused town-house request {kind} for lot {slot}: {refusal}");
+            core.Log.Info($"[Game] player {player.Id} refused town-house request {kind} for lot {slot}: {refusal}");
             await TellRefusedAsync(player, refusal).ConfigureAwait(false);
             return;
         }
 
-        if (accounts.AddMoney(player.Id, AccountStore.MoneyCoin, -TownHousePrice) is not { } paid)
+        if (core.Accounts.AddMoney(player.Id, AccountStore.MoneyCoin, -TownHousePrice) is not { } paid)
         {
-            await player.Connection.SendAsync(ServerPopupMessage.PlainBox(NotEnoughCoins)).ConfigureAwait(false);
+            await player.Connection.SendAsync(ServerPopupMessage.PlainBox(HouseRoom.NotEnoughCoins)).ConfigureAwait(false);
             return;
         }
 
-        if (!accounts.ClaimTownHouse(slot, player.Id))
+        if (!_store.ClaimTownHouse(slot, player.Id))
         {
             // Another player took the lot in the meantime: the price goes back.
-            accounts.AddMoney(player.Id, AccountStore.MoneyCoin, TownHousePrice);
+            core.Accounts.AddMoney(player.Id, AccountStore.MoneyCoin, TownHousePrice);
             await TellRefusedAsync(player, LotTaken).ConfigureAwait(false);
             return;
         }
 
         await player.Connection.SendAsync(MoneyMessage.Write(AccountStore.MoneyCoin, -TownHousePrice, paid)).ConfigureAwait(false);
-        log.Info($"[Game] player {player.Id} took lot {slot} of the street");
-        await SendAllAsync(OnStreet(), TownHouseMessage.WriteLot(Street()[slot - 1])).ConfigureAwait(false);
+        core.Log.Info($"[Game] player {player.Id} took lot {slot} of the street");
+        await WorldCore.SendAllAsync(OnStreet(), TownHouseMessage.WriteLot(Street()[slot - 1])).ConfigureAwait(false);
     }
 
     /// <summary>The street sees a lot's new door lock.</summary>
-    public async Task TellStreetLockAsync(int ownerId, byte level)
+    public async Task TellLockAsync(int ownerId, byte level)
     {
         if (TownHouseOf(ownerId) is { } slot)
         {
-            await SendAllAsync(OnStreet(), TownHouseMessage.WriteLock(slot, level)).ConfigureAwait(false);
+            await WorldCore.SendAllAsync(OnStreet(), TownHouseMessage.WriteLock(slot, level)).ConfigureAwait(false);
         }
-    }
-
-    /// <summary>
-    /// A visit through a town house's door (the lock was checked by the caller): the player leaves the street and
-    /// gets the house's inside, on the town house's own map, with the players already there; they see it arrive.
-    /// </summary>
-    public async Task EnterTownHouseAsync(OnlinePlayer player, int ownerId, string ownerName, int slot)
-    {
-        await LeaveMapAsync(player).ConfigureAwait(false);
-        List<OnlinePlayer> present;
-        lock (_lock)
-        {
-            player.PlaceOwner = ownerId;
-            player.OnFarm = false;
-            // A town house is entered into its rooms: what is traded and sat on there is of the rooms.
-            player.InHouseRooms = true;
-            player.Position = Spawn(DemoCatalog.PlaceMaps.First(m => m.Id == HomeLayout.HouseInside));
-            present = [.. _players.Values.Where(p => p != player && p.MapId < 0 && !p.OnFarm && p.PlaceOwner == ownerId)];
-        }
-
-        _townArrivals[player.Id] = slot;
-        await player.Connection.SendAsync(HouseJoinMessage.WriteTownHouse(ownerId, ownerName, (byte)slot, HomeLayout.HouseInside, present,
-            Homes.House(ownerId), catalog.HouseItems, PotTails(ownerId), EggsOf(ownerId), HeldTails(ownerId), RideStarts(ownerId))).ConfigureAwait(false);
-        await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
-        log.Info($"[Game] player {player.Id} entered the town house of {ownerId} (lot {slot})");
     }
 
     private List<OnlinePlayer> OnStreet()
     {
-        lock (_lock)
+        lock (core.Lock)
         {
-            return [.. _players.Values.Where(p => p.MapId == ParkLayout.Street)];
+            return [.. core.Online.Values.Where(p => p.MapId == ParkLayout.Street)];
         }
     }
+
+    /// <summary>Tells the player why its request was refused.</summary>
+    private static Task TellRefusedAsync(OnlinePlayer player, string why) => player.Connection.SendAsync(ServerPopupMessage.QuickNotice(why, 0));
 }
