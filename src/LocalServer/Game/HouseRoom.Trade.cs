@@ -46,7 +46,10 @@ internal sealed partial class HouseRoom
         string? refusal;
         lock (core.Lock)
         {
-            refusal = trade.What switch
+            // A trade's writes (its price, the piece placed, sold or painted) are kept together: a server stopped
+            // between them would keep the price of a piece never placed, or a sale never paid.
+            refusal = null;
+            core.Accounts.Sql.InTransaction(() => refusal = trade.What switch
             {
                 Kind.Buy or Kind.Gift => Buy(player, ownerId, house, trade, toAsker, toAll),
                 Kind.Sell => Sell(ownerId, house, trade, toAsker, toAll),
@@ -56,7 +59,7 @@ internal sealed partial class HouseRoom
                 Kind.StoreList => StoreList(house, trade, toAsker),
                 Kind.ProductList => ProductList(ownerId, trade, toAsker),
                 _ => Space(house, trade, toAsker),
-            };
+            });
         }
 
         if (refusal is not null)

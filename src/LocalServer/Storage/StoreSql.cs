@@ -54,26 +54,31 @@ public sealed class StoreSql : IDisposable
 
     /// <summary>
     /// Runs <paramref name="work"/> in one transaction: all of it is kept, or none of it. Work already inside a
-    /// transaction joins it, so a room's write called from a larger one is kept or dropped with the whole.
+    /// transaction joins it, so a room's write called from a larger one is kept or dropped with the whole. The
+    /// transaction holds <see cref="Lock"/> throughout, so no other thread's statement on the shared connection falls
+    /// into it (and is rolled back with it).
     /// </summary>
     public void InTransaction(Action work)
     {
         ArgumentNullException.ThrowIfNull(work);
-        if (_transaction is not null)
+        lock (Lock)
         {
-            work();
-            return;
-        }
-        using var transaction = _connection.BeginTransaction();
-        _transaction = transaction;
-        try
-        {
-            work();
-            transaction.Commit();
-        }
-        finally
-        {
-            _transaction = null;
+            if (_transaction is not null)
+            {
+                work();
+                return;
+            }
+            using var transaction = _connection.BeginTransaction();
+            _transaction = transaction;
+            try
+            {
+                work();
+                transaction.Commit();
+            }
+            finally
+            {
+                _transaction = null;
+            }
         }
     }
 
