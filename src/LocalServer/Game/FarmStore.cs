@@ -385,16 +385,5 @@ internal sealed class FarmStore(AccountStore accounts)
             ("$fish", animal.FishId), ("$catch", animal.CatchId), ("$cured", animal.ColdCuredAt));
 
     /// <summary>The rows of one owner's query, each read by <paramref name="read"/>.</summary>
-    private List<T> Rows<T>(string query, int ownerId, Func<SqliteDataReader, T> read)
-    {
-        using var command = sql.Command(query, ("$owner", ownerId));
-        using var reader = command.ExecuteReader();
-        var rows = new List<T>();
-        while (reader.Read())
-        {
-            rows.Add(read(reader));
-        }
-
-        return rows;
-    }
+    private List<T> Rows<T>(string query, int ownerId, Func<SqliteDataReader, T> read) => sql.Rows(query, read, ("$owner", ownerId));
 }

@@ -506,16 +506,5 @@ internal sealed class HouseStore(AccountStore accounts)
             """, ("$owner", ownerId), ("$inside", item.Inside ? 1 : 0), ("$item", item.ItemId), ("$catalogue", item.CatalogueId),
             ("$x", item.X), ("$z", item.Z), ("$yaw", item.Yaw));
 
-    private List<T> Rows<T>(string text, int ownerId, Func<SqliteDataReader, T> read)
-    {
-        using var command = sql.Command(text, ("$owner", ownerId));
-        using var reader = command.ExecuteReader();
-        var rows = new List<T>();
-        while (reader.Read())
-        {
-            rows.Add(read(reader));
-        }
-
-        return rows;
-    }
+    private List<T> Rows<T>(string text, int ownerId, Func<SqliteDataReader, T> read) => sql.Rows(text, read, ("$owner", ownerId));
 }

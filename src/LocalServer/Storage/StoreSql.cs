@@ -52,6 +52,21 @@ public sealed class StoreSql : IDisposable
         return value is DBNull ? null : value;
     }
 
+    /// <summary>The rows a query gives, each read by <paramref name="read"/>; the caller holds <see cref="Lock"/>.</summary>
+    public List<T> Rows<T>(string text, Func<SqliteDataReader, T> read, params (string Name, object? Value)[] parameters)
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        using var command = Command(text, parameters);
+        using var reader = command.ExecuteReader();
+        var rows = new List<T>();
+        while (reader.Read())
+        {
+            rows.Add(read(reader));
+        }
+
+        return rows;
+    }
+
     /// <summary>
     /// Runs <paramref name="work"/> in one transaction: all of it is kept, or none of it. Work already inside a
     /// transaction joins it, so a room's write called from a larger one is kept or dropped with the whole. The
