@@ -25,6 +25,9 @@ internal sealed record Road(string Name, string CharacterName, Func<ServerHarnes
     private const short Goldfish = 201;
     private const sbyte Form = -75;
 
+    /// <summary>Meals a new pet takes from the health it comes with until it is full: each after that would feed it nothing.</summary>
+    private static readonly int PetMeals = (World.StarterPet().MaxSkillPoints - World.StarterPet().SkillPoints) / World.HealthPerFood;
+
     public static readonly IReadOnlyList<Road> All =
     [
         // A shop purchase: one piece a time of the cheapest thing sold by the piece for coins.
@@ -138,9 +141,6 @@ internal sealed record Road(string Name, string CharacterName, Func<ServerHarnes
     private const int StarterFarmBarePlots = 8, StarterFarmRipePlots = 2;
 
     private const short PetFood = 10;
-
-    /// <summary>Meals a new pet takes from its health to full (20 to 100, ten a meal).</summary>
-    private const int PetMeals = 8;
 
     private const int Donation = 10, Donations = 150;
 
