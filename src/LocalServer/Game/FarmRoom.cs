@@ -227,15 +227,20 @@ internal sealed partial class FarmRoom(WorldCore core, DailyQuestBoard dailyQues
 
             var changed = new List<(short, FarmState.Cell)>();
             string? why = null;
-            foreach (var id in cells)
+            // A seed taken and the plot planted, or a harvest put away and the plot cleared, are kept together: a
+            // stop between them would lose the seed, or let the crop be harvested again.
+            store.Together(() =>
             {
-                if (id >= 0 && id < farm.Cells.Count && Work(player, farm, id, request, now, frames, ref why) is { } cell)
+                foreach (var id in cells)
                 {
-                    farm.Cells[id] = cell;
-                    store.SaveCell(ownerId, FarmState.Row(id, cell));
-                    changed.Add((id, cell));
+                    if (id >= 0 && id < farm.Cells.Count && Work(player, farm, id, request, now, frames, ref why) is { } cell)
+                    {
+                        farm.Cells[id] = cell;
+                        store.SaveCell(ownerId, FarmState.Row(id, cell));
+                        changed.Add((id, cell));
+                    }
                 }
-            }
+            });
 
             if (changed.Count > 0)
             {

@@ -206,6 +206,18 @@ internal sealed class FarmStore(AccountStore accounts)
         }
     }
 
+    /// <summary>
+    /// Runs the writes of one piece of farm work (a plot and the goods it takes or gives) as one: all of them are
+    /// kept, or none. Other writers wait for it, so none of their writes fall into it.
+    /// </summary>
+    public void Together(Action work)
+    {
+        lock (sql.Lock)
+        {
+            sql.InTransaction(work);
+        }
+    }
+
     /// <summary>A farm's plot as it is now (bought, tilled, planted, harvested...).</summary>
     public void SaveCell(int ownerId, FarmCellRow cell)
     {

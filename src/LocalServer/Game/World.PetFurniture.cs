@@ -91,7 +91,7 @@ internal sealed partial class World
         string? refusal = !PetFoods.Any(f => f.Id == request.FoodId) ? NotPetFood
             : request.Count < 1 ? NoFoodChosen
             : pet is null || GrowthOf(pet.DataId) == PetMessage.EggGrowth ? NoPetToFeed
-            : !accounts.TakePieces(player.Id, DemoShops.Stackable, request.FoodId, request.Count) ? NotThatMuchFood
+            : !accounts.FeedPet(player.Id, pet.PetId, DemoShops.Stackable, request.FoodId, request.Count, HealthPerFood * request.Count) ? NotThatMuchFood
             : null;
         if (refusal is not null)
         {
@@ -100,8 +100,7 @@ internal sealed partial class World
             return;
         }
 
-        accounts.FeedPet(player.Id, pet!.PetId, HealthPerFood * request.Count);
-        if (PetsOf(player.Id).Find(p => p.PetId == pet.PetId) is { } fed)
+        if (PetsOf(player.Id).Find(p => p.PetId == pet!.PetId) is { } fed)
         {
             await player.Connection.SendAsync(PetMessage.WriteInfo(player.Id, fed, GrowthOf(fed.DataId))).ConfigureAwait(false);
         }
