@@ -120,6 +120,7 @@ public static class NetworkTargets
         string dir = Path.Join(Path.GetTempPath(), "plaza-fuzz-" + Environment.ProcessId);
         var folders = AppFolders.Resolve(dir);
         RMS.store = folders.OpenKeyValueStore();
+        RMS.dataFolder = new PrivateDataFolder(folders.DataFolder);
         Main.platform = PlatformServices.Create(folders, headless: true);
         Canvas.isBuildUp = true;
         Canvas.IP = new[] { "127.0.0.1", "127.0.0.1" };

@@ -36,11 +36,14 @@ public static class Program
         if (args is ["replay", var name, .. var files] && Targets.TryGetValue(name, out var replayed))
         {
             // Outside afl: each file once, in this process, so a finding shows its stack.
-            foreach (string file in files)
+            WarmUp(() =>
             {
-                Console.WriteLine(file);
-                replayed(File.ReadAllBytes(file));
-            }
+                foreach (string file in files)
+                {
+                    Console.WriteLine(file);
+                    replayed(File.ReadAllBytes(file));
+                }
+            });
             return 0;
         }
         if (args.Length == 1 && Targets.TryGetValue(args[0], out var target))
@@ -55,8 +58,8 @@ public static class Program
     }
 
     /// <summary>
-    /// Runs the start-up with the instrumented code counting into a spare map, which stays: threads it started (the
-    /// server's) go on counting into it until Run points them at afl's.
+    /// Runs start-up, or a replay, with instrumented code counting into a spare map, which stays: threads it started
+    /// (the server's) go on counting into it until Run points them at afl's.
     /// </summary>
     private static unsafe void WarmUp(Action run)
     {

@@ -1,3 +1,4 @@
+using Plaza.Engine.Assets;
 using StbImageSharp;
 
 namespace Plaza.Engine.Render;
@@ -95,11 +96,15 @@ public sealed class Texture
     /// <summary>Goes up on every <see cref="Apply"/>; backends upload again when it changes.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Decodes PNG or JPEG bytes.</summary>
+    /// <summary>
+    /// Decodes PNG or JPEG bytes. The header is checked first: an image larger than a texture may be, or a PNG whose
+    /// chunks claim more bytes than it holds, is refused before the decoder allocates for it.
+    /// </summary>
     /// <exception cref="InvalidDataException">The bytes are not an image this decoder reads.</exception>
     public static Texture Decode(byte[] encoded, string name = "")
     {
         ArgumentNullException.ThrowIfNull(encoded);
+        CheckHeader(encoded);
         ImageResult image;
         try
         {
@@ -110,6 +115,44 @@ public sealed class Texture
             throw new InvalidDataException("not a readable image: " + e.Message, e);
         }
         return new Texture(image.Width, image.Height, image.Data, name);
+    }
+
+    private static void CheckHeader(byte[] encoded)
+    {
+        ImageInfo? info;
+        try
+        {
+            info = ImageInfo.FromStream(new MemoryStream(encoded, writable: false));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            info = null;
+        }
+        if (info is not { } header)
+            throw new InvalidDataException("not a PNG or JPEG image");
+        if (header.Width <= 0 || header.Height <= 0 || header.Width > PackageLimits.MaxTextureSide || header.Height > PackageLimits.MaxTextureSide
+            || (long)header.Width * header.Height > PackageLimits.MaxTexturePixels)
+            throw new InvalidDataException(header.Width + "x" + header.Height + " texels is beyond what a texture may have");
+        if (PngSignature.SequenceEqual(encoded.AsSpan(0, System.Math.Min(encoded.Length, PngSignature.Length))))
+            CheckPngChunks(encoded);
+    }
+
+    private static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+
+    /// <summary>Every chunk up to the end marker fits in what is left of the bytes: the decoder allocates what a chunk's length says.</summary>
+    private static void CheckPngChunks(byte[] png)
+    {
+        const int ChunkOverhead = 12;
+        long at = PngSignature.Length;
+        while (at + ChunkOverhead <= png.Length)
+        {
+            var length = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan((int)at));
+            if (length > png.Length - at - ChunkOverhead)
+                throw new InvalidDataException("a PNG chunk of " + length + " bytes runs past the end of the image");
+            if (png.AsSpan((int)at + 4, 4).SequenceEqual("IEND"u8))
+                return;
+            at += ChunkOverhead + length;
+        }
     }
 
     /// <summary>Changes the size; the texels become transparent.</summary>
