@@ -32,16 +32,21 @@ internal sealed class ServerFixture
 
     private static async Task<ServerFixture> Start()
     {
-        string folder = Path.Join(Path.GetTempPath(), "plaza-fuzz-content");
-        Directory.CreateDirectory(folder);
-        ContentCache.Current = new ContentCache(folder, ContentCache.BuildContentVersion);
+        // The generated content costs a core tens of seconds; it is kept in a cache, unless a process (a test run)
+        // has one already.
+        if (ContentCache.Current is null)
+        {
+            string folder = Path.Join(Path.GetTempPath(), "plaza-fuzz-content");
+            Directory.CreateDirectory(folder);
+            ContentCache.Current = new ContentCache(folder, ContentCache.BuildContentVersion);
+        }
         var host = await LocalServerHost.StartAsync(new LocalServerOptions
         {
             InMemory = true,
             Clock = new FakeTimeProvider(new DateTimeOffset(2026, 6, 1, 9, 0, 0, TimeSpan.Zero)),
             Log = _ => { },
         }).ConfigureAwait(false);
-        ContentCache.Current.Save();
+        ContentCache.Current?.Save();
         return new ServerFixture(host);
     }
 
