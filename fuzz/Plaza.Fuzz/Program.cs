@@ -35,16 +35,26 @@ public static class Program
         }
         if (args is ["replay", var name, .. var files] && Targets.TryGetValue(name, out var replayed))
         {
-            // Outside afl: each file once, in this process, so a finding shows its stack.
+            // Outside afl: each file once, in order, in this process (a finding may need what the files before it
+            // left), each finding shown with its stack; the exit code says whether there was one.
+            int findings = 0;
             WarmUp(() =>
             {
                 foreach (string file in files)
                 {
-                    Console.WriteLine(file);
-                    replayed(File.ReadAllBytes(file));
+                    try
+                    {
+                        replayed(File.ReadAllBytes(file));
+                    }
+                    catch (Exception e)
+                    {
+                        findings++;
+                        Console.WriteLine(file + ": " + e);
+                    }
                 }
             });
-            return 0;
+            Console.WriteLine(files.Length + " inputs, " + findings + " findings");
+            return findings == 0 ? 0 : 1;
         }
         if (args.Length == 1 && Targets.TryGetValue(args[0], out var target))
         {
