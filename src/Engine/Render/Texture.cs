@@ -199,7 +199,10 @@ public sealed class Texture
         throw new InvalidDataException("a JPEG scan runs past the end of the image");
     }
 
-    /// <summary>Every chunk up to the end marker fits in what is left of the bytes: the decoder allocates what a chunk's length says.</summary>
+    /// <summary>
+    /// Every chunk up to the end chunk fits in what is left of the bytes: the decoder allocates what a chunk's length
+    /// says, even for a length it reads past the last byte.
+    /// </summary>
     private static void CheckPngChunks(byte[] png)
     {
         const int ChunkOverhead = 12;
@@ -213,6 +216,7 @@ public sealed class Texture
                 return;
             at += ChunkOverhead + length;
         }
+        throw new InvalidDataException("a PNG whose chunks run past the end of the image before its end chunk");
     }
 
     /// <summary>Changes the size; the texels become transparent.</summary>

@@ -29,6 +29,7 @@ public sealed class TextureDecodeTests
     public static TheoryData<string, string> Damaged => new()
     {
         { "png chunk longer than the image", "runs past the end" },
+        { "png cut inside a chunk header", "before its end chunk" },
         { "png wider than a texture may be", "beyond what a texture may have" },
         { "jpeg segment longer than the image", "runs past the end" },
         { "jpeg bytes between segments", "run past the end" },
@@ -46,6 +47,9 @@ public sealed class TextureDecodeTests
         {
             case "png chunk longer than the image":
                 bytes[8] = 0x7F; // the header chunk's length
+                break;
+            case "png cut inside a chunk header":
+                bytes = [.. bytes[..(8 + 12 + 13)], 0x7F, 0xFF, 0xFF, 0xFF, (byte)'I', (byte)'D', (byte)'A', (byte)'T'];
                 break;
             case "png wider than a texture may be":
                 bytes[18] = 0x40; // width 2 becomes 16,386
