@@ -219,7 +219,7 @@ internal static partial class Soak
         var (unheard, _) = record.Chat();
         if (unheard > 0)
         {
-            failures.Add($"{unheard} chat lines said were heard by no other player");
+            failures.Add($"{unheard} chat lines said were heard by no other player: {string.Join(", ", record.Unheard().Take(10))}");
         }
 
         return new StoreChecks(integrity, checkedFacts, failures);

@@ -34,6 +34,7 @@ internal sealed class SoakPlayer(int index, int gamePort, SoakRecord record)
     private bool _onPlaza;
     private int _chats;
     private int _houseVisits;
+    private long _epoch;
 
     public string Device => $"soak-{index}";
 
@@ -57,6 +58,7 @@ internal sealed class SoakPlayer(int index, int gamePort, SoakRecord record)
     /// <summary>Plays sessions of a few minutes each until <paramref name="endMicros"/>, leaving a few seconds between them.</summary>
     public async Task RunAsync(long epoch, int endMicros, int buyTab, short buyItem)
     {
+        _epoch = epoch;
         var random = new Random(index);
         var action = index % 6;
         while (RelayPeer.MicrosSince(epoch) < endMicros)
@@ -174,7 +176,7 @@ internal sealed class SoakPlayer(int index, int gamePort, SoakRecord record)
     {
         var line = _chats++;
         await peer.SendAsync(Commands.ChatPark, new PayloadWriter().WriteUtf($"soak {index} {line}").WriteByte(1).WriteInt(500));
-        record.Said(index, line);
+        record.Said(index, line, _epoch);
     }
 
     private async Task BuyAsync(RelayPeer peer, int tab, short item)
@@ -318,6 +320,7 @@ internal sealed class SoakRecord(int windowCount)
 
     private readonly ConcurrentQueue<string> _errors = new();
     private readonly ConcurrentDictionary<(int Speaker, int Line), int> _heard = new();
+    private readonly ConcurrentDictionary<(int Speaker, int Line), int> _saidAt = new();
     private long _said;
 
     public int WindowCount => windowCount;
@@ -332,9 +335,10 @@ internal sealed class SoakRecord(int windowCount)
         Console.Error.WriteLine("soak: " + line);
     }
 
-    public void Said(int speaker, int line)
+    public void Said(int speaker, int line, long epoch)
     {
         Interlocked.Increment(ref _said);
+        _saidAt[(speaker, line)] = RelayPeer.MicrosSince(epoch);
         _heard.TryAdd((speaker, line), 0);
     }
 
@@ -342,4 +346,8 @@ internal sealed class SoakRecord(int windowCount)
 
     /// <summary>Lines said that no other player heard, and the hearings of all lines.</summary>
     public (int Unheard, long Hearings) Chat() => (_heard.Count(h => h.Value == 0), _heard.Sum(h => (long)h.Value));
+
+    /// <summary>Who said each line no other player heard, and when (seconds into the run).</summary>
+    public IEnumerable<string> Unheard() => _heard.Where(h => h.Value == 0).OrderBy(h => _saidAt.GetValueOrDefault(h.Key))
+        .Select(h => FormattableString.Invariant($"player {h.Key.Speaker}'s line {h.Key.Line} at {_saidAt.GetValueOrDefault(h.Key) / 1e6:F1} s"));
 }
