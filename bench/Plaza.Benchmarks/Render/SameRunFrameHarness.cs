@@ -97,6 +97,7 @@ internal static class SameRunFrameHarness
             var results = new Dictionary<string, List<double>>();
             var roundRatios = new Dictionary<string, List<double>>();
             var bytesPerScene = new Dictionary<string, long>();
+            var cpuPerScene = new Dictionary<string, double>();
             var splits = new Dictionary<string, FrameSplit.Samples>();
             var rawSplits = new Dictionary<string, FrameSplit.Samples>();
             foreach (string scene in scenes)
@@ -107,6 +108,8 @@ internal static class SameRunFrameHarness
                 results[scene + "/raylib"] = [];
                 roundRatios[scene] = [];
                 bytesPerScene[scene] = 0;
+                cpuPerScene[scene + "/engine"] = 0;
+                cpuPerScene[scene + "/raylib"] = 0;
             }
 
             // Round −1 warms both sides (programs compiled, code jitted, buffers grown) and is not counted; it runs at
@@ -139,6 +142,8 @@ internal static class SameRunFrameHarness
                     double engineMedian = 0, rawMedian = 0;
                     for (int side = 0; side < 2; side++)
                     {
+                        TimeSpan cpuBefore = Environment.CpuUsage.TotalTime;
+                        string sideName = (side == 0) == engineFirst ? "/engine" : "/raylib";
                         if ((side == 0) == engineFirst)
                         {
                             var (median, bytes) = MeasureEngine(host, measured, engineSamples, round < 0 ? null : split.Into(splits[scene]), scene == "plaza" ? feed : null, round < 0 ? null : parts?[scene]);
@@ -148,6 +153,12 @@ internal static class SameRunFrameHarness
                         else
                         {
                             rawMedian = MeasureRaw(raw, scene, measured, rawSamples, round < 0 ? null : rawSplits[scene]);
+                        }
+
+                        if (round >= 0)
+                        {
+                            // Both sides' warm frames fall in too, alike; divided by every frame drawn.
+                            cpuPerScene[scene + sideName] += (Environment.CpuUsage.TotalTime - cpuBefore).TotalMilliseconds / (measured + WarmFrames);
                         }
                     }
 
@@ -189,6 +200,9 @@ internal static class SameRunFrameHarness
                 };
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{what}: engine {engine:0.00} ms, raylib {rawMs:0.00} ms, ratio {engine / rawMs:0.00}x (rounds {ratios[0]:0.00}..{ratios[^1]:0.00}x), engine allocates {(double)bytesPerScene[scene] / (rounds * frames):0.0} bytes/frame"));
+                double engineCpu = cpuPerScene[scene + "/engine"] / rounds, rawCpu = cpuPerScene[scene + "/raylib"] / rounds;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  processor time a frame, every thread of the process: engine {engineCpu:0.00} ms, raylib {rawCpu:0.00} ms, ratio {engineCpu / rawCpu:0.00}x"));
                 Console.WriteLine("  engine frame: " + splits[scene]);
                 Console.WriteLine("  raylib frame: " + rawSplits[scene]);
             }
