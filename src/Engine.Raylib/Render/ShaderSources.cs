@@ -56,12 +56,19 @@ internal static class ShaderSources
         in vec4 vertexBoneWeights;
         #endif
         // Three rows of each bone's affine matrix, object to world already folded in: a quarter fewer reads than
-        // whole matrices and no model transform after, in the costliest block of the program. They are read from a
-        // buffer texture, from this draw's first row on: the software rasteriser fetches a texel's four floats at
-        // once for each corner, where an array of uniforms read at a corner's own bone is gathered float by float.
+        // whole matrices and no model transform after, in the costliest block of the program.
+        #if INFLUENCES == 1
+        uniform vec4 u_bones[MAX_BONES * 3];
+        #define BONE_ROW(row) u_bones[row]
+        #else
+        // A blended skin reads two to four bones' rows a corner, from a buffer texture from this draw's first row on:
+        // the software rasteriser fetches a texel's four floats at once for each corner, where it gathers an array of
+        // uniforms read at each corner's own bone float by float. A rigid skin reads one bone's rows, too few to
+        // outweigh what a buffer texture costs a draw, and keeps the uniforms.
         uniform samplerBuffer u_boneRows;
         uniform int u_boneBase;
         #define BONE_ROW(row) texelFetch(u_boneRows, u_boneBase + (row))
+        #endif
         #endif
         #ifdef REFLECTIVE
         uniform mat4 u_projMatrix;
@@ -317,6 +324,7 @@ internal static class ShaderSources
     public static (string Vertex, string Fragment) Surface(SurfaceVariant variant)
     {
         var defines = new System.Text.StringBuilder("#version 330\n");
+        defines.Append("#define MAX_BONES ").Append(MaxBones).Append('\n');
         defines.Append("#define BONE_IDS_LOCATION ").Append(BoneIdsLocation).Append('\n');
         for (int row = 0; row < 3; row++)
         {

@@ -26,6 +26,7 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
     private readonly Dictionary<SkinnedMeshRenderer, (GpuMesh Gpu, int Version)> _shapeVersions = new(ReferenceEqualityComparer.Instance);
     private readonly List<SkinnedMeshRenderer> _deadShapes = [];
     private readonly BoneRowBuffer _bones = new();
+    private readonly Vector4[] _boneRows = new Vector4[ShaderSources.MaxBones * 3];
     private readonly int[] _lightTypes = new int[Light.MaxPerDraw];
     private readonly Vector3[] _lightDirs = new Vector3[Light.MaxPerDraw];
     private readonly Vector3[] _lightPositions = new Vector3[Light.MaxPerDraw];
@@ -433,7 +434,10 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
     private void UploadBones(SurfaceProgram p, ReadOnlySpan<Matrix4x4> skin, ReadOnlySpan<int> palette, in Matrix4x4 model)
     {
         int count = System.Math.Min(palette.IsEmpty ? skin.Length : palette.Length, ShaderSources.MaxBones);
-        Span<Vector4> rows = _bones.Rows(count * 3, out int first);
+        // A rigid skin's program reads its rows from uniforms, a blended one's from the bone buffer (see the programs).
+        bool rigid = (p.Variant & SurfaceVariant.OneInfluence) != 0;
+        int first = 0;
+        Span<Vector4> rows = rigid ? _boneRows.AsSpan(0, count * 3) : _bones.Rows(count * 3, out first);
         for (int i = 0; i < count; i++)
         {
             int bone = palette.IsEmpty ? i : palette[i];
@@ -443,6 +447,16 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
             // signs, so it costs no product of its own. GL multiplies column vectors, so the three rows it needs are
             // this matrix's columns.
             WriteRows(rows, i * 3, MatrixMath.MirrorZ(m * model));
+        }
+
+        if (rigid)
+        {
+            fixed (Vector4* at = _boneRows)
+            {
+                Rlgl.SetUniform(p.Bones, at, (int)ShaderUniformDataType.Vec4, count * 3);
+            }
+
+            return;
         }
 
         _bones.Written();

@@ -19,6 +19,7 @@ internal sealed unsafe class SurfaceProgram : IDisposable
         NormalMatrix = Loc("u_normalMatrix");
         ViewProj = Loc("u_viewProj");
         Skinned = Loc("u_skinned");
+        Bones = Loc("u_bones");
         BoneRows = Loc("u_boneRows");
         BoneBase = Loc("u_boneBase");
         TexST = Loc("u_texST");
@@ -79,6 +80,7 @@ internal sealed unsafe class SurfaceProgram : IDisposable
     public int NormalMatrix { get; }
     public int ViewProj { get; }
     public int Skinned { get; }
+    public int Bones { get; }
     public int BoneRows { get; }
     public int BoneBase { get; }
     public int TexST { get; }
