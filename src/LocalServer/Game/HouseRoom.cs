@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Game.Messages;
@@ -34,10 +33,8 @@ internal sealed partial class HouseRoom(WorldCore core, SeatBook seats, TownHous
     /// <summary>The houses as stored: their items, stores, paints, locks, trees, gold tanks and rides.</summary>
     private readonly HouseStore _store = new(core.Accounts);
 
-    private readonly ConcurrentDictionary<int, HouseState> _houses = new();
-
-    /// <summary>Held while a house is read or made, so two first visits at once make only one.</summary>
-    private readonly Lock _making = new();
+    /// <summary>The houses in use, read from the store on their first visit since the start.</summary>
+    private MadeOnce<HouseState>? _houses;
 
     private DemoCatalog Catalog => core.Catalog;
 
@@ -49,18 +46,7 @@ internal sealed partial class HouseRoom(WorldCore core, SeatBook seats, TownHous
     /// <summary>The house-type table the login asks for.</summary>
     public void Register(GameRoutes routes) => routes.AddAnswer(Commands.AdminHouse, HouseTypesMessage.Sub, _ => HouseTypesMessage.Write());
 
-    public HouseState House(int ownerId)
-    {
-        if (_houses.TryGetValue(ownerId, out var house))
-        {
-            return house;
-        }
-
-        lock (_making)
-        {
-            return _houses.GetOrAdd(ownerId, ReadOrFurnish);
-        }
-    }
+    public HouseState House(int ownerId) => LazyInitializer.EnsureInitialized(ref _houses, () => new(ReadOrFurnish)).Of(ownerId);
 
     /// <summary>
     /// The kept house, or else a furnished one, with the places its owner gave the furniture before houses were
