@@ -19,6 +19,9 @@ public static class ScreenWalk
 
     private const string QuickNotice = "PanelPopup/QuickMsgPopup";
 
+    /// <summary>The languages the game ships, each walked at every window size.</summary>
+    public static readonly string[] Languages = ["vi", "en", "id", "pt", "es"];
+
     /// <summary>What the player presses, from the map, to open each screen: a button of the main display, or the phone and then one of its buttons.</summary>
     private static readonly (string Name, string[] Presses)[] Openings =
     [
@@ -56,7 +59,28 @@ public static class ScreenWalk
     {
         ArgumentNullException.ThrowIfNull(display);
         await using var play = await WindowPlay.OpenAsync(display, "Checker", width, height, language: language);
-        var client = play.Client;
+        Walk(play.Client, width, height, language);
+    }
+
+    /// <summary>
+    /// As <see cref="RunAsync"/> with no window: a headless client's screen of that size lays out the same widget tree
+    /// with the same font metrics, and every check reads that tree, so the other window sizes need not be drawn.
+    /// </summary>
+    public static async Task RunHeadlessAsync(int width, int height, string language)
+    {
+        await using var server = await ServerHarness.StartAsync();
+        string device = ClientHarness.NewDeviceId();
+        await server.CreatePlayerAsync(device, "Checker");
+        using var client = new ClientHarness(server, device, language, width: width, height: height);
+        client.StepUntil(() => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
+            && MyScreen.BtnPhone is { } phone && phone.gameObject.ActiveInHierarchy && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf),
+            "the main display after login");
+        client.Frames(30);
+        Walk(client, width, height, language);
+    }
+
+    private static void Walk(ClientHarness client, int width, int height, string language)
+    {
         var check = new ScreenCheck(width, height);
         var visited = new List<string>();
         var skipped = new List<string>();
@@ -81,7 +105,7 @@ public static class ScreenWalk
             // A notice lasts seconds of game time, which a loaded machine may spend in a few frames: seen is enough.
             if (!seen)
             {
-                check.Add(name, "nothing opened; " + (client.Shows(presses[^1]) ? "its button is covered by " + client.Window.TopmostAt(presses[^1])?.Path : "its button has gone"));
+                check.Add(name, "nothing opened; " + (client.Shows(presses[^1]) ? "its button is covered by " + client.Runner.TopmostAt(presses[^1])?.Path : "its button has gone"));
                 continue;
             }
             client.Frames(10);
