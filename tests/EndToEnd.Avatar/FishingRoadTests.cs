@@ -83,11 +83,11 @@ public sealed class FishingRoadTests : LocalServerTest
         Client!.StepUntil(() => turn.stt == FishingController.STT_SHOWING, "the catch shown");
         Assert.True(turn.objAnim[FishingController.STT_SHOW] is { ActiveSelf: true });
         Assert.True(turn.objFishEnd is { ActiveInHierarchy: true } && turn.objFishEnd.Parent == turn.locatorShow, "the fish held up");
-        var caught = Assert.Single(Server.Server.World.CaughtBy(id));
+        var caught = Assert.Single(Server.Server.World.Fishing.CaughtBy(id));
         Assert.Equal(caught.Fish, turn.typeFish);
         // The weight travels in hundredths of a kilogram.
         Assert.Equal(caught.Grams / 1000f, turn.sizeFish, 0.006f);
-        int paid = World.CatchCoins + caught.Grams * World.CoinsPerKilo / 1000;
+        int paid = FishingRoom.CatchCoins + caught.Grams * FishingRoom.CoinsPerKilo / 1000;
         Assert.Equal((paid, coins + paid), (turn.money, accounts.Find(id)!.Coins));
         Assert.Equal(GameCamera.VIEWFISH, GameCamera.mode);
         // The cast named the fountain's lake; the catch popup shows the fish, and its OK ends the turn.

@@ -55,7 +55,7 @@ public abstract class AnglerRoad : AnglerHouseRoad
         Assert.Equal(2, Accounts.Catches(id, AccountStore.CatchFish).Count);
 
         // Every finished turn wears the rod: the one that wears it out breaks it, and the mend is offered at once.
-        for (int turn = 2; turn < World.RodUses; turn++)
+        for (int turn = 2; turn < FishingRoom.RodUses; turn++)
         {
             Assert.Empty(Accounts.BrokenParts(id));
             ToolRoad.PullTooSoon(Client);
@@ -92,7 +92,7 @@ public abstract class AnglerRoad : AnglerHouseRoad
         var sold = Accounts.Catches(id, AccountStore.CatchFish)[0];
         Client.Press(GardenerRoad.Sell);
         Client.StepUntil(() => !FishInventoryDialog.isWaitingList && Accounts.Catches(id, AccountStore.CatchFish).Count == 2, "the fish sold");
-        Assert.Equal(beforeSale + World.FishPrice(sold.Weight), Accounts.Find(id)!.Coins);
+        Assert.Equal(beforeSale + FishingRoom.FishPrice(sold.Weight), Accounts.Find(id)!.Coins);
         Client.Press(Dialog + FishInventoryDialogTemplate.BtnBack);
         Client.StepUntil(() => !FishInventoryDialog.IsCurrent && Canvas.currentScreen is GameScr, "the store closed");
 
@@ -100,7 +100,7 @@ public abstract class AnglerRoad : AnglerHouseRoad
         ToolRoad.TapBug(Client, bug.Id);
         Client.StepUntil(() => me._BugAddBody is { obj: not null, isLoad: false }, "the bug's model on the body");
         InventoryRoad.Leave(Client);
-        Client.StepUntil(() => Accounts.WornBug(id)?.Bug.Id == bug.Id, "the worn bug kept");
+        Client.StepUntil(() => Server.Server.World.Bugs.Store.WornBug(id)?.Bug.Id == bug.Id, "the worn bug kept");
 
         // Home: a fish into the aquarium, the bug into the cage, both kept.
         EnterOwnHouse();

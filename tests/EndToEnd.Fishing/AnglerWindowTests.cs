@@ -71,7 +71,7 @@ public sealed class AnglerWindowTests(VirtualDisplay display)
         var me = Canvas.avatar3!;
         client.StepUntil(() => me._BugAddBody is { obj: not null, isLoad: false }, "the bug's model on the body");
         InventoryRoad.Leave(client);
-        client.StepUntil(() => accounts.WornBug(id) != null && me._BugAddBody is { obj: not null, isLoad: false }, "the worn bug kept and shown");
+        client.StepUntil(() => play.Server.Server.World.Bugs.Store.WornBug(id) != null && me._BugAddBody is { obj: not null, isLoad: false }, "the worn bug kept and shown");
         client.Frames(60);
         client.Shot("worn-bug");
     }

@@ -85,7 +85,7 @@ public sealed class BugCatchRoadTests : LocalServerTest
         Client.StepUntil(() => Client.Shows(CatchOk), "the bug catch popup");
         Assert.Equal(GameData.GetBugInfo(kind)!.nameBug, InfoFishPopup.txtName!.Text);
         Assert.Contains(InfoPopupWeight(kept.Weight), InfoFishPopup.size!.Text);
-        Client.StepUntil(() => me.money1 == coins + World.BugPrice(kept.Weight), "the catch paid");
+        Client.StepUntil(() => me.money1 == coins + BugRoom.BugPrice(kept.Weight), "the catch paid");
 
         // The other player on the hill saw the catch by its catcher.
         var seen = peer.TakeAll(Commands.BugCommand).Select(f => (Sub: f.U8(), Bug: f.S16(), Catcher: f.S32())).ToList();
@@ -103,13 +103,13 @@ public sealed class BugCatchRoadTests : LocalServerTest
 
         Client.Press(cell);
         Assert.Equal([0], FishInventoryDialog.listChecked);
-        Client.StepUntil(() => FishInventoryDialog.old_sumMoney == World.BugPrice(kept.Weight), "the total of the choice");
+        Client.StepUntil(() => FishInventoryDialog.old_sumMoney == BugRoom.BugPrice(kept.Weight), "the total of the choice");
         int before = accounts.Find(id)!.Coins;
         Client.Press(Store + "Bg/BotSell/" + FishInventoryDialogTemplate.BtnSell);
         Assert.True(FishInventoryDialog.isWaitingList, "no second sale before the new list");
         Client.StepUntil(() => !FishInventoryDialog.isWaitingList, "the store's new list");
         Assert.Empty(accounts.Catches(id, AccountStore.CatchBug));
-        Assert.Equal(before + World.BugPrice(kept.Weight), accounts.Find(id)!.Coins);
+        Assert.Equal(before + BugRoom.BugPrice(kept.Weight), accounts.Find(id)!.Coins);
         Assert.Empty(FishInventoryDialog.listBug);
         Assert.False(Client.Shows(cell));
         await peer.DisposeAsync();

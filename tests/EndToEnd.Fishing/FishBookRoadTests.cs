@@ -79,7 +79,7 @@ public sealed class FishBookRoadTests : LocalServerTest
         Client.Press(Store + "Bg/BotSell/" + FishInventoryDialogTemplate.BtnAll);
         Client.Press(Store + "Bg/BotSell/" + FishInventoryDialogTemplate.BtnSell);
         Client.StepUntil(() => !FishInventoryDialog.isWaitingList && accounts.Catches(id, AccountStore.CatchFish).Count == 0, "the fish sold");
-        Assert.Equal(before + World.FishPrice(caught.Weight), accounts.Find(id)!.Coins);
+        Assert.Equal(before + FishingRoom.FishPrice(caught.Weight), accounts.Find(id)!.Coins);
         // The record stays in the book when the fish itself is sold.
         Assert.Equal(caught.Weight, accounts.CatchRecords(id, AccountStore.CatchFish)[caught.DataId]);
         Client.Press(Store + FishInventoryDialogTemplate.BtnBack);

@@ -48,7 +48,7 @@ public sealed class GoldTankRoadTests : AnglerHouseRoad
         // Fish at the fountain until a goldfish that fits a tank is kept; the rod lasts for all of them.
         ToolRoad.WalkToTheFountain(Client!);
         bool Fits(AccountStore.Catch c) => c.DataId == HouseRoom.GoldFishKind && HouseRoom.FishSize(c.Weight) <= HouseRoom.LargestFish;
-        for (int turn = 0; turn < World.RodUses - 1 && !Accounts.Catches(id, AccountStore.CatchFish).Exists(Fits); turn++)
+        for (int turn = 0; turn < FishingRoom.RodUses - 1 && !Accounts.Catches(id, AccountStore.CatchFish).Exists(Fits); turn++)
         {
             ToolRoad.LandAFish(Client!);
             Client!.Press(ToolRoad.CatchOk);

@@ -24,7 +24,7 @@ public sealed partial class ServerHarness
     /// </summary>
     public async Task EarnCoinsAsync(int playerId, int coins)
     {
-        int lightest = World.FishPrice(FishingTurns.LightestFish / 10), heaviest = World.FishPrice(HeaviestCatch);
+        int lightest = FishingRoom.FishPrice(FishingTurns.LightestFish / 10), heaviest = FishingRoom.FishPrice(HeaviestCatch);
         Assert.True(coins >= lightest, $"no catch pays as little as {coins} coins");
         short kind = Server.DataSet.Catalog.Fish[0].Id;
         int target = Balance(playerId, AccountStore.MoneyCoin) + coins;
@@ -33,7 +33,7 @@ public sealed partial class ServerHarness
             // One fish's pay, leaving nothing or at least the lightest fish's pay for the next.
             int pay = owed <= heaviest ? owed : Math.Min(heaviest, owed - lightest);
             Assert.True(pay >= lightest, $"the catches overpaid player {playerId}: {owed} coins owed");
-            int weight = (pay - World.CatchCoins) * 100 / World.CoinsPerKilo;
+            int weight = (pay - FishingRoom.CatchCoins) * 100 / FishingRoom.CoinsPerKilo;
             await GiveCatchAsync(playerId, AccountStore.CatchFish, kind, weight).ConfigureAwait(false);
         }
         Assert.Equal(target, Balance(playerId, AccountStore.MoneyCoin));
@@ -111,7 +111,7 @@ public sealed partial class ServerHarness
         if (lacking > 0 && money == AccountStore.MoneyCoin)
         {
             // Less than a light fish pays is earned with a fish more and the rest spent again.
-            await EarnCoinsAsync(playerId, lacking < World.FishPrice(FishingTurns.LightestFish / 10) ? lacking + World.FishPrice(HeaviestCatch) : lacking).ConfigureAwait(false);
+            await EarnCoinsAsync(playerId, lacking < FishingRoom.FishPrice(FishingTurns.LightestFish / 10) ? lacking + FishingRoom.FishPrice(HeaviestCatch) : lacking).ConfigureAwait(false);
         }
         else if (lacking > 0 && money == AccountStore.MoneyGem)
         {
@@ -165,7 +165,7 @@ public sealed partial class ServerHarness
     public Task<short> FishTurnsAsync(int playerId, int turns) =>
         AsPlayerAsync(playerId, async player =>
         {
-            short rod = player.Parts.Single(p => SlotOf(p) == World.RodSlot);
+            short rod = player.Parts.Single(p => SlotOf(p) == FishingRoom.RodSlot);
             for (int turn = 0; turn < turns && !Server.Accounts.BrokenParts(playerId).Contains(rod); turn++)
             {
                 var at = player.Position;

@@ -40,8 +40,8 @@ public sealed partial class ServerHarness
         AsPlayerAsync(playerId, async player =>
         {
             bool landed = kind == AccountStore.CatchFish
-                ? await Server.World.LandFishAsync(player, dataId, weight).ConfigureAwait(false) != null
-                : await Server.World.LandBugAsync(player, dataId, weight).ConfigureAwait(false) != null;
+                ? await Server.World.Fishing.LandFishAsync(player, dataId, weight).ConfigureAwait(false) != null
+                : await Server.World.Bugs.LandBugAsync(player, dataId, weight).ConfigureAwait(false) != null;
             Assert.True(landed, $"the rules land no catch of kind {dataId} weighing {weight}");
             return Server.Accounts.Catches(playerId, kind).MaxBy(c => c.Id)!;
         });
@@ -79,7 +79,7 @@ public sealed partial class ServerHarness
     /// <summary>The player buys the first rod of the shop's rods and nets and wears it with its outfit.</summary>
     public async Task<short> BuyAndWearRodAsync(int playerId)
     {
-        var (tab, item, part) = RodsAndNets(World.RodSlot);
+        var (tab, item, part) = RodsAndNets(FishingRoom.RodSlot);
         await BuyAsync(playerId, tab, item).ConfigureAwait(false);
         await WearAsync(playerId, [.. Server.Accounts.Find(playerId)!.Parts, part]).ConfigureAwait(false);
         return part;
@@ -197,7 +197,7 @@ public sealed partial class ServerHarness
     public async Task WearBugAsync(int playerId, int catchId, byte spot)
     {
         await RequestAsync(playerId, Commands.BugCommand, new WireWriter().U8(BugMessage.Wear).S16(catchId).U8(spot).Bytes()).ConfigureAwait(false);
-        Assert.Equal(catchId, Server.Accounts.WornBug(playerId)?.Bug.Id);
+        Assert.Equal(catchId, Server.World.Bugs.Store.WornBug(playerId)?.Bug.Id);
     }
 
     /// <summary>The player boards its main pet at the pet hotel, as the hotel keeper's answer does.</summary>

@@ -9,7 +9,7 @@ namespace Plaza.LocalServer.Game;
 /// Mending broken parts: the player asks for the ways to mend one of theirs, each a price in one money, and picks
 /// one; the server checks the part is theirs and broken and the price is paid, then reports it whole.
 /// </summary>
-internal sealed class PartRepairs(World world)
+internal sealed class PartRepairs(WorldCore core)
 {
     public const string Prompt = "Choose how to mend it:", NotEnough = "You do not have enough to mend it that way.", Title = "Mend", Ok = "Mend";
     public const string NothingToMend = "That is not broken.", Mended = "As good as new!";
@@ -33,7 +33,7 @@ internal sealed class PartRepairs(World world)
     /// <summary>The ways to mend the player's broken part (the repair popup); a plain box when it is not broken.</summary>
     public Task OfferAsync(OnlinePlayer player, short partId)
     {
-        if (!world.Accounts.BrokenParts(player.Id).Contains(partId) || world.Accounts.Find(player.Id) is not { } record)
+        if (!core.Accounts.BrokenParts(player.Id).Contains(partId) || core.Accounts.Find(player.Id) is not { } record)
         {
             return player.Connection.SendAsync(ServerPopupMessage.PlainBox(NothingToMend));
         }
@@ -46,7 +46,7 @@ internal sealed class PartRepairs(World world)
 
     private async Task MendAsync(OnlinePlayer player, short partId, byte option)
     {
-        var broken = world.Accounts.BrokenParts(player.Id);
+        var broken = core.Accounts.BrokenParts(player.Id);
         if (!broken.Contains(partId) && _offered.TryGetValue(player.Id, out var offered) && broken.Contains(offered))
         {
             partId = offered;
@@ -59,15 +59,15 @@ internal sealed class PartRepairs(World world)
         }
 
         var (money, price) = Ways[option];
-        if (world.Accounts.Repair(player.Id, partId, money, price) is not { } paid)
+        if (core.Accounts.Repair(player.Id, partId, money, price) is not { } paid)
         {
             await player.Connection.SendAsync(ServerPopupMessage.PlainBox(NotEnough)).ConfigureAwait(false);
             return;
         }
 
         _offered.TryRemove(player.Id, out _);
-        var until = world.Accounts.OwnedItems(player.Id).FirstOrDefault(o => o.Kind == DemoShops.Part && o.ItemId == partId)?.Until;
-        string time = until is { } end ? ShopTexts.TimeLeft(end - world.Clock.GetUtcNow()) : "";
+        var until = core.Accounts.OwnedItems(player.Id).FirstOrDefault(o => o.Kind == DemoShops.Part && o.ItemId == partId)?.Until;
+        string time = until is { } end ? ShopTexts.TimeLeft(end - core.Clock.GetUtcNow()) : "";
         await player.Connection.SendAsync(MoneyMessage.Write(money, -price, paid)).ConfigureAwait(false);
         await player.Connection.SendAsync(ServerPopupMessage.PartRepaired(Mended, time, partId)).ConfigureAwait(false);
     }

@@ -146,7 +146,7 @@ internal sealed class ProfileHandler(World world, RenameForm renameForm) : IGame
         {
             var (picture, frame) = world.Accounts.PictureOf(r.Player.Id);
             return new RankRow(r.Player, r.Info, world.Find(r.Player.Id) is not null, picture, frame, world.MainPetOf(r.Player.Id),
-                world.WornBugOf(r.Player.Id), world.Cars.CarOf(r.Player.Id, r.Player.Parts));
+                world.Bugs.WornBugOf(r.Player.Id), world.Cars.CarOf(r.Player.Id, r.Player.Parts));
         }
     }
 

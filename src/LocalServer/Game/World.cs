@@ -132,6 +132,19 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// <summary>The players' farms: plots, animals, the pond, the farm quest board and the coin exchange.</summary>
     public FarmRoom Farm => LazyInitializer.EnsureInitialized(ref _farm, () => new FarmRoom(core, DailyQuests, Levels, EnterFarmAsync));
 
+    private PartRepairs? _repairs;
+
+    /// <summary>The mending of broken parts, which remembers the part each player was last offered the mend of.</summary>
+    public PartRepairs Repairs => LazyInitializer.EnsureInitialized(ref _repairs, () => new PartRepairs(core));
+
+    private FishingRoom? _fishing;
+
+    /// <summary>Casts and pulls, the fish kept and sold, the rod's wear; a landed fish counts toward the daily quests.</summary>
+    public FishingRoom Fishing => LazyInitializer.EnsureInitialized(ref _fishing, () => new FishingRoom(core, DailyQuests, Repairs));
+
+    /// <summary>The critters of the bug maps, the nets that catch them, the bugs kept, sold and worn.</summary>
+    public BugRoom Bugs { get; } = new(core);
+
     /// <summary>Who sits where on every map and in every house.</summary>
     public SeatBook Seats { get; } = new();
 
@@ -152,7 +165,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         () => new SeatRoom(core, Seats, Houses, (map, car) => Cars.ParkedCars.Any(c => c.MapId == map && c.CarId == car)));
 
     /// <summary>The rooms that answer commands of their own: the game server adds their routes to its table.</summary>
-    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well, PrivateChat, PartTexts, Cars, Races, Flyers, MiniGames, Farm, Houses, TownHouses, Seating];
+    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well, PrivateChat, PartTexts, Cars, Races, Flyers, MiniGames, Farm, Houses, TownHouses, Seating, Fishing, Bugs];
 
 
     /// <summary>Starts the relay tick and the rooms' own clocks.</summary>
@@ -190,7 +203,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     {
         var player = new OnlinePlayer(record.Id, record.CharacterName!, record.Gender, record.Parts, connection)
         {
-            Bug = WornBugOf(record.Id),
+            Bug = Bugs.WornBugOf(record.Id),
             Car = Cars.CarOf(record.Id, record.Parts),
         };
         OnlinePlayer? previous;
@@ -320,7 +333,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         }
 
         await SendMapExtrasAsync(player, map.Id).ConfigureAwait(false);
-        await SendBugsOnJoinAsync(player, map.Id).ConfigureAwait(false);
+        await Bugs.SendOnJoinAsync(player, map.Id).ConfigureAwait(false);
         await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
         await SendPetsOnJoinAsync(player, present).ConfigureAwait(false);
         await NameTags.SendClanTagsOnJoinAsync(player, present).ConfigureAwait(false);

@@ -45,7 +45,7 @@ public sealed partial class AccountStore
         s => s.AddBrokenColumn(),
         s => Game.RaceStore.CreateRaceTables(s.Sql),
         s => s.CreatePetCareTables(),
-        s => s.CreateWornBugTable(),
+        s => Game.WornBugStore.CreateTable(s.Sql),
         s => s.CreateGachaTables(),
         s => Game.LuckyMoneyStore.CreateTables(s.Sql),
         s => s.AddWearColumn(),

@@ -87,7 +87,7 @@ public sealed class WornBugRoadTests : MapPlayers
         InventoryRoad.Leave(Client);
         var relayed = await RelayedBug(peer, me.ID);
         Assert.Equal(((short)kept.Id, (sbyte)holder.posBug), relayed);
-        var worn = Server.Server.Accounts.WornBug(me.ID);
+        var worn = Server.Server.World.Bugs.Store.WornBug(me.ID);
         Assert.Equal((kept.Id, (byte)holder.posBug), (worn!.Bug.Id, worn.Spot));
 
         // Taken off again: the holder goes, and the map sees no bug.
@@ -95,7 +95,7 @@ public sealed class WornBugRoadTests : MapPlayers
         Client.StepUntil(() => me._BugAddBody == null && me.bugBody == null, "the bug off the body");
         InventoryRoad.Leave(Client);
         Assert.Equal(-1, (await RelayedBug(peer, me.ID)).Id);
-        Assert.Null(Server.Server.Accounts.WornBug(me.ID));
+        Assert.Null(Server.Server.World.Bugs.Store.WornBug(me.ID));
     }
 
     [Fact]

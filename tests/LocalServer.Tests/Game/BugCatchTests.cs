@@ -26,7 +26,7 @@ public sealed class BugCatchTests
         {
             // Bought at the rods and nets counter: a part the shops sell is worn only by its owner.
             var play = host.Play();
-            var (tab, item, netPart) = play.RodsAndNets(World.NetSlot);
+            var (tab, item, netPart) = play.RodsAndNets(BugRoom.NetSlot);
             await play.BuyAsync(player.Id, tab, item);
             await play.WearAsync(player.Id, [.. host.Accounts.Find(player.Id)!.Parts, netPart]);
             await player.ForgetAsync();
@@ -151,7 +151,7 @@ public sealed class BugCatchTests
         Assert.InRange(one.Weight, kind.MinGrams * 100, kind.MaxGrams * 100);
         Assert.Equal(one.Weight / 100.0, seen.S32() / 100.0, 2);
         Assert.Equal(one.Weight / 100.0, seen.S32() / 100.0, 2);
-        Assert.Equal((AccountStore.MoneyCoin, World.BugPrice(one.Weight)), (seen.U8(), seen.S32()));
+        Assert.Equal((AccountStore.MoneyCoin, BugRoom.BugPrice(one.Weight)), (seen.U8(), seen.S32()));
         await catcher.Client.ExpectAsync(MoneyNotice);
 
         // A second swing at the caught critter misses; it comes back for everyone after a while.
@@ -192,6 +192,6 @@ public sealed class BugCatchTests
         await seller.Client.SendAsync(Bug, new WireWriter().U8(BugMessage.Sell).S16(2).S16(0).S16(2).Bytes());
         var list = await NextAsync(seller, BugMessage.SellList);
         Assert.Equal((1, (short)1, 400), (list.S16(), list.S16(), list.S32()));
-        Assert.Equal(coins + World.BugPrice(250) + World.BugPrice(610), host.Accounts.Find(seller.Id)!.Coins);
+        Assert.Equal(coins + BugRoom.BugPrice(250) + BugRoom.BugPrice(610), host.Accounts.Find(seller.Id)!.Coins);
     }
 }

@@ -163,9 +163,9 @@ public sealed class FishingTests
         Assert.Equal(kilos, result.S32() / 100.0);
         Assert.Equal(1, result.U8());
         var money = result.S32();
-        var kept = Assert.Single(host.World.CaughtBy(fisher.Id));
+        var kept = Assert.Single(host.World.Fishing.CaughtBy(fisher.Id));
         Assert.Equal(kind, kept.Fish);
-        Assert.Equal(World.CatchCoins + kept.Grams * World.CoinsPerKilo / 1000, money);
+        Assert.Equal(FishingRoom.CatchCoins + kept.Grams * FishingRoom.CoinsPerKilo / 1000, money);
         await fisher.Client.ExpectAsync(MoneyNotice);
         // The fisher's own client is told the start and the result too.
         Assert.Equal(0, (await ToldAsync(fisher, fisher.Id)).Sub);
@@ -188,7 +188,7 @@ public sealed class FishingTests
         await fisher.Client.ExpectAsync(78);
 
         Assert.Empty(fisher.Client.TakeAll(Fishing));
-        Assert.Empty(host.World.CaughtBy(fisher.Id));
+        Assert.Empty(host.World.Fishing.CaughtBy(fisher.Id));
     }
 
     [Fact]
@@ -197,9 +197,9 @@ public sealed class FishingTests
         var clock = new FakeTimeProvider();
         await using var host = await Servers.StartAsync(clock);
         await using var fisher = await FisherAsync(host, "an", rod: true);
-        var rod = host.Play().RodsAndNets(World.RodSlot).Part;
+        var rod = host.Play().RodsAndNets(FishingRoom.RodSlot).Part;
         // All the rod's turns but its last, fished and reeled in at once.
-        Assert.Equal(rod, await host.Play().FishTurnsAsync(fisher.Id, World.RodUses - 1));
+        Assert.Equal(rod, await host.Play().FishTurnsAsync(fisher.Id, FishingRoom.RodUses - 1));
         Assert.Empty(host.Accounts.BrokenParts(fisher.Id));
         await fisher.ForgetAsync();
 
@@ -209,7 +209,7 @@ public sealed class FishingTests
         clock.Advance(TimeSpan.FromSeconds(FishingTurns.CastSeconds + FishingTurns.FlightSeconds));
         await fisher.Client.SendAsync(Fishing, [1, 0]);
         Assert.Equal(1, (await ToldAsync(fisher, fisher.Id)).Sub);
-        Assert.Equal(World.RodBroke, (await fisher.Client.ExpectAsync(ServerPopup)).Utf());
+        Assert.Equal(FishingRoom.RodBroke, (await fisher.Client.ExpectAsync(ServerPopup)).Utf());
         var offer = await fisher.Client.ExpectAsync(ServerPopup);
         Assert.Equal((PartRepairs.Prompt, 9), (offer.Utf(), offer.U8()));
         Assert.Contains(rod, host.Accounts.BrokenParts(fisher.Id));

@@ -73,7 +73,7 @@ public sealed class PartRepairTests
         // name uses the offer up, so the first stays broken with no offer standing.
         short first = await BrokenRodAsync(host, an);
         var catalog = host.DataSet.Catalog;
-        var second = catalog.Shops.Tab(DemoShops.ToolsTab)!.Items.First(i => catalog.FindPart(i.Reference) is { Slot: World.RodSlot, Gender: 0 or 1 } && i.Reference != first);
+        var second = catalog.Shops.Tab(DemoShops.ToolsTab)!.Items.First(i => catalog.FindPart(i.Reference) is { Slot: FishingRoom.RodSlot, Gender: 0 or 1 } && i.Reference != first);
         await play.BuyAsync(an.Id, DemoShops.ToolsTab, second.Id);
         await play.WearAsync(an.Id, [.. host.Accounts.Find(an.Id)!.Parts.Where(p => p != first), second.Reference]);
         await play.WearOutRodAsync(an.Id);

@@ -148,11 +148,11 @@ public sealed class PetCareTests
         await an.Client.SendAsync(Bug, new WireWriter().U8(9).S16(mine.Id).U8(2).Bytes());
         var look = await binh.Client.ExpectAsync(Clothes);
         Assert.Equal(an.Id, look.S32());
-        Assert.Equal((mine.Id, (byte)2), host.Accounts.WornBug(an.Id) is { } worn ? (worn.Bug.Id, worn.Spot) : default);
+        Assert.Equal((mine.Id, (byte)2), host.World.Bugs.Store.WornBug(an.Id) is { } worn ? (worn.Bug.Id, worn.Spot) : default);
 
         await an.Client.SendAsync(Bug, new WireWriter().U8(9).S16(-1).U8(0).Bytes());
         await binh.Client.ExpectAsync(Clothes);
-        Assert.Null(host.Accounts.WornBug(an.Id));
+        Assert.Null(host.World.Bugs.Store.WornBug(an.Id));
     }
 
     [Fact]

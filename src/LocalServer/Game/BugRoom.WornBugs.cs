@@ -1,5 +1,4 @@
 using Plaza.LocalServer.Game.Messages;
-using Plaza.LocalServer.Storage;
 
 namespace Plaza.LocalServer.Game;
 
@@ -7,12 +6,18 @@ namespace Plaza.LocalServer.Game;
 /// The caught bug a player wears on its body: kept in the store, shown in the player's records to everyone who
 /// sees it, and changed only by its owner, with a bug it keeps and a spot the body has.
 /// </summary>
-internal sealed partial class World
+internal sealed partial class BugRoom
 {
+    /// <summary>The worn bugs as stored.</summary>
+    private readonly WornBugStore store = new(core.Accounts);
+
+    /// <summary>The worn bugs as stored, for a test's look at what was kept.</summary>
+    internal WornBugStore Store => store;
+
     /// <summary>The worn bug as the records carry it: its scale is its weight over its kind's largest, held between half and full size.</summary>
     public AvatarLook.WornBug? WornBugOf(int playerId)
     {
-        if (accounts.WornBug(playerId) is not { } row)
+        if (store.WornBug(playerId) is not { } row)
         {
             return null;
         }
@@ -31,9 +36,9 @@ internal sealed partial class World
     {
         if (inventoryId == -1)
         {
-            accounts.TakeOffBug(player.Id);
+            store.TakeOffBug(player.Id);
         }
-        else if (spot >= AvatarLook.BugSlots || !accounts.WearBug(player.Id, inventoryId, spot))
+        else if (spot >= AvatarLook.BugSlots || !store.WearBug(player.Id, inventoryId, spot))
         {
             log.Info($"[Game] player {player.Id} refused wearing bug {inventoryId} at spot {spot}: not a bug it keeps, or no such spot");
             return;
@@ -42,6 +47,6 @@ internal sealed partial class World
         player.Bug = WornBugOf(player.Id);
         var look = ClothesRequest.Answer(player.Id, player.Parts, player.Skin, player.Bug, player.Car);
         await player.Connection.SendAsync(look).ConfigureAwait(false);
-        await RelayToMapAsync(player, look).ConfigureAwait(false);
+        await core.RelayToMapAsync(player, look).ConfigureAwait(false);
     }
 }

@@ -1,28 +1,29 @@
+using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
+using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game;
 
 /// <summary>
 /// Fishing as the server plays it: a cast by a player with a rod, at water within reach, starts a timed turn that
 /// every client on the map shows; the fisher's pull lands the fish only inside the bite window, and a landed fish is
-/// kept in the player's catch and paid in coins by its weight.
+/// kept in the player's catch and paid in coins by its weight. Every finished turn wears the rod, which breaks after
+/// so many turns and must be mended before the next cast.
 /// </summary>
-internal sealed partial class World
+/// <remarks>A landed fish counts toward the daily quests, and a broken rod is offered the mend, both handed in.</remarks>
+internal sealed class FishingRoom(WorldCore core, DailyQuestBoard dailyQuests, PartRepairs repairs) : IGameHandler
 {
     /// <summary>How far from the fisher its float may land.</summary>
     public const double CastReach = 12;
 
     /// <summary>The slot of fishing rods.</summary>
-    public const int RodSlot = Data.DemoCatalog.RodSlot;
+    public const int RodSlot = DemoCatalog.RodSlot;
 
     /// <summary>Turns a rod lasts before it breaks and must be mended.</summary>
     public const int RodUses = 20;
 
     public const string RodBroke = "Your fishing rod broke! Mend it to fish again.";
-
-    /// <summary>The rod the player wears, or −1.</summary>
-    private short RodOf(OnlinePlayer player) => player.Parts.FirstOrDefault(id => catalog.FindPart(id)?.Slot == RodSlot, (short)-1);
 
     /// <summary>A landed fish pays this many coins, and this many more per kilogram.</summary>
     public const int CatchCoins = 10, CoinsPerKilo = 20;
@@ -30,12 +31,47 @@ internal sealed partial class World
     /// <summary>The shadow of the fish in the water, in the water's units.</summary>
     public const double FishShadow = 1;
 
-    public FishingTurns Fishing { get; } = new(clock, 112);
+    private readonly DemoCatalog catalog = core.Catalog;
+    private readonly AccountStore accounts = core.Accounts;
+    private readonly ServerLog log = core.Log;
 
-    private PartRepairs? _repairs;
+    private readonly FishingTurns turns = new(core.Clock, 112);
 
-    /// <summary>The mending of broken parts, which remembers the part each player was last offered the mend of.</summary>
-    public PartRepairs Repairs => LazyInitializer.EnsureInitialized(ref _repairs, () => new PartRepairs(this));
+    /// <summary>The fish the players keep: their pay, their book and the gardener's store of them.</summary>
+    public KeptCatches Kept { get; } = new(core, AccountStore.CatchFish, Commands.Fishing, FishingMessage.Collection, FishingMessage.SellList, FishPrice,
+        namesPlayer: true, "fish");
+
+    /// <summary>Casts, pulls and cancels of a player's turn, and the fish it keeps: its catch, its book and their sale.</summary>
+    public void Register(GameRoutes routes) => routes.AddForPlayer(Commands.Fishing, OnFishingAsync);
+
+    private async Task OnFishingAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        var message = FishingMessage.Read(reader);
+        switch (message.Type)
+        {
+            case FishingMessage.Cast when await CastAsync(player, message).ConfigureAwait(false) is { } refused:
+                log.Info($"[Game] player {player.Id} cast a line: {refused}; refused");
+                break;
+            case FishingMessage.Result when !await PullAsync(player, message.Pulled).ConfigureAwait(false):
+                log.Info($"[Game] player {player.Id} pulled with no line out; refused");
+                break;
+            case FishingMessage.Cancel:
+                await CancelAsync(player).ConfigureAwait(false);
+                break;
+            case FishingMessage.Collection:
+                await Kept.SendBookAsync(player, [.. catalog.Fish.Select(f => f.Id)]).ConfigureAwait(false);
+                break;
+            case FishingMessage.Sell:
+                await Kept.SellAsync(player, message.Positions!).ConfigureAwait(false);
+                break;
+            case FishingMessage.Inventory:
+                await player.Connection.SendAsync(FishingMessage.WriteInventory(player.Id, CaughtBy(player.Id))).ConfigureAwait(false);
+                break;
+        }
+    }
+
+    /// <summary>The rod the player wears, or −1.</summary>
+    private short RodOf(OnlinePlayer player) => player.Parts.FirstOrDefault(id => catalog.FindPart(id)?.Slot == RodSlot, (short)-1);
 
     /// <summary>The fish the player keeps, oldest first (the store keeps hundredths of a kilogram).</summary>
     public IReadOnlyList<CaughtFish> CaughtBy(int playerId) =>
@@ -51,7 +87,7 @@ internal sealed partial class World
         FishingTurns.Turn? turn = null;
         var rod = RodOf(player);
         var broken = rod >= 0 && accounts.BrokenParts(player.Id).Contains(rod);
-        lock (_lock)
+        lock (core.Lock)
         {
             if (player.MapId < 0 && player.PlaceOwner < 0)
             {
@@ -75,7 +111,7 @@ internal sealed partial class World
             }
             else
             {
-                turn = Fishing.Start(player.Id, [.. catalog.Fish.Select(f => f.Id)]);
+                turn = turns.Start(player.Id, [.. catalog.Fish.Select(f => f.Id)]);
                 refused = turn == null ? "a turn already running" : null;
             }
         }
@@ -85,20 +121,20 @@ internal sealed partial class World
             await player.Connection.SendAsync(FishingMessage.WriteCancel(player.Id)).ConfigureAwait(false);
             if (broken)
             {
-                await Repairs.OfferAsync(player, rod).ConfigureAwait(false);
+                await repairs.OfferAsync(player, rod).ConfigureAwait(false);
             }
 
             return refused;
         }
 
-        await TellMapAsync(player, FishingMessage.WriteStart(player.Id, FishShadow, cast.Point, turn, player.Position, player.Angles)).ConfigureAwait(false);
+        await core.TellMapAsync(player, FishingMessage.WriteStart(player.Id, FishShadow, cast.Point, turn, player.Position, player.Angles)).ConfigureAwait(false);
         return null;
     }
 
     /// <summary>The fisher's pull ends its turn: a landed fish is kept and paid for, and the map sees the result. False without a turn.</summary>
     public async Task<bool> PullAsync(OnlinePlayer player, bool pulled)
     {
-        if (Fishing.Pull(player.Id, pulled) is not var (turn, caught))
+        if (turns.Pull(player.Id, pulled) is not var (turn, caught))
         {
             return false;
         }
@@ -114,14 +150,14 @@ internal sealed partial class World
             (record, money) = (await LandFishAsync(player, turn.Fish, weight).ConfigureAwait(false))!.Value;
         }
 
-        await TellMapAsync(player, FishingMessage.WriteResult(player.Id, turn.Fish, fish, record, AccountStore.MoneyCoin, money)).ConfigureAwait(false);
+        await core.TellMapAsync(player, FishingMessage.WriteResult(player.Id, turn.Fish, fish, record, AccountStore.MoneyCoin, money)).ConfigureAwait(false);
 
         // Every finished turn wears the rod; the turn that wears it out breaks it, and the fisher is offered the mend.
         if (RodOf(player) is var rod and >= 0 && accounts.Wear(player.Id, rod, RodUses))
         {
             log.Info($"[Game] player {player.Id}'s rod {rod} broke");
             await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(RodBroke, 0xFF5555)).ConfigureAwait(false);
-            await Repairs.OfferAsync(player, rod).ConfigureAwait(false);
+            await repairs.OfferAsync(player, rod).ConfigureAwait(false);
         }
 
         return true;
@@ -141,21 +177,25 @@ internal sealed partial class World
 
         var money = FishPrice(weight);
         var landed = accounts.KeepCatch(player.Id, AccountStore.CatchFish, kind, weight, money);
-        await PaidForCatchAsync(player, money, landed.Paid).ConfigureAwait(false);
+        await Kept.PaidAsync(player, money, landed.Paid).ConfigureAwait(false);
         var record = landed.Record / 100.0;
-        await DailyQuests.CountAsync(player, Data.PlayerTask.Fishing).ConfigureAwait(false);
+        await dailyQuests.CountAsync(player, PlayerTask.Fishing).ConfigureAwait(false);
         return (record, money);
     }
 
     /// <summary>The fisher reels in before the end: its turn goes and the map sees it stop. False without a turn.</summary>
-    public async Task<bool> CancelFishingAsync(OnlinePlayer player)
+    public async Task<bool> CancelAsync(OnlinePlayer player)
     {
-        if (!Fishing.Cancel(player.Id))
+        if (!turns.Cancel(player.Id))
         {
             return false;
         }
 
-        await TellMapAsync(player, FishingMessage.WriteCancel(player.Id)).ConfigureAwait(false);
+        await core.TellMapAsync(player, FishingMessage.WriteCancel(player.Id)).ConfigureAwait(false);
         return true;
     }
+
+    /// <summary>Distance in world units between two positions in hundredths.</summary>
+    private static double Distance((int X, int Y, int Z) a, (int X, int Y, int Z) b) =>
+        Math.Sqrt(Math.Pow((a.X - b.X) / 100.0, 2) + Math.Pow((a.Y - b.Y) / 100.0, 2) + Math.Pow((a.Z - b.Z) / 100.0, 2));
 }
