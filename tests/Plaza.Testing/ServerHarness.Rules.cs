@@ -204,7 +204,7 @@ public sealed partial class ServerHarness
     public Task BoardPetAsync(int playerId) =>
         AsPlayerAsync(playerId, async player =>
         {
-            await Server.World.BoardMainPetAsync(player).ConfigureAwait(false);
+            await Server.World.Pets.BoardMainPetAsync(player).ConfigureAwait(false);
             Assert.NotEmpty(Server.Accounts.HotelPets(playerId));
             return true;
         });

@@ -45,7 +45,6 @@ internal sealed class GameServer : IFrameHandler
             new RewardHandler(world, log),
             new EventHandler(world),
             new CatchHandler(world, log),
-            new PetHandler(world),
             new InventoryHandler(world),
             new GemStoreHandler(world, log),
             new AvatarHandler(world, log),

@@ -43,12 +43,12 @@ public sealed class PetTrainingRoadTests : MapPlayers
 
         OpenTraining(pony);
         // The pony may learn three pairs: three keyword rows with their replies, a separator between two pairs only.
-        for (int i = 0; i < World.TalkLimit; i++)
+        for (int i = 0; i < PetRoom.TalkLimit; i++)
         {
             Assert.True(Client.Shows(Field(i, 1)) && Client.Shows(Field(i, 2)), "pair " + i);
             Assert.Equal("", Client.Host.FindUi(Field(i, 1)).GetComponent<InputField>()!.Text);
         }
-        Assert.Equal(World.TalkLimit - 1, TrainingPetControllder.gI().model!.rtContent!.Node.Children.Count(c => c.Name == "TitleInputField_Slider"));
+        Assert.Equal(PetRoom.TalkLimit - 1, TrainingPetControllder.gI().model!.rtContent!.Node.Children.Count(c => c.Name == "TitleInputField_Slider"));
 
         Client.Type(Field(0, 1), "hello");
         Client.Type(Field(0, 2), "Woof woof!");

@@ -53,7 +53,7 @@ public sealed class PetTests
         using var store = AccountStore.OpenInMemory();
         var player = store.GetOrCreateDeviceAccount("dev-keeper");
 
-        var first = Assert.Single(store.Pets(player.Id, World.StarterPet));
+        var first = Assert.Single(store.Pets(player.Id, PetRoom.StarterPet));
         var again = Assert.Single(store.Pets(player.Id, () => Puppy));
 
         Assert.Equal(first, again);
@@ -115,7 +115,7 @@ public sealed class PetTests
         var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
-        var pet = host.Accounts.Pets(an.Id, World.StarterPet)[0];
+        var pet = host.Accounts.Pets(an.Id, PetRoom.StarterPet)[0];
 
         await binh.Client.SendAsync(Pet, new WireWriter().U8(14).S32(an.Id).S16(pet.PetId).Bytes());
         var r = await PetSubAsync(binh, 14);
@@ -152,7 +152,7 @@ public sealed class PetTests
 
         var answer = await PetSubAsync(an, 3);
         Assert.Equal((pony.Pet, kept, (byte)1), (answer.S16(), answer.Utf(), answer.U8()));
-        Assert.Equal(kept, host.World.MainPetOf(an.Id)!.Name);
+        Assert.Equal(kept, host.World.Pets.MainPetOf(an.Id)!.Name);
         while ((await ShownAsync(binh)) is var seen && seen.Owner != an.Id)
         {
         }
@@ -182,6 +182,6 @@ public sealed class PetTests
         }
 
         Assert.Equal((pony.Pet, "Later"), (first.S16(), first.Utf()));
-        Assert.Equal(binhPet.Name, host.World.MainPetOf(binh.Id)!.Name);
+        Assert.Equal(binhPet.Name, host.World.Pets.MainPetOf(binh.Id)!.Name);
     }
 }

@@ -37,11 +37,11 @@ public sealed class ClanAndPetStoreTests
     {
         using var accounts = AccountStore.OpenInMemory();
         int an = accounts.GetOrCreateDeviceAccount("an").Id;
-        var pet = accounts.Pets(an, World.StarterPet)[0];
+        var pet = accounts.Pets(an, PetRoom.StarterPet)[0];
         const short food = 10;
         accounts.Buy(an, an, AccountStore.MoneyCoin, 0, new AccountStore.Purchase(DemoShops.Stackable, food, true, 3, null), DemoShops.MaxHeld, out _);
         int Food() => accounts.OwnedItems(an).Where(i => i.Kind == DemoShops.Stackable && i.ItemId == food).Sum(i => i.Count);
-        int Health() => accounts.Pets(an, World.StarterPet)[0].SkillPoints;
+        int Health() => accounts.Pets(an, PetRoom.StarterPet)[0].SkillPoints;
 
         Assert.True(accounts.FeedPet(an, pet.PetId, DemoShops.Stackable, food, 1, 10));
         Assert.Equal((2, pet.SkillPoints + 10), (Food(), Health()));

@@ -10,7 +10,7 @@ namespace Plaza.LocalServer.Game;
 /// again to look at the time left; once the server's clock has run the egg's hatching time the egg hatches into
 /// its species' young and the incubator is empty again. Times come from the server's clock only.
 /// </summary>
-internal sealed partial class World
+internal sealed partial class PetRoom
 {
     /// <summary>The one-time gift of an egg in the first empty incubator a player uses.</summary>
     public const string StarterEggGift = "egg";
@@ -22,14 +22,14 @@ internal sealed partial class World
     public static AccountStore.PetRecord Hatched(AccountStore.PetRecord egg) =>
         egg with { DataId = PetModelIds.Kitten, LoveLevel = 1, Relationship = 0, MaxRelationship = 100, SkillPoints = 0, MaxSkillPoints = -1 };
 
-    private long NowSeconds() => clock.GetUtcNow().ToUnixTimeSeconds();
+    private long NowSeconds() => core.Clock.GetUtcNow().ToUnixTimeSeconds();
 
     /// <summary>The eggs in the owner's incubators with the seconds each still needs (0 when due), by item.</summary>
     public Dictionary<short, IncubatorEgg> EggsOf(int ownerId)
     {
         var pets = PetsOf(ownerId);
         var eggs = new Dictionary<short, IncubatorEgg>();
-        foreach (var row in accounts.Incubators(ownerId))
+        foreach (var row in Accounts.Incubators(ownerId))
         {
             if (pets.Find(p => p.PetId == row.PetId) is { } egg)
             {
@@ -48,24 +48,24 @@ internal sealed partial class World
     /// </summary>
     public async Task UseIncubatorAsync(OnlinePlayer player, short itemId)
     {
-        if (Houses.KindInHouse(player, itemId) != HouseKinds.Incubator || player.PlaceOwner != player.Id)
+        if (houses.KindInHouse(player, itemId) != HouseKinds.Incubator || player.PlaceOwner != player.Id)
         {
-            log.Info($"[Game] player {player.Id} refused incubator {itemId}: not an incubator of its own house");
+            Log.Info($"[Game] player {player.Id} refused incubator {itemId}: not an incubator of its own house");
             return;
         }
 
         var pets = PetsOf(player.Id);
-        var rows = accounts.Incubators(player.Id);
+        var rows = Accounts.Incubators(player.Id);
         if (rows.Find(r => r.ItemId == itemId) is not { } row)
         {
             var egg = pets.Find(p => GrowthOf(p.DataId) == PetMessage.EggGrowth && !rows.Exists(r => r.PetId == p.PetId));
-            if (egg is null && accounts.ClaimStarterGift(player.Id, StarterEggGift))
+            if (egg is null && Accounts.ClaimStarterGift(player.Id, StarterEggGift))
             {
-                accounts.AddPet(player.Id, StarterEgg());
+                Accounts.AddPet(player.Id, StarterEgg());
                 egg = PetsOf(player.Id).Find(p => GrowthOf(p.DataId) == PetMessage.EggGrowth && !rows.Exists(r => r.PetId == p.PetId));
             }
 
-            if (egg is null || !accounts.Incubate(player.Id, new AccountStore.IncubatorRow(itemId, egg.PetId, NowSeconds(), PetModelIds.EggHatchSeconds)))
+            if (egg is null || !Accounts.Incubate(player.Id, new AccountStore.IncubatorRow(itemId, egg.PetId, NowSeconds(), PetModelIds.EggHatchSeconds)))
             {
                 await player.Connection.SendAsync(IncubatorEgg.WriteAnswer(itemId, null)).ConfigureAwait(false);
                 return;
@@ -84,13 +84,13 @@ internal sealed partial class World
         }
 
         var young = Hatched(laid);
-        if (!accounts.Hatch(player.Id, itemId, laid.PetId, young))
+        if (!Accounts.Hatch(player.Id, itemId, laid.PetId, young))
         {
-            log.Info($"[Game] player {player.Id} refused hatching pet {laid.PetId}: it left the incubator");
+            Log.Info($"[Game] player {player.Id} refused hatching pet {laid.PetId}: it left the incubator");
             return;
         }
 
-        log.Info($"[Game] player {player.Id}'s egg {laid.PetId} hatched");
+        Log.Info($"[Game] player {player.Id}'s egg {laid.PetId} hatched");
         await player.Connection.SendAsync(IncubatorEgg.WriteAnswer(itemId, null)).ConfigureAwait(false);
         await player.Connection.SendAsync(PetMessage.WriteEggOpened(young)).ConfigureAwait(false);
     }
