@@ -205,7 +205,7 @@ public sealed partial class ServerHarness
         AsPlayerAsync(playerId, async player =>
         {
             await Server.World.Pets.BoardMainPetAsync(player).ConfigureAwait(false);
-            Assert.NotEmpty(Server.Accounts.HotelPets(playerId));
+            Assert.NotEmpty(Server.World.Pets.Store.HotelPets(playerId));
             return true;
         });
 

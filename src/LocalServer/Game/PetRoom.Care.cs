@@ -1,5 +1,4 @@
 using Plaza.LocalServer.Game.Messages;
-using Plaza.LocalServer.Storage;
 
 namespace Plaza.LocalServer.Game;
 
@@ -22,10 +21,10 @@ internal sealed partial class PetRoom
     public const string BoardedNotice = "Your pet is boarded at the hotel.", NothingToBoardNotice = "You have no pet with you to board.";
 
     /// <summary>The pets of the player now at the hotel.</summary>
-    private HashSet<short> BoardedPets(int playerId) => [.. Accounts.HotelPets(playerId).Select(r => r.PetId)];
+    private HashSet<short> BoardedPets(int playerId) => [.. _store.HotelPets(playerId).Select(r => r.PetId)];
 
     /// <summary>Seconds of boarding left: the time still paid for, 0 once it is over, −1 once the pet has run away.</summary>
-    public int HotelSecondsLeft(AccountStore.HotelRow row)
+    public int HotelSecondsLeft(PetStore.HotelRow row)
     {
         long left = row.Hours * 3600L - (NowSeconds() - row.BoardedAt);
         return left <= -RunAwaySeconds ? -1 : (int)Math.Max(0, left);
@@ -35,7 +34,7 @@ internal sealed partial class PetRoom
     {
         var pets = PetsOf(playerId);
         var entries = new List<PetMessage.HotelEntry>();
-        foreach (var row in Accounts.HotelPets(playerId))
+        foreach (var row in _store.HotelPets(playerId))
         {
             if (pets.Find(p => p.PetId == row.PetId) is { } pet)
             {
@@ -60,7 +59,7 @@ internal sealed partial class PetRoom
     public async Task BoardMainPetAsync(OnlinePlayer player)
     {
         await player.Connection.SendAsync(NpcScriptMessage.WriteEnd()).ConfigureAwait(false);
-        if (MainPetOf(player.Id) is not { } pet || !Accounts.BoardPet(player.Id, pet.PetId, HotelHours, NowSeconds()))
+        if (MainPetOf(player.Id) is not { } pet || !_store.BoardPet(player.Id, pet.PetId, HotelHours, NowSeconds()))
         {
             Log.Info($"[Game] player {player.Id} has no pet with it to board");
             await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(NothingToBoardNotice, 0)).ConfigureAwait(false);
@@ -83,8 +82,8 @@ internal sealed partial class PetRoom
     /// </summary>
     public async Task TakePetBackAsync(OnlinePlayer player, short petId)
     {
-        if (Accounts.HotelPets(player.Id).Find(r => r.PetId == petId) is not { } row || HotelSecondsLeft(row) < 0 ||
-            !Accounts.TakePetBack(player.Id, petId))
+        if (_store.HotelPets(player.Id).Find(r => r.PetId == petId) is not { } row || HotelSecondsLeft(row) < 0 ||
+            !_store.TakePetBack(player.Id, petId))
         {
             Log.Info($"[Game] player {player.Id} refused taking pet {petId} from the hotel: not a boarded pet of its own");
             await TellRefusedAsync(player, PetNotInHotel).ConfigureAwait(false);
@@ -108,7 +107,7 @@ internal sealed partial class PetRoom
             return;
         }
 
-        await player.Connection.SendAsync(PetMessage.WriteTraining(pet.PetId, TalkLimit, Accounts.PetTalk(pet.PetId))).ConfigureAwait(false);
+        await player.Connection.SendAsync(PetMessage.WriteTraining(pet.PetId, TalkLimit, _store.PetTalk(pet.PetId))).ConfigureAwait(false);
     }
 
     /// <summary>
@@ -124,7 +123,7 @@ internal sealed partial class PetRoom
             return TellRefusedAsync(player, PetCannotLearn);
         }
 
-        var kept = new List<AccountStore.TalkPair>();
+        var kept = new List<PetStore.TalkPair>();
         foreach (var pair in request.Pairs)
         {
             if (ChatLimits.Clean(pair.Keyword) is not { } keyword || ChatLimits.Clean(pair.Reply) is not { } reply)
@@ -133,10 +132,10 @@ internal sealed partial class PetRoom
             }
 
             kept.RemoveAll(p => string.Equals(p.Keyword, keyword, StringComparison.OrdinalIgnoreCase));
-            kept.Add(new AccountStore.TalkPair(keyword, reply));
+            kept.Add(new PetStore.TalkPair(keyword, reply));
         }
 
-        Accounts.SetPetTalk(player.Id, pet.PetId, kept);
+        _store.SetPetTalk(player.Id, pet.PetId, kept);
         return Task.CompletedTask;
     }
 
@@ -163,7 +162,7 @@ internal sealed partial class PetRoom
                 continue;
             }
 
-            if (Accounts.PetTalk(pet.PetId).FindLast(p => string.Equals(p.Keyword, said, StringComparison.OrdinalIgnoreCase)) is { } pair)
+            if (_store.PetTalk(pet.PetId).FindLast(p => string.Equals(p.Keyword, said, StringComparison.OrdinalIgnoreCase)) is { } pair)
             {
                 await core.TellPlaceAsync(owner, PetMessage.WriteChat(owner.Id, pet.PetId, pair.Reply)).ConfigureAwait(false);
             }

@@ -39,7 +39,7 @@ internal sealed partial class PetRoom
             return;
         }
 
-        if (PetFoods.FirstOrDefault() is { } food && Accounts.ClaimStarterGift(player.Id, StarterFoodGift))
+        if (PetFoods.FirstOrDefault() is { } food && _store.ClaimStarterGift(player.Id, StarterFoodGift))
         {
             Accounts.Buy(player.Id, player.Id, 1, 0, new AccountStore.Purchase(DemoShops.Stackable, food.Id, true, StarterFood, null), DemoShops.MaxHeld, out _);
         }
@@ -71,7 +71,7 @@ internal sealed partial class PetRoom
             return;
         }
 
-        Accounts.FeedPet(player.Id, pet!.PetId, HealthPerFood * request.Count);
+        _store.FeedPet(player.Id, pet!.PetId, HealthPerFood * request.Count);
         List<OnlinePlayer> inHouse;
         lock (core.Lock)
         {
@@ -91,7 +91,7 @@ internal sealed partial class PetRoom
         string? refusal = !PetFoods.Any(f => f.Id == request.FoodId) ? NotPetFood
             : request.Count < 1 ? NoFoodChosen
             : pet is null || GrowthOf(pet.DataId) == PetMessage.EggGrowth ? NoPetToFeed
-            : !Accounts.FeedPet(player.Id, pet.PetId, DemoShops.Stackable, request.FoodId, request.Count, HealthPerFood * request.Count) ? NotThatMuchFood
+            : !_store.FeedPet(player.Id, pet.PetId, DemoShops.Stackable, request.FoodId, request.Count, HealthPerFood * request.Count) ? NotThatMuchFood
             : null;
         if (refusal is not null)
         {

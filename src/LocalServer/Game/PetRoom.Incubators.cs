@@ -1,7 +1,6 @@
 using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game.Messages;
-using Plaza.LocalServer.Storage;
 
 namespace Plaza.LocalServer.Game;
 
@@ -16,10 +15,10 @@ internal sealed partial class PetRoom
     public const string StarterEggGift = "egg";
 
     /// <summary>The egg a player finds in its first incubator.</summary>
-    public static AccountStore.PetRecord StarterEgg() => new(0, PetModelIds.KittenEgg, "Egg", -1, 0, 0, 0, -1, false);
+    public static PetStore.PetRecord StarterEgg() => new(0, PetModelIds.KittenEgg, "Egg", -1, 0, 0, 0, -1, false);
 
     /// <summary>What a hatched egg becomes: a kitten that has not met its owner yet, unable to carry it.</summary>
-    public static AccountStore.PetRecord Hatched(AccountStore.PetRecord egg) =>
+    public static PetStore.PetRecord Hatched(PetStore.PetRecord egg) =>
         egg with { DataId = PetModelIds.Kitten, LoveLevel = 1, Relationship = 0, MaxRelationship = 100, SkillPoints = 0, MaxSkillPoints = -1 };
 
     private long NowSeconds() => core.Clock.GetUtcNow().ToUnixTimeSeconds();
@@ -29,7 +28,7 @@ internal sealed partial class PetRoom
     {
         var pets = PetsOf(ownerId);
         var eggs = new Dictionary<short, IncubatorEgg>();
-        foreach (var row in Accounts.Incubators(ownerId))
+        foreach (var row in _store.Incubators(ownerId))
         {
             if (pets.Find(p => p.PetId == row.PetId) is { } egg)
             {
@@ -40,7 +39,7 @@ internal sealed partial class PetRoom
         return eggs;
     }
 
-    private int SecondsLeft(AccountStore.IncubatorRow row) => (int)Math.Clamp(row.Seconds - (NowSeconds() - row.Started), 0, int.MaxValue);
+    private int SecondsLeft(PetStore.IncubatorRow row) => (int)Math.Clamp(row.Seconds - (NowSeconds() - row.Started), 0, int.MaxValue);
 
     /// <summary>
     /// An incubator used: refused (and logged) unless it stands in the player's own house. Empty, it takes the
@@ -55,17 +54,17 @@ internal sealed partial class PetRoom
         }
 
         var pets = PetsOf(player.Id);
-        var rows = Accounts.Incubators(player.Id);
+        var rows = _store.Incubators(player.Id);
         if (rows.Find(r => r.ItemId == itemId) is not { } row)
         {
             var egg = pets.Find(p => GrowthOf(p.DataId) == PetMessage.EggGrowth && !rows.Exists(r => r.PetId == p.PetId));
-            if (egg is null && Accounts.ClaimStarterGift(player.Id, StarterEggGift))
+            if (egg is null && _store.ClaimStarterGift(player.Id, StarterEggGift))
             {
-                Accounts.AddPet(player.Id, StarterEgg());
+                _store.AddPet(player.Id, StarterEgg());
                 egg = PetsOf(player.Id).Find(p => GrowthOf(p.DataId) == PetMessage.EggGrowth && !rows.Exists(r => r.PetId == p.PetId));
             }
 
-            if (egg is null || !Accounts.Incubate(player.Id, new AccountStore.IncubatorRow(itemId, egg.PetId, NowSeconds(), PetModelIds.EggHatchSeconds)))
+            if (egg is null || !_store.Incubate(player.Id, new PetStore.IncubatorRow(itemId, egg.PetId, NowSeconds(), PetModelIds.EggHatchSeconds)))
             {
                 await player.Connection.SendAsync(IncubatorEgg.WriteAnswer(itemId, null)).ConfigureAwait(false);
                 return;
@@ -84,7 +83,7 @@ internal sealed partial class PetRoom
         }
 
         var young = Hatched(laid);
-        if (!Accounts.Hatch(player.Id, itemId, laid.PetId, young))
+        if (!_store.Hatch(player.Id, itemId, laid.PetId, young))
         {
             Log.Info($"[Game] player {player.Id} refused hatching pet {laid.PetId}: it left the incubator");
             return;

@@ -35,6 +35,12 @@ internal sealed partial class PetRoom(WorldCore core, HouseRoom houses) : IGameH
     /// <summary>The interaction each player's pet is in (none when absent).</summary>
     private readonly Dictionary<int, sbyte> _petActions = [];
 
+    /// <summary>The pets as stored: their records, the hotel, their lessons and the incubators' eggs.</summary>
+    private readonly PetStore _store = new(core.Accounts);
+
+    /// <summary>The pets as the store keeps them, for a test to read what was kept.</summary>
+    internal PetStore Store => _store;
+
     private AccountStore Accounts => core.Accounts;
 
     private DemoCatalog Catalog => core.Catalog;
@@ -67,14 +73,14 @@ internal sealed partial class PetRoom(WorldCore core, HouseRoom houses) : IGameH
     private static Task TellRefusedAsync(OnlinePlayer player, string why) => player.Connection.SendAsync(ServerPopupMessage.QuickNotice(why, 0));
 
     /// <summary>The first pet a player gets: a pony grown enough to carry it, fond enough to talk for it.</summary>
-    public static AccountStore.PetRecord StarterPet() =>
+    public static PetStore.PetRecord StarterPet() =>
         new(0, PetModelIds.Pony, "Pony", LoveLevel: 5, Relationship: 20, MaxRelationship: 100, SkillPoints: 10, MaxSkillPoints: 50, IsMain: true);
 
     /// <summary>The player's kept pets (a new player gets the starter first).</summary>
-    public List<AccountStore.PetRecord> PetsOf(int playerId) => Accounts.Pets(playerId, StarterPet);
+    public List<PetStore.PetRecord> PetsOf(int playerId) => _store.Pets(playerId, StarterPet);
 
     /// <summary>The pet that follows the player: the one marked main, else its first; none while that pet is at the hotel.</summary>
-    public AccountStore.PetRecord? MainPetOf(int playerId)
+    public PetStore.PetRecord? MainPetOf(int playerId)
     {
         var pets = PetsOf(playerId);
         var main = pets.Find(p => p.IsMain) ?? (pets.Count > 0 ? pets[0] : null);
@@ -161,7 +167,7 @@ internal sealed partial class PetRoom(WorldCore core, HouseRoom houses) : IGameH
 
         if (request.Action is PetMessage.Hug or PetMessage.Play)
         {
-            Accounts.Befriend(player.Id, pet.PetId, IntimacyPerCuddle);
+            _store.Befriend(player.Id, pet.PetId, IntimacyPerCuddle);
         }
 
         await core.TellPlaceAsync(player, PetMessage.WriteInteract(request.Action, player.Id, pet.PetId)).ConfigureAwait(false);
@@ -176,7 +182,7 @@ internal sealed partial class PetRoom(WorldCore core, HouseRoom houses) : IGameH
     /// </summary>
     public async Task EvolvePetAsync(OnlinePlayer player, short petId)
     {
-        if (!Accounts.EvolvePet(player.Id, petId) || PetsOf(player.Id).Find(p => p.PetId == petId) is not { } pet)
+        if (!_store.EvolvePet(player.Id, petId) || PetsOf(player.Id).Find(p => p.PetId == petId) is not { } pet)
         {
             Log.Info($"[Game] player {player.Id} refused evolving pet {petId}: not a pet of its own that may evolve");
             await TellRefusedAsync(player, PetNotReadyToEvolve).ConfigureAwait(false);
@@ -242,7 +248,7 @@ internal sealed partial class PetRoom(WorldCore core, HouseRoom houses) : IGameH
             return;
         }
 
-        if (PetNames.Clean(request.Name) is not { } name || !Accounts.RenamePet(player.Id, pet.PetId, name))
+        if (PetNames.Clean(request.Name) is not { } name || !_store.RenamePet(player.Id, pet.PetId, name))
         {
             Log.Info($"[Game] player {player.Id} refused renaming pet {pet.PetId}: no name left");
             await player.Connection.SendAsync(PetMessage.WriteRenamed(pet.PetId, pet.Name, true)).ConfigureAwait(false);

@@ -55,8 +55,8 @@ public sealed class PetTrainingRoadTests : MapPlayers
         Client.Press(Send);
         Client.StepUntil(() => !Client.Shows(Send), "the popup closed");
         short petId = pony.IDPet;
-        Client.StepUntil(() => Server.Server.Accounts.PetTalk(petId).Count == 1, "the pair kept");
-        Assert.Equal(("hello", "Woof woof!"), (Server.Server.Accounts.PetTalk(petId)[0].Keyword, Server.Server.Accounts.PetTalk(petId)[0].Reply));
+        Client.StepUntil(() => Server.Server.World.Pets.Store.PetTalk(petId).Count == 1, "the pair kept");
+        Assert.Equal(("hello", "Woof woof!"), (Server.Server.World.Pets.Store.PetTalk(petId)[0].Keyword, Server.Server.World.Pets.Store.PetTalk(petId)[0].Reply));
 
         // Opened again, the pony shows what it knows.
         Client.StepUntil(() => pony.isIdling, "the pony idle again");

@@ -68,11 +68,11 @@ public sealed class PetCareTests
         await using var host = await Servers.StartAsync(clock);
         var player = host.Accounts.GetOrCreateDeviceAccount("dev-hotel");
         var pony = host.World.Pets.PetsOf(player.Id)[0];
-        Assert.True(host.Accounts.BoardPet(player.Id, pony.PetId, PetRoom.HotelHours, clock.GetUtcNow().ToUnixTimeSeconds()));
-        Assert.False(host.Accounts.BoardPet(player.Id, pony.PetId, PetRoom.HotelHours, clock.GetUtcNow().ToUnixTimeSeconds()));
+        Assert.True(host.World.Pets.Store.BoardPet(player.Id, pony.PetId, PetRoom.HotelHours, clock.GetUtcNow().ToUnixTimeSeconds()));
+        Assert.False(host.World.Pets.Store.BoardPet(player.Id, pony.PetId, PetRoom.HotelHours, clock.GetUtcNow().ToUnixTimeSeconds()));
 
         clock.Advance(TimeSpan.FromSeconds(elapsed));
-        Assert.Equal(left, host.World.Pets.HotelSecondsLeft(host.Accounts.HotelPets(player.Id).Single()));
+        Assert.Equal(left, host.World.Pets.HotelSecondsLeft(host.World.Pets.Store.HotelPets(player.Id).Single()));
         Assert.Null(host.World.Pets.MainPetOf(player.Id));
     }
 
@@ -87,8 +87,8 @@ public sealed class PetCareTests
         var anPony = host.World.Pets.PetsOf(an.Id)[0];
         var binhPony = host.World.Pets.PetsOf(binh.Id)[0];
         long now = clock.GetUtcNow().ToUnixTimeSeconds();
-        host.Accounts.BoardPet(an.Id, anPony.PetId, PetRoom.HotelHours, now);
-        host.Accounts.BoardPet(binh.Id, binhPony.PetId, PetRoom.HotelHours, now - 7200 - PetRoom.RunAwaySeconds);
+        host.World.Pets.Store.BoardPet(an.Id, anPony.PetId, PetRoom.HotelHours, now);
+        host.World.Pets.Store.BoardPet(binh.Id, binhPony.PetId, PetRoom.HotelHours, now - 7200 - PetRoom.RunAwaySeconds);
 
         // Binh asks for An's pony and for its own runaway: neither leaves the hotel; its training answer comes first.
         await binh.Client.SendAsync(Pet, new WireWriter().U8(7).S16(anPony.PetId).Bytes());
@@ -100,12 +100,12 @@ public sealed class PetCareTests
             next = await binh.Client.ExpectAsync(Pet);
         }
 
-        Assert.Single(host.Accounts.HotelPets(an.Id));
-        Assert.Single(host.Accounts.HotelPets(binh.Id));
+        Assert.Single(host.World.Pets.Store.HotelPets(an.Id));
+        Assert.Single(host.World.Pets.Store.HotelPets(binh.Id));
 
         await an.Client.SendAsync(Pet, new WireWriter().U8(7).S16(anPony.PetId).Bytes());
         Assert.Equal(anPony.PetId, (await PetSubAsync(an, 7)).S16());
-        Assert.Empty(host.Accounts.HotelPets(an.Id));
+        Assert.Empty(host.World.Pets.Store.HotelPets(an.Id));
         Assert.Equal(anPony.PetId, host.World.Pets.MainPetOf(an.Id)?.PetId);
     }
 
@@ -127,7 +127,7 @@ public sealed class PetCareTests
         await an.Client.SendAsync(Pet, Teach(pony, ("a", "1"), ("b", "2"), ("c", "3"), ("d", "4")));
         await binh.Client.SendAsync(Pet, Teach(pony, ("mine", "now")));
         Assert.Equal([("HI", "Again")], (await TrainingAsync(an, pony)).Pairs);
-        Assert.Equal([new AccountStore.TalkPair("HI", "Again")], host.Accounts.PetTalk(pony));
+        Assert.Equal([new PetStore.TalkPair("HI", "Again")], host.World.Pets.Store.PetTalk(pony));
     }
 
     [Fact]
@@ -188,13 +188,14 @@ public sealed class PetCareTests
     {
         using var store = AccountStore.OpenInMemory();
         var player = store.GetOrCreateDeviceAccount("dev-kitten");
-        var kitten = store.Pets(player.Id, () => new AccountStore.PetRecord(0, PetModelIds.Kitten, "Mimi", 1, 0, 100, 0, -1, true))[0];
-        Assert.False(store.EvolvePet(player.Id, kitten.PetId));
-        store.Befriend(player.Id, kitten.PetId, 500);
-        Assert.Equal(100, store.Pets(player.Id, PetRoom.StarterPet)[0].Relationship);
-        Assert.False(store.EvolvePet(player.Id + 1, kitten.PetId));
-        Assert.True(store.EvolvePet(player.Id, kitten.PetId));
-        var grown = store.Pets(player.Id, PetRoom.StarterPet)[0];
-        Assert.Equal(((sbyte)2, AccountStore.PetRecord.EvolvedHealth, AccountStore.PetRecord.EvolvedHealth, true), (grown.LoveLevel, grown.SkillPoints, grown.MaxSkillPoints, grown.CanCarry));
+        var pets = new PetStore(store);
+        var kitten = pets.Pets(player.Id, () => new PetStore.PetRecord(0, PetModelIds.Kitten, "Mimi", 1, 0, 100, 0, -1, true))[0];
+        Assert.False(pets.EvolvePet(player.Id, kitten.PetId));
+        pets.Befriend(player.Id, kitten.PetId, 500);
+        Assert.Equal(100, pets.Pets(player.Id, PetRoom.StarterPet)[0].Relationship);
+        Assert.False(pets.EvolvePet(player.Id + 1, kitten.PetId));
+        Assert.True(pets.EvolvePet(player.Id, kitten.PetId));
+        var grown = pets.Pets(player.Id, PetRoom.StarterPet)[0];
+        Assert.Equal(((sbyte)2, PetStore.PetRecord.EvolvedHealth, PetStore.PetRecord.EvolvedHealth, true), (grown.LoveLevel, grown.SkillPoints, grown.MaxSkillPoints, grown.CanCarry));
     }
 }

@@ -45,12 +45,12 @@ public sealed class RefusalNoticeTests
     {
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
-        var pets = host.Accounts.Pets(an.Id, PetRoom.StarterPet);
+        var pets = host.World.Pets.Store.Pets(an.Id, PetRoom.StarterPet);
 
         await an.Client.SendAsync(Pet, request);
 
         Assert.True(told == await NoticeAsync(an), what);
-        Assert.Equal(pets, host.Accounts.Pets(an.Id, PetRoom.StarterPet));
+        Assert.Equal(pets, host.World.Pets.Store.Pets(an.Id, PetRoom.StarterPet));
     }
 
     [Fact]
