@@ -59,7 +59,8 @@ internal sealed partial class PetRoom
             : request.Count < 1 ? NoFoodChosen
             : pet is null || GrowthOf(pet.DataId) == PetMessage.EggGrowth ? NoPetToFeed
             : null;
-        if (refusal is null && !Accounts.TakePieces(player.Id, DemoShops.Stackable, request.FoodId, request.Count))
+        // The food leaves what the player holds and the pet eats it in one write: a failure half-way keeps the food.
+        if (refusal is null && !_store.FeedPet(player.Id, pet!.PetId, DemoShops.Stackable, request.FoodId, request.Count, HealthPerFood * request.Count))
         {
             refusal = NotThatMuchFood;
         }
@@ -71,7 +72,6 @@ internal sealed partial class PetRoom
             return;
         }
 
-        _store.FeedPet(player.Id, pet!.PetId, HealthPerFood * request.Count);
         List<OnlinePlayer> inHouse;
         lock (core.Lock)
         {

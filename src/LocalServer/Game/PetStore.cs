@@ -128,19 +128,10 @@ internal sealed class PetStore(AccountStore accounts)
             ("$owner", ownerId), ("$data", pet.DataId), ("$name", pet.Name), ("$love", pet.LoveLevel), ("$rel", pet.Relationship),
             ("$maxRel", pet.MaxRelationship), ("$skill", pet.SkillPoints), ("$maxSkill", pet.MaxSkillPoints), ("$main", main ? 1 : 0));
 
-    /// <summary>A fed pet's health (skill points) rises by <paramref name="health"/>, up to its maximum.</summary>
-    public void FeedPet(int ownerId, short petId, int health)
-    {
-        lock (sql.Lock)
-        {
-            sql.Execute("UPDATE pets SET skill = MIN(max(max_skill, 0), skill + $health) WHERE owner_id = $owner AND pet_id = $pet",
-                ("$health", health), ("$owner", ownerId), ("$pet", (int)petId));
-        }
-    }
-
     /// <summary>
-    /// Food the owner holds given to its pet: the pieces are used up and the pet's health rises by
-    /// <paramref name="health"/> together, or neither happens. False, changing nothing, when fewer pieces are held.
+    /// Food the owner holds given to its pet: the pieces are used up and the pet's health (skill points) rises by
+    /// <paramref name="health"/>, up to its maximum, together, or neither happens. False, changing nothing, when
+    /// fewer pieces are held.
     /// </summary>
     public bool FeedPet(int ownerId, short petId, sbyte foodKind, short foodId, int count, int health)
     {
@@ -151,7 +142,8 @@ internal sealed class PetStore(AccountStore accounts)
             {
                 if (accounts.TakePieces(ownerId, foodKind, foodId, count))
                 {
-                    FeedPet(ownerId, petId, health);
+                    sql.Execute("UPDATE pets SET skill = MIN(max(max_skill, 0), skill + $health) WHERE owner_id = $owner AND pet_id = $pet",
+                        ("$health", health), ("$owner", ownerId), ("$pet", (int)petId));
                     fed = true;
                 }
             });

@@ -112,15 +112,22 @@ public sealed class HouseObjectTests
 
     private const short PetFood = 10;
 
+    /// <summary>In the own house with the first bowl opened: the bag of food by it is the player's.</summary>
+    private static async Task<(LocalServerHost Host, TestPlayer An)> AtOpenBowlAsync()
+    {
+        var (host, an) = await InOwnHouseAsync();
+        await an.Client.SendAsync(Channel, Hex("0D 03 0017"));
+        await an.Client.ExpectAsync(Channel);
+        return (host, an);
+    }
+
     [Fact]
     public async Task Food_put_in_the_bowl_is_taken_from_what_the_player_holds_and_its_pet_eats_there_in_sight_of_the_house()
     {
-        var (host, an) = await InOwnHouseAsync();
+        var (host, an) = await AtOpenBowlAsync();
         await using var _ = host;
         await using var __ = an;
         var pony = host.World.Pets.MainPetOf(an.Id)!;
-        await an.Client.SendAsync(Channel, Hex("0D 03 0017"));
-        await an.Client.ExpectAsync(Channel);
 
         await an.Client.SendAsync(Channel, Feed(Bowl, PetFood, 2));
 
@@ -128,6 +135,22 @@ public sealed class HouseObjectTests
         Assert.Equal((13, 2, an.Id, Bowl, PetFood), (eaten.U8(), eaten.U8(), eaten.S32(), eaten.S16(), eaten.S16()));
         Assert.Equal(PetRoom.StarterFood - 2, host.World.Pets.PetFoodsOf(an.Id).Single().Count);
         Assert.Equal(pony.SkillPoints + 2 * PetRoom.HealthPerFood, host.World.Pets.MainPetOf(an.Id)!.SkillPoints);
+    }
+
+    [Fact]
+    public async Task Food_put_in_the_bowl_that_the_pet_cannot_be_given_stays_with_the_player()
+    {
+        var (host, an) = await AtOpenBowlAsync();
+        await using var _ = host;
+        await using var __ = an;
+        var pony = host.World.Pets.MainPetOf(an.Id)!;
+
+        // The pet's row cannot change: the server ends the session on the failed write, and the food goes back with it.
+        host.Accounts.Sql.Execute("CREATE TRIGGER no_meals BEFORE UPDATE ON pets BEGIN SELECT RAISE(ABORT, 'disk gone'); END");
+        await an.Client.SendAsync(Channel, Feed(Bowl, PetFood, 2));
+        await an.Client.WaitUntilClosedAsync();
+        Assert.Equal(PetRoom.StarterFood, host.World.Pets.PetFoodsOf(an.Id).Single().Count);
+        Assert.Equal(pony.SkillPoints, host.World.Pets.MainPetOf(an.Id)!.SkillPoints);
     }
 
     public static TheoryData<string, short, short, sbyte> RefusedFood => new()
@@ -144,12 +167,10 @@ public sealed class HouseObjectTests
     [MemberData(nameof(RefusedFood))]
     public async Task Food_the_player_cannot_put_in_a_bowl_is_refused_and_nothing_is_taken(string what, short bowl, short food, sbyte count)
     {
-        var (host, an) = await InOwnHouseAsync();
+        var (host, an) = await AtOpenBowlAsync();
         await using var _ = host;
         await using var __ = an;
 
-        await an.Client.SendAsync(Channel, Hex("0D 03 0017"));
-        await an.Client.ExpectAsync(Channel);
         await an.Client.SendAsync(Channel, Feed(bowl, food, count));
         await an.Client.SendAsync(Channel, Hex("09 00 0068"));
 
