@@ -26,7 +26,7 @@ internal sealed record Road(string Name, string CharacterName, Func<ServerHarnes
     private const sbyte Form = -75;
 
     /// <summary>Meals a new pet takes from the health it comes with until it is full: each after that would feed it nothing.</summary>
-    private static readonly int PetMeals = (World.StarterPet().MaxSkillPoints - World.StarterPet().SkillPoints) / World.HealthPerFood;
+    private static readonly int PetMeals = (PetRoom.StarterPet().MaxSkillPoints - PetRoom.StarterPet().SkillPoints) / PetRoom.HealthPerFood;
 
     public static readonly IReadOnlyList<Road> All =
     [
@@ -131,7 +131,7 @@ internal sealed record Road(string Name, string CharacterName, Func<ServerHarnes
         // A pet fed from the pet menu, one food at a time, from the health a new pet has until it is full.
         new("feed", "Feeder", (h, id, _) =>
             h.RequestAsync(id, PetMessage.Command, new WireWriter().U8(PetMessage.Feed).S16(PetFood).U8(1).Bytes()),
-            (a, id) => [Held(a, id, PetFood), a.Pets(id, World.StarterPet).First(p => p.IsMain).SkillPoints],
+            (a, id) => [Held(a, id, PetFood), new PetStore(a).Pets(id, PetRoom.StarterPet).First(p => p.IsMain).SkillPoints],
             (h, id) => BuyPiecesAsync(h, id, PetFood, PetMeals), PetMeals),
     ];
 

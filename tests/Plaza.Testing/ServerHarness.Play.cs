@@ -255,14 +255,14 @@ public sealed partial class ServerHarness
     public Task FillPetLoveAsync(int playerId) =>
         AsPlayerAsync(playerId, async player =>
         {
-            var pet = Server.World.MainPetOf(playerId);
+            var pet = Server.World.Pets.MainPetOf(playerId);
             Assert.NotNull(pet);
-            while (Server.World.MainPetOf(playerId)!.Relationship < pet.MaxRelationship)
+            while (Server.World.Pets.MainPetOf(playerId)!.Relationship < pet.MaxRelationship)
             {
-                int before = Server.World.MainPetOf(playerId)!.Relationship;
+                int before = Server.World.Pets.MainPetOf(playerId)!.Relationship;
                 Assert.True(await TestApi.RequestAsPlayerAsync(playerId, PetMessage.Command,
                     new WireWriter().U8(PetMessage.Interact).U8(PetMessage.Hug).S16(pet.PetId).Bytes()).ConfigureAwait(false), "no pet handler");
-                Assert.True(Server.World.MainPetOf(playerId)!.Relationship > before, $"a hug gave pet {pet.PetId} no love");
+                Assert.True(Server.World.Pets.MainPetOf(playerId)!.Relationship > before, $"a hug gave pet {pet.PetId} no love");
             }
             await TestApi.RequestAsPlayerAsync(playerId, PetMessage.Command,
                 new WireWriter().U8(PetMessage.Interact).U8(unchecked((byte)PetMessage.None)).S16(pet.PetId).Bytes()).ConfigureAwait(false);

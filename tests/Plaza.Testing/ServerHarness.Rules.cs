@@ -204,8 +204,8 @@ public sealed partial class ServerHarness
     public Task BoardPetAsync(int playerId) =>
         AsPlayerAsync(playerId, async player =>
         {
-            await Server.World.BoardMainPetAsync(player).ConfigureAwait(false);
-            Assert.NotEmpty(Server.Accounts.HotelPets(playerId));
+            await Server.World.Pets.BoardMainPetAsync(player).ConfigureAwait(false);
+            Assert.NotEmpty(Server.World.Pets.Store.HotelPets(playerId));
             return true;
         });
 

@@ -34,7 +34,7 @@ internal sealed class FurnitureHandler(World world) : IGameHandler
 
         if (PetBowlUse.Read(sub, action, reader) is { } food)
         {
-            return world.UsePetBowlAsync(player, food);
+            return world.Pets.UsePetBowlAsync(player, food);
         }
 
         if (StableFoodRequest.Read(sub, action, reader) is { } feed)
@@ -49,8 +49,8 @@ internal sealed class FurnitureHandler(World world) : IGameHandler
     private Task UseAsync(OnlinePlayer player, HouseObjectRequest use) => use switch
     {
         { Sub: HouseObjectRequest.FishSub, Id: FarmRoom.PondId } => world.Farm.PondAsync(player, use),
-        { Sub: HouseObjectRequest.PetSub, Action: HouseObjectRequest.Incubator } => world.UseIncubatorAsync(player, (short)use.Id),
-        { Sub: HouseObjectRequest.PetSub, Action: HouseObjectRequest.BowlOpen } => world.OpenPetBowlAsync(player, (short)use.Id),
+        { Sub: HouseObjectRequest.PetSub, Action: HouseObjectRequest.Incubator } => world.Pets.UseIncubatorAsync(player, (short)use.Id),
+        { Sub: HouseObjectRequest.PetSub, Action: HouseObjectRequest.BowlOpen } => world.Pets.OpenPetBowlAsync(player, (short)use.Id),
         _ => world.Houses.UseObjectAsync(player, use),
     };
 }

@@ -43,7 +43,6 @@ internal sealed class GameServer : IFrameHandler
             new QuestHandler(world),
             new RewardHandler(world, log),
             new EventHandler(world),
-            new PetHandler(world),
             new InventoryHandler(world),
             new GemStoreHandler(world, log),
             new AvatarHandler(world, log),

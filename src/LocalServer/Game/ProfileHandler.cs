@@ -145,7 +145,7 @@ internal sealed class ProfileHandler(World world, RenameForm renameForm) : IGame
         RankRow Row((Storage.PlayerRecord Player, string Info) r)
         {
             var (picture, frame) = world.Accounts.PictureOf(r.Player.Id);
-            return new RankRow(r.Player, r.Info, world.Find(r.Player.Id) is not null, picture, frame, world.MainPetOf(r.Player.Id),
+            return new RankRow(r.Player, r.Info, world.Find(r.Player.Id) is not null, picture, frame, world.Pets.MainPetOf(r.Player.Id),
                 world.Bugs.WornBugOf(r.Player.Id), world.Cars.CarOf(r.Player.Id, r.Player.Parts));
         }
     }
@@ -188,7 +188,7 @@ internal sealed class ProfileHandler(World world, RenameForm renameForm) : IGame
 
         var (introduction, status) = world.Accounts.ProfileOf(id);
         return player.Connection.SendAsync(ProfileMessage.Write(record, player.Id, introduction, status, world.Accounts.FriendsOf(id).Count,
-            world.Accounts.PictureOf(id).Picture, world.MainPetOf(id), world.Accounts.ExperienceOf(id), world.Cars.CarOf(id, record.Parts)));
+            world.Accounts.PictureOf(id).Picture, world.Pets.MainPetOf(id), world.Accounts.ExperienceOf(id), world.Cars.CarOf(id, record.Parts)));
     }
 
     private async Task OnFriendsAsync(OnlinePlayer player, PayloadReader reader)

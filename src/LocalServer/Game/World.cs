@@ -160,12 +160,17 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
     private SeatRoom? _seating;
 
+    private PetRoom? _pets;
+
+    /// <summary>The players' pets, their hotel and training, their food and the eggs in the houses' incubators.</summary>
+    public PetRoom Pets => LazyInitializer.EnsureInitialized(ref _pets, () => new PetRoom(core, Houses));
+
     /// <summary>The seats of the maps, of parked cars and of houses.</summary>
     public SeatRoom Seating => LazyInitializer.EnsureInitialized(ref _seating,
         () => new SeatRoom(core, Seats, Houses, (map, car) => Cars.ParkedCars.Any(c => c.MapId == map && c.CarId == car)));
 
     /// <summary>The rooms that answer commands of their own: the game server adds their routes to its table.</summary>
-    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well, PrivateChat, PartTexts, Cars, Races, Flyers, MiniGames, Farm, Houses, TownHouses, Seating, Fishing, Bugs];
+    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well, PrivateChat, PartTexts, Cars, Races, Flyers, MiniGames, Farm, Houses, TownHouses, Seating, Fishing, Bugs, Pets];
 
 
     /// <summary>Starts the relay tick and the rooms' own clocks.</summary>
@@ -335,7 +340,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await SendMapExtrasAsync(player, map.Id).ConfigureAwait(false);
         await Bugs.SendOnJoinAsync(player, map.Id).ConfigureAwait(false);
         await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
-        await SendPetsOnJoinAsync(player, present).ConfigureAwait(false);
+        await Pets.SendOnJoinAsync(player, present).ConfigureAwait(false);
         await NameTags.SendClanTagsOnJoinAsync(player, present).ConfigureAwait(false);
         await NameTags.SendBadgesOnJoinAsync(player, present).ConfigureAwait(false);
         await PartTexts.SendOnJoinAsync(player, present).ConfigureAwait(false);
@@ -372,10 +377,10 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             present = [.. _players.Values.Where(p => p != player && p.MapId < 0 && p.PlaceOwner == owner.Id)];
         }
 
-        await player.Connection.SendAsync(HouseJoinMessage.Write(area, owner, HouseTypesMessage.StarterHouse, present, Houses.House(owner.Id), catalog.HouseItems, Houses.PotTails(owner.Id), EggsOf(owner.Id), Houses.HeldTails(owner.Id), Houses.RideStarts(owner.Id)))
+        await player.Connection.SendAsync(HouseJoinMessage.Write(area, owner, HouseTypesMessage.StarterHouse, present, Houses.House(owner.Id), catalog.HouseItems, Houses.PotTails(owner.Id), Pets.EggsOf(owner.Id), Houses.HeldTails(owner.Id), Houses.RideStarts(owner.Id)))
             .ConfigureAwait(false);
         await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
-        await SendPetsOnJoinAsync(player, present).ConfigureAwait(false);
+        await Pets.SendOnJoinAsync(player, present).ConfigureAwait(false);
         await Seating.SendHouseSittersAsync(player, owner.Id, area > 0).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} entered the house of {owner.Id} (area {area})");
     }
@@ -400,7 +405,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
         TownHouses.Arrive(player.Id, slot);
         await player.Connection.SendAsync(HouseJoinMessage.WriteTownHouse(ownerId, ownerName, (byte)slot, Data.Layout.HomeLayout.HouseInside, present,
-            Houses.House(ownerId), catalog.HouseItems, Houses.PotTails(ownerId), EggsOf(ownerId), Houses.HeldTails(ownerId), Houses.RideStarts(ownerId))).ConfigureAwait(false);
+            Houses.House(ownerId), catalog.HouseItems, Houses.PotTails(ownerId), Pets.EggsOf(ownerId), Houses.HeldTails(ownerId), Houses.RideStarts(ownerId))).ConfigureAwait(false);
         await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} entered the town house of {ownerId} (lot {slot})");
     }
@@ -495,6 +500,9 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     }
 
     public Frame ServerClock() => core.ServerClock();
+
+    /// <summary>Sends a frame to the player and to everyone else where it stands: its map, or the house it is in.</summary>
+    public Task TellPlaceAsync(OnlinePlayer player, Frame frame) => core.TellPlaceAsync(player, frame);
 
     /// <summary>The particle id of the sparkle over the plaza's fountain, which plays for as long as the player stays.</summary>
     public const sbyte FountainSparkleId = 1;
@@ -594,7 +602,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
         await SendAllAsync(audience, PublicChatMessage.Write(player.Id, text)).ConfigureAwait(false);
         await Toys.AnswerQuizAsync(player, text).ConfigureAwait(false);
-        await AnswerKeywordAsync(player, text).ConfigureAwait(false);
+        await Pets.AnswerKeywordAsync(player, text).ConfigureAwait(false);
         await DailyQuests.CountAsync(player, Data.PlayerTask.Chat).ConfigureAwait(false);
     }
 

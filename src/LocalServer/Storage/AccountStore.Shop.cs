@@ -221,4 +221,15 @@ public sealed partial class AccountStore
         using var reader = command.ExecuteReader();
         return reader.Read() ? (reader.GetInt64(0), reader.IsDBNull(1) ? null : reader.GetInt64(1)) : (0, null);
     }
+
+    /// <summary>Takes that many pieces of a thing from what the player holds; false, changing nothing, when it holds fewer.</summary>
+    public bool TakePieces(int playerId, sbyte kind, short itemId, int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(count);
+        lock (_lock)
+        {
+            return Execute("UPDATE owned_items SET count = count - $count WHERE player_id = $player AND kind = $kind AND item_id = $item AND count >= $count",
+                ("$count", count), ("$player", playerId), ("$kind", (int)kind), ("$item", (int)itemId)) == 1;
+        }
+    }
 }

@@ -36,6 +36,6 @@ public sealed class PetEggRoadTests : OwnHouseRoad
         UseIncubator();
 
         Client.StepUntil(() => incubator._petDataID == -1 && incubator.EggObj == null, "the incubator empty after hatching");
-        Assert.Equal(PetModelIds.Kitten, Server.Server.World.PetsOf(Canvas.avatar3!.ID).Find(p => p.Name == "Egg")!.DataId);
+        Assert.Equal(PetModelIds.Kitten, Server.Server.World.Pets.PetsOf(Canvas.avatar3!.ID).Find(p => p.Name == "Egg")!.DataId);
     }
 }

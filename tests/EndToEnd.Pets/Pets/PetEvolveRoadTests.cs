@@ -21,7 +21,7 @@ public sealed class PetEvolveRoadTests : MapPlayers
         EnterMapThroughCreation(() => Pet_Manager.mainPet is { objModel: not null, isIdling: true });
         var me = Canvas.avatar3!;
         var pony = Pet_Manager.mainPet!;
-        var kept = Server.Server.World.PetsOf(me.ID).Single(p => p.PetId == pony.IDPet);
+        var kept = Server.Server.World.Pets.PetsOf(me.ID).Single(p => p.PetId == pony.IDPet);
         await Server.FillPetLoveAsync(me.ID);
 
         PetRoad.Choose(Client!, pony, PetRoad.InfoButton);
@@ -29,8 +29,8 @@ public sealed class PetEvolveRoadTests : MapPlayers
         Assert.Equal(MyTT.Tienhoa.ToUpperInvariant(), Client.Host.FindUi(Ok).GetComponentInChildren<TextGraphic>()?.Text);
 
         Client.Press(Ok);
-        Client.StepUntil(() => Server.Server.World.PetsOf(me.ID).Single(p => p.PetId == kept.PetId).LoveLevel == kept.LoveLevel + 1, "the pony evolved");
-        Assert.Equal(0, Server.Server.World.PetsOf(me.ID).Single(p => p.PetId == kept.PetId).Relationship);
+        Client.StepUntil(() => Server.Server.World.Pets.PetsOf(me.ID).Single(p => p.PetId == kept.PetId).LoveLevel == kept.LoveLevel + 1, "the pony evolved");
+        Assert.Equal(0, Server.Server.World.Pets.PetsOf(me.ID).Single(p => p.PetId == kept.PetId).Relationship);
         Client.StepUntil(() => Pet_Manager.mainPet?.petInfo?.loveLevel == kept.LoveLevel + 1, "the pony's new love level on the map");
     }
 }

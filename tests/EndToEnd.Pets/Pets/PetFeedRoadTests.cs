@@ -22,11 +22,11 @@ public sealed class PetFeedRoadTests : MapPlayers
         EnterMapThroughCreation(() => Pet_Manager.mainPet is { objModel: not null, isIdling: true });
         var me = Canvas.avatar3!;
         var accounts = Server.Server.Accounts;
-        var food = Server.Server.DataSet.Catalog.InventoryItems.First(i => i.Type == World.PetFoodType);
+        var food = Server.Server.DataSet.Catalog.InventoryItems.First(i => i.Type == PetRoom.PetFoodType);
         var (tab, item) = Server.ShopItemOf(food.Id, DemoShops.Stackable);
         await Server.BuyAsync(me.ID, tab, item, 3);
         var pony = Pet_Manager.mainPet!;
-        int health = Server.Server.World.PetsOf(me.ID).Single(p => p.PetId == pony.IDPet).SkillPoints;
+        int health = Server.Server.World.Pets.PetsOf(me.ID).Single(p => p.PetId == pony.IDPet).SkillPoints;
 
         PetRoad.Choose(Client!, pony, PetRoad.FeedButton);
 
@@ -40,8 +40,8 @@ public sealed class PetFeedRoadTests : MapPlayers
         Client.Press(InventoryRoad.Cell(0) + "/" + T.CellBtnSuDung);
 
         Client.StepUntil(() => Canvas.currentScreen is GameScr && Canvas.currentDialog == null, "the world again");
-        Client.StepUntil(() => Server.Server.World.PetsOf(me.ID).Single(p => p.PetId == pony.IDPet).SkillPoints == health + World.HealthPerFood, "the pony fed");
+        Client.StepUntil(() => Server.Server.World.Pets.PetsOf(me.ID).Single(p => p.PetId == pony.IDPet).SkillPoints == health + PetRoom.HealthPerFood, "the pony fed");
         Assert.Equal(2, accounts.OwnedItems(me.ID).Single(o => o.Kind == DemoShops.Stackable && o.ItemId == food.Id).Count);
-        Client.StepUntil(() => pony.petInfo?.skPoint == health + World.HealthPerFood, "the pony's new record on the client");
+        Client.StepUntil(() => pony.petInfo?.skPoint == health + PetRoom.HealthPerFood, "the pony's new record on the client");
     }
 }

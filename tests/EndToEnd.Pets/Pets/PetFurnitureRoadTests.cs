@@ -33,14 +33,14 @@ public sealed class PetFurnitureRoadTests : OwnHouseRoad
 
         Client.StepUntil(() => Client.Shows(FoodButton), "the bowl's pet food");
         var food = Assert.Single(PetFoodPopup.gI().foods);
-        Assert.Equal(("Pet Food", World.StarterFood), (food.Name, (int)food.Count));
+        Assert.Equal(("Pet Food", PetRoom.StarterFood), (food.Name, (int)food.Count));
         Client.Press(FoodButton);
 
         Client.StepUntil(() => pony.isEatting, "the pony eating at the bowl");
         Assert.True(bowl.isUsing);
         var at = pony.Node.Position;
         Assert.InRange(new Vector2(at.X - bowl.obj!.Position.X, at.Z - bowl.obj.Position.Z).Length(), 0, 1.5f);
-        Assert.Equal(World.StarterFood - 1, Server.Server.World.PetFoodsOf(Canvas.avatar3!.ID).Single().Count);
+        Assert.Equal(PetRoom.StarterFood - 1, Server.Server.World.Pets.PetFoodsOf(Canvas.avatar3!.ID).Single().Count);
 
         Client.StepUntil(() => !pony.isEatting && !bowl.isUsing, "the pony done eating and the bowl free");
     }

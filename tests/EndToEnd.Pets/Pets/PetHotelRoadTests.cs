@@ -57,7 +57,7 @@ public sealed class PetHotelRoadTests : MapPlayers
         int first = Seconds(TextAt(Row + T.Time));
         Assert.InRange(first, 2 * 3600 - 5, 2 * 3600);
         Client.StepUntil(() => Pet_Manager.mainPet == null, "the pony gone from the player's side");
-        Assert.Single(Server.Server.Accounts.HotelPets(me.ID));
+        Assert.Single(Server.Server.World.Pets.Store.HotelPets(me.ID));
 
         // Two seconds later the row reads two seconds less, and the bar has started to empty.
         Client.Host.StepSeconds(2f);
@@ -66,6 +66,6 @@ public sealed class PetHotelRoadTests : MapPlayers
 
         Client.Press(Row + T.BtnReceive);
         Client.StepUntil(() => !Client.Shows(Row + T.BtnReceive) && Pet_Manager.mainPet is { } back && back.IDPet == petId, "the row gone and the pony back");
-        Assert.Empty(Server.Server.Accounts.HotelPets(me.ID));
+        Assert.Empty(Server.Server.World.Pets.Store.HotelPets(me.ID));
     }
 }

@@ -43,20 +43,20 @@ public sealed class PetTrainingRoadTests : MapPlayers
 
         OpenTraining(pony);
         // The pony may learn three pairs: three keyword rows with their replies, a separator between two pairs only.
-        for (int i = 0; i < World.TalkLimit; i++)
+        for (int i = 0; i < PetRoom.TalkLimit; i++)
         {
             Assert.True(Client.Shows(Field(i, 1)) && Client.Shows(Field(i, 2)), "pair " + i);
             Assert.Equal("", Client.Host.FindUi(Field(i, 1)).GetComponent<InputField>()!.Text);
         }
-        Assert.Equal(World.TalkLimit - 1, TrainingPetControllder.gI().model!.rtContent!.Node.Children.Count(c => c.Name == "TitleInputField_Slider"));
+        Assert.Equal(PetRoom.TalkLimit - 1, TrainingPetControllder.gI().model!.rtContent!.Node.Children.Count(c => c.Name == "TitleInputField_Slider"));
 
         Client.Type(Field(0, 1), "hello");
         Client.Type(Field(0, 2), "Woof woof!");
         Client.Press(Send);
         Client.StepUntil(() => !Client.Shows(Send), "the popup closed");
         short petId = pony.IDPet;
-        Client.StepUntil(() => Server.Server.Accounts.PetTalk(petId).Count == 1, "the pair kept");
-        Assert.Equal(("hello", "Woof woof!"), (Server.Server.Accounts.PetTalk(petId)[0].Keyword, Server.Server.Accounts.PetTalk(petId)[0].Reply));
+        Client.StepUntil(() => Server.Server.World.Pets.Store.PetTalk(petId).Count == 1, "the pair kept");
+        Assert.Equal(("hello", "Woof woof!"), (Server.Server.World.Pets.Store.PetTalk(petId)[0].Keyword, Server.Server.World.Pets.Store.PetTalk(petId)[0].Reply));
 
         // Opened again, the pony shows what it knows.
         Client.StepUntil(() => pony.isIdling, "the pony idle again");

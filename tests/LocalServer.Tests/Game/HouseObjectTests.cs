@@ -112,22 +112,45 @@ public sealed class HouseObjectTests
 
     private const short PetFood = 10;
 
+    /// <summary>In the own house with the first bowl opened: the bag of food by it is the player's.</summary>
+    private static async Task<(LocalServerHost Host, TestPlayer An)> AtOpenBowlAsync()
+    {
+        var (host, an) = await InOwnHouseAsync();
+        await an.Client.SendAsync(Channel, Hex("0D 03 0017"));
+        await an.Client.ExpectAsync(Channel);
+        return (host, an);
+    }
+
     [Fact]
     public async Task Food_put_in_the_bowl_is_taken_from_what_the_player_holds_and_its_pet_eats_there_in_sight_of_the_house()
     {
-        var (host, an) = await InOwnHouseAsync();
+        var (host, an) = await AtOpenBowlAsync();
         await using var _ = host;
         await using var __ = an;
-        var pony = host.World.MainPetOf(an.Id)!;
-        await an.Client.SendAsync(Channel, Hex("0D 03 0017"));
-        await an.Client.ExpectAsync(Channel);
+        var pony = host.World.Pets.MainPetOf(an.Id)!;
 
         await an.Client.SendAsync(Channel, Feed(Bowl, PetFood, 2));
 
         var eaten = await an.Client.ExpectAsync(Channel);
         Assert.Equal((13, 2, an.Id, Bowl, PetFood), (eaten.U8(), eaten.U8(), eaten.S32(), eaten.S16(), eaten.S16()));
-        Assert.Equal(World.StarterFood - 2, host.World.PetFoodsOf(an.Id).Single().Count);
-        Assert.Equal(pony.SkillPoints + 2 * World.HealthPerFood, host.World.MainPetOf(an.Id)!.SkillPoints);
+        Assert.Equal(PetRoom.StarterFood - 2, host.World.Pets.PetFoodsOf(an.Id).Single().Count);
+        Assert.Equal(pony.SkillPoints + 2 * PetRoom.HealthPerFood, host.World.Pets.MainPetOf(an.Id)!.SkillPoints);
+    }
+
+    [Fact]
+    public async Task Food_put_in_the_bowl_that_the_pet_cannot_be_given_stays_with_the_player()
+    {
+        var (host, an) = await AtOpenBowlAsync();
+        await using var _ = host;
+        await using var __ = an;
+        var pony = host.World.Pets.MainPetOf(an.Id)!;
+
+        // The pet's row cannot change: the server ends the session on the failed write, and the food goes back with it.
+        host.Accounts.Sql.Execute("CREATE TRIGGER no_meals BEFORE UPDATE ON pets BEGIN SELECT RAISE(ABORT, 'disk gone'); END");
+        await an.Client.SendAsync(Channel, Feed(Bowl, PetFood, 2));
+        await an.Client.WaitUntilClosedAsync();
+        Assert.Equal(PetRoom.StarterFood, host.World.Pets.PetFoodsOf(an.Id).Single().Count);
+        Assert.Equal(pony.SkillPoints, host.World.Pets.MainPetOf(an.Id)!.SkillPoints);
     }
 
     public static TheoryData<string, short, short, sbyte> RefusedFood => new()
@@ -135,7 +158,7 @@ public sealed class HouseObjectTests
         { "a bed is no bowl", Bed, PetFood, 1 },
         { "no such item in the house", 99, PetFood, 1 },
         { "not a pet food", Bowl, 1, 1 },
-        { "more than held", Bowl, PetFood, World.StarterFood + 1 },
+        { "more than held", Bowl, PetFood, PetRoom.StarterFood + 1 },
         { "no food at all", Bowl, PetFood, 0 },
         { "a negative count", Bowl, PetFood, -3 },
     };
@@ -144,19 +167,17 @@ public sealed class HouseObjectTests
     [MemberData(nameof(RefusedFood))]
     public async Task Food_the_player_cannot_put_in_a_bowl_is_refused_and_nothing_is_taken(string what, short bowl, short food, sbyte count)
     {
-        var (host, an) = await InOwnHouseAsync();
+        var (host, an) = await AtOpenBowlAsync();
         await using var _ = host;
         await using var __ = an;
 
-        await an.Client.SendAsync(Channel, Hex("0D 03 0017"));
-        await an.Client.ExpectAsync(Channel);
         await an.Client.SendAsync(Channel, Feed(bowl, food, count));
         await an.Client.SendAsync(Channel, Hex("09 00 0068"));
 
         // The first answer is the aquarium's: the refused food had none.
         var first = await an.Client.ExpectAsync(Channel);
         Assert.True(Hex("09 00 0000 04 00000003").SequenceEqual(first.Rest()), what);
-        Assert.Equal(World.StarterFood, host.World.PetFoodsOf(an.Id).Single().Count);
+        Assert.Equal(PetRoom.StarterFood, host.World.Pets.PetFoodsOf(an.Id).Single().Count);
     }
 
     [Fact]
@@ -166,16 +187,16 @@ public sealed class HouseObjectTests
         var (host, an) = await InOwnHouseAsync(clock);
         await using var _ = host;
         await using var __ = an;
-        Assert.DoesNotContain(host.World.PetsOf(an.Id), p => p.DataId == PetModelIds.KittenEgg);
+        Assert.DoesNotContain(host.World.Pets.PetsOf(an.Id), p => p.DataId == PetModelIds.KittenEgg);
 
         await an.Client.SendAsync(Channel, Hex("0D 00 0016"));
         Assert.Equal(Hex("0D 00 0016 0003 00000E10 0064"), (await an.Client.ExpectAsync(Channel)).Rest().ToArray());
-        var egg = host.World.PetsOf(an.Id).Single(p => p.DataId == PetModelIds.KittenEgg);
+        var egg = host.World.Pets.PetsOf(an.Id).Single(p => p.DataId == PetModelIds.KittenEgg);
 
         clock.Advance(TimeSpan.FromSeconds(PetModelIds.EggHatchSeconds - 1));
         await an.Client.SendAsync(Channel, Hex("0D 00 0016"));
         Assert.Equal(Hex("0D 00 0016 0003 00000001 0064"), (await an.Client.ExpectAsync(Channel)).Rest().ToArray());
-        Assert.Equal(new Plaza.LocalServer.Game.Messages.IncubatorEgg(egg.DataId, 1), host.World.EggsOf(an.Id)[Incubator]);
+        Assert.Equal(new Plaza.LocalServer.Game.Messages.IncubatorEgg(egg.DataId, 1), host.World.Pets.EggsOf(an.Id)[Incubator]);
 
         clock.Advance(TimeSpan.FromSeconds(1));
         await an.Client.SendAsync(Channel, Hex("0D 00 0016"));
@@ -187,8 +208,8 @@ public sealed class HouseObjectTests
         }
 
         Assert.Equal((egg.PetId, 1, PetModelIds.Kitten), (opened.S16(), opened.U8(), opened.S16()));
-        Assert.Equal(PetModelIds.Kitten, host.World.PetsOf(an.Id).Single(p => p.PetId == egg.PetId).DataId);
-        Assert.Empty(host.World.EggsOf(an.Id));
+        Assert.Equal(PetModelIds.Kitten, host.World.Pets.PetsOf(an.Id).Single(p => p.PetId == egg.PetId).DataId);
+        Assert.Empty(host.World.Pets.EggsOf(an.Id));
 
         // With no egg left to lay (the starter egg is given once), the incubator stays empty.
         await an.Client.SendAsync(Channel, Hex("0D 00 0016"));

@@ -60,20 +60,20 @@ public sealed class PetCareTests
     [InlineData(0, 7200)]
     [InlineData(3600, 3600)]
     [InlineData(7200, 0)]
-    [InlineData(7200 + World.RunAwaySeconds - 1, 0)]
-    [InlineData(7200 + World.RunAwaySeconds, -1)]
+    [InlineData(7200 + PetRoom.RunAwaySeconds - 1, 0)]
+    [InlineData(7200 + PetRoom.RunAwaySeconds, -1)]
     public async Task Boarding_time_runs_down_to_over_and_a_pet_left_a_day_past_it_has_run_away(int elapsed, int left)
     {
         var clock = Clock();
         await using var host = await Servers.StartAsync(clock);
         var player = host.Accounts.GetOrCreateDeviceAccount("dev-hotel");
-        var pony = host.World.PetsOf(player.Id)[0];
-        Assert.True(host.Accounts.BoardPet(player.Id, pony.PetId, World.HotelHours, clock.GetUtcNow().ToUnixTimeSeconds()));
-        Assert.False(host.Accounts.BoardPet(player.Id, pony.PetId, World.HotelHours, clock.GetUtcNow().ToUnixTimeSeconds()));
+        var pony = host.World.Pets.PetsOf(player.Id)[0];
+        Assert.True(host.World.Pets.Store.BoardPet(player.Id, pony.PetId, PetRoom.HotelHours, clock.GetUtcNow().ToUnixTimeSeconds()));
+        Assert.False(host.World.Pets.Store.BoardPet(player.Id, pony.PetId, PetRoom.HotelHours, clock.GetUtcNow().ToUnixTimeSeconds()));
 
         clock.Advance(TimeSpan.FromSeconds(elapsed));
-        Assert.Equal(left, host.World.HotelSecondsLeft(host.Accounts.HotelPets(player.Id).Single()));
-        Assert.Null(host.World.MainPetOf(player.Id));
+        Assert.Equal(left, host.World.Pets.HotelSecondsLeft(host.World.Pets.Store.HotelPets(player.Id).Single()));
+        Assert.Null(host.World.Pets.MainPetOf(player.Id));
     }
 
     [Fact]
@@ -84,11 +84,11 @@ public sealed class PetCareTests
         var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
-        var anPony = host.World.PetsOf(an.Id)[0];
-        var binhPony = host.World.PetsOf(binh.Id)[0];
+        var anPony = host.World.Pets.PetsOf(an.Id)[0];
+        var binhPony = host.World.Pets.PetsOf(binh.Id)[0];
         long now = clock.GetUtcNow().ToUnixTimeSeconds();
-        host.Accounts.BoardPet(an.Id, anPony.PetId, World.HotelHours, now);
-        host.Accounts.BoardPet(binh.Id, binhPony.PetId, World.HotelHours, now - 7200 - World.RunAwaySeconds);
+        host.World.Pets.Store.BoardPet(an.Id, anPony.PetId, PetRoom.HotelHours, now);
+        host.World.Pets.Store.BoardPet(binh.Id, binhPony.PetId, PetRoom.HotelHours, now - 7200 - PetRoom.RunAwaySeconds);
 
         // Binh asks for An's pony and for its own runaway: neither leaves the hotel; its training answer comes first.
         await binh.Client.SendAsync(Pet, new WireWriter().U8(7).S16(anPony.PetId).Bytes());
@@ -100,13 +100,13 @@ public sealed class PetCareTests
             next = await binh.Client.ExpectAsync(Pet);
         }
 
-        Assert.Single(host.Accounts.HotelPets(an.Id));
-        Assert.Single(host.Accounts.HotelPets(binh.Id));
+        Assert.Single(host.World.Pets.Store.HotelPets(an.Id));
+        Assert.Single(host.World.Pets.Store.HotelPets(binh.Id));
 
         await an.Client.SendAsync(Pet, new WireWriter().U8(7).S16(anPony.PetId).Bytes());
         Assert.Equal(anPony.PetId, (await PetSubAsync(an, 7)).S16());
-        Assert.Empty(host.Accounts.HotelPets(an.Id));
-        Assert.Equal(anPony.PetId, host.World.MainPetOf(an.Id)?.PetId);
+        Assert.Empty(host.World.Pets.Store.HotelPets(an.Id));
+        Assert.Equal(anPony.PetId, host.World.Pets.MainPetOf(an.Id)?.PetId);
     }
 
     [Fact]
@@ -116,9 +116,9 @@ public sealed class PetCareTests
         var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
-        short pony = host.World.PetsOf(an.Id)[0].PetId;
+        short pony = host.World.Pets.PetsOf(an.Id)[0].PetId;
 
-        Assert.Equal((World.TalkLimit, 0), (await TrainingAsync(an, pony)) is var empty ? (empty.Limit, empty.Pairs.Count) : default);
+        Assert.Equal((PetRoom.TalkLimit, 0), (await TrainingAsync(an, pony)) is var empty ? (empty.Limit, empty.Pairs.Count) : default);
 
         await an.Client.SendAsync(Pet, Teach(pony, ("  hi ", " Neigh "), ("", "lost"), ("HI", "Again")));
         Assert.Equal([("HI", "Again")], (await TrainingAsync(an, pony)).Pairs);
@@ -127,7 +127,7 @@ public sealed class PetCareTests
         await an.Client.SendAsync(Pet, Teach(pony, ("a", "1"), ("b", "2"), ("c", "3"), ("d", "4")));
         await binh.Client.SendAsync(Pet, Teach(pony, ("mine", "now")));
         Assert.Equal([("HI", "Again")], (await TrainingAsync(an, pony)).Pairs);
-        Assert.Equal([new AccountStore.TalkPair("HI", "Again")], host.Accounts.PetTalk(pony));
+        Assert.Equal([new PetStore.TalkPair("HI", "Again")], host.World.Pets.Store.PetTalk(pony));
     }
 
     [Fact]
@@ -160,25 +160,25 @@ public sealed class PetCareTests
     {
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "dev-evolve", "An");
-        var pony = host.World.PetsOf(an.Id)[0];
+        var pony = host.World.Pets.PetsOf(an.Id)[0];
         byte[] evolve = new WireWriter().U8(10).S16(pony.PetId).Bytes();
 
         // Not yet full: refused, nothing changes.
         await an.Client.SendAsync(Pet, evolve);
-        int hugs = (pony.MaxRelationship - pony.Relationship + World.IntimacyPerCuddle - 1) / World.IntimacyPerCuddle;
+        int hugs = (pony.MaxRelationship - pony.Relationship + PetRoom.IntimacyPerCuddle - 1) / PetRoom.IntimacyPerCuddle;
         for (int i = 0; i < hugs; i++)
         {
             await an.Client.SendAsync(Pet, new WireWriter().U8(11).U8(0).S16(pony.PetId).Bytes());
             await PetSubAsync(an, 11);
         }
 
-        var full = host.World.PetsOf(an.Id)[0];
+        var full = host.World.Pets.PetsOf(an.Id)[0];
         Assert.Equal((pony.LoveLevel, full.MaxRelationship, true), (full.LoveLevel, full.Relationship, full.CanEvolve));
 
         await an.Client.SendAsync(Pet, evolve);
         var record = await PetSubAsync(an, 12);
         Assert.Equal(pony.PetId, record.S16());
-        var evolved = host.World.PetsOf(an.Id)[0];
+        var evolved = host.World.Pets.PetsOf(an.Id)[0];
         Assert.Equal(((sbyte)(pony.LoveLevel + 1), 0, false), (evolved.LoveLevel, evolved.Relationship, evolved.CanEvolve));
         Assert.Equal((pony.SkillPoints, pony.MaxSkillPoints), (evolved.SkillPoints, evolved.MaxSkillPoints));
     }
@@ -188,13 +188,14 @@ public sealed class PetCareTests
     {
         using var store = AccountStore.OpenInMemory();
         var player = store.GetOrCreateDeviceAccount("dev-kitten");
-        var kitten = store.Pets(player.Id, () => new AccountStore.PetRecord(0, PetModelIds.Kitten, "Mimi", 1, 0, 100, 0, -1, true))[0];
-        Assert.False(store.EvolvePet(player.Id, kitten.PetId));
-        store.Befriend(player.Id, kitten.PetId, 500);
-        Assert.Equal(100, store.Pets(player.Id, World.StarterPet)[0].Relationship);
-        Assert.False(store.EvolvePet(player.Id + 1, kitten.PetId));
-        Assert.True(store.EvolvePet(player.Id, kitten.PetId));
-        var grown = store.Pets(player.Id, World.StarterPet)[0];
-        Assert.Equal(((sbyte)2, AccountStore.PetRecord.EvolvedHealth, AccountStore.PetRecord.EvolvedHealth, true), (grown.LoveLevel, grown.SkillPoints, grown.MaxSkillPoints, grown.CanCarry));
+        var pets = new PetStore(store);
+        var kitten = pets.Pets(player.Id, () => new PetStore.PetRecord(0, PetModelIds.Kitten, "Mimi", 1, 0, 100, 0, -1, true))[0];
+        Assert.False(pets.EvolvePet(player.Id, kitten.PetId));
+        pets.Befriend(player.Id, kitten.PetId, 500);
+        Assert.Equal(100, pets.Pets(player.Id, PetRoom.StarterPet)[0].Relationship);
+        Assert.False(pets.EvolvePet(player.Id + 1, kitten.PetId));
+        Assert.True(pets.EvolvePet(player.Id, kitten.PetId));
+        var grown = pets.Pets(player.Id, PetRoom.StarterPet)[0];
+        Assert.Equal(((sbyte)2, PetStore.PetRecord.EvolvedHealth, PetStore.PetRecord.EvolvedHealth, true), (grown.LoveLevel, grown.SkillPoints, grown.MaxSkillPoints, grown.CanCarry));
     }
 }

@@ -14,7 +14,7 @@ public sealed class PetTests
 {
     private const sbyte Pet = -89;
 
-    private static readonly AccountStore.PetRecord Puppy = new(0, PetModelIds.Puppy, "Rex", 3, 0, 100, 0, -1, true);
+    private static readonly PetStore.PetRecord Puppy = new(0, PetModelIds.Puppy, "Rex", 3, 0, 100, 0, -1, true);
 
     private static byte[] Interact(sbyte action, short pet) => new WireWriter().U8(11).U8((byte)action).S16(pet).Bytes();
 
@@ -52,9 +52,10 @@ public sealed class PetTests
     {
         using var store = AccountStore.OpenInMemory();
         var player = store.GetOrCreateDeviceAccount("dev-keeper");
+        var pets = new PetStore(store);
 
-        var first = Assert.Single(store.Pets(player.Id, World.StarterPet));
-        var again = Assert.Single(store.Pets(player.Id, () => Puppy));
+        var first = Assert.Single(pets.Pets(player.Id, PetRoom.StarterPet));
+        var again = Assert.Single(pets.Pets(player.Id, () => Puppy));
 
         Assert.Equal(first, again);
         Assert.Equal((PetModelIds.Pony, true, true), (first.DataId, first.IsMain, first.CanCarry));
@@ -94,7 +95,7 @@ public sealed class PetTests
         Assert.NotEmpty(what);
         await using var host = await Servers.StartAsync();
         var walker = host.Accounts.GetOrCreateDeviceAccount("dev-walker");
-        host.Accounts.Pets(walker.Id, () => Puppy);
+        host.World.Pets.Store.Pets(walker.Id, () => Puppy);
         await using var an = await TestPlayer.EnterAsync(host, "dev-walker", "Walker");
         var anPet = await ShownAsync(an);
         Assert.Equal(PetModelIds.Puppy, anPet.Species);
@@ -115,7 +116,7 @@ public sealed class PetTests
         var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
-        var pet = host.Accounts.Pets(an.Id, World.StarterPet)[0];
+        var pet = host.World.Pets.Store.Pets(an.Id, PetRoom.StarterPet)[0];
 
         await binh.Client.SendAsync(Pet, new WireWriter().U8(14).S32(an.Id).S16(pet.PetId).Bytes());
         var r = await PetSubAsync(binh, 14);
@@ -152,7 +153,7 @@ public sealed class PetTests
 
         var answer = await PetSubAsync(an, 3);
         Assert.Equal((pony.Pet, kept, (byte)1), (answer.S16(), answer.Utf(), answer.U8()));
-        Assert.Equal(kept, host.World.MainPetOf(an.Id)!.Name);
+        Assert.Equal(kept, host.World.Pets.MainPetOf(an.Id)!.Name);
         while ((await ShownAsync(binh)) is var seen && seen.Owner != an.Id)
         {
         }
@@ -182,6 +183,6 @@ public sealed class PetTests
         }
 
         Assert.Equal((pony.Pet, "Later"), (first.S16(), first.Utf()));
-        Assert.Equal(binhPet.Name, host.World.MainPetOf(binh.Id)!.Name);
+        Assert.Equal(binhPet.Name, host.World.Pets.MainPetOf(binh.Id)!.Name);
     }
 }

@@ -114,7 +114,7 @@ public sealed class ProfileTests
         await host.Play().ChoosePictureAsync(owner.Id, frame: false, 2);
         await host.Play().ChoosePictureAsync(owner.Id, frame: true, 4);
         await owner.ForgetAsync();
-        var pet = host.Accounts.Pets(owner.Id, Plaza.LocalServer.Game.World.StarterPet)[0];
+        var pet = host.World.Pets.Store.Pets(owner.Id, Plaza.LocalServer.Game.PetRoom.StarterPet)[0];
 
         await viewer.Client.SendAsync(-22, new WireWriter().U8(2).Bytes());
         var reply = await viewer.Client.ExpectAsync(-22);

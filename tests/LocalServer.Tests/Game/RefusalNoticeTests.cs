@@ -31,12 +31,12 @@ public sealed class RefusalNoticeTests
 
     public static TheoryData<string, byte[], string> PetCases => new()
     {
-        { "a hug for a pet not its own", new WireWriter().U8(11).U8(0).S16(NoSuchPet).Bytes(), World.PetNotWithYou },
-        { "a rename of a pet not its own", new WireWriter().U8(3).S16(NoSuchPet).Utf("Rex").Bytes(), World.NotYourPet },
-        { "an evolution of a pet not its own", new WireWriter().U8(10).S16(NoSuchPet).Bytes(), World.PetNotReadyToEvolve },
-        { "training of a pet not its own", new WireWriter().U8(4).S16(NoSuchPet).Bytes(), World.PetCannotLearn },
-        { "a pet taken back that is not boarded", new WireWriter().U8(7).S16(NoSuchPet).Bytes(), World.PetNotInHotel },
-        { "food that is no pet food", new WireWriter().U8(13).S16(-5).U8(1).Bytes(), World.NotPetFood },
+        { "a hug for a pet not its own", new WireWriter().U8(11).U8(0).S16(NoSuchPet).Bytes(), PetRoom.PetNotWithYou },
+        { "a rename of a pet not its own", new WireWriter().U8(3).S16(NoSuchPet).Utf("Rex").Bytes(), PetRoom.NotYourPet },
+        { "an evolution of a pet not its own", new WireWriter().U8(10).S16(NoSuchPet).Bytes(), PetRoom.PetNotReadyToEvolve },
+        { "training of a pet not its own", new WireWriter().U8(4).S16(NoSuchPet).Bytes(), PetRoom.PetCannotLearn },
+        { "a pet taken back that is not boarded", new WireWriter().U8(7).S16(NoSuchPet).Bytes(), PetRoom.PetNotInHotel },
+        { "food that is no pet food", new WireWriter().U8(13).S16(-5).U8(1).Bytes(), PetRoom.NotPetFood },
     };
 
     [Theory]
@@ -45,12 +45,12 @@ public sealed class RefusalNoticeTests
     {
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
-        var pets = host.Accounts.Pets(an.Id, World.StarterPet);
+        var pets = host.World.Pets.Store.Pets(an.Id, PetRoom.StarterPet);
 
         await an.Client.SendAsync(Pet, request);
 
         Assert.True(told == await NoticeAsync(an), what);
-        Assert.Equal(pets, host.Accounts.Pets(an.Id, World.StarterPet));
+        Assert.Equal(pets, host.World.Pets.Store.Pets(an.Id, PetRoom.StarterPet));
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class RefusalNoticeTests
         await an.Client.SendAsync(Pet, new WireWriter().U8(11).U8(255).S16(NoSuchPet).Bytes());
         await an.Client.SendAsync(Pet, new WireWriter().U8(3).S16(NoSuchPet).Utf("Rex").Bytes());
 
-        Assert.Equal(World.NotYourPet, await NoticeAsync(an));
+        Assert.Equal(PetRoom.NotYourPet, await NoticeAsync(an));
     }
 
     public static TheoryData<string, bool, byte[], string> FarmCases => new()

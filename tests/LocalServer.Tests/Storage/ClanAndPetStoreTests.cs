@@ -37,20 +37,21 @@ public sealed class ClanAndPetStoreTests
     {
         using var accounts = AccountStore.OpenInMemory();
         int an = accounts.GetOrCreateDeviceAccount("an").Id;
-        var pet = accounts.Pets(an, World.StarterPet)[0];
+        var pets = new PetStore(accounts);
+        var pet = pets.Pets(an, PetRoom.StarterPet)[0];
         const short food = 10;
         accounts.Buy(an, an, AccountStore.MoneyCoin, 0, new AccountStore.Purchase(DemoShops.Stackable, food, true, 3, null), DemoShops.MaxHeld, out _);
         int Food() => accounts.OwnedItems(an).Where(i => i.Kind == DemoShops.Stackable && i.ItemId == food).Sum(i => i.Count);
-        int Health() => accounts.Pets(an, World.StarterPet)[0].SkillPoints;
+        int Health() => pets.Pets(an, PetRoom.StarterPet)[0].SkillPoints;
 
-        Assert.True(accounts.FeedPet(an, pet.PetId, DemoShops.Stackable, food, 1, 10));
+        Assert.True(pets.FeedPet(an, pet.PetId, DemoShops.Stackable, food, 1, 10));
         Assert.Equal((2, pet.SkillPoints + 10), (Food(), Health()));
-        Assert.False(accounts.FeedPet(an, pet.PetId, DemoShops.Stackable, food, 3, 30));
+        Assert.False(pets.FeedPet(an, pet.PetId, DemoShops.Stackable, food, 3, 30));
         Assert.Equal((2, pet.SkillPoints + 10), (Food(), Health()));
 
         // The pet's write fails once the food is gone: the food comes back.
         accounts.Sql.Execute(Failing("pets"));
-        Assert.ThrowsAny<Microsoft.Data.Sqlite.SqliteException>(() => accounts.FeedPet(an, pet.PetId, DemoShops.Stackable, food, 1, 10));
+        Assert.ThrowsAny<Microsoft.Data.Sqlite.SqliteException>(() => pets.FeedPet(an, pet.PetId, DemoShops.Stackable, food, 1, 10));
         Assert.Equal((2, pet.SkillPoints + 10), (Food(), Health()));
     }
 }

@@ -65,7 +65,7 @@ public sealed class StoreMigrationTests : IDisposable
             Assert.Equal(kept.Contains("privacy") ? new byte[] { 1, 0, 1, 0, 0, 0, 0 } : new byte[AccountStore.PrivacyFlags], store.PrivacyOf(An));
             Assert.Equal(kept.Contains("furniture") ? [new HouseStore.FurniturePlace(2, 123, -456, 90)] : Array.Empty<HouseStore.FurniturePlace>(),
                 new HouseStore(store).EarlierFurniture(An, inside: true).ToArray());
-            var pets = store.Pets(An, () => new AccountStore.PetRecord(0, 9, "New", 0, 0, 1, 0, 0, true));
+            var pets = new PetStore(store).Pets(An, () => new PetStore.PetRecord(0, 9, "New", 0, 0, 1, 0, 0, true));
             Assert.Equal(kept.Contains("pets") ? "Old Pony" : "New", Assert.Single(pets).Name);
             // Player ids go on from the last one the old store gave.
             Assert.Equal(Binh + 1, store.GetOrCreateDeviceAccount("a new device").Id);
@@ -106,7 +106,7 @@ public sealed class StoreMigrationTests : IDisposable
         Assert.Equal([1, 2], migrated.CatchesIn(An, 104).Order());
         Assert.Empty(migrated.CatchesIn(An, 5));
         Assert.Equal((short)105, Assert.Single(houses.HouseTrees(An)).PotId);
-        Assert.Equal((short)102, Assert.Single(migrated.Incubators(An)).ItemId);
+        Assert.Equal((short)102, Assert.Single(new PetStore(migrated).Incubators(An)).ItemId);
 
         // Binh's house had a piece numbered 100 already: his old pieces go on above it, and the new one keeps its id.
         var binh = houses.House(Binh)!;

@@ -28,7 +28,7 @@ internal static class PetMessage
 
     public const short Removed = -1;
 
-    public static Frame WriteShown(int owner, AccountStore.PetRecord pet, sbyte action) =>
+    public static Frame WriteShown(int owner, PetStore.PetRecord pet, sbyte action) =>
         Frame.Of(Command, new PayloadWriter(32).WriteByte(Change).WriteInt(owner).WriteShort(pet.PetId).WriteShort(pet.DataId).WriteUtf(pet.Name)
             .WriteInt(Size).WriteByte(pet.LoveLevel).WriteByte(action));
 
@@ -42,13 +42,13 @@ internal static class PetMessage
         Frame.Of(Command, new PayloadWriter(16 + text.Length * 3).WriteByte(Chat).WriteInt(owner).WriteShort(petId).WriteUtf(text));
 
     /// <summary>An owned pet's changed record, which refreshes its open information.</summary>
-    public static Frame WriteRecord(AccountStore.PetRecord pet, sbyte growth) => Frame.Of(Command, Record(new PayloadWriter(40).WriteByte(UpdatePopup), pet, growth));
+    public static Frame WriteRecord(PetStore.PetRecord pet, sbyte growth) => Frame.Of(Command, Record(new PayloadWriter(40).WriteByte(UpdatePopup), pet, growth));
 
-    public static Frame WriteInfo(int owner, AccountStore.PetRecord pet, sbyte growth) =>
+    public static Frame WriteInfo(int owner, PetStore.PetRecord pet, sbyte growth) =>
         Frame.Of(Command, Record(new PayloadWriter(40).WriteByte(UpdateInfo).WriteInt(owner), pet, growth));
 
     /// <summary>An egg hatched: the pet, success, then the young's species, name, love, its points and the rename flag.</summary>
-    public static Frame WriteEggOpened(AccountStore.PetRecord young) =>
+    public static Frame WriteEggOpened(PetStore.PetRecord young) =>
         Frame.Of(Command, new PayloadWriter(24 + young.Name.Length * 3).WriteByte(OpenEgg).WriteShort(young.PetId).WriteByte(1).WriteShort(young.DataId)
             .WriteUtf(young.Name).WriteByte(young.LoveLevel).WriteInt(young.Relationship).WriteInt(young.MaxRelationship).WriteByte(1));
 
@@ -56,7 +56,7 @@ internal static class PetMessage
     public static Frame WriteRenamed(short petId, string name, bool canRename) =>
         Frame.Of(Command, new PayloadWriter(16 + name.Length * 3).WriteByte(ChangeName).WriteShort(petId).WriteUtf(name).WriteByte(canRename ? 1 : 0));
 
-    public static Frame WriteInventory(IReadOnlyList<AccountStore.PetRecord> pets, Func<short, sbyte> growthOf)
+    public static Frame WriteInventory(IReadOnlyList<PetStore.PetRecord> pets, Func<short, sbyte> growthOf)
     {
         var w = new PayloadWriter(8 + pets.Count * 32).WriteByte(Inventory).WriteShort(pets.Count);
         foreach (var pet in pets)
@@ -68,7 +68,7 @@ internal static class PetMessage
     }
 
     /// <summary>One pet record: id, species, name, love (seconds left for an egg), the rename flag, then evolving and skill points.</summary>
-    private static PayloadWriter Record(PayloadWriter w, AccountStore.PetRecord pet, sbyte growth, int eggSecondsLeft = PetModelIds.EggHatchSeconds)
+    private static PayloadWriter Record(PayloadWriter w, PetStore.PetRecord pet, sbyte growth, int eggSecondsLeft = PetModelIds.EggHatchSeconds)
     {
         w.WriteShort(pet.PetId).WriteShort(pet.DataId).WriteUtf(pet.Name);
         if (growth == EggGrowth)
@@ -81,7 +81,7 @@ internal static class PetMessage
     }
 
     /// <summary>What a pet knows: the pet, how many pairs it may learn, then each taught keyword with its reply.</summary>
-    public static Frame WriteTraining(short petId, sbyte limit, IReadOnlyList<AccountStore.TalkPair> pairs)
+    public static Frame WriteTraining(short petId, sbyte limit, IReadOnlyList<PetStore.TalkPair> pairs)
     {
         var w = new PayloadWriter(8 + pairs.Count * 64).WriteByte(Train).WriteShort(petId).WriteByte(limit).WriteByte(pairs.Count);
         foreach (var pair in pairs)
@@ -114,7 +114,7 @@ internal static class PetMessage
     /// The pairs a pet is to learn: the pet, a count, then each keyword with its reply. The count is read as the
     /// unsigned byte it travels as and every text is capped, so no request sizes anything past its own bytes.
     /// </summary>
-    public sealed record LearnSpeakRequest(short PetId, IReadOnlyList<AccountStore.TalkPair> Pairs)
+    public sealed record LearnSpeakRequest(short PetId, IReadOnlyList<PetStore.TalkPair> Pairs)
     {
         /// <summary>The most bytes one keyword or reply may carry.</summary>
         public const int MaxTextBytes = 256;
@@ -123,10 +123,10 @@ internal static class PetMessage
         {
             var petId = reader.ReadShort();
             var count = reader.ReadByte();
-            var pairs = new List<AccountStore.TalkPair>(Math.Min(count, reader.Remaining / 4));
+            var pairs = new List<PetStore.TalkPair>(Math.Min(count, reader.Remaining / 4));
             for (int i = 0; i < count; i++)
             {
-                pairs.Add(new AccountStore.TalkPair(reader.ReadUtf(MaxTextBytes), reader.ReadUtf(MaxTextBytes)));
+                pairs.Add(new PetStore.TalkPair(reader.ReadUtf(MaxTextBytes), reader.ReadUtf(MaxTextBytes)));
             }
 
             return new LearnSpeakRequest(petId, pairs);

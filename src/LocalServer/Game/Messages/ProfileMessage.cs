@@ -29,7 +29,7 @@ internal static class ProfileMessage
     public static int ReadPlayerId(PayloadReader reader) => reader.ReadInt();
 
     /// <summary>The profile of <paramref name="player"/> as <paramref name="viewer"/> sees it; money shows only to its owner.</summary>
-    public static Frame Write(PlayerRecord player, int viewer, string introduction, short status, int friendCount, short picture, AccountStore.PetRecord? pet,
+    public static Frame Write(PlayerRecord player, int viewer, string introduction, short status, int friendCount, short picture, PetStore.PetRecord? pet,
         AccountStore.Experience experience, AvatarLook.CarRecord? car = null)
     {
         var (dance, farm) = PlayerLevels.Of(experience);

@@ -89,5 +89,5 @@ internal static class TopMessage
 }
 
 /// <summary>A ranked player with the text of its figure, whether it is online, its picture and frame, its main pet, its worn bug and its car.</summary>
-internal sealed record RankRow(PlayerRecord Player, string Info, bool Online, short Picture, short Frame, AccountStore.PetRecord? Pet, AvatarLook.WornBug? Bug = null,
+internal sealed record RankRow(PlayerRecord Player, string Info, bool Online, short Picture, short Frame, PetStore.PetRecord? Pet, AvatarLook.WornBug? Bug = null,
     AvatarLook.CarRecord? Car = null);

@@ -1,5 +1,4 @@
 using Plaza.LocalServer.Game.Messages;
-using Plaza.LocalServer.Storage;
 
 namespace Plaza.LocalServer.Game;
 
@@ -9,7 +8,7 @@ namespace Plaza.LocalServer.Game;
 /// back. A player teaches its grown pets keyword and reply pairs, up to a fixed number per pet. Only the owner boards,
 /// takes back or teaches, and boarding times come from the server's clock alone.
 /// </summary>
-internal sealed partial class World
+internal sealed partial class PetRoom
 {
     /// <summary>Hours a pet is boarded for, and how long past its time it waits before it runs away.</summary>
     public const short HotelHours = 2;
@@ -22,10 +21,10 @@ internal sealed partial class World
     public const string BoardedNotice = "Your pet is boarded at the hotel.", NothingToBoardNotice = "You have no pet with you to board.";
 
     /// <summary>The pets of the player now at the hotel.</summary>
-    private HashSet<short> BoardedPets(int playerId) => [.. accounts.HotelPets(playerId).Select(r => r.PetId)];
+    private HashSet<short> BoardedPets(int playerId) => [.. _store.HotelPets(playerId).Select(r => r.PetId)];
 
     /// <summary>Seconds of boarding left: the time still paid for, 0 once it is over, −1 once the pet has run away.</summary>
-    public int HotelSecondsLeft(AccountStore.HotelRow row)
+    public int HotelSecondsLeft(PetStore.HotelRow row)
     {
         long left = row.Hours * 3600L - (NowSeconds() - row.BoardedAt);
         return left <= -RunAwaySeconds ? -1 : (int)Math.Max(0, left);
@@ -35,7 +34,7 @@ internal sealed partial class World
     {
         var pets = PetsOf(playerId);
         var entries = new List<PetMessage.HotelEntry>();
-        foreach (var row in accounts.HotelPets(playerId))
+        foreach (var row in _store.HotelPets(playerId))
         {
             if (pets.Find(p => p.PetId == row.PetId) is { } pet)
             {
@@ -60,19 +59,19 @@ internal sealed partial class World
     public async Task BoardMainPetAsync(OnlinePlayer player)
     {
         await player.Connection.SendAsync(NpcScriptMessage.WriteEnd()).ConfigureAwait(false);
-        if (MainPetOf(player.Id) is not { } pet || !accounts.BoardPet(player.Id, pet.PetId, HotelHours, NowSeconds()))
+        if (MainPetOf(player.Id) is not { } pet || !_store.BoardPet(player.Id, pet.PetId, HotelHours, NowSeconds()))
         {
-            log.Info($"[Game] player {player.Id} has no pet with it to board");
+            Log.Info($"[Game] player {player.Id} has no pet with it to board");
             await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(NothingToBoardNotice, 0)).ConfigureAwait(false);
             return;
         }
 
-        lock (_lock)
+        lock (core.Lock)
         {
             _petActions.Remove(player.Id);
         }
 
-        await TellPlaceAsync(player, PetMessage.WriteRemoved(player.Id, pet.PetId)).ConfigureAwait(false);
+        await core.TellPlaceAsync(player, PetMessage.WriteRemoved(player.Id, pet.PetId)).ConfigureAwait(false);
         await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(BoardedNotice, 0)).ConfigureAwait(false);
         await player.Connection.SendAsync(PetMessage.WriteHotel(HotelEntries(player.Id))).ConfigureAwait(false);
     }
@@ -83,10 +82,10 @@ internal sealed partial class World
     /// </summary>
     public async Task TakePetBackAsync(OnlinePlayer player, short petId)
     {
-        if (accounts.HotelPets(player.Id).Find(r => r.PetId == petId) is not { } row || HotelSecondsLeft(row) < 0 ||
-            !accounts.TakePetBack(player.Id, petId))
+        if (_store.HotelPets(player.Id).Find(r => r.PetId == petId) is not { } row || HotelSecondsLeft(row) < 0 ||
+            !_store.TakePetBack(player.Id, petId))
         {
-            log.Info($"[Game] player {player.Id} refused taking pet {petId} from the hotel: not a boarded pet of its own");
+            Log.Info($"[Game] player {player.Id} refused taking pet {petId} from the hotel: not a boarded pet of its own");
             await TellRefusedAsync(player, PetNotInHotel).ConfigureAwait(false);
             return;
         }
@@ -94,7 +93,7 @@ internal sealed partial class World
         await player.Connection.SendAsync(PetMessage.WriteHotelReceived(petId)).ConfigureAwait(false);
         if (InAPlace(player) && MainPetOf(player.Id) is { } main && main.PetId == petId)
         {
-            await TellPlaceAsync(player, PetMessage.WriteShown(player.Id, main, PetMessage.None)).ConfigureAwait(false);
+            await core.TellPlaceAsync(player, PetMessage.WriteShown(player.Id, main, PetMessage.None)).ConfigureAwait(false);
         }
     }
 
@@ -103,12 +102,12 @@ internal sealed partial class World
     {
         if (PetsOf(player.Id).Find(p => p.PetId == petId) is not { } pet || GrowthOf(pet.DataId) == PetMessage.EggGrowth)
         {
-            log.Info($"[Game] player {player.Id} refused training pet {petId}: not a grown pet of its own");
+            Log.Info($"[Game] player {player.Id} refused training pet {petId}: not a grown pet of its own");
             await TellRefusedAsync(player, PetCannotLearn).ConfigureAwait(false);
             return;
         }
 
-        await player.Connection.SendAsync(PetMessage.WriteTraining(pet.PetId, TalkLimit, accounts.PetTalk(pet.PetId))).ConfigureAwait(false);
+        await player.Connection.SendAsync(PetMessage.WriteTraining(pet.PetId, TalkLimit, _store.PetTalk(pet.PetId))).ConfigureAwait(false);
     }
 
     /// <summary>
@@ -120,11 +119,11 @@ internal sealed partial class World
         if (PetsOf(player.Id).Find(p => p.PetId == request.PetId) is not { } pet || GrowthOf(pet.DataId) == PetMessage.EggGrowth ||
             request.Pairs.Count > TalkLimit)
         {
-            log.Info($"[Game] player {player.Id} refused teaching pet {request.PetId}: not a grown pet of its own, or {request.Pairs.Count} pairs");
+            Log.Info($"[Game] player {player.Id} refused teaching pet {request.PetId}: not a grown pet of its own, or {request.Pairs.Count} pairs");
             return TellRefusedAsync(player, PetCannotLearn);
         }
 
-        var kept = new List<AccountStore.TalkPair>();
+        var kept = new List<PetStore.TalkPair>();
         foreach (var pair in request.Pairs)
         {
             if (ChatLimits.Clean(pair.Keyword) is not { } keyword || ChatLimits.Clean(pair.Reply) is not { } reply)
@@ -133,10 +132,10 @@ internal sealed partial class World
             }
 
             kept.RemoveAll(p => string.Equals(p.Keyword, keyword, StringComparison.OrdinalIgnoreCase));
-            kept.Add(new AccountStore.TalkPair(keyword, reply));
+            kept.Add(new PetStore.TalkPair(keyword, reply));
         }
 
-        accounts.SetPetTalk(player.Id, pet.PetId, kept);
+        _store.SetPetTalk(player.Id, pet.PetId, kept);
         return Task.CompletedTask;
     }
 
@@ -151,9 +150,9 @@ internal sealed partial class World
         }
 
         List<OnlinePlayer> here;
-        lock (_lock)
+        lock (core.Lock)
         {
-            here = [.. _players.Values.Where(p => p.MapId >= 0 && p.MapId == speaker.MapId)];
+            here = [.. core.Online.Values.Where(p => p.MapId >= 0 && p.MapId == speaker.MapId)];
         }
 
         foreach (var owner in here)
@@ -163,9 +162,9 @@ internal sealed partial class World
                 continue;
             }
 
-            if (accounts.PetTalk(pet.PetId).FindLast(p => string.Equals(p.Keyword, said, StringComparison.OrdinalIgnoreCase)) is { } pair)
+            if (_store.PetTalk(pet.PetId).FindLast(p => string.Equals(p.Keyword, said, StringComparison.OrdinalIgnoreCase)) is { } pair)
             {
-                await TellPlaceAsync(owner, PetMessage.WriteChat(owner.Id, pet.PetId, pair.Reply)).ConfigureAwait(false);
+                await core.TellPlaceAsync(owner, PetMessage.WriteChat(owner.Id, pet.PetId, pair.Reply)).ConfigureAwait(false);
             }
         }
     }

@@ -8,7 +8,7 @@ namespace Plaza.LocalServer.Game;
 /// Pet bowls: a player standing in a house opens a bowl there to see the pet food it holds, and puts food in it;
 /// the food is taken from what it holds, its main pet's health rises, and everyone in the house sees the pet eat.
 /// </summary>
-internal sealed partial class World
+internal sealed partial class PetRoom
 {
     /// <summary>Health a piece of pet food gives, and how much food the first bowl a player opens has by it.</summary>
     public const int HealthPerFood = 10, StarterFood = 5;
@@ -17,12 +17,12 @@ internal sealed partial class World
     public const sbyte PetFoodType = 6;
 
     /// <summary>The pet foods of the inventory table.</summary>
-    private IEnumerable<DemoInventoryItem> PetFoods => catalog.InventoryItems.Where(i => i.Type == PetFoodType);
+    private IEnumerable<DemoInventoryItem> PetFoods => Catalog.InventoryItems.Where(i => i.Type == PetFoodType);
 
     /// <summary>The pet foods the player holds, with how many and their names.</summary>
     public List<(short Id, int Count, string Name)> PetFoodsOf(int playerId)
     {
-        var owned = accounts.OwnedItems(playerId);
+        var owned = Accounts.OwnedItems(playerId);
         return [.. PetFoods.Select(f => (f.Id, owned.Find(o => o.Kind == DemoShops.Stackable && o.ItemId == f.Id)?.Count ?? 0, f.Name)).Where(f => f.Item2 > 0)];
     }
 
@@ -32,16 +32,16 @@ internal sealed partial class World
     /// <summary>A bowl's food choices, for a bowl in the house the player stands in; the first bowl a player opens has a bag of food by it.</summary>
     public async Task OpenPetBowlAsync(OnlinePlayer player, short bowlId)
     {
-        if (Houses.KindInHouse(player, bowlId) != HouseKinds.PetBowl)
+        if (houses.KindInHouse(player, bowlId) != HouseKinds.PetBowl)
         {
-            log.Info($"[Game] player {player.Id} refused opening bowl {bowlId}: no bowl of its house");
+            Log.Info($"[Game] player {player.Id} refused opening bowl {bowlId}: no bowl of its house");
             await TellRefusedAsync(player, NoPetBowl).ConfigureAwait(false);
             return;
         }
 
-        if (PetFoods.FirstOrDefault() is { } food && accounts.ClaimStarterGift(player.Id, StarterFoodGift))
+        if (PetFoods.FirstOrDefault() is { } food && _store.ClaimStarterGift(player.Id, StarterFoodGift))
         {
-            accounts.Buy(player.Id, player.Id, 1, 0, new AccountStore.Purchase(DemoShops.Stackable, food.Id, true, StarterFood, null), DemoShops.MaxHeld, out _);
+            Accounts.Buy(player.Id, player.Id, 1, 0, new AccountStore.Purchase(DemoShops.Stackable, food.Id, true, StarterFood, null), DemoShops.MaxHeld, out _);
         }
 
         await player.Connection.SendAsync(PetBowlUse.WriteFoods(PetFoodsOf(player.Id))).ConfigureAwait(false);
@@ -54,31 +54,31 @@ internal sealed partial class World
     public async Task UsePetBowlAsync(OnlinePlayer player, PetBowlUse request)
     {
         var pet = MainPetOf(player.Id);
-        string? refusal = Houses.KindInHouse(player, request.BowlId) != HouseKinds.PetBowl ? NoPetBowl
+        string? refusal = houses.KindInHouse(player, request.BowlId) != HouseKinds.PetBowl ? NoPetBowl
             : !PetFoods.Any(f => f.Id == request.FoodId) ? NotPetFood
             : request.Count < 1 ? NoFoodChosen
             : pet is null || GrowthOf(pet.DataId) == PetMessage.EggGrowth ? NoPetToFeed
             : null;
-        if (refusal is null && !accounts.TakePieces(player.Id, DemoShops.Stackable, request.FoodId, request.Count))
+        // The food leaves what the player holds and the pet eats it in one write: a failure half-way keeps the food.
+        if (refusal is null && !_store.FeedPet(player.Id, pet!.PetId, DemoShops.Stackable, request.FoodId, request.Count, HealthPerFood * request.Count))
         {
             refusal = NotThatMuchFood;
         }
 
         if (refusal is not null)
         {
-            log.Info($"[Game] player {player.Id} refused food {request.FoodId} x{request.Count} in bowl {request.BowlId}: {refusal}");
+            Log.Info($"[Game] player {player.Id} refused food {request.FoodId} x{request.Count} in bowl {request.BowlId}: {refusal}");
             await TellRefusedAsync(player, refusal).ConfigureAwait(false);
             return;
         }
 
-        accounts.FeedPet(player.Id, pet!.PetId, HealthPerFood * request.Count);
         List<OnlinePlayer> inHouse;
-        lock (_lock)
+        lock (core.Lock)
         {
-            inHouse = [.. _players.Values.Where(p => p.MapId < 0 && p.PlaceOwner == player.PlaceOwner)];
+            inHouse = [.. core.Online.Values.Where(p => p.MapId < 0 && p.PlaceOwner == player.PlaceOwner)];
         }
 
-        await SendAllAsync(inHouse, request.WriteEaten(player.Id)).ConfigureAwait(false);
+        await WorldCore.SendAllAsync(inHouse, request.WriteEaten(player.Id)).ConfigureAwait(false);
     }
 
     /// <summary>
@@ -91,11 +91,11 @@ internal sealed partial class World
         string? refusal = !PetFoods.Any(f => f.Id == request.FoodId) ? NotPetFood
             : request.Count < 1 ? NoFoodChosen
             : pet is null || GrowthOf(pet.DataId) == PetMessage.EggGrowth ? NoPetToFeed
-            : !accounts.FeedPet(player.Id, pet.PetId, DemoShops.Stackable, request.FoodId, request.Count, HealthPerFood * request.Count) ? NotThatMuchFood
+            : !_store.FeedPet(player.Id, pet.PetId, DemoShops.Stackable, request.FoodId, request.Count, HealthPerFood * request.Count) ? NotThatMuchFood
             : null;
         if (refusal is not null)
         {
-            log.Info($"[Game] player {player.Id} refused feeding food {request.FoodId} x{request.Count} to its pet: {refusal}");
+            Log.Info($"[Game] player {player.Id} refused feeding food {request.FoodId} x{request.Count} to its pet: {refusal}");
             await TellRefusedAsync(player, refusal).ConfigureAwait(false);
             return;
         }

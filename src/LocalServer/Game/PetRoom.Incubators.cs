@@ -1,7 +1,6 @@
 using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game.Messages;
-using Plaza.LocalServer.Storage;
 
 namespace Plaza.LocalServer.Game;
 
@@ -10,26 +9,26 @@ namespace Plaza.LocalServer.Game;
 /// again to look at the time left; once the server's clock has run the egg's hatching time the egg hatches into
 /// its species' young and the incubator is empty again. Times come from the server's clock only.
 /// </summary>
-internal sealed partial class World
+internal sealed partial class PetRoom
 {
     /// <summary>The one-time gift of an egg in the first empty incubator a player uses.</summary>
     public const string StarterEggGift = "egg";
 
     /// <summary>The egg a player finds in its first incubator.</summary>
-    public static AccountStore.PetRecord StarterEgg() => new(0, PetModelIds.KittenEgg, "Egg", -1, 0, 0, 0, -1, false);
+    public static PetStore.PetRecord StarterEgg() => new(0, PetModelIds.KittenEgg, "Egg", -1, 0, 0, 0, -1, false);
 
     /// <summary>What a hatched egg becomes: a kitten that has not met its owner yet, unable to carry it.</summary>
-    public static AccountStore.PetRecord Hatched(AccountStore.PetRecord egg) =>
+    public static PetStore.PetRecord Hatched(PetStore.PetRecord egg) =>
         egg with { DataId = PetModelIds.Kitten, LoveLevel = 1, Relationship = 0, MaxRelationship = 100, SkillPoints = 0, MaxSkillPoints = -1 };
 
-    private long NowSeconds() => clock.GetUtcNow().ToUnixTimeSeconds();
+    private long NowSeconds() => core.Clock.GetUtcNow().ToUnixTimeSeconds();
 
     /// <summary>The eggs in the owner's incubators with the seconds each still needs (0 when due), by item.</summary>
     public Dictionary<short, IncubatorEgg> EggsOf(int ownerId)
     {
         var pets = PetsOf(ownerId);
         var eggs = new Dictionary<short, IncubatorEgg>();
-        foreach (var row in accounts.Incubators(ownerId))
+        foreach (var row in _store.Incubators(ownerId))
         {
             if (pets.Find(p => p.PetId == row.PetId) is { } egg)
             {
@@ -40,7 +39,7 @@ internal sealed partial class World
         return eggs;
     }
 
-    private int SecondsLeft(AccountStore.IncubatorRow row) => (int)Math.Clamp(row.Seconds - (NowSeconds() - row.Started), 0, int.MaxValue);
+    private int SecondsLeft(PetStore.IncubatorRow row) => (int)Math.Clamp(row.Seconds - (NowSeconds() - row.Started), 0, int.MaxValue);
 
     /// <summary>
     /// An incubator used: refused (and logged) unless it stands in the player's own house. Empty, it takes the
@@ -48,24 +47,24 @@ internal sealed partial class World
     /// </summary>
     public async Task UseIncubatorAsync(OnlinePlayer player, short itemId)
     {
-        if (Houses.KindInHouse(player, itemId) != HouseKinds.Incubator || player.PlaceOwner != player.Id)
+        if (houses.KindInHouse(player, itemId) != HouseKinds.Incubator || player.PlaceOwner != player.Id)
         {
-            log.Info($"[Game] player {player.Id} refused incubator {itemId}: not an incubator of its own house");
+            Log.Info($"[Game] player {player.Id} refused incubator {itemId}: not an incubator of its own house");
             return;
         }
 
         var pets = PetsOf(player.Id);
-        var rows = accounts.Incubators(player.Id);
+        var rows = _store.Incubators(player.Id);
         if (rows.Find(r => r.ItemId == itemId) is not { } row)
         {
             var egg = pets.Find(p => GrowthOf(p.DataId) == PetMessage.EggGrowth && !rows.Exists(r => r.PetId == p.PetId));
-            if (egg is null && accounts.ClaimStarterGift(player.Id, StarterEggGift))
+            if (egg is null && _store.ClaimStarterGift(player.Id, StarterEggGift))
             {
-                accounts.AddPet(player.Id, StarterEgg());
+                _store.AddPet(player.Id, StarterEgg());
                 egg = PetsOf(player.Id).Find(p => GrowthOf(p.DataId) == PetMessage.EggGrowth && !rows.Exists(r => r.PetId == p.PetId));
             }
 
-            if (egg is null || !accounts.Incubate(player.Id, new AccountStore.IncubatorRow(itemId, egg.PetId, NowSeconds(), PetModelIds.EggHatchSeconds)))
+            if (egg is null || !_store.Incubate(player.Id, new PetStore.IncubatorRow(itemId, egg.PetId, NowSeconds(), PetModelIds.EggHatchSeconds)))
             {
                 await player.Connection.SendAsync(IncubatorEgg.WriteAnswer(itemId, null)).ConfigureAwait(false);
                 return;
@@ -84,13 +83,13 @@ internal sealed partial class World
         }
 
         var young = Hatched(laid);
-        if (!accounts.Hatch(player.Id, itemId, laid.PetId, young))
+        if (!_store.Hatch(player.Id, itemId, laid.PetId, young))
         {
-            log.Info($"[Game] player {player.Id} refused hatching pet {laid.PetId}: it left the incubator");
+            Log.Info($"[Game] player {player.Id} refused hatching pet {laid.PetId}: it left the incubator");
             return;
         }
 
-        log.Info($"[Game] player {player.Id}'s egg {laid.PetId} hatched");
+        Log.Info($"[Game] player {player.Id}'s egg {laid.PetId} hatched");
         await player.Connection.SendAsync(IncubatorEgg.WriteAnswer(itemId, null)).ConfigureAwait(false);
         await player.Connection.SendAsync(PetMessage.WriteEggOpened(young)).ConfigureAwait(false);
     }

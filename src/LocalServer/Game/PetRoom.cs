@@ -1,30 +1,86 @@
+using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
+using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game;
 
 /// <summary>
-/// The pets of the players on the maps: each player's main pet is shown beside it to everyone on its map, and what
-/// the pet is doing (hugged, ridden) goes with it to later arrivals. Interactions come only from the pet's owner,
-/// for its main pet on a map; riding needs a species that carries a rider and the pet's skill to do it.
+/// The players' pets: each player's main pet is shown beside it to everyone on its map or in the house it stands in,
+/// and what the pet is doing (hugged, ridden) goes with it to later arrivals. Interactions come only from the pet's
+/// owner, for its main pet where it stands; riding needs a species that carries a rider and the pet's skill to do it.
+/// The room also owns the pet hotel and training, the food given to a pet (from its menu or in a house's bowl) and
+/// the eggs in a house's incubators. A refusal is told to the asker alone and changes nothing.
 /// </summary>
-internal sealed partial class World
+/// <remarks>
+/// The joins of maps and houses stay with <see cref="World"/>, which asks this room to show the pets there and for
+/// the eggs a house join carries; which item of a house is a bowl or an incubator is the house room's.
+/// </remarks>
+internal sealed partial class PetRoom(WorldCore core, HouseRoom houses) : IGameHandler
 {
+    public const string PetNotWithYou = "Your pet is not with you here.";
+    public const string PetNotReadyToEvolve = "Your pet is not ready to evolve yet.";
+    public const string NotYourPet = "That is not your pet.";
+    public const string PetNotInHotel = "That pet is not staying at the pet hotel.";
+    public const string PetCannotLearn = "Only a grown pet of your own can learn words, a few at a time.";
+    public const string NoPetBowl = "There is no pet bowl here.";
+    public const string NotPetFood = "Pets do not eat that.";
+    public const string NoFoodChosen = "Choose some food first.";
+    public const string NoPetToFeed = "You have no grown pet to feed.";
+    public const string NotThatMuchFood = "You do not have that much food.";
+
     public const string PetRideRefusedNotice = "Your pet cannot carry you yet.";
 
     /// <summary>The interaction each player's pet is in (none when absent).</summary>
     private readonly Dictionary<int, sbyte> _petActions = [];
 
+    /// <summary>The pets as stored: their records, the hotel, their lessons and the incubators' eggs.</summary>
+    private readonly PetStore _store = new(core.Accounts);
+
+    /// <summary>The pets as the store keeps them, for a test to read what was kept.</summary>
+    internal PetStore Store => _store;
+
+    private AccountStore Accounts => core.Accounts;
+
+    private DemoCatalog Catalog => core.Catalog;
+
+    private ServerLog Log => core.Log;
+
+    /// <summary>
+    /// The pet command: the kept pets (sub 0), a new name for one (3), a line the own pet says (8), an interaction
+    /// with it (11, relayed where the owner stands when allowed), a pet's record (14), what a pet knows (4) and new
+    /// pairs for it (6), a pet taken back from the hotel (7), food given to the main pet (13) and a pet that evolves (10).
+    /// </summary>
+    public void Register(GameRoutes routes) => routes.AddForPlayer(PetMessage.Command, OnPetAsync);
+
+    private Task OnPetAsync(OnlinePlayer player, PayloadReader reader) => reader.ReadByte() switch
+    {
+        PetMessage.Inventory => player.Connection.SendAsync(PetMessage.WriteInventory(PetsOf(player.Id), GrowthOf)),
+        PetMessage.ChangeName => RenamePetAsync(player, PetMessage.RenameRequest.Read(reader)),
+        PetMessage.Chat => PetChatAsync(player, reader.ReadUtf(ChatLimits.MaxLineBytes)),
+        PetMessage.Interact => PetInteractAsync(player, PetMessage.InteractRequest.Read(reader)),
+        PetMessage.Train => SendTrainingAsync(player, reader.ReadShort()),
+        PetMessage.LearnSpeak => LearnSpeakAsync(player, PetMessage.LearnSpeakRequest.Read(reader)),
+        PetMessage.HotelReceive => TakePetBackAsync(player, reader.ReadShort()),
+        PetMessage.Evolve => EvolvePetAsync(player, reader.ReadShort()),
+        PetMessage.Feed => FeedMainPetAsync(player, PetMessage.FeedRequest.Read(reader)),
+        PetMessage.UpdateInfo => SendPetInfoAsync(player, PetMessage.InfoRequest.Read(reader)),
+        _ => Task.CompletedTask,
+    };
+
+    /// <summary>Tells the player why its request was refused: a quick notice with a plain line, so no refusal passes in silence.</summary>
+    private static Task TellRefusedAsync(OnlinePlayer player, string why) => player.Connection.SendAsync(ServerPopupMessage.QuickNotice(why, 0));
+
     /// <summary>The first pet a player gets: a pony grown enough to carry it, fond enough to talk for it.</summary>
-    public static AccountStore.PetRecord StarterPet() =>
+    public static PetStore.PetRecord StarterPet() =>
         new(0, PetModelIds.Pony, "Pony", LoveLevel: 5, Relationship: 20, MaxRelationship: 100, SkillPoints: 10, MaxSkillPoints: 50, IsMain: true);
 
     /// <summary>The player's kept pets (a new player gets the starter first).</summary>
-    public List<AccountStore.PetRecord> PetsOf(int playerId) => accounts.Pets(playerId, StarterPet);
+    public List<PetStore.PetRecord> PetsOf(int playerId) => _store.Pets(playerId, StarterPet);
 
     /// <summary>The pet that follows the player: the one marked main, else its first; none while that pet is at the hotel.</summary>
-    public AccountStore.PetRecord? MainPetOf(int playerId)
+    public PetStore.PetRecord? MainPetOf(int playerId)
     {
         var pets = PetsOf(playerId);
         var main = pets.Find(p => p.IsMain) ?? (pets.Count > 0 ? pets[0] : null);
@@ -32,11 +88,11 @@ internal sealed partial class World
     }
 
     /// <summary>The growth stage of a species in the pet table.</summary>
-    public sbyte GrowthOf(short species) => catalog.Pets.FirstOrDefault(p => p.Id == species)?.Growth ?? PetMessage.EggGrowth;
+    public sbyte GrowthOf(short species) => Catalog.Pets.FirstOrDefault(p => p.Id == species)?.Growth ?? PetMessage.EggGrowth;
 
     private sbyte PetActionOf(int playerId)
     {
-        lock (_lock)
+        lock (core.Lock)
         {
             return _petActions.GetValueOrDefault(playerId, PetMessage.None);
         }
@@ -46,9 +102,9 @@ internal sealed partial class World
     /// A player arrived on a map or in a house: it sees its own pet and the pets already there, each in what it is
     /// doing, and the players there see its pet. A change of place ends whatever its pet was doing.
     /// </summary>
-    private async Task SendPetsOnJoinAsync(OnlinePlayer player, List<OnlinePlayer> present)
+    public async Task SendOnJoinAsync(OnlinePlayer player, List<OnlinePlayer> present)
     {
-        lock (_lock)
+        lock (core.Lock)
         {
             _petActions.Remove(player.Id);
         }
@@ -57,7 +113,7 @@ internal sealed partial class World
         {
             var shown = PetMessage.WriteShown(player.Id, own, PetMessage.None);
             await player.Connection.SendAsync(shown).ConfigureAwait(false);
-            await SendAllAsync(present, shown).ConfigureAwait(false);
+            await WorldCore.SendAllAsync(present, shown).ConfigureAwait(false);
         }
 
         foreach (var other in present)
@@ -79,7 +135,7 @@ internal sealed partial class World
         var pet = MainPetOf(player.Id);
         if (!InAPlace(player) || pet is null || pet.PetId != request.PetId)
         {
-            log.Info($"[Game] player {player.Id} refused pet action {request.Action} on pet {request.PetId}: not its pet on the map");
+            Log.Info($"[Game] player {player.Id} refused pet action {request.Action} on pet {request.PetId}: not its pet on the map");
             // The end of an action is sent by the client on its own (a hug runs out, the owner leaves the map): only
             // an action the player asked for is worth telling.
             if (request.Action != PetMessage.None)
@@ -92,12 +148,12 @@ internal sealed partial class World
 
         if (request.Action == PetMessage.Ride && !(pet.CanCarry && PetModelIds.IsRideable(pet.DataId)))
         {
-            log.Info($"[Game] player {player.Id} refused riding pet {pet.PetId}: it cannot carry a rider");
+            Log.Info($"[Game] player {player.Id} refused riding pet {pet.PetId}: it cannot carry a rider");
             await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(PetRideRefusedNotice, 0)).ConfigureAwait(false);
             return;
         }
 
-        lock (_lock)
+        lock (core.Lock)
         {
             if (request.Action is PetMessage.Hug or PetMessage.Ride)
             {
@@ -111,10 +167,10 @@ internal sealed partial class World
 
         if (request.Action is PetMessage.Hug or PetMessage.Play)
         {
-            accounts.Befriend(player.Id, pet.PetId, IntimacyPerCuddle);
+            _store.Befriend(player.Id, pet.PetId, IntimacyPerCuddle);
         }
 
-        await TellPlaceAsync(player, PetMessage.WriteInteract(request.Action, player.Id, pet.PetId)).ConfigureAwait(false);
+        await core.TellPlaceAsync(player, PetMessage.WriteInteract(request.Action, player.Id, pet.PetId)).ConfigureAwait(false);
     }
 
     /// <summary>Intimacy a hug or a game gives the pet.</summary>
@@ -126,9 +182,9 @@ internal sealed partial class World
     /// </summary>
     public async Task EvolvePetAsync(OnlinePlayer player, short petId)
     {
-        if (!accounts.EvolvePet(player.Id, petId) || PetsOf(player.Id).Find(p => p.PetId == petId) is not { } pet)
+        if (!_store.EvolvePet(player.Id, petId) || PetsOf(player.Id).Find(p => p.PetId == petId) is not { } pet)
         {
-            log.Info($"[Game] player {player.Id} refused evolving pet {petId}: not a pet of its own that may evolve");
+            Log.Info($"[Game] player {player.Id} refused evolving pet {petId}: not a pet of its own that may evolve");
             await TellRefusedAsync(player, PetNotReadyToEvolve).ConfigureAwait(false);
             return;
         }
@@ -136,34 +192,31 @@ internal sealed partial class World
         await player.Connection.SendAsync(PetMessage.WriteRecord(pet, GrowthOf(pet.DataId))).ConfigureAwait(false);
         if (InAPlace(player) && MainPetOf(player.Id) is { } main && main.PetId == petId)
         {
-            await TellPlaceAsync(player, PetMessage.WriteShown(player.Id, main, PetActionOf(player.Id))).ConfigureAwait(false);
+            await core.TellPlaceAsync(player, PetMessage.WriteShown(player.Id, main, PetActionOf(player.Id))).ConfigureAwait(false);
         }
     }
 
     /// <summary>The player stands on a map, or in a house (its pet follows it in).</summary>
     private bool InAPlace(OnlinePlayer player)
     {
-        lock (_lock)
+        lock (core.Lock)
         {
             return player.MapId >= 0 || (player.PlaceOwner >= 0 && !player.OnFarm);
         }
     }
 
-    /// <summary>Sends a frame to the player and to everyone else where it stands: its map, or the house it is in.</summary>
-    public Task TellPlaceAsync(OnlinePlayer player, Wire.Frame frame) => core.TellPlaceAsync(player, frame);
-
     /// <summary>The record of a pet of the asker or of a player on its map; any other is not answered.</summary>
     public async Task SendPetInfoAsync(OnlinePlayer player, PetMessage.InfoRequest request)
     {
-        if (request.Owner != player.Id && FindOnMapOf(player, request.Owner) is null)
+        if (request.Owner != player.Id && core.FindOnMapOf(player, request.Owner) is null)
         {
-            log.Info($"[Game] player {player.Id} asked for pet {request.PetId} of {request.Owner}, who is not on its map");
+            Log.Info($"[Game] player {player.Id} asked for pet {request.PetId} of {request.Owner}, who is not on its map");
             return;
         }
 
         if (PetsOf(request.Owner).Find(p => p.PetId == request.PetId) is not { } pet)
         {
-            log.Info($"[Game] player {player.Id} asked for pet {request.PetId} of {request.Owner}, who has no such pet");
+            Log.Info($"[Game] player {player.Id} asked for pet {request.PetId} of {request.Owner}, who has no such pet");
             return;
         }
 
@@ -178,7 +231,7 @@ internal sealed partial class World
             return;
         }
 
-        await TellPlaceAsync(player, PetMessage.WriteChat(player.Id, pet.PetId, line)).ConfigureAwait(false);
+        await core.TellPlaceAsync(player, PetMessage.WriteChat(player.Id, pet.PetId, line)).ConfigureAwait(false);
     }
 
     /// <summary>
@@ -190,14 +243,14 @@ internal sealed partial class World
     {
         if (PetsOf(player.Id).Find(p => p.PetId == request.PetId) is not { } pet)
         {
-            log.Info($"[Game] player {player.Id} refused renaming pet {request.PetId}: not its pet");
+            Log.Info($"[Game] player {player.Id} refused renaming pet {request.PetId}: not its pet");
             await TellRefusedAsync(player, NotYourPet).ConfigureAwait(false);
             return;
         }
 
-        if (PetNames.Clean(request.Name) is not { } name || !accounts.RenamePet(player.Id, pet.PetId, name))
+        if (PetNames.Clean(request.Name) is not { } name || !_store.RenamePet(player.Id, pet.PetId, name))
         {
-            log.Info($"[Game] player {player.Id} refused renaming pet {pet.PetId}: no name left");
+            Log.Info($"[Game] player {player.Id} refused renaming pet {pet.PetId}: no name left");
             await player.Connection.SendAsync(PetMessage.WriteRenamed(pet.PetId, pet.Name, true)).ConfigureAwait(false);
             return;
         }
@@ -206,7 +259,7 @@ internal sealed partial class World
         if (MainPetOf(player.Id) is { } main && main.PetId == pet.PetId)
         {
             var shown = PetMessage.WriteShown(player.Id, main, PetActionOf(player.Id));
-            await TellPlaceAsync(player, shown).ConfigureAwait(false);
+            await core.TellPlaceAsync(player, shown).ConfigureAwait(false);
         }
     }
 }
