@@ -336,7 +336,8 @@ public sealed class WorldTests
         await binh.Client.SendDatagramAsync(host.UdpPort, [54, .. Requests.Move(binh.Id, 5, 5, 5)]);
         await an.Client.SendAsync(54, Requests.Move(an.Id, 9, 9, 9));
         Assert.Equal(an.Id, (await binh.Client.ExpectAsync(54)).S32());
-        // Datagrams are handled in order, so a relay of this move would also come before that of Binh's move below.
+        // No TCP ping orders Binh's datagram, but datagrams are handled in order: a relay of it would come before that of
+        // Binh's move below, which must be the first move An hears.
         Assert.False(await an.Client.ReceivesBeforePingAsync(54));
 
         await binh.Client.SendAsync(-9, [2]);
