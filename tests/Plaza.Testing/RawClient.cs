@@ -15,6 +15,8 @@ public sealed class RawClient : IAsyncDisposable
     /// </summary>
     internal static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
+    private const sbyte Ping = -54;
+
     private readonly TcpClient _tcp = new();
     private readonly List<(sbyte Command, byte[] Payload)> _inbox = [];
     private readonly SemaphoreSlim _arrived = new(0);
@@ -97,31 +99,10 @@ public sealed class RawClient : IAsyncDisposable
     public Task<WireReader> ExpectAsync(sbyte command) => ExpectAsync(command, _ => true);
 
     /// <summary>Waits for the next frame of this command whose payload <paramref name="wanted"/> picks, skipping (and keeping) others.</summary>
-    public async Task<WireReader> ExpectAsync(sbyte command, Func<byte[], bool> wanted)
+    public Task<WireReader> ExpectAsync(sbyte command, Func<byte[], bool> wanted)
     {
         ArgumentNullException.ThrowIfNull(wanted);
-        var deadline = DateTime.UtcNow + Patience;
-        while (true)
-        {
-            lock (_inbox)
-            {
-                var index = _inbox.FindIndex(f => f.Command == command && wanted(f.Payload));
-                if (index >= 0)
-                {
-                    var payload = _inbox[index].Payload;
-                    _inbox.RemoveAt(index);
-                    return new WireReader(payload);
-                }
-            }
-
-            var left = deadline - DateTime.UtcNow;
-            if (left <= TimeSpan.Zero || Closed)
-            {
-                Assert.Fail($"no frame {command} arrived within {Patience.TotalMinutes} min (connection closed: {Closed})");
-            }
-
-            await _arrived.WaitAsync(TimeSpan.FromMilliseconds(Math.Max(1, Math.Min(200, left.TotalMilliseconds))));
-        }
+        return TakeFirstAsync(f => f.Command == command && wanted(f.Payload), index => new WireReader(_inbox[index].Payload), $"no frame {command}");
     }
 
     /// <summary>Every frame of this command received so far, taken out of the inbox in arrival order; none waits.</summary>
@@ -141,31 +122,32 @@ public sealed class RawClient : IAsyncDisposable
     }
 
     /// <summary>The next frame to arrive, whatever its command.</summary>
-    public async Task<(sbyte Command, WireReader Payload)> NextAsync()
+    public Task<(sbyte Command, WireReader Payload)> NextAsync() =>
+        TakeFirstAsync(_ => true, index => (_inbox[index].Command, new WireReader(_inbox[index].Payload)), "no frame");
+
+    /// <summary>A ping round trip: once its answer is in, every frame the server sent before it has arrived.</summary>
+    public async Task PingAsync()
     {
-        var deadline = DateTime.UtcNow + Patience;
-        while (true)
-        {
-            lock (_inbox)
-            {
-                if (_inbox.Count > 0)
-                {
-                    var (command, payload) = _inbox[0];
-                    _inbox.RemoveAt(0);
-                    return (command, new WireReader(payload));
-                }
-            }
-
-            if (DateTime.UtcNow > deadline || Closed)
-            {
-                Assert.Fail($"no frame arrived within {Patience.TotalMinutes} min (connection closed: {Closed})");
-            }
-
-            await _arrived.WaitAsync(TimeSpan.FromMilliseconds(200));
-        }
+        await SendAsync(Ping, [0]);
+        await ExpectAsync(Ping);
     }
 
-    /// <summary>Whether a frame of this command arrives within a short wait.</summary>
+    /// <summary>
+    /// Whether a frame of this command comes before the answer to a ping sent now. The server handles one
+    /// connection's requests in order and writes each connection's frames in order, so whatever it sends this client
+    /// because of a request already handled (one of this client's own, or another client's whose answer has come)
+    /// arrives before the answer; no stretch of real time is waited for.
+    /// </summary>
+    public async Task<bool> ReceivesBeforePingAsync(sbyte command)
+    {
+        await SendAsync(Ping, [0]);
+        return await TakeFirstAsync(f => f.Command == Ping, index => _inbox.FindIndex(0, index, f => f.Command == command) >= 0, "no ping answer");
+    }
+
+    /// <summary>
+    /// Whether a frame of this command arrives within <paramref name="wait"/>: for a frame that is to come, with a
+    /// generous wait. That a frame does not come is told by <see cref="ReceivesBeforePingAsync"/>, never by a short wait.
+    /// </summary>
     public async Task<bool> ReceivesWithinAsync(sbyte command, TimeSpan wait)
     {
         var deadline = DateTime.UtcNow + wait;
@@ -235,6 +217,36 @@ public sealed class RawClient : IAsyncDisposable
         var open = new TaskCompletionSource();
         open.SetResult();
         return open;
+    }
+
+    /// <summary>
+    /// Waits for the first frame in the inbox that <paramref name="match"/> picks, reads it with <paramref name="take"/>
+    /// (given its index, under the inbox's lock) and removes it; fails after <see cref="Patience"/>.
+    /// </summary>
+    private async Task<T> TakeFirstAsync<T>(Predicate<(sbyte Command, byte[] Payload)> match, Func<int, T> take, string missing)
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        while (true)
+        {
+            lock (_inbox)
+            {
+                var index = _inbox.FindIndex(match);
+                if (index >= 0)
+                {
+                    var taken = take(index);
+                    _inbox.RemoveAt(index);
+                    return taken;
+                }
+            }
+
+            var left = deadline - DateTime.UtcNow;
+            if (left <= TimeSpan.Zero || Closed)
+            {
+                Assert.Fail($"{missing} arrived within {Patience.TotalMinutes} min (connection closed: {Closed})");
+            }
+
+            await _arrived.WaitAsync(TimeSpan.FromMilliseconds(Math.Max(1, Math.Min(200, left.TotalMilliseconds))));
+        }
     }
 
     /// <summary>Drops every frame received so far, of whatever command; none waits.</summary>

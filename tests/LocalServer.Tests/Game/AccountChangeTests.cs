@@ -72,7 +72,8 @@ public sealed class AccountChangeTests
         Assert.Equal((false, why), await NoticeAsync(an));
         Assert.Equal("An", host.Accounts.Find(an.Id)!.CharacterName);
         Assert.Equal(0, host.Accounts.RenameCount(an.Id));
-        Assert.False(await binh.Client.ReceivesWithinAsync(UserData, TimeSpan.FromMilliseconds(100)));
+        await an.SettleAsync();
+        Assert.False(await binh.Client.ReceivesBeforePingAsync(UserData));
     }
 
     [Fact]
@@ -114,7 +115,7 @@ public sealed class AccountChangeTests
         Assert.True((await NoticeAsync(an)).Success);
         await AnswerAsync(an, RenameForm.FormId, "Again");
 
-        Assert.False(await an.Client.ReceivesWithinAsync(Notice, TimeSpan.FromMilliseconds(100)));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(Notice));
         Assert.Equal(("Otter Pup", 1), (host.Accounts.Find(an.Id)!.CharacterName, host.Accounts.RenameCount(an.Id)));
     }
 

@@ -38,7 +38,8 @@ public sealed class BlastTests
 
         // Beside the vent: nothing.
         await an.Client.SendAsync(Move, Requests.Move(an.Id, Vent.X + 200, 0, Vent.Z));
-        Assert.False(await binh.Client.ReceivesWithinAsync(ResetPoint, TimeSpan.FromMilliseconds(200)));
+        await an.SettleAsync();
+        Assert.False(await binh.Client.ReceivesBeforePingAsync(ResetPoint));
 
         await an.Client.SendAsync(Move, Requests.Move(an.Id, Vent.X + 50, 0, Vent.Z));
         foreach (var heard in new[] { await an.Client.ExpectAsync(ResetPoint), await binh.Client.ExpectAsync(ResetPoint) })
@@ -51,7 +52,8 @@ public sealed class BlastTests
 
         // Still resting: a second step on it does not set it off.
         await an.Client.SendAsync(Move, Requests.Move(an.Id, Vent.X, 0, Vent.Z + 50));
-        Assert.False(await binh.Client.ReceivesWithinAsync(ResetPoint, TimeSpan.FromMilliseconds(200)));
+        await an.SettleAsync();
+        Assert.False(await binh.Client.ReceivesBeforePingAsync(ResetPoint));
 
         clock.Advance(BlastRoom.VentCooldown);
         await an.Client.SendAsync(Move, Requests.Move(an.Id, Vent.X, 0, Vent.Z));

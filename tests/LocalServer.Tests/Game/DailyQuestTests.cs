@@ -89,7 +89,7 @@ public sealed class DailyQuestTests
 
         // Claimed once: the second claim changes nothing.
         await an.Client.SendAsync(GetQuest, Claim(quest.Id));
-        Assert.False(await an.Client.ReceivesWithinAsync(Money, TimeSpan.FromMilliseconds(300)));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(Money));
         Assert.Equal(1, host.Accounts.OwnedItems(an.Id).Single(o => o.ItemId == PickPacks.StarterPack).Count);
     }
 }

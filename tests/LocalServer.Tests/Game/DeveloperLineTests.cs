@@ -22,7 +22,8 @@ public sealed class DeveloperLineTests
 
         await an.Client.SendAsync(Commands.ChatPark, Line(line));
         Assert.True(await an.Client.ReceivesWithinAsync(join, TimeSpan.FromMinutes(2)));
-        Assert.False(await binh.Client.ReceivesWithinAsync(Commands.ChatPark, TimeSpan.FromMilliseconds(300)));
+        await an.SettleAsync();
+        Assert.False(await binh.Client.ReceivesBeforePingAsync(Commands.ChatPark));
     }
 
     [Fact]
@@ -38,7 +39,8 @@ public sealed class DeveloperLineTests
         var notice = await binh.Client.ExpectAsync(Commands.MessageServer,
             payload => new WireReader(payload).Utf() == "The fair opens at noon");
         Assert.Equal("The fair opens at noon", notice.Utf());
-        Assert.False(await binh.Client.ReceivesWithinAsync(Commands.ChatPark, TimeSpan.FromMilliseconds(300)));
+        await an.SettleAsync();
+        Assert.False(await binh.Client.ReceivesBeforePingAsync(Commands.ChatPark));
 
         await an.Client.SendAsync(Commands.ChatPark, Line(ChatHandler.FetchLine + binh.Id));
         Assert.True(await binh.Client.ReceivesWithinAsync(Commands.CustomFunction, TimeSpan.FromMinutes(2)));

@@ -79,7 +79,8 @@ public sealed class DuelTests
 
         var notice = await binh.Client.ExpectAsync(Bet);
         Assert.Equal((4, DuelHandler.Expired), (notice.U8(), notice.Utf()));
-        Assert.False(await an.Client.ReceivesWithinAsync(OnMoney, TimeSpan.FromMilliseconds(300)));
+        await binh.SettleAsync();
+        Assert.False(await an.Client.ReceivesBeforePingAsync(OnMoney));
         Assert.Empty(binh.Client.TakeAll(OnMoney));
     }
 
@@ -156,7 +157,8 @@ public sealed class DuelTests
         Assert.Equal((anCoins, binhCoins), (host.Accounts.Find(an.Id)!.Coins, host.Accounts.Find(binh.Id)!.Coins));
 
         await binh.Client.SendAsync(Bet, [5, 0]);
-        Assert.False(await an.Client.ReceivesWithinAsync(Bet, TimeSpan.FromMilliseconds(300)), "a late choice still decided the duel");
+        await binh.SettleAsync();
+        Assert.False(await an.Client.ReceivesBeforePingAsync(Bet), "a late choice still decided the duel");
     }
 
     [Fact]
@@ -174,7 +176,8 @@ public sealed class DuelTests
         clock.AdjustTime(clock.GetUtcNow() + TimeSpan.FromSeconds(DuelHandler.ChoiceSeconds) + DuelHandler.ChoiceGrace + TimeSpan.FromMilliseconds(1));
         await binh.Client.SendAsync(Bet, [5, 0]);
 
-        Assert.False(await an.Client.ReceivesWithinAsync(Bet, TimeSpan.FromMilliseconds(300)), "a late choice decided the duel");
+        await binh.SettleAsync();
+        Assert.False(await an.Client.ReceivesBeforePingAsync(Bet), "a late choice decided the duel");
     }
 
     [Fact]

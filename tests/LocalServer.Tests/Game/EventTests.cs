@@ -12,7 +12,6 @@ namespace Plaza.LocalServer.Tests.Game;
 public sealed class EventTests
 {
     private const sbyte EventButton = -123, QuestBook = -92, OnMoney = -11, DoQuest = -111, GetQuest = -53;
-    private static readonly TimeSpan Silence = TimeSpan.FromMilliseconds(300);
 
     private static byte[] Envelope(int sub, short id) => new WireWriter().U8(sub).S16(id).Bytes();
 
@@ -43,7 +42,7 @@ public sealed class EventTests
         Assert.Equal((an.Id, "An", -1, 333), (opened.S32(), opened.Utf(), opened.S16(), opened.S32()));
 
         await an.Client.SendAsync(EventButton, Envelope(1, id));
-        Assert.False(await an.Client.ReceivesWithinAsync(EventButton, Silence));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(EventButton));
 
         await binh.Client.SendAsync(EventButton, Envelope(2, id));
         var receivers = await binh.Client.ExpectAsync(EventButton);
@@ -60,12 +59,12 @@ public sealed class EventTests
         await an.Client.ExpectAsync(EventButton);
 
         await an.Client.SendAsync(EventButton, Envelope(1, later));
-        Assert.False(await an.Client.ReceivesWithinAsync(EventButton, Silence));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(EventButton));
 
         short now = await host.World.LuckyMoney.HandOutAsync(0, "Plaza", 1, 1000, 3, TimeSpan.Zero);
         await using var binh = await TestPlayer.EnterAsync(host, "dev-binh", "Binh");
         await binh.Client.SendAsync(EventButton, Envelope(1, now));
-        Assert.False(await binh.Client.ReceivesWithinAsync(EventButton, Silence));
+        Assert.False(await binh.Client.ReceivesBeforePingAsync(EventButton));
     }
 
     [Fact]
@@ -88,7 +87,7 @@ public sealed class EventTests
         Assert.Equal(1, (await an.Client.ExpectAsync(EventButton)).U8());
 
         await an.Client.SendAsync(GetQuest, check);
-        Assert.False(await an.Client.ReceivesWithinAsync(EventButton, Silence));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(EventButton));
 
         clock.Advance(TimeSpan.FromDays(1));
         await an.Client.SendAsync(GetQuest, check);
@@ -139,14 +138,14 @@ public sealed class EventTests
         var quests = QuestBookProgress.Quests(first);
 
         await an.Client.SendAsync(QuestBook, Book(3, first.Id, quests[0].Slot));
-        Assert.False(await an.Client.ReceivesWithinAsync(QuestBook, Silence));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(QuestBook));
 
         // Going brings the next quest's hint and counts nothing; another quest's task counts nothing either.
         await an.Client.SendAsync(QuestBook, Book(2));
         var hint = await an.Client.ExpectAsync(DoQuest);
         Assert.Equal((1, quests[0].Quest.Name + "\b" + quests[0].Quest.Description), (hint.U8(), hint.Utf()));
         await host.World.QuestBook.TaskAsync(player, PlayerTask.Fishing);
-        Assert.False(await an.Client.ReceivesWithinAsync(QuestBook, Silence));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(QuestBook));
 
         for (int i = 0; i < quests.Count; i++)
         {
@@ -166,7 +165,7 @@ public sealed class EventTests
         var claimed = await an.Client.ExpectAsync(QuestBook);
         Assert.Equal((1, first.Id), (claimed.U8(), claimed.S16()));
         await an.Client.SendAsync(QuestBook, Book(3, first.Id, quests[0].Slot));
-        Assert.False(await an.Client.ReceivesWithinAsync(QuestBook, Silence));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(QuestBook));
         Assert.Equal(coinsBefore + quests[0].Quest.Rewards[0].Amount, host.Accounts.Find(an.Id)!.Coins);
 
         await an.Client.SendAsync(QuestBook, Book(4, first.Id));
@@ -174,7 +173,7 @@ public sealed class EventTests
         Assert.Equal((1, QuestBookRoom.ChapterGiftCoins), (gift.U8(), gift.S32()));
         await an.Client.ExpectAsync(QuestBook);
         await an.Client.SendAsync(QuestBook, Book(4, first.Id));
-        Assert.False(await an.Client.ReceivesWithinAsync(QuestBook, Silence));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(QuestBook));
     }
 
     [Fact]

@@ -48,7 +48,7 @@ public sealed class ExteriorShopTests
         await ToStreetAsync(an);
         await an.Client.SendAsync(-106, new WireWriter().U8(1).U8(44).S32(DemoShops.ExteriorShop).U8(0).Bytes());
         Assert.Equal(ShopTexts.NoTownHouse, (await an.Client.ExpectAsync(Popup)).Utf());
-        Assert.False(await an.Client.ReceivesWithinAsync(Shop, TimeSpan.FromMilliseconds(200)));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(Shop));
 
         await an.Client.SendAsync(Shop, BuyForGood(DemoShops.HouseStyles, style.Id));
         Assert.Equal(ShopTexts.NoTownHouse, (await an.Client.ExpectAsync(Popup)).Utf());
@@ -109,7 +109,7 @@ public sealed class ExteriorShopTests
         }
 
         Assert.Equal(coins, host.Accounts.Find(an.Id)!.Coins);
-        Assert.False(await an.Client.ReceivesWithinAsync(Money, TimeSpan.FromMilliseconds(200)));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(Money));
 
         // A garden piece takes spot 1 beside the sign.
         await an.Client.SendAsync(Shop, BuyForGood(DemoShops.GardenPieces, ExteriorModels.Mailbox));

@@ -52,7 +52,8 @@ public sealed class FarmAnimalCareTests
         await OnFarmAsync(binh, an.Id);
 
         await binh.Client.SendAsync(Farm, Station(8, HenTrough, 1));
-        Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)));
+        await binh.SettleAsync();
+        Assert.False(await an.Client.ReceivesBeforePingAsync(Farm));
 
         // Three hours unfed, the hens are hungry; the food fills their trough and feeds both.
         clock.Advance(TimeSpan.FromHours(3));
@@ -90,7 +91,8 @@ public sealed class FarmAnimalCareTests
 
         // Nothing waits at first; an hour on the grown hens have laid.
         await binh.Client.SendAsync(Farm, Station(7, EggNest, 4));
-        Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)));
+        await binh.SettleAsync();
+        Assert.False(await an.Client.ReceivesBeforePingAsync(Farm));
         clock.Advance(TimeSpan.FromHours(1));
 
         // The hens caught colds meanwhile, and a sick hen lays nothing: their owner cures them first.
@@ -127,7 +129,8 @@ public sealed class FarmAnimalCareTests
         binh.Client.TakeAll(Farm);
         var kick = new WireWriter().U8(2).U8(9).S16(-1).Bytes();
         await an.Client.SendAsync(Farm, kick);
-        Assert.False(await binh.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)), "only the chased player reports the kick");
+        await an.SettleAsync();
+        Assert.False(await binh.Client.ReceivesBeforePingAsync(Farm), "only the chased player reports the kick");
         await binh.Client.SendAsync(Farm, kick);
         foreach (var player in new[] { an, binh })
         {
@@ -136,6 +139,7 @@ public sealed class FarmAnimalCareTests
         }
 
         await binh.Client.SendAsync(Farm, kick);
-        Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)), "one kick per chase");
+        await binh.SettleAsync();
+        Assert.False(await an.Client.ReceivesBeforePingAsync(Farm), "one kick per chase");
     }
 }

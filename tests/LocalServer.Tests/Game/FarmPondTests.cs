@@ -147,7 +147,7 @@ public sealed class FarmPondTests
 
         await OnFarmAsync(an, an.Id);
         await FillAsync(an, positions);
-        Assert.False(await an.Client.ReceivesWithinAsync(Channel, TimeSpan.FromMilliseconds(200)));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(Channel));
         Assert.DoesNotContain(host.World.Farm.Store.Farm(an.Id)!.Animals, a => a.Species == FarmAnimalKinds.PondFishSpecies);
     }
 
@@ -165,8 +165,8 @@ public sealed class FarmPondTests
         await binh.Client.SendAsync(Channel, new WireWriter().U8(9).U8(0).S16(Pond).Bytes());
         await FillAsync(binh, 0);
         await binh.Client.SendAsync(Farm, new WireWriter().U8(2).U8(10).S16(-1).Bytes());
-        Assert.False(await binh.Client.ReceivesWithinAsync(Channel, TimeSpan.FromMilliseconds(200)));
-        Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(100)));
+        Assert.False(await binh.Client.ReceivesBeforePingAsync(Channel));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(Farm));
         Assert.DoesNotContain(host.World.Farm.Store.Farm(an.Id)!.Animals, a => a.Species == FarmAnimalKinds.PondFishSpecies);
         Assert.Equal(FarmState.FishLimit, host.World.Farm.Store.Farm(an.Id)!.PondLimit);
     }
@@ -191,7 +191,7 @@ public sealed class FarmPondTests
         await host.Play().HoldAsync(an.Id, AccountStore.MoneyCoin, price - 1);
         await an.ForgetAsync();
         await an.Client.SendAsync(Farm, extend);
-        Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(Farm));
 
         await host.Play().HoldAsync(an.Id, AccountStore.MoneyCoin, price * (most - first + 1));
         await an.ForgetAsync();
@@ -206,7 +206,7 @@ public sealed class FarmPondTests
         Assert.Equal(most, Kept());
         Assert.Equal(price, Coins());
         await an.Client.SendAsync(Farm, extend);
-        Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(Farm));
         Assert.Equal(price, Coins());
     }
 

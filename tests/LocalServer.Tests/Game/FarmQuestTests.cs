@@ -30,7 +30,7 @@ public sealed class FarmQuestTests
         var board = await an.Client.ExpectAsync(Farm);
         Assert.Equal((3, 7, 0), (board.U8(), board.U8(), board.S16()));
         await an.Client.SendAsync(Farm, new WireWriter().U8(3).U8(10).U8(0).Bytes());
-        Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(Farm));
 
         // With the eggs the claim is taken: the eggs go, the points come, the quest is replaced.
         var farm = host.World.Farm.Of(an.Id);
@@ -54,7 +54,7 @@ public sealed class FarmQuestTests
         var gift = await an.Client.ExpectAsync(Farm);
         Assert.Equal((3, 10, 0), (gift.U8(), gift.U8(), gift.U8()));
         await an.Client.SendAsync(Farm, new WireWriter().U8(3).U8(10).U8(0).Bytes());
-        Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)), "a gift is claimed once");
+        Assert.False(await an.Client.ReceivesBeforePingAsync(Farm), "a gift is claimed once");
 
         // A free swap, then a paid one.
         var quests = host.World.Farm.Store.QuestBoard(an.Id)!.Quests;

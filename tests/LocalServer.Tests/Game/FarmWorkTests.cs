@@ -124,9 +124,9 @@ public sealed class FarmWorkTests
         // Two plots at tool level 1 are refused; the upgrade (paid) lets two go in one request.
         await BrokeAsync(host, an);
         await an.Client.SendAsync(Farm, Multi(2, -1, Bare2, 4));
-        Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(Farm));
         await an.Client.SendAsync(Farm, new WireWriter().U8(3).U8(13).U8(0).Bytes());
-        Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)), "no coins for the upgrade");
+        Assert.False(await an.Client.ReceivesBeforePingAsync(Farm), "no coins for the upgrade");
         await host.Play().EarnCoinsAsync(an.Id, FarmRoom.ToolPricePerLevel);
         await an.ForgetAsync();
         await an.Client.SendAsync(Farm, new WireWriter().U8(3).U8(13).U8(0).Bytes());
@@ -150,7 +150,7 @@ public sealed class FarmWorkTests
         await OnFarmAsync(an, an.Id);
 
         await an.Client.SendAsync(Farm, Cmd(1, 8, Young));
-        Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(Farm));
 
         // Left an hour without water, pesticide or weeding, the crop ripens weak and gives one product only.
         clock.Advance(TimeSpan.FromHours(1));
@@ -199,7 +199,8 @@ public sealed class FarmWorkTests
         // A visitor may not work the plots.
         await binh.Client.SendAsync(Farm, Cmd(1, 2, Bare));
         await binh.Client.SendAsync(Farm, Cmd(1, 9, Young));
-        Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)));
+        await binh.SettleAsync();
+        Assert.False(await an.Client.ReceivesBeforePingAsync(Farm));
 
         for (var i = 0; i < FarmRoom.TheftsPerDay; i++)
         {
@@ -216,7 +217,8 @@ public sealed class FarmWorkTests
         }
 
         await binh.Client.SendAsync(Farm, Cmd(1, 9, Ripe));
-        Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)));
+        await binh.SettleAsync();
+        Assert.False(await an.Client.ReceivesBeforePingAsync(Farm));
     }
 
     /// <summary>The next theft history: its title and each entry as "thief|time|product×count".</summary>
@@ -279,7 +281,7 @@ public sealed class FarmWorkTests
         Assert.Empty((await HistoryAsync(binh)).Entries);
 
         await an.Client.SendAsync(Farm, Cmd(3, 11, 0));
-        Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(Farm));
     }
 
     [Fact]
@@ -290,7 +292,7 @@ public sealed class FarmWorkTests
         await OnFarmAsync(an, an.Id);
         await BrokeAsync(host, an);
         await an.Client.SendAsync(Farm, Cmd(1, 1));
-        Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)), "no coins for a plot");
+        Assert.False(await an.Client.ReceivesBeforePingAsync(Farm), "no coins for a plot");
 
         await host.Play().EarnCoinsAsync(an.Id, FarmRoom.PlotPrice);
         await an.ForgetAsync();

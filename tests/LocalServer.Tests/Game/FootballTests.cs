@@ -19,8 +19,6 @@ public sealed class FootballTests
     private const byte PartyGame = 3, BallGame = 4, Info = 0, Start = 1, Update = 2, Finish = 3, ResetBall = 6, Reward = 100, Rank = 102;
     private const byte Ball = 0, BallMove = 0, BallScore = 1, BallReset = 2, AskFinish = 3, AskDead = 11, AskJoined = 20;
 
-    private static readonly TimeSpan Quiet = TimeSpan.FromMilliseconds(250);
-
     /// <summary>Moves the clock in small steps until <paramref name="player"/> hears a mini-game message of <paramref name="kind"/> and <paramref name="sub"/>.</summary>
     private static Task<WireReader> HearAsync(FakeTimeProvider clock, TestPlayer player, byte kind, byte sub, TimeSpan? step = null) =>
         ClockSteps.UntilAsync(clock, player, MiniGame, r => r.U8() == kind && r.U8() == sub, step ?? TimeSpan.FromMilliseconds(250), 600);
@@ -142,7 +140,8 @@ public sealed class FootballTests
 
         // A report still on its way from the net is too far from the spot: it is neither relayed nor a second goal.
         await an.Client.SendAsync(MiniGameUdp, BallAt(an, 17.2f, 0));
-        Assert.False(await binh.Client.ReceivesWithinAsync(MiniGameUdp, Quiet));
+        await an.SettleAsync();
+        Assert.False(await binh.Client.ReceivesBeforePingAsync(MiniGameUdp));
 
         // From the spot the ball rolls the other way into red's goal: blue scores.
         await RollAsync(game, 0, -17);
@@ -171,7 +170,8 @@ public sealed class FootballTests
         }
 
         // None reached anyone, and the ball is still on the spot as far as the server knows: a step from it is taken.
-        Assert.False(await binh.Client.ReceivesWithinAsync(MiniGameUdp, Quiet));
+        await an.SettleAsync();
+        Assert.False(await binh.Client.ReceivesBeforePingAsync(MiniGameUdp));
         await RollAsync(game, 1, 1);
 
         // Nor do a finish or a fall end anyone's game.
@@ -182,7 +182,7 @@ public sealed class FootballTests
 
         foreach (var p in new[] { an, binh })
         {
-            Assert.False(await p.Client.ReceivesWithinAsync(MiniGameUdp, Quiet));
+            Assert.False(await p.Client.ReceivesBeforePingAsync(MiniGameUdp));
             while (p.Client.HasCommand(MiniGame))
             {
                 var r = await p.Client.ExpectAsync(MiniGame);

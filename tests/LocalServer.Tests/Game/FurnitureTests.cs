@@ -100,14 +100,16 @@ public sealed class FurnitureTests
 
         await binh.Client.SendAsync(0, Move(Sofa, -300, 100, 0));
         Assert.Equal(HouseRoom.NotYourFurniture, (await binh.Client.ExpectAsync(QuickNotice)).Utf());
-        Assert.False(await an.Client.ReceivesWithinAsync(0, TimeSpan.FromMilliseconds(300)));
+        await binh.SettleAsync();
+        Assert.False(await an.Client.ReceivesBeforePingAsync(0));
         Assert.Equal(-500, host.World.Houses.House(an.Id).Inside[0].X);
 
         await an.Client.SendAsync(0, Move(Sofa, 500, -300, 0));
         var back = await an.Client.ExpectAsync(0);
         Assert.Equal((6, 3, Sofa, -500, 0, 300), (back.U8(), back.U8(), back.S16(), back.S32(), back.S32(), back.S32()));
         Assert.Equal(HouseRoom.TradeNoPlace, (await an.Client.ExpectAsync(QuickNotice)).Utf());
-        Assert.False(await binh.Client.ReceivesWithinAsync(0, TimeSpan.FromMilliseconds(300)));
+        await an.SettleAsync();
+        Assert.False(await binh.Client.ReceivesBeforePingAsync(0));
         Assert.Equal((-500, 300), (host.World.Houses.Store.House(an.Id)!.Items[0].X, host.World.Houses.Store.House(an.Id)!.Items[0].Z));
     }
 }

@@ -110,7 +110,7 @@ public sealed class HomeTests
         await binh.Client.SendAsync(1, HouseRequest(1, 424242));
         // A town house of a player who has no lot on the street, asked from off the street, is not served.
         await binh.Client.SendAsync(1, HouseRequest(100, an.Id));
-        Assert.False(await binh.Client.ReceivesWithinAsync(1, TimeSpan.FromMilliseconds(200)));
+        Assert.False(await binh.Client.ReceivesBeforePingAsync(1));
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public sealed class HomeTests
 
         // A stranger's farm is refused; once they are friends the visit goes through.
         await binh.Client.SendAsync(-114, new WireWriter().U8(3).U8(0).S32(an.Id).Bytes());
-        Assert.False(await binh.Client.ReceivesWithinAsync(-114, TimeSpan.FromMilliseconds(200)));
+        Assert.False(await binh.Client.ReceivesBeforePingAsync(-114));
         await host.Play().BefriendAsync(an.Id, binh.Id);
         await an.ForgetAsync();
         await binh.ForgetAsync();
@@ -184,7 +184,8 @@ public sealed class HomeTests
         Assert.Equal(binh.Id, (await an.Client.ExpectAsync(53)).S32());
         await binh.Client.SendAsync(55, new WireWriter().Utf("hello area 3").Bytes());
         Assert.Equal(binh.Id, (await binh.Client.ExpectAsync(55)).S32());
-        Assert.False(await an.Client.ReceivesWithinAsync(55, TimeSpan.FromMilliseconds(200)));
+        await binh.SettleAsync();
+        Assert.False(await an.Client.ReceivesBeforePingAsync(55));
     }
 
     private static async Task<(TestPlayer An, TestPlayer Binh)> PairAsync(LocalServerHost host) =>

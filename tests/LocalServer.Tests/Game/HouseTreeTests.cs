@@ -33,7 +33,7 @@ public sealed class HouseTreeTests
     }
 
     private static async Task Silent(TestPlayer player) =>
-        Assert.False(await player.Client.ReceivesWithinAsync(HouseChannel, TimeSpan.FromMilliseconds(200)), "a refused tree request was answered");
+        Assert.False(await player.Client.ReceivesBeforePingAsync(HouseChannel), "a refused tree request was answered");
 
     [Fact]
     public async Task Only_the_owner_plants_and_harvests_a_ripe_tree_once_and_a_visitor_cares_for_it_once()
@@ -129,7 +129,8 @@ public sealed class HouseTreeTests
         // A second lot for the same owner, and a lot already had, are refused.
         await an.Client.SendAsync(NhaPho, new WireWriter().U8(2).U8(4).Bytes());
         await binh.Client.SendAsync(NhaPho, new WireWriter().U8(2).U8(3).Bytes());
-        Assert.False(await binh.Client.ReceivesWithinAsync(NhaPho, TimeSpan.FromMilliseconds(200)));
+        await an.SettleAsync();
+        Assert.False(await binh.Client.ReceivesBeforePingAsync(NhaPho));
         Assert.Equal([(3, an.Id)], host.World.TownHouses.Store.TownHouses().Select(t => (t.Slot, t.OwnerId)));
         Assert.Equal(5000, host.Accounts.Find(binh.Id)!.Coins);
 

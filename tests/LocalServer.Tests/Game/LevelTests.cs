@@ -58,12 +58,9 @@ public sealed class LevelTests
         await an.Client.SendAsync(Farm, FarmWorkTests.Cmd(1, 8, Ripe2));
         own = await an.Client.ExpectAsync(OwnLevels);
         Assert.Equal((0, 1, 0, 2, 50), (own.S32(), own.S16(), own.S8(), own.S16(), own.S8()));
-        await an.Client.SendAsync(-54, [0]);
-        await an.Client.ExpectAsync(-54);
+        await an.SettleAsync();
         Assert.DoesNotContain(an.Client.TakeAll(ChangeLevel), r => Kind(2)(r.Rest()));
-        // Anything sent to the player elsewhere would have come before the answer to its ping.
-        await binh.SettleAsync();
-        Assert.False(binh.Client.HasCommand(ChangeLevel));
+        Assert.False(await binh.Client.ReceivesBeforePingAsync(ChangeLevel));
 
         // A login of the same device starts with the levels the store holds.
         await using var again = await RawClient.ConnectAsync(host.GamePort);

@@ -103,7 +103,7 @@ public sealed class LoginTests
         await using var client = await RawClient.ConnectAsync(host.GamePort);
         await client.SendAsync(-36, Requests.DeviceLogin("  "));
         Assert.Equal(0, (await client.ExpectAsync(-69)).S8());
-        Assert.False(await client.ReceivesWithinAsync(-2, TimeSpan.FromMilliseconds(100)));
+        Assert.False(await client.ReceivesBeforePingAsync(-2));
     }
 
     [Fact]
@@ -259,7 +259,7 @@ public sealed class LoginTests
         await player.Client.SendAsync(-39, new WireWriter().U8(5).U8(0).U8(kind).Bytes());
 
         await player.Client.ExpectAsync((sbyte)answer);
-        Assert.False(await player.Client.ReceivesWithinAsync((sbyte)(answer == -75 ? -69 : -75), TimeSpan.FromMilliseconds(300)));
+        Assert.False(await player.Client.ReceivesBeforePingAsync((sbyte)(answer == -75 ? -69 : -75)));
     }
 
     [Fact]
@@ -280,7 +280,7 @@ public sealed class LoginTests
 
         Assert.Null(host.Accounts.Find(other.Id)!.AccountName);
         Assert.Equal("ada-mail", host.Accounts.Find(asked.Id)!.AccountName);
-        Assert.False(await asked.Client.ReceivesWithinAsync(-39, TimeSpan.FromMilliseconds(300)));
+        Assert.False(await asked.Client.ReceivesBeforePingAsync(-39));
         Assert.Null(host.Accounts.FindByAccountName("ada-other"));
     }
 

@@ -158,7 +158,7 @@ public sealed class LotoTests
         await an.Client.SendAsync(EventButton, [14, 5, .. Row0]);
 
         await an.Client.SendAsync(EventButton, [12]);
-        Assert.False(await an.Client.ReceivesWithinAsync(EventButton, TimeSpan.FromMilliseconds(300)), "a claim or a new card was answered");
+        Assert.False(await an.Client.ReceivesBeforePingAsync(EventButton), "a claim or a new card was answered");
         Assert.Equal(coins - LotoTable.TicketPrice, host.Accounts.Find(an.Id)!.Coins);
     }
 }

@@ -66,8 +66,10 @@ public sealed class MiniEventTests
         await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
         await an.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(SeesawBridgeLayout.Id).S32(0).S32(0).S32(0).Bytes());
         Assert.Equal(MiniEvents.IsOver, (await an.Client.ExpectAsync(Popup)).Utf());
-        clock.Advance(MiniGameRoom.QueueWait + MiniGameRoom.ChosenShown);
-        Assert.False(await an.Client.ReceivesWithinAsync(Party, TimeSpan.FromMilliseconds(300)));
-        Assert.False(await an.Client.ReceivesWithinAsync(MapJoin, TimeSpan.FromMilliseconds(300)));
+        // The queue's two waits pass, each in a step of its own: a player queued all the same would be chosen and moved by now.
+        await ClockSteps.StepAsync(clock, MiniGameRoom.QueueWait);
+        await ClockSteps.StepAsync(clock, MiniGameRoom.ChosenShown);
+        Assert.False(await an.Client.ReceivesBeforePingAsync(Party));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(MapJoin));
     }
 }

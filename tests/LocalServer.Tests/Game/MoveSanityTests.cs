@@ -75,6 +75,7 @@ public sealed class MoveSanityTests
         Assert.Equal(0, back.U8());
         Assert.Equal(an.Id, back.S32());
         Assert.Equal((150, 0, -320), (back.S32(), back.S32(), back.S32()));
-        Assert.False(await binh.Client.ReceivesWithinAsync(54, TimeSpan.FromMilliseconds(300)));
+        await an.SettleAsync();
+        Assert.False(await binh.Client.ReceivesBeforePingAsync(54));
     }
 }

@@ -18,8 +18,6 @@ public sealed class ObstacleRunRelayTests
     private const byte Info = 0, Start = 1, AskJoined = 20;
     private const byte Ball = 0, Door = 3, Cube = 4, Hexagon = 5, Moving = 7;
 
-    private static readonly TimeSpan Quiet = TimeSpan.FromMilliseconds(250);
-
     /// <summary>Two players queue for the obstacle run and play until the start; the one the game names owns it.</summary>
     private static async Task<OwnedGame> StartedAsync()
     {
@@ -104,8 +102,8 @@ public sealed class ObstacleRunRelayTests
             await an.Client.SendAsync(MiniGameUdp, frame);
         }
 
-        Assert.False(await binh.Client.ReceivesWithinAsync(MiniGameUdp, Quiet));
-        Assert.False(await an.Client.ReceivesWithinAsync(MiniGameUdp, Quiet));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(MiniGameUdp));
+        Assert.False(await binh.Client.ReceivesBeforePingAsync(MiniGameUdp));
     }
 
     [Fact]
@@ -116,7 +114,8 @@ public sealed class ObstacleRunRelayTests
 
         // Binh is far from the doors: its touch is not believed.
         await binh.Client.SendAsync(MiniGameUdp, Report(binh, Door).U8(0).S16(3).Bytes());
-        Assert.False(await an.Client.ReceivesWithinAsync(MiniGameUdp, Quiet));
+        await binh.SettleAsync();
+        Assert.False(await an.Client.ReceivesBeforePingAsync(MiniGameUdp));
 
         await StandAtAsync(binh, new Vector3(ObstacleRunLayout.DoorX - 1, ObstacleRun.TopY, 1.1f));
         await binh.Client.SendAsync(MiniGameUdp, Report(binh, Door).U8(0).S16(3).Bytes());
@@ -130,7 +129,8 @@ public sealed class ObstacleRunRelayTests
         // Opened once: again, or its pair, is no news.
         await binh.Client.SendAsync(MiniGameUdp, Report(binh, Door).U8(0).S16(3).Bytes());
         await binh.Client.SendAsync(MiniGameUdp, Report(binh, Door).U8(0).S16(4).Bytes());
-        Assert.False(await an.Client.ReceivesWithinAsync(MiniGameUdp, Quiet));
+        await binh.SettleAsync();
+        Assert.False(await an.Client.ReceivesBeforePingAsync(MiniGameUdp));
 
         // Binh leans on the door and a boulder: the owner alone hears, each axis held within bounds.
         await binh.Client.SendAsync(MiniGameUdp, Vec(Report(binh, Door).U8(2).S16(3), 90000, -50, 0).Bytes());
@@ -139,11 +139,11 @@ public sealed class ObstacleRunRelayTests
         Assert.Equal((Door, (byte)2, (short)3, ObstacleRunGame.MaxObstaclePush, -50, 0), (push.U8(), push.U8(), push.S16(), push.S32(), push.S32(), push.S32()));
         var lean = await an.Client.ExpectAsync(MiniGameUdp);
         Assert.Equal((Moving, (short)11, (byte)1, 0, 0, -ObstacleRunGame.MaxObstaclePush), (lean.U8(), lean.S16(), lean.U8(), lean.S32(), lean.S32(), lean.S32()));
-        Assert.False(await binh.Client.ReceivesWithinAsync(MiniGameUdp, Quiet));
+        Assert.False(await binh.Client.ReceivesBeforePingAsync(MiniGameUdp));
 
         // The owner's own push is not sent to itself.
         await an.Client.SendAsync(MiniGameUdp, Vec(Report(an, Door).U8(2).S16(3), 100, 0, 0).Bytes());
-        Assert.False(await an.Client.ReceivesWithinAsync(MiniGameUdp, Quiet));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(MiniGameUdp));
     }
 
     [Fact]
@@ -169,7 +169,8 @@ public sealed class ObstacleRunRelayTests
             Assert.Equal((Hexagon, (short)2, ObstacleRunGame.HexagonFadeHundredths, ObstacleRunGame.TargetLayer), (target.U8(), target.S16(), target.S16(), target.U8()));
         }
 
-        Assert.False(await an.Client.ReceivesWithinAsync(MiniGameUdp, Quiet));
+        await binh.SettleAsync();
+        Assert.False(await an.Client.ReceivesBeforePingAsync(MiniGameUdp));
 
         // A goal (never 0, never from another player) sends the ball back for everyone; its late repeat does not.
         await an.Client.SendAsync(MiniGameUdp, Report(an, Ball).S16(2).U8(1).Bytes());
@@ -183,7 +184,8 @@ public sealed class ObstacleRunRelayTests
             reset.End();
         }
 
-        Assert.False(await binh.Client.ReceivesWithinAsync(MiniGameUdp, Quiet));
+        await an.SettleAsync();
+        Assert.False(await binh.Client.ReceivesBeforePingAsync(MiniGameUdp));
         game.Clock.Advance(ObstacleRunGame.GoalGap);
         await an.Client.SendAsync(MiniGameUdp, Report(an, Ball).S16(2).U8(1).U8(1).Bytes());
         var again = await binh.Client.ExpectAsync(MiniGameUdp);

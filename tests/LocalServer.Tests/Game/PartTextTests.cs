@@ -68,7 +68,7 @@ public sealed class PartTextTests
         Assert.Equal((PartTextMessage.TextSub, an.Id, DemoCatalog.MessageBoard, "Hi all of you"), (again.U8(), again.S32(), again.S16(), again.Utf()));
         var own = await an.Client.ExpectAsync(EditPart);
         Assert.Equal(PartTextMessage.TextSub, own.U8());
-        Assert.False(await an.Client.ReceivesWithinAsync(EditPart, TimeSpan.FromMilliseconds(200)), "the editor opened for a board already held");
+        Assert.False(await an.Client.ReceivesBeforePingAsync(EditPart), "the editor opened for a board already held");
     }
 
     public static TheoryData<string, short, short, string, string> Refusals => new()
@@ -96,7 +96,8 @@ public sealed class PartTextTests
         var popup = await an.Client.ExpectAsync(Popup);
         Assert.Equal(refusal, popup.Utf());
         Assert.Empty(host.Accounts.PartTexts(an.Id));
-        Assert.False(await binh.Client.ReceivesWithinAsync(EditPart, TimeSpan.FromMilliseconds(200)), what + " was shown to the map");
+        await an.SettleAsync();
+        Assert.False(await binh.Client.ReceivesBeforePingAsync(EditPart), what + " was shown to the map");
     }
 
     [Fact]

@@ -24,8 +24,6 @@ public sealed class PartyAndQueueTests
         return id is { } i ? w.S32(i).Bytes() : w.Bytes();
     }
 
-    private static readonly TimeSpan Quiet = TimeSpan.FromMilliseconds(300);
-
     /// <summary>Moves the clock along in small steps until <paramref name="player"/> receives <paramref name="command"/>.</summary>
     internal static Task<WireReader> AdvanceUntilAsync(FakeTimeProvider clock, TestPlayer player, sbyte command) =>
         ClockSteps.UntilAsync(clock, player, command, TimeSpan.FromMilliseconds(500), 80);
@@ -95,8 +93,9 @@ public sealed class PartyAndQueueTests
         await binh.Client.SendAsync(Party, PartyRequest(Transfer, binh.Id));
         await binh.Client.SendAsync(Party, PartyRequest(Kick, an.Id));
         await an.Client.SendAsync(Party, PartyRequest(Invite, binh.Id));
-        Assert.False(await chi.Client.ReceivesWithinAsync(Party, Quiet));
-        Assert.False(await an.Client.ReceivesWithinAsync(Party, Quiet));
+        await binh.SettleAsync();
+        Assert.False(await an.Client.ReceivesBeforePingAsync(Party));
+        Assert.False(await chi.Client.ReceivesBeforePingAsync(Party));
 
         await an.Client.SendAsync(Party, PartyRequest(Transfer, binh.Id));
         foreach (var member in new[] { an, binh })
@@ -135,7 +134,7 @@ public sealed class PartyAndQueueTests
         // A member does not queue the party; the leader walking into the field's arch does, and nobody is moved yet.
         var toField = new WireWriter().U8(0).S16(BombFieldLayout.Id).S32(0).S32(0).S32(0).Bytes();
         await binh.Client.SendAsync(RequestJoin, toField);
-        Assert.False(await binh.Client.ReceivesWithinAsync(Party, Quiet));
+        Assert.False(await binh.Client.ReceivesBeforePingAsync(Party));
         await an.Client.SendAsync(RequestJoin, toField);
         foreach (var member in new[] { an, binh })
         {
@@ -228,7 +227,7 @@ public sealed class PartyAndQueueTests
             Assert.Equal((rank, 1, 1, (short)0, MiniGameRoom.RankCoins[rank]), (next.Body.U8(), next.Body.U8(), next.Body.S8(), next.Body.S16(), next.Body.S32()));
         }
 
-        Assert.False(await an.Client.ReceivesWithinAsync(MiniGame, Quiet));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(MiniGame));
 
         // The top list comes from the store: An's win.
         await binh.Client.SendAsync(MiniGame, [AskRank]);
@@ -261,7 +260,7 @@ public sealed class PartyAndQueueTests
         Assert.Equal((1, MiniGameRoom.MatchPlayers), (count.U8(), count.U8()));
         clock.Advance(MiniGameRoom.QueueWait);
         Assert.Equal(BombFieldLayout.Id, (await AdvanceUntilAsync(clock, an, MapJoin)).S16());
-        Assert.False(await binh.Client.ReceivesWithinAsync(MapJoin, Quiet));
+        Assert.False(await binh.Client.ReceivesBeforePingAsync(MapJoin));
     }
 
     /// <summary>
@@ -292,7 +291,7 @@ public sealed class PartyAndQueueTests
         chi.Client.TakeAll(ServerPopup);
         await chi.Client.SendAsync(RequestJoin, toField);
         Assert.Equal(MiniGameRoom.LeaderQueues, await NoticeAsync(chi));
-        Assert.False(await chi.Client.ReceivesWithinAsync(MapJoin, Quiet));
+        Assert.False(await chi.Client.ReceivesBeforePingAsync(MapJoin));
     }
 
     /// <summary>The next quick notice the player gets: its text.</summary>
@@ -332,6 +331,6 @@ public sealed class PartyAndQueueTests
 
         var drop = await an.Client.ExpectAsync(MiniGameUdp);
         Assert.Equal((Tiptoe, fake), (drop.U8(), drop.S16()));
-        Assert.False(await an.Client.ReceivesWithinAsync(MiniGameUdp, Quiet));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(MiniGameUdp));
     }
 }

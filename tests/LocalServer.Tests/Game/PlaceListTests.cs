@@ -42,10 +42,10 @@ public sealed class PlaceListTests
 
         // Another menu kind opens no list; nor does the list kind off the plaza.
         await an.Client.SendAsync(-106, OpenList(9));
-        Assert.False(await an.Client.ReceivesWithinAsync(-106, TimeSpan.FromMilliseconds(200)));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(-106));
         await an.Client.SendAsync(-112, new WireWriter().U8(0).S16(ParkLayout.Beach).S32(0).S32(0).S32(0).Bytes());
         Assert.Equal(ParkLayout.Beach, (await an.Client.ExpectAsync(50)).S16());
         await an.Client.SendAsync(-106, OpenList(ParkLayout.PlaceListItem));
-        Assert.False(await an.Client.ReceivesWithinAsync(-106, TimeSpan.FromMilliseconds(200)));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(-106));
     }
 }

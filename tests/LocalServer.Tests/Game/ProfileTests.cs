@@ -57,7 +57,7 @@ public sealed class ProfileTests
         Assert.Equal((0, 0, owner.Id, 1, 40), (photo.S8(), photo.S8(), photo.S32(), photo.S16(), photo.S32()));
 
         await viewer.Client.SendAsync(-63, new WireWriter().U8(0).U8(0).S32(owner.Id).S16(1).Bytes());
-        Assert.False(await viewer.Client.ReceivesWithinAsync(-63, TimeSpan.FromMilliseconds(300)));
+        Assert.False(await viewer.Client.ReceivesBeforePingAsync(-63));
     }
 
     [Fact]

@@ -31,7 +31,9 @@ public sealed class ServerClockTests
 
         await an.Client.SendAsync(Move, Requests.Move(an.Id, 150, 0, -320));
         await SettledAsync(an);
-        Assert.False(await binh.Client.ReceivesWithinAsync(Move, TimeSpan.FromMilliseconds(200)));
+        // The move waits in Binh's queue, unwritten: a ping would take it along, so Binh's own wire cannot tell.
+        Assert.True(host.TestApi.GameConnectionOf(binh.Id)!.HasQueued, "the move was written before the tick");
+        Assert.False(binh.Client.HasCommand(Move));
 
         clock.Advance(WorldCore.RelayTick);
         Assert.Equal(an.Id, (await binh.Client.ExpectAsync(Move)).S32());

@@ -92,7 +92,7 @@ public sealed class ShopTests
         await an.Client.SendAsync(ObjInteract, SitAt(99, 0));
         await an.Client.SendAsync(ObjInteract, SitAt(3, 0));
 
-        Assert.False(await an.Client.ReceivesWithinAsync(Shop, TimeSpan.FromMilliseconds(300)));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(Shop));
     }
 
     [Fact]

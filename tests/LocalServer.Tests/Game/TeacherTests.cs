@@ -75,7 +75,7 @@ public sealed class TeacherTests
 
         await an.Client.SendAsync(Job, [0]);
         Assert.Equal(World.TeacherElsewhere, (await an.Client.ExpectAsync(ServerPopup)).Utf());
-        Assert.False(await an.Client.ReceivesWithinAsync(Job, TimeSpan.FromMilliseconds(200)));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(Job));
         Assert.Equal(before, host.World.Find(an.Id)!.Position);
 
         // Another type of the request is not served; on the street the request is answered.

@@ -25,9 +25,10 @@ public sealed class ToyTests
         {
             Assert.Contains((await joined.Client.ExpectAsync(ItemMap)).U8(), new byte[] { 0, 3 });
             // The plaza's other placed things (the wishing well, the notice board as a plain item) follow the join too.
-            while (await joined.Client.ReceivesWithinAsync(ItemMap, TimeSpan.FromMilliseconds(200)))
+            await joined.SettleAsync();
+            foreach (var item in joined.Client.TakeAll(ItemMap))
             {
-                Assert.Contains((await joined.Client.ExpectAsync(ItemMap)).U8(), new byte[] { 0, 3 });
+                Assert.Contains(item.U8(), new byte[] { 0, 3 });
             }
         }
 
@@ -52,7 +53,7 @@ public sealed class ToyTests
         await an.Client.ExpectAsync(OnMoney);
 
         await binh.Client.SendAsync(CollectItem, Collect(Shell));
-        Assert.False(await binh.Client.ReceivesWithinAsync(CollectItem, TimeSpan.FromMilliseconds(300)));
+        Assert.False(await binh.Client.ReceivesBeforePingAsync(CollectItem));
     }
 
     [Theory]
@@ -66,7 +67,7 @@ public sealed class ToyTests
 
         await an.Client.SendAsync(CollectItem, Collect(item));
 
-        Assert.False(await an.Client.ReceivesWithinAsync(CollectItem, TimeSpan.FromMilliseconds(300)));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(CollectItem));
     }
 
     /// <summary>

@@ -67,7 +67,8 @@ public sealed class VoiceTests
         await binh.Client.ExpectAsync(Voice);
         clock.Advance(TimeSpan.FromSeconds(1.9));
         await an.Client.SendAsync(Voice, Send(-1, Clip));
-        Assert.False(await binh.Client.ReceivesWithinAsync(Voice, TimeSpan.FromMilliseconds(300)));
+        await an.SettleAsync();
+        Assert.False(await binh.Client.ReceivesBeforePingAsync(Voice));
         clock.Advance(TimeSpan.FromSeconds(0.2));
         await an.Client.SendAsync(Voice, Send(-1, Clip));
         Assert.True(await binh.Client.ReceivesWithinAsync(Voice, TimeSpan.FromMinutes(2)));

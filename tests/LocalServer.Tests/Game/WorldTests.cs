@@ -254,8 +254,8 @@ public sealed class WorldTests
         await using var __ = binh;
 
         await an.Client.SendAsync(54, Requests.Move(binh.Id, 1, 2, 3));
-        Assert.False(await binh.Client.ReceivesWithinAsync(54, TimeSpan.FromMilliseconds(300)));
-        Assert.False(await an.Client.ReceivesWithinAsync(54, TimeSpan.FromMilliseconds(50)));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(54));
+        Assert.False(await binh.Client.ReceivesBeforePingAsync(54));
     }
 
     [Fact]
@@ -336,7 +336,9 @@ public sealed class WorldTests
         await binh.Client.SendDatagramAsync(host.UdpPort, [54, .. Requests.Move(binh.Id, 5, 5, 5)]);
         await an.Client.SendAsync(54, Requests.Move(an.Id, 9, 9, 9));
         Assert.Equal(an.Id, (await binh.Client.ExpectAsync(54)).S32());
-        Assert.False(await an.Client.ReceivesWithinAsync(54, TimeSpan.FromMilliseconds(200)));
+        // No TCP ping orders Binh's datagram, but datagrams are handled in order: a relay of it would come before that of
+        // Binh's move below, which must be the first move An hears.
+        Assert.False(await an.Client.ReceivesBeforePingAsync(54));
 
         await binh.Client.SendAsync(-9, [2]);
         await binh.Client.SendAsync(-54, [0]);
@@ -383,7 +385,7 @@ public sealed class WorldTests
         // Datagrams are handled in order: Binh's pong comes after the forged move was handled, and no relay of it before.
         await binh.Client.SendDatagramAsync(host.UdpPort, Requests.UdpPing(binh.Id));
         Assert.Equal(new byte[] { 0xC3 }, await binh.Client.ReceiveDatagramAsync());
-        Assert.False(await binh.Client.ReceivesWithinAsync(54, TimeSpan.FromMilliseconds(100)));
+        Assert.False(await binh.Client.ReceivesBeforePingAsync(54));
 
         // Binh's move reaches An, by datagram only on An's own confirmed channel; the ping reply shows the relay is done.
         await binh.Client.SendAsync(54, Requests.Move(binh.Id, 31, 0, 0));
@@ -426,9 +428,7 @@ public sealed class WorldTests
         await binh.Client.ExpectAsync(50);
         await an.Client.ExpectAsync(53);
         await an.Client.SendAsync(51, new WireWriter().S32(binh.Id).Bytes());
-        await an.Client.SendAsync(-54, [0]);
-        await an.Client.ExpectAsync(-54);
-        Assert.False(await an.Client.ReceivesWithinAsync(51, TimeSpan.FromMilliseconds(100)));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(51));
     }
 
     [Fact]
@@ -446,7 +446,10 @@ public sealed class WorldTests
         await stranger.SendAsync(forged, forged.Length, new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, host.UdpPort));
         byte[] garbage = [54, 1, 2];
         await stranger.SendAsync(garbage, garbage.Length, new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, host.UdpPort));
-        Assert.False(await binh.Client.ReceivesWithinAsync(54, TimeSpan.FromMilliseconds(300)));
+        // Datagrams are handled in order: Binh's pong comes after the stranger's were handled, and no relay of them before.
+        await binh.Client.SendDatagramAsync(host.UdpPort, Requests.UdpPing(binh.Id));
+        Assert.Equal(new byte[] { 0xC3 }, await binh.Client.ReceiveDatagramAsync());
+        Assert.False(await binh.Client.ReceivesBeforePingAsync(54));
 
         await an.Client.SendAsync(54, Requests.Move(an.Id, 2, 2, 2));
         var datagram = await binh.Client.ReceiveDatagramAsync();
@@ -533,7 +536,7 @@ public sealed class WorldTests
         await using var __ = binh;
         await binh.Client.SendAsync(-1, Requests.Handler(1));
         Assert.Equal(1, (await binh.Client.ExpectAsync(-1)).S8());
-        Assert.False(await binh.Client.ReceivesWithinAsync(50, TimeSpan.FromMilliseconds(200)));
+        Assert.False(await binh.Client.ReceivesBeforePingAsync(50));
 
         await binh.Client.SendAsync(-1, Requests.Handler(2));
         Assert.Equal(2, (await binh.Client.ExpectAsync(-1)).S8());
@@ -565,7 +568,7 @@ public sealed class WorldTests
             Assert.Equal(((int)(spawn.SpawnX * 100), (int)(spawn.SpawnY * 100), (int)(spawn.SpawnZ * 100)), (reset.S32(), reset.S32(), reset.S32()));
         }
 
-        Assert.False(await an.Client.ReceivesWithinAsync(50, TimeSpan.FromMilliseconds(100)));
+        Assert.False(await an.Client.ReceivesBeforePingAsync(50));
     }
 
     /// <summary>What waits on the socket: pongs (the bare command -61), and the bytes of anything else.</summary>

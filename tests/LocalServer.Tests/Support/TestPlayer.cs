@@ -3,8 +3,6 @@ namespace Plaza.LocalServer.Tests.Support;
 /// <summary>A raw client taken through the login road of the game server up to standing on the demo map.</summary>
 internal sealed class TestPlayer : IAsyncDisposable
 {
-    private const sbyte Ping = -54;
-
     private TestPlayer(RawClient client, int id, WireReader join)
     {
         Client = client;
@@ -76,11 +74,7 @@ internal sealed class TestPlayer : IAsyncDisposable
     /// through one queue, so once the answer is in, the player's earlier requests are handled and everything the
     /// server had sent the player by then has arrived.
     /// </summary>
-    public async Task SettleAsync()
-    {
-        await Client.SendAsync(Ping, [0]);
-        await Client.ExpectAsync(Ping);
-    }
+    public Task SettleAsync() => Client.PingAsync();
 
     /// <summary>
     /// Drops what the server has sent this player so far (after a <see cref="SettleAsync"/>): the answers to a setup

@@ -100,7 +100,7 @@ public sealed class TestApiTests
         }
 
         await client.WaitUntilClosedAsync();
-        Assert.False(await client.ReceivesWithinAsync(-14, TimeSpan.Zero));
+        Assert.False(client.HasCommand(-14));
     }
 
     [Fact]
@@ -117,6 +117,6 @@ public sealed class TestApiTests
         await client.ExpectAsync(-1);
 
         await client.WaitUntilClosedAsync();
-        Assert.False(await client.ReceivesWithinAsync(50, TimeSpan.Zero));
+        Assert.False(client.HasCommand(50));
     }
 }
