@@ -80,7 +80,9 @@ public sealed class FlyerTests
     [MemberData(nameof(Reports))]
     public async Task A_ride_move_reaches_the_others_with_the_senders_id_in_front_or_is_dropped_alone(string what)
     {
-        await using var host = await Servers.StartAsync();
+        // The server's clock stands still: the allowance a ride saves up grows with its time, and on a slow machine
+        // the real seconds between two reports would let a burst through.
+        await using var host = await Servers.StartAsync(new FakeTimeProvider());
         var onLap = what is "a race car on its practice lap" or "a race car faster than it drives";
         await using var an = await OnTheHillAsync(host, "an", onLap ? NearStart : OnPad);
         await using var binh = await OnTheHillAsync(host, "binh", ByThePortal);
