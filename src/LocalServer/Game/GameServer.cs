@@ -32,7 +32,6 @@ internal sealed class GameServer : IFrameHandler
             new ProfileHandler(world, accountForms.Rename),
             new WorldHandler(world, log),
             new MiniGameHandler(world.Races),
-            new PartyHandler(world),
             new FishingHandler(world, log),
             new MovementHandler(world, log),
             new ChatHandler(world, giftCodes),

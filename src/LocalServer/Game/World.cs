@@ -122,7 +122,12 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     private MiniGameRoom? _miniGames;
 
     /// <summary>The mini-game queue and the games it starts, the seesaws of the park maps and the plaza's mini-events; parties queue as one.</summary>
-    public MiniGameRoom MiniGames => LazyInitializer.EnsureInitialized(ref _miniGames, () => new MiniGameRoom(core, JoinMapAsync, QueueGroupOf));
+    public MiniGameRoom MiniGames => LazyInitializer.EnsureInitialized(ref _miniGames, () => new MiniGameRoom(core, JoinMapAsync, player => Parties.QueueGroupOf(player)));
+
+    private PartyRoom? _parties;
+
+    /// <summary>The parties, which queue for a mini-game as one.</summary>
+    public PartyRoom Parties => LazyInitializer.EnsureInitialized(ref _parties, () => new PartyRoom(core, MiniGames));
 
     /// <summary>The glass house's game of the real seat among the fakes.</summary>
     public GlassHouseRoom Glass { get; } = new(core);
@@ -152,7 +157,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         () => new SeatRoom(core, Seats, Houses, (map, car) => Cars.ParkedCars.Any(c => c.MapId == map && c.CarId == car)));
 
     /// <summary>The rooms that answer commands of their own: the game server adds their routes to its table.</summary>
-    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well, PrivateChat, PartTexts, Cars, Races, Flyers, MiniGames, Farm, Houses, TownHouses, Seating];
+    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well, PrivateChat, PartTexts, Cars, Races, Flyers, MiniGames, Parties, Farm, Houses, TownHouses, Seating];
 
 
     /// <summary>Starts the relay tick and the rooms' own clocks.</summary>
@@ -249,7 +254,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         Seats.Release(player.Id);
         await MiniGames.OnLeftAreaAsync(player, (player.MapId, player.Area)).ConfigureAwait(false);
         await MiniGames.LeaveAsync(player).ConfigureAwait(false);
-        await LeavePartyAsync(player).ConfigureAwait(false);
+        await Parties.LeaveAsync(player).ConfigureAwait(false);
 
         SideChannels.Forget(player);
         await Races.LeaveMapAsync(player, player.MapId, witnesses).ConfigureAwait(false);
