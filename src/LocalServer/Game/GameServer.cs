@@ -47,7 +47,6 @@ internal sealed class GameServer : IFrameHandler
             new PetHandler(world),
             new InventoryHandler(world),
             new GemStoreHandler(world, log),
-            new AvatarHandler(world, log),
             new PopupHandler(world, giftCodes, linkForm, accountForms, log),
             new DanceHandler(world, log),
             new ServiceHandler(data, log),

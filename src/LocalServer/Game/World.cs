@@ -101,6 +101,11 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// <summary>The beach's steam vent and the stuns of thrown parts.</summary>
     public BlastRoom Blasts { get; } = new(core);
 
+    private AvatarRoom? _avatars;
+
+    /// <summary>What a player's avatar does, wears and throws, shown to its map; a change of clothes counts toward the daily quests.</summary>
+    public AvatarRoom Avatars => LazyInitializer.EnsureInitialized(ref _avatars, () => new AvatarRoom(core, Cars, Blasts, PartTexts, DailyQuests));
+
     /// <summary>The plaza's loto table.</summary>
     public LotoTable Loto { get; } = new(core);
 
@@ -157,7 +162,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         () => new SeatRoom(core, Seats, Houses, (map, car) => Cars.ParkedCars.Any(c => c.MapId == map && c.CarId == car)));
 
     /// <summary>The rooms that answer commands of their own: the game server adds their routes to its table.</summary>
-    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well, PrivateChat, PartTexts, Cars, Races, Flyers, MiniGames, Parties, Farm, Houses, TownHouses, Seating];
+    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well, PrivateChat, PartTexts, Avatars, Cars, Races, Flyers, MiniGames, Parties, Farm, Houses, TownHouses, Seating];
 
 
     /// <summary>Starts the relay tick and the rooms' own clocks.</summary>
@@ -590,7 +595,15 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await DailyQuests.CountAsync(player, Data.PlayerTask.Chat).ConfigureAwait(false);
     }
 
+    /// <summary>Sends a frame about the player to everyone else on its map; nothing off a map.</summary>
+    public Task RelayToMapAsync(OnlinePlayer player, Frame frame) => core.RelayToMapAsync(player, frame);
+
+    /// <summary>Sends a frame to the player and to everyone else on its map (the player's own client acts on it too).</summary>
+    public Task TellMapAsync(OnlinePlayer player, Frame frame) => core.TellMapAsync(player, frame);
+
     private Task EveryAsync(TimeSpan period, Func<Task> work) => core.EveryAsync(period, work);
+
+    private static double Distance((int X, int Y, int Z) a, (int X, int Y, int Z)? b) => WorldCore.Distance(a, b);
 
     private static (int X, int Y, int Z) Spawn(DemoMap map) => SpawnSpots.Spawn(map);
 
