@@ -106,6 +106,17 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// <summary>What a player's avatar does, wears and throws, shown to its map; a change of clothes counts toward the daily quests.</summary>
     public AvatarRoom Avatars => LazyInitializer.EnsureInitialized(ref _avatars, () => new AvatarRoom(core, Cars, Blasts, PartTexts, DailyQuests));
 
+    /// <summary>Experience earned in play, and the dance and farm levels it brings.</summary>
+    public PlayerLevels Levels { get; } = new(core);
+
+    private JobRoom? _jobs;
+
+    /// <summary>The way to the vocational teacher, who stands on a park map.</summary>
+    public JobRoom Jobs => LazyInitializer.EnsureInitialized(ref _jobs, () => new JobRoom(core, (player, spot) => ResetAsync(player, (_, _) => spot, tellPlayer: false)));
+
+    /// <summary>The plaza's arcade cabinets, their plays and rankings.</summary>
+    public ArcadeHandler Arcade { get; } = new(accounts, log, clock);
+
     /// <summary>The plaza's loto table.</summary>
     public LotoTable Loto { get; } = new(core);
 
@@ -162,7 +173,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         () => new SeatRoom(core, Seats, Houses, (map, car) => Cars.ParkedCars.Any(c => c.MapId == map && c.CarId == car)));
 
     /// <summary>The rooms that answer commands of their own: the game server adds their routes to its table.</summary>
-    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well, PrivateChat, PartTexts, Avatars, Cars, Races, Flyers, MiniGames, Parties, Farm, Houses, TownHouses, Seating];
+    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well, PrivateChat, PartTexts, Avatars, Jobs, Cars, Races, Flyers, MiniGames, Parties, Farm, Houses, TownHouses, Seating];
 
 
     /// <summary>Starts the relay tick and the rooms' own clocks.</summary>
@@ -343,7 +354,6 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await MiniGames.SendOnJoinAsync(player).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} joined map {map.Id} with {present.Count} others");
         if (firstJoin) await Notices.WelcomeAsync(player).ConfigureAwait(false);
-        if (firstJoin) await OperatorWelcomeAsync(player).ConfigureAwait(false);
         if (firstJoin) await PrivateChat.DeliverHeldAsync(player).ConfigureAwait(false);
         if (firstJoin) await Guides.LoginAsync(player).ConfigureAwait(false);
         await Guides.SendQuestMenuAsync(player).ConfigureAwait(false);
