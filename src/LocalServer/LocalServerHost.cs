@@ -99,7 +99,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         var host = new LocalServerHost(options);
-        host._world.WelcomeGuide = options.WelcomeGuide;
+        host._world.Guides.WelcomeGuide = options.WelcomeGuide;
         host._world.BlindBoxTime = options.BlindBoxTime;
         try
         {

@@ -42,7 +42,6 @@ internal sealed class GameServer : IFrameHandler
             new HouseHandler(world, log),
             new QuestHandler(world),
             new RewardHandler(world, log),
-            new EventHandler(world),
             new CatchHandler(world, log),
             new PetHandler(world),
             new InventoryHandler(world),

@@ -106,6 +106,25 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// <summary>What a player's avatar does, wears and throws, shown to its map; a change of clothes counts toward the daily quests.</summary>
     public AvatarRoom Avatars => LazyInitializer.EnsureInitialized(ref _avatars, () => new AvatarRoom(core, Cars, Blasts, PartTexts, DailyQuests));
 
+    private EventRoom? _events;
+
+    /// <summary>The daily quests and the event features they feed: the bingo card, the ball machines, the game events and the guides.</summary>
+    public EventRoom Events => LazyInitializer.EnsureInitialized(ref _events,
+        () => new EventRoom(core, (player, task) => QuestBook.TaskAsync(player, task), player => LuckyMoney.WelcomeAsync(player)));
+
+    /// <summary>The daily quests, which every feature reports its tasks to.</summary>
+    public DailyQuestBoard DailyQuests => Events.DailyQuests;
+
+    public GuideBoard Guides => Events.Guides;
+
+    public FavouriteSlots FavouriteSlots { get; } = new(core);
+
+    /// <summary>The luck of the gift boxes opened; a test sets a seeded one to know what a box holds.</summary>
+    public Random BoxLuck { get; set; } = new();
+
+    /// <summary>Hundredths of a second each box of a timed blind box takes to open.</summary>
+    public short BlindBoxTime { get; set; } = InventoryHandler.BlindBoxTime;
+
     /// <summary>Experience earned in play, and the dance and farm levels it brings.</summary>
     public PlayerLevels Levels { get; } = new(core);
 
@@ -173,7 +192,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         () => new SeatRoom(core, Seats, Houses, (map, car) => Cars.ParkedCars.Any(c => c.MapId == map && c.CarId == car)));
 
     /// <summary>The rooms that answer commands of their own: the game server adds their routes to its table.</summary>
-    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well, PrivateChat, PartTexts, Avatars, Jobs, Cars, Races, Flyers, MiniGames, Parties, Farm, Houses, TownHouses, Seating];
+    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well, PrivateChat, PartTexts, Avatars, Jobs, Events, Cars, Races, Flyers, MiniGames, Parties, Farm, Houses, TownHouses, Seating];
 
 
     /// <summary>Starts the relay tick and the rooms' own clocks.</summary>
