@@ -387,7 +387,7 @@ internal sealed class CarRoom(WorldCore core, SeatBook seats) : IGameHandler
 
         if (store.Buy(player.Id, moneyKind, price, paint, decal) is not { } record)
         {
-            await player.Connection.SendAsync(ServerPopupMessage.PlainBox(World.NotEnoughCoins)).ConfigureAwait(false);
+            await player.Connection.SendAsync(ServerPopupMessage.PlainBox(HouseRoom.NotEnoughCoins)).ConfigureAwait(false);
             return;
         }
 

@@ -624,11 +624,9 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await DailyQuests.CountAsync(player, Data.PlayerTask.Chat).ConfigureAwait(false);
     }
 
-    /// <summary>Sends a frame about the player to everyone else on its map; nothing off a map.</summary>
-    public Task RelayToMapAsync(OnlinePlayer player, Frame frame) => core.RelayToMapAsync(player, frame);
+    private Task RelayToMapAsync(OnlinePlayer player, Frame frame) => core.RelayToMapAsync(player, frame);
 
-    /// <summary>Sends a frame to the player and to everyone else on its map (the player's own client acts on it too).</summary>
-    public Task TellMapAsync(OnlinePlayer player, Frame frame) => core.TellMapAsync(player, frame);
+    private Task TellMapAsync(OnlinePlayer player, Frame frame) => core.TellMapAsync(player, frame);
 
     private Task EveryAsync(TimeSpan period, Func<Task> work) => core.EveryAsync(period, work);
 
