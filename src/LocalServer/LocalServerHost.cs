@@ -43,7 +43,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
         var world = _world = new World(DataSet.Catalog, _accounts, TestApi, log, options.Clock);
         Notices = new Notices(world);
         world.Receipts = Receipts;
-        world.Operator = options.Operator;
+        world.Notices.Operator = options.Operator;
         _udp = new UdpChannel(world, log);
         world.Udp = _udp;
         world.Moderators = Moderators = new Moderators(_accounts, options.Moderators);
@@ -99,7 +99,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         var host = new LocalServerHost(options);
-        host._world.WelcomeGuide = options.WelcomeGuide;
+        host._world.Guides.WelcomeGuide = options.WelcomeGuide;
         host._world.BlindBoxTime = options.BlindBoxTime;
         try
         {

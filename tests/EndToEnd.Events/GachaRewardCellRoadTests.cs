@@ -38,7 +38,7 @@ public sealed class GachaRewardCellRoadTests : LocalServerTest
         // The biggest coin purse of the pool, shown by its amount.
         int coins = Array.FindIndex(star.Pool, r => r.Reward == star.Pool.Where(p => p.Reward.Kind == GachaCatalog.Coin).MaxBy(p => p.Reward.Amount)!.Reward);
         // The free draw names the hat; the ten-draw the rare gems, eight coin purses, then the hat again.
-        Server.Server.World.Gacha.Luck = new GachaRoad.Loaded([
+        Server.Server.World.Events.Gacha.Luck = new GachaRoad.Loaded([
             GachaRoad.WeightOf(star, hat), GachaRoad.WeightOf(star, gems), .. Enumerable.Repeat(GachaRoad.WeightOf(star, coins), 8), GachaRoad.WeightOf(star, hat)]);
         Client = await MainDisplayRoad.LogInAsync(Server, "Cells");
         GachaRoad.OpenMachine(Client);

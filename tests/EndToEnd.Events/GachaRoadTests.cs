@@ -32,7 +32,7 @@ public sealed class GachaRoadTests : LocalServerTest
     {
         Client = await MainDisplayRoad.LogInAsync(Server, "Gacha");
         int id = Canvas.avatar3!.ID;
-        Server.Server.World.Gacha.Luck = new Random(11);
+        Server.Server.World.Events.Gacha.Luck = new Random(11);
         var star = GachaCatalog.Gachas[0];
         OpenMachine();
         var machine = GachaScr2.instance!;

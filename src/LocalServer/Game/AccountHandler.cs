@@ -89,7 +89,7 @@ internal sealed class AccountHandler(World world, ServerLog log, AccountLinkForm
         }
 
         if (request.Type == LinkAccountMessage.SignIn && request.Kind == LinkAccountMessage.PhoneKind && account.AccountName is null
-            && session.Player is not null && world.Operator.SmsNumber is { } number)
+            && session.Player is not null && world.Notices.Operator.SmsNumber is { } number)
         {
             // The operator links phones by text message: the client opens its composer with the character's id for
             // the player to send from the phone to be linked; the operator's gateway does the rest.

@@ -9,13 +9,13 @@ namespace Plaza.LocalServer.Game;
 /// line reward is taken once its three tasks are done and only while the card runs on the server's clock, and a
 /// new card starts everything again.
 /// </summary>
-internal sealed class BingoBoard(World world, ServerLog log)
+internal sealed class BingoBoard(WorldCore core)
 {
     private const int Side = BingoMessage.Side;
 
-    private AccountStore Store => world.Accounts;
+    private AccountStore Store => core.Accounts;
 
-    private long Now => world.Clock.GetUtcNow().ToUnixTimeSeconds();
+    private long Now => core.Clock.GetUtcNow().ToUnixTimeSeconds();
 
     private int SecondsLeft(AccountStore.BingoCard card) =>
         (int)Math.Max(0, card.Started + (long)EventCatalog.BingoCardLife.TotalSeconds - Now);
@@ -93,7 +93,7 @@ internal sealed class BingoBoard(World world, ServerLog log)
         PlayerRecord? paid = refusal is null ? Store.ClaimBingo(player.Id, card!.Card, BingoMessage.RewardBit(row, column), credits) : null;
         if (paid is null)
         {
-            log.Info($"[Game] bingo reward ({row}, {column}) of player {player.Id} refused: {refusal ?? "taken already"}");
+            core.Log.Info($"[Game] bingo reward ({row}, {column}) of player {player.Id} refused: {refusal ?? "taken already"}");
             return;
         }
         await DailyQuestBoard.SendCreditsAsync(player, credits, paid).ConfigureAwait(false);

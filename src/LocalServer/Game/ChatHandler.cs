@@ -40,7 +40,7 @@ internal sealed class ChatHandler(World world, GiftCodeTour giftCodes) : IGameHa
         }
         _lastVoice[player.Id] = now;
         return voice.ReceiverId == VoiceMessage.Nearby
-            ? world.RelayToMapAsync(player, VoiceMessage.Write(player.Id, voice.Clip))
+            ? world.Core.RelayToMapAsync(player, VoiceMessage.Write(player.Id, voice.Clip))
             : world.PrivateChat.VoiceAsync(player, voice.ReceiverId, voice.Clip);
     }
 

@@ -9,11 +9,14 @@ namespace Plaza.LocalServer.Game;
 /// reaches its goal lights the daily-quest button, and a claim pays once, only for a reached quest. A new day of
 /// the server's clock starts every quest again.
 /// </summary>
-internal sealed class DailyQuestBoard(World world, ServerLog log)
+/// <param name="questBookTask">Counts the task toward the quest book's next quest.</param>
+/// <param name="welcomeEnvelope">Hands the player the day's welcome envelope of lucky money.</param>
+internal sealed class DailyQuestBoard(WorldCore core, BingoBoard bingo, GuideBoard guides, GameEventBoard gameEvents,
+    Func<OnlinePlayer, PlayerTask, Task> questBookTask, Func<OnlinePlayer, Task> welcomeEnvelope)
 {
-    private AccountStore Store => world.Accounts;
+    private AccountStore Store => core.Accounts;
 
-    private long Today => EventCatalog.Today(world.Clock);
+    private long Today => EventCatalog.Today(core.Clock);
 
     /// <summary>
     /// Counts a task the player did toward every daily quest of that task (the button lights up when one is
@@ -35,9 +38,9 @@ internal sealed class DailyQuestBoard(World world, ServerLog log)
         {
             await SendMarksAsync(player).ConfigureAwait(false);
         }
-        await world.QuestBook.TaskAsync(player, task).ConfigureAwait(false);
-        await world.Bingo.TaskAsync(player, task).ConfigureAwait(false);
-        await world.Guides.TaskAsync(player, task).ConfigureAwait(false);
+        await questBookTask(player, task).ConfigureAwait(false);
+        await bingo.TaskAsync(player, task).ConfigureAwait(false);
+        await guides.TaskAsync(player, task).ConfigureAwait(false);
     }
 
     /// <summary>
@@ -50,13 +53,13 @@ internal sealed class DailyQuestBoard(World world, ServerLog log)
         var today = Store.DailyQuests(player.Id, Today);
         bool firstToday = !EventCatalog.DailyQuests.Any(q => q.Task == PlayerTask.LogIn && today.ContainsKey(q.Id));
         // The card comes first, so the login counts on it too.
-        await world.Bingo.LoginAsync(player).ConfigureAwait(false);
-        await world.GameEvents.LoginAsync(player).ConfigureAwait(false);
+        await bingo.LoginAsync(player).ConfigureAwait(false);
+        await gameEvents.LoginAsync(player).ConfigureAwait(false);
         await CountAsync(player, PlayerTask.LogIn).ConfigureAwait(false);
         await SendMarksAsync(player).ConfigureAwait(false);
         if (firstToday)
         {
-            await world.LuckyMoney.WelcomeAsync(player).ConfigureAwait(false);
+            await welcomeEnvelope(player).ConfigureAwait(false);
         }
     }
 
@@ -81,14 +84,14 @@ internal sealed class DailyQuestBoard(World world, ServerLog log)
 
         if (EventCatalog.DailyQuest(questId) is not { } quest)
         {
-            log.Info($"[Game] daily quest {questId} of player {player.Id}: no such quest; refused");
+            core.Log.Info($"[Game] daily quest {questId} of player {player.Id}: no such quest; refused");
             return;
         }
 
         var progress = Store.DailyQuests(player.Id, Today).GetValueOrDefault(quest.Id);
         if (progress.Claimed)
         {
-            log.Info($"[Game] daily quest {questId} of player {player.Id}: already claimed; refused");
+            core.Log.Info($"[Game] daily quest {questId} of player {player.Id}: already claimed; refused");
             return;
         }
         if (progress.Progress < quest.Goal)
@@ -105,7 +108,7 @@ internal sealed class DailyQuestBoard(World world, ServerLog log)
         var credits = Credits(quest.Rewards);
         if (Store.ClaimDailyQuest(player.Id, Today, quest.Id, quest.Goal, credits) is not { } paid)
         {
-            log.Info($"[Game] daily quest {questId} of player {player.Id}: claimed meanwhile; refused");
+            core.Log.Info($"[Game] daily quest {questId} of player {player.Id}: claimed meanwhile; refused");
             return;
         }
         await player.Connection.SendAsync(DailyQuestMessage.WriteChanged(quest.Id, DailyQuestMessage.Taken)).ConfigureAwait(false);
@@ -120,7 +123,7 @@ internal sealed class DailyQuestBoard(World world, ServerLog log)
         var credits = Credits([EventCatalog.BonusReward]);
         if (Store.ClaimDailyBonus(player.Id, Today, EventCatalog.BonusQuestId, EventCatalog.BonusGoal, credits) is not { } paid)
         {
-            log.Info($"[Game] daily bonus of player {player.Id}: not reached or taken; refused");
+            core.Log.Info($"[Game] daily bonus of player {player.Id}: not reached or taken; refused");
             return;
         }
         await SendCreditsAsync(player, credits, paid).ConfigureAwait(false);

@@ -35,7 +35,7 @@ internal sealed class DanceHandler(World world, ServerLog log) : IGameHandler
                     _since.TryAdd(player.Id, world.Clock.GetUtcNow());
                 }
 
-                await world.TellMapAsync(player, DanceMessage.Hosting(player.Id)).ConfigureAwait(false);
+                await world.Core.TellMapAsync(player, DanceMessage.Hosting(player.Id)).ConfigureAwait(false);
                 await world.DailyQuests.CountAsync(player, Data.PlayerTask.Dance).ConfigureAwait(false);
                 break;
             case DanceMessage.JoinSub:
@@ -57,7 +57,7 @@ internal sealed class DanceHandler(World world, ServerLog log) : IGameHandler
                     _since.TryAdd(player.Id, world.Clock.GetUtcNow());
                 }
 
-                await world.TellMapAsync(player, DanceMessage.Joined(host, player.Id)).ConfigureAwait(false);
+                await world.Core.TellMapAsync(player, DanceMessage.Joined(host, player.Id)).ConfigureAwait(false);
                 break;
             default:
                 List<int> leaving;
@@ -78,7 +78,7 @@ internal sealed class DanceHandler(World world, ServerLog log) : IGameHandler
 
                 foreach (var id in leaving.Count > 0 ? leaving : [player.Id])
                 {
-                    await world.TellMapAsync(player, DanceMessage.Left(id)).ConfigureAwait(false);
+                    await world.Core.TellMapAsync(player, DanceMessage.Left(id)).ConfigureAwait(false);
                 }
 
                 foreach (var (id, minutes) in danced)

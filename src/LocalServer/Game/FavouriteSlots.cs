@@ -8,7 +8,7 @@ namespace Plaza.LocalServer.Game;
 /// More favourite places, bought with gems: the add-slot cell only asks, the server answers with the price as a
 /// yes/no question, and only the yes of a player who was asked buys one place.
 /// </summary>
-internal sealed class FavouriteSlots(World world)
+internal sealed class FavouriteSlots(WorldCore core)
 {
     /// <summary>What one more favourite place costs, in gems.</summary>
     public const int SlotGems = 10;
@@ -29,7 +29,7 @@ internal sealed class FavouriteSlots(World world)
     public Task OfferAsync(OnlinePlayer player)
     {
         ArgumentNullException.ThrowIfNull(player);
-        var (slots, _) = world.Accounts.Favourites(player.Id);
+        var (slots, _) = core.Accounts.Favourites(player.Id);
         if (slots >= AccountStore.MaxFavouriteSlots)
         {
             return player.Connection.SendAsync(ServerPopupMessage.PlainBox(NoMoreSlots));
@@ -46,9 +46,9 @@ internal sealed class FavouriteSlots(World world)
         {
             return;
         }
-        if (world.Accounts.BuyFavouriteSlot(player.Id, SlotGems, out var payer) is not { } now)
+        if (core.Accounts.BuyFavouriteSlot(player.Id, SlotGems, out var payer) is not { } now)
         {
-            var gems = world.Accounts.Find(player.Id)?.Gems ?? 0;
+            var gems = core.Accounts.Find(player.Id)?.Gems ?? 0;
             await player.Connection.SendAsync(ServerPopupMessage.PlainBox(gems < SlotGems
                 ? ShopTexts.TooPoor("a favourite place", AccountStore.MoneyGem) : NoMoreSlots)).ConfigureAwait(false);
             return;

@@ -8,14 +8,14 @@ namespace Plaza.LocalServer.Game;
 /// The ball machines: the server rolls every draw (the client only plays the indexes back), takes the price or a
 /// free draw first, keeps free draws, pity and the bonus track in the store and pays each bonus step once.
 /// </summary>
-internal sealed class GachaMachines(World world, ServerLog log)
+internal sealed class GachaMachines(WorldCore core)
 {
     public const string NotEnough = "You do not have enough money for this draw.";
 
     /// <summary>The dice of the draws; tests may put a seeded one in.</summary>
     public Random Luck { get; set; } = new();
 
-    private AccountStore Store => world.Accounts;
+    private AccountStore Store => core.Accounts;
 
     private static AccountStore.GachaStanding Fresh(GachaDef gacha) => new(GachaCatalog.FreeDraws, gacha.PityEvery);
 
@@ -46,7 +46,7 @@ internal sealed class GachaMachines(World world, ServerLog log)
     {
         if (GachaCatalog.Find(gachaId) is not { } gacha || index is not (0 or (sbyte)GachaMessage.TenIndex))
         {
-            log.Info($"[Game] gacha draw of player {player.Id}: machine {gachaId} index {index} unknown; refused");
+            core.Log.Info($"[Game] gacha draw of player {player.Id}: machine {gachaId} index {index} unknown; refused");
             await player.Connection.SendAsync(GachaMessage.WriteFailed()).ConfigureAwait(false);
             return;
         }
@@ -85,7 +85,7 @@ internal sealed class GachaMachines(World world, ServerLog log)
         var def = GachaCatalog.Bonus[step];
         if (Store.ClaimGachaBonus(player.Id, step, def.Draws, new(def.Reward.Kind, def.Reward.Amount)) is not { } paid)
         {
-            log.Info($"[Game] gacha bonus {step} of player {player.Id}: not reached or taken; refused");
+            core.Log.Info($"[Game] gacha bonus {step} of player {player.Id}: not reached or taken; refused");
             var (draws, mask) = Store.GachaBonus(player.Id);
             await player.Connection.SendAsync(GachaMessage.WriteBonusStatus(step, BonusStatus(draws, mask, step))).ConfigureAwait(false);
             return;

@@ -9,9 +9,9 @@ namespace Plaza.LocalServer.Game;
 /// is paid once when its goal is reached, and the machine's tab opens the machine. The double-gem button is offered
 /// at login and opens the first top-up offer.
 /// </summary>
-internal sealed class GameEventBoard(World world, ServerLog log)
+internal sealed class GameEventBoard(WorldCore core, GachaMachines gacha)
 {
-    private AccountStore Store => world.Accounts;
+    private AccountStore Store => core.Accounts;
 
     private int Points(OnlinePlayer player, GameEventDef e) => e.Kind is GameEventKind.Progress or GameEventKind.ProgressText ? Store.GachaBonus(player.Id).Draws : 0;
 
@@ -47,14 +47,14 @@ internal sealed class GameEventBoard(World world, ServerLog log)
         var events = GameEventCatalog.Events;
         if (eventIndex >= events.Count || goalIndex >= events[eventIndex].Goals.Length)
         {
-            log.Info($"[Game] event reward {eventIndex}/{goalIndex} of player {player.Id}: no such reward; refused");
+            core.Log.Info($"[Game] event reward {eventIndex}/{goalIndex} of player {player.Id}: no such reward; refused");
             return;
         }
         var e = events[eventIndex];
         var goal = e.Goals[goalIndex];
         if (Points(player, e) < goal.Points || Store.ClaimGameEvent(player.Id, e.Id, goalIndex, new(goal.Reward.Kind, goal.Reward.Amount)) is not { } paid)
         {
-            log.Info($"[Game] event reward {eventIndex}/{goalIndex} of player {player.Id}: not reached or taken; refused");
+            core.Log.Info($"[Game] event reward {eventIndex}/{goalIndex} of player {player.Id}: not reached or taken; refused");
             return;
         }
         await player.Connection.SendAsync(MoneyMessage.Write(goal.Reward.Kind, goal.Reward.Amount, paid)).ConfigureAwait(false);
@@ -65,7 +65,7 @@ internal sealed class GameEventBoard(World world, ServerLog log)
     /// <summary>The button of a click event: the machine's tab opens the first machine.</summary>
     public Task ClickAsync(OnlinePlayer player, int eventIndex) =>
         eventIndex < GameEventCatalog.Events.Count && GameEventCatalog.Events[eventIndex].Id == GameEventCatalog.Machine
-            ? world.Gacha.AskOpenAsync(player, GachaCatalog.Gachas[0].Id)
+            ? gacha.AskOpenAsync(player, GachaCatalog.Gachas[0].Id)
             : Task.CompletedTask;
 
     public Task OfferAsync(OnlinePlayer player) =>

@@ -12,8 +12,11 @@ namespace Plaza.LocalServer.Game;
 /// when the player really did the task (a selfie wearing the phone, the rod worn, a seed planted, a fish landed, as the
 /// features report their tasks), which pays its coins once. A finished guide is never offered again.
 /// </summary>
-internal sealed class GuideBoard(World world, ServerLog log)
+internal sealed class GuideBoard(WorldCore core)
 {
+    /// <summary>Whether a player who has not found its phone yet is offered that guide on arriving at the plaza.</summary>
+    public bool WelcomeGuide { get; set; }
+
     /// <summary>One guide: its id (the client's guide value), the dialogue's script type, what it hands over (−1 none).</summary>
     public sealed record Guide(sbyte Id, byte ScriptType, string Text, string Answer, short Gift, PlayerTask Task, int Coins, string Done);
 
@@ -40,7 +43,7 @@ internal sealed class GuideBoard(World world, ServerLog log)
     /// <summary>The first guide the player has not finished, or none once all are done.</summary>
     public Guide? Next(int playerId)
     {
-        var progress = world.Accounts.Guides(playerId);
+        var progress = core.Accounts.Guides(playerId);
         return All.FirstOrDefault(g => !(progress.TryGetValue(g.Id, out var p) && p.Done));
     }
 
@@ -49,7 +52,7 @@ internal sealed class GuideBoard(World world, ServerLog log)
     /// begun (with the welcome on arrival); a player never welcomed, or done with every guide, has the character's
     /// ordinary talk.
     /// </summary>
-    public Guide? OnTalk(int playerId) => world.Accounts.Guides(playerId).Count > 0 ? Next(playerId) : null;
+    public Guide? OnTalk(int playerId) => core.Accounts.Guides(playerId).Count > 0 ? Next(playerId) : null;
 
     /// <summary>
     /// Shows the guide's dialogue from the guide character and keeps the offer; the first offer hands over what the
@@ -59,10 +62,10 @@ internal sealed class GuideBoard(World world, ServerLog log)
     {
         ArgumentNullException.ThrowIfNull(player);
         ArgumentNullException.ThrowIfNull(guide);
-        if (world.Accounts.OfferGuide(player.Id, guide.Id, world.Clock.GetUtcNow()) && guide.Gift >= 0 && !Holds(player, guide.Gift))
+        if (core.Accounts.OfferGuide(player.Id, guide.Id, core.Clock.GetUtcNow()) && guide.Gift >= 0 && !Holds(player, guide.Gift))
         {
-            world.Accounts.KeepParts(player.Id, [guide.Gift]);
-            log.Info($"[Game] player {player.Id} got part {guide.Gift} for guide {guide.Id}");
+            core.Accounts.KeepParts(player.Id, [guide.Gift]);
+            core.Log.Info($"[Game] player {player.Id} got part {guide.Gift} for guide {guide.Id}");
         }
 
         _shown[player.Id] = guide.ScriptType;
@@ -78,7 +81,7 @@ internal sealed class GuideBoard(World world, ServerLog log)
     public Task LoginAsync(OnlinePlayer player)
     {
         ArgumentNullException.ThrowIfNull(player);
-        return world.WelcomeGuide && player.MapId == ParkLayout.Plaza && Next(player.Id) is { Id: 0 } first
+        return WelcomeGuide && player.MapId == ParkLayout.Plaza && Next(player.Id) is { Id: 0 } first
             ? OfferAsync(player, first)
             : Task.CompletedTask;
     }
@@ -98,7 +101,7 @@ internal sealed class GuideBoard(World world, ServerLog log)
     /// <summary>A task the player did finishes every offered guide of that task whose goal holds.</summary>
     public async Task TaskAsync(OnlinePlayer player, PlayerTask task)
     {
-        var progress = world.Accounts.Guides(player.Id);
+        var progress = core.Accounts.Guides(player.Id);
         foreach (var guide in All)
         {
             if (guide.Task != task || !progress.TryGetValue(guide.Id, out var p) || p.Done || (guide.Gift >= 0 && !Wears(player, guide.Gift)))
@@ -106,19 +109,19 @@ internal sealed class GuideBoard(World world, ServerLog log)
                 continue;
             }
 
-            if (world.Accounts.FinishGuide(player.Id, guide.Id, guide.Coins, world.Clock.GetUtcNow()) is not { } paid)
+            if (core.Accounts.FinishGuide(player.Id, guide.Id, guide.Coins, core.Clock.GetUtcNow()) is not { } paid)
             {
                 continue;
             }
 
-            log.Info($"[Game] player {player.Id} finished guide {guide.Id}");
+            core.Log.Info($"[Game] player {player.Id} finished guide {guide.Id}");
             await player.Connection.SendAsync(MoneyMessage.Write(Storage.AccountStore.MoneyCoin, guide.Coins, paid)).ConfigureAwait(false);
             await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(guide.Done, 0)).ConfigureAwait(false);
         }
     }
 
     private bool Holds(OnlinePlayer player, short part) =>
-        Wears(player, part) || world.Accounts.OwnedItems(player.Id).Any(o => o.Kind == DemoShops.Part && o.ItemId == part);
+        Wears(player, part) || core.Accounts.OwnedItems(player.Id).Any(o => o.Kind == DemoShops.Part && o.ItemId == part);
 
     private static bool Wears(OnlinePlayer player, short part) => player.Parts.Contains(part);
 }

@@ -9,7 +9,7 @@ namespace Plaza.LocalServer.Game;
 /// <summary>
 /// World interaction: a seat's menu entry (seated as the seat request is), a car's seat, a character menu's entries (talking to
 /// a server character, one player's action on another, relayed to that player, that player's profile or a duel with them), a shop's stool, the
-/// NPC dialogue, answered step by step, and the request for work, which sends the player to the vocational teacher. Every request is checked: the seat or character is on the asker's map, the
+/// NPC dialogue, answered step by step (one answer sends the player to the vocational teacher). Every request is checked: the seat or character is on the asker's map, the
 /// answer belongs to the step the asker was shown.
 /// </summary>
 internal sealed class InteractHandler(World world, ShopHandler shops, DuelHandler duels) : IGameHandler
@@ -24,12 +24,7 @@ internal sealed class InteractHandler(World world, ShopHandler shops, DuelHandle
     {
         routes.AddForPlayer(Commands.ObjInteract, OnInteractAsync);
         routes.AddForPlayer(Commands.NpcScript, OnAnswerAsync);
-        routes.AddForPlayer(Commands.Job, OnJobAsync);
     }
-
-    /// <summary>The request for work: where to learn a trade. Other types are not served.</summary>
-    private Task OnJobAsync(OnlinePlayer player, PayloadReader reader) =>
-        JobMessage.ReadType(reader) == JobMessage.AskTeacher ? world.SendToTeacherAsync(player) : Task.CompletedTask;
 
     private Task OnInteractAsync(OnlinePlayer player, PayloadReader reader)
     {
@@ -216,7 +211,7 @@ internal sealed class InteractHandler(World world, ShopHandler shops, DuelHandle
     private async Task CloseAndSendToTeacherAsync(OnlinePlayer player)
     {
         await player.Connection.SendAsync(NpcScriptMessage.WriteEnd()).ConfigureAwait(false);
-        await world.SendToTeacherAsync(player).ConfigureAwait(false);
+        await world.Jobs.SendToTeacherAsync(player).ConfigureAwait(false);
     }
 
     /// <summary>The dialogue closes and the buy box opens on the hats tab's first hat for coins, bought through that tab.</summary>

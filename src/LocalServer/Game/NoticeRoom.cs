@@ -4,8 +4,9 @@ using Plaza.LocalServer.Game.Messages;
 namespace Plaza.LocalServer.Game;
 
 /// <summary>
-/// Announcements to players: the welcome on the first map of a login, ticker lines to everyone, the plaza's notice
-/// board, a quick notice to one player, and the operator's way back to the world for a player stuck on a screen.
+/// Announcements to players: the welcome on the first map of a login (with the operator's own services, when this
+/// server runs any), ticker lines to everyone, the plaza's notice board, a quick notice to one player, and the
+/// operator's way back to the world for a player stuck on a screen.
 /// </summary>
 internal sealed class NoticeRoom(WorldCore core)
 {
@@ -16,13 +17,29 @@ internal sealed class NoticeRoom(WorldCore core)
 
     public const string WelcomeNotice = "You are online.";
 
-    /// <summary>The first map of a login greets the player in the ticker and with a quick notice.</summary>
+    /// <summary>The operator's services this server runs; none by default.</summary>
+    public OperatorServices Operator { get; set; } = OperatorServices.None;
+
+    /// <summary>
+    /// The first map of a login greets the player in the ticker and with a quick notice, then hands it the advert
+    /// account's units for the client's advert service and offers the operator's news page in a box.
+    /// </summary>
     public async Task WelcomeAsync(OnlinePlayer player)
     {
         await player.Connection.SendAsync(NoticeMessage.Write(WelcomeLine(player.Name), TickerColour)).ConfigureAwait(false);
         await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(WelcomeNotice, 0)).ConfigureAwait(false);
         // The pose button of the main display shows once the player knows its poses.
         await player.Connection.SendAsync(PoseListMessage.Write()).ConfigureAwait(false);
+        if (Operator.AdvertUnits is [var first, var second, var third])
+        {
+            await player.Connection.SendAsync(AdvertMessage.WriteUnits(first, second, third)).ConfigureAwait(false);
+        }
+
+        if (Operator.NewsPage is { } page)
+        {
+            await player.Connection.SendAsync(ServerPageMessage.Write(OperatorServices.NewsText, page.AbsoluteUri, ServerPageMessage.AcceptOrCancel, false))
+                .ConfigureAwait(false);
+        }
     }
 
     /// <summary>The plaza's notice board, which shows the latest announcement.</summary>

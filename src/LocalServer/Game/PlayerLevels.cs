@@ -8,7 +8,7 @@ namespace Plaza.LocalServer.Game;
 /// client gets its new levels and percents, everyone in the player's place sees the gain over the player, and a level
 /// gained is told to the place and shown to the player as a server line.
 /// </summary>
-internal sealed class PlayerLevels(World world, ServerLog log)
+internal sealed class PlayerLevels(WorldCore core)
 {
     /// <summary>What the player reads on reaching a new level.</summary>
     public static string LevelText(AccountStore.ExperienceKind kind, short level) =>
@@ -19,20 +19,20 @@ internal sealed class PlayerLevels(World world, ServerLog log)
         (LevelCurve.Of(experience.Dance), LevelCurve.Of(experience.Farm));
 
     /// <summary>The player's levels as the store holds them now.</summary>
-    public ((short Level, sbyte Percent) Dance, (short Level, sbyte Percent) Farm) Of(int playerId) => Of(world.Accounts.ExperienceOf(playerId));
+    public ((short Level, sbyte Percent) Dance, (short Level, sbyte Percent) Farm) Of(int playerId) => Of(core.Accounts.ExperienceOf(playerId));
 
     /// <summary>Adds experience the player earned; nothing for a gain that is not one.</summary>
     public async Task GainAsync(OnlinePlayer player, AccountStore.ExperienceKind kind, int amount)
     {
         ArgumentNullException.ThrowIfNull(player);
-        if (world.Accounts.AddExperience(player.Id, kind, amount) is not var (before, after))
+        if (core.Accounts.AddExperience(player.Id, kind, amount) is not var (before, after))
         {
             return;
         }
 
         var farm = kind == AccountStore.ExperienceKind.Farm;
         var (dance, farmLevel) = Of(after);
-        await world.TellPlaceAsync(player, LevelMessage.WriteExperienceGained(player.Id,
+        await core.TellPlaceAsync(player, LevelMessage.WriteExperienceGained(player.Id,
             farm ? LevelMessage.FarmExperience : LevelMessage.DanceExperience, amount)).ConfigureAwait(false);
         await player.Connection.SendAsync(LevelMessage.WriteOwn(dance, farmLevel)).ConfigureAwait(false);
 
@@ -44,8 +44,8 @@ internal sealed class PlayerLevels(World world, ServerLog log)
         }
 
         var text = LevelText(kind, now);
-        log.Info($"[Game] player {player.Id} reached {kind} level {now}");
-        await world.TellPlaceAsync(player, LevelMessage.WriteLevelGained(player.Id, farm ? LevelMessage.FarmLevel : LevelMessage.DanceLevel,
+        core.Log.Info($"[Game] player {player.Id} reached {kind} level {now}");
+        await core.TellPlaceAsync(player, LevelMessage.WriteLevelGained(player.Id, farm ? LevelMessage.FarmLevel : LevelMessage.DanceLevel,
             (short)(now - was), text)).ConfigureAwait(false);
         await player.Connection.SendAsync(NoticeMessage.Write(text)).ConfigureAwait(false);
     }

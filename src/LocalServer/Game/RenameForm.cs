@@ -81,7 +81,7 @@ internal sealed class RenameForm(World world, ServerLog log)
             await player.Connection.SendAsync(MoneyMessage.Write(AccountStore.MoneyCoin, -price, paid)).ConfigureAwait(false);
         }
 
-        await world.TellMapAsync(player, UserDataMessage.WriteName(player.Id, name)).ConfigureAwait(false);
+        await world.Core.TellMapAsync(player, UserDataMessage.WriteName(player.Id, name)).ConfigureAwait(false);
         await player.Connection.SendAsync(RegisterMessage.Notice(true, $"Your name is now \"{name}\".")).ConfigureAwait(false);
     }
 }

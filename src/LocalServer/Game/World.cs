@@ -101,6 +101,41 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// <summary>The beach's steam vent and the stuns of thrown parts.</summary>
     public BlastRoom Blasts { get; } = new(core);
 
+    private AvatarRoom? _avatars;
+
+    /// <summary>What a player's avatar does, wears and throws, shown to its map; a change of clothes counts toward the daily quests.</summary>
+    public AvatarRoom Avatars => LazyInitializer.EnsureInitialized(ref _avatars, () => new AvatarRoom(core, Cars, Blasts, PartTexts, DailyQuests));
+
+    private EventRoom? _events;
+
+    /// <summary>The daily quests and the event features they feed: the bingo card, the ball machines, the game events and the guides.</summary>
+    public EventRoom Events => LazyInitializer.EnsureInitialized(ref _events,
+        () => new EventRoom(core, (player, task) => QuestBook.TaskAsync(player, task), player => LuckyMoney.WelcomeAsync(player)));
+
+    /// <summary>The daily quests, which every feature reports its tasks to.</summary>
+    public DailyQuestBoard DailyQuests => Events.DailyQuests;
+
+    public GuideBoard Guides => Events.Guides;
+
+    public FavouriteSlots FavouriteSlots { get; } = new(core);
+
+    /// <summary>The luck of the gift boxes opened; a test sets a seeded one to know what a box holds.</summary>
+    public Random BoxLuck { get; set; } = new();
+
+    /// <summary>Hundredths of a second each box of a timed blind box takes to open.</summary>
+    public short BlindBoxTime { get; set; } = InventoryHandler.BlindBoxTime;
+
+    /// <summary>Experience earned in play, and the dance and farm levels it brings.</summary>
+    public PlayerLevels Levels { get; } = new(core);
+
+    private JobRoom? _jobs;
+
+    /// <summary>The way to the vocational teacher, who stands on a park map.</summary>
+    public JobRoom Jobs => LazyInitializer.EnsureInitialized(ref _jobs, () => new JobRoom(core, (player, spot) => ResetAsync(player, (_, _) => spot, tellPlayer: false)));
+
+    /// <summary>The plaza's arcade cabinets, their plays and rankings.</summary>
+    public ArcadeHandler Arcade { get; } = new(accounts, log, clock);
+
     /// <summary>The plaza's loto table.</summary>
     public LotoTable Loto { get; } = new(core);
 
@@ -122,7 +157,12 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     private MiniGameRoom? _miniGames;
 
     /// <summary>The mini-game queue and the games it starts, the seesaws of the park maps and the plaza's mini-events; parties queue as one.</summary>
-    public MiniGameRoom MiniGames => LazyInitializer.EnsureInitialized(ref _miniGames, () => new MiniGameRoom(core, JoinMapAsync, QueueGroupOf));
+    public MiniGameRoom MiniGames => LazyInitializer.EnsureInitialized(ref _miniGames, () => new MiniGameRoom(core, JoinMapAsync, player => Parties.QueueGroupOf(player)));
+
+    private PartyRoom? _parties;
+
+    /// <summary>The parties, which queue for a mini-game as one.</summary>
+    public PartyRoom Parties => LazyInitializer.EnsureInitialized(ref _parties, () => new PartyRoom(core, MiniGames));
 
     /// <summary>The glass house's game of the real seat among the fakes.</summary>
     public GlassHouseRoom Glass { get; } = new(core);
@@ -170,7 +210,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         () => new SeatRoom(core, Seats, Houses, (map, car) => Cars.ParkedCars.Any(c => c.MapId == map && c.CarId == car)));
 
     /// <summary>The rooms that answer commands of their own: the game server adds their routes to its table.</summary>
-    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well, PrivateChat, PartTexts, Cars, Races, Flyers, MiniGames, Farm, Houses, TownHouses, Seating, Fishing, Bugs, Pets];
+    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well, PrivateChat, PartTexts, Avatars, Jobs, Events, Cars, Races, Flyers, MiniGames, Parties, Farm, Houses, TownHouses, Seating, Fishing, Bugs, Pets];
 
 
     /// <summary>Starts the relay tick and the rooms' own clocks.</summary>
@@ -267,7 +307,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         Seats.Release(player.Id);
         await MiniGames.OnLeftAreaAsync(player, (player.MapId, player.Area)).ConfigureAwait(false);
         await MiniGames.LeaveAsync(player).ConfigureAwait(false);
-        await LeavePartyAsync(player).ConfigureAwait(false);
+        await Parties.LeaveAsync(player).ConfigureAwait(false);
 
         SideChannels.Forget(player);
         await Races.LeaveMapAsync(player, player.MapId, witnesses).ConfigureAwait(false);
@@ -351,7 +391,6 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await MiniGames.SendOnJoinAsync(player).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} joined map {map.Id} with {present.Count} others");
         if (firstJoin) await Notices.WelcomeAsync(player).ConfigureAwait(false);
-        if (firstJoin) await OperatorWelcomeAsync(player).ConfigureAwait(false);
         if (firstJoin) await PrivateChat.DeliverHeldAsync(player).ConfigureAwait(false);
         if (firstJoin) await Guides.LoginAsync(player).ConfigureAwait(false);
         await Guides.SendQuestMenuAsync(player).ConfigureAwait(false);

@@ -125,6 +125,12 @@ internal sealed class WorldCore(DemoCatalog catalog, AccountStore accounts, Serv
         }
     }
 
+    /// <summary>Distance in world units between two positions in hundredths; none is beyond every reach.</summary>
+    public static double Distance((int X, int Y, int Z) a, (int X, int Y, int Z)? b) =>
+        b is not { } to
+            ? double.PositiveInfinity
+            : Math.Sqrt(Math.Pow((a.X - to.X) / 100.0, 2) + Math.Pow((a.Y - to.Y) / 100.0, 2) + Math.Pow((a.Z - to.Z) / 100.0, 2));
+
     /// <summary>Everyone online, as of now.</summary>
     public List<OnlinePlayer> Everyone()
     {

@@ -38,12 +38,12 @@ public sealed class FishingToolsTests
 
         // Not given yet: asking to wear the gardener's net keeps the outfit as it was.
         var before = player.Parts;
-        Assert.Equal(before, host.World.Dress(player, [.. before, DemoCatalog.NetGift], player.Skin));
+        Assert.Equal(before, host.World.Avatars.Dress(player, [.. before, DemoCatalog.NetGift], player.Skin));
 
         Assert.True(host.World.Bugs.GiveNet(player));
         Assert.Contains(host.Accounts.OwnedItems(an.Id), o => o.Kind == DemoShops.Part && o.ItemId == DemoCatalog.NetGift);
         Assert.False(host.World.Bugs.GiveNet(player));
-        Assert.Contains(DemoCatalog.NetGift, host.World.Dress(player, [.. before, DemoCatalog.NetGift], player.Skin));
+        Assert.Contains(DemoCatalog.NetGift, host.World.Avatars.Dress(player, [.. before, DemoCatalog.NetGift], player.Skin));
         // Worn, it is still the player's net: no second one.
         Assert.False(host.World.Bugs.GiveNet(player));
         Assert.Single(host.Accounts.OwnedItems(an.Id), o => o.ItemId == DemoCatalog.NetGift);

@@ -53,7 +53,7 @@ public sealed class GachaTests
     {
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
-        host.World.Gacha.Luck = new Random(3);
+        host.World.Events.Gacha.Luck = new Random(3);
         var star = GachaCatalog.Gachas[0];
         int gems = host.Accounts.Find(an.Id)!.Gems;
 
@@ -154,7 +154,7 @@ public sealed class GachaTests
         await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
         var star = GachaCatalog.Gachas[0];
         int hat = Array.FindIndex(star.Pool, r => r.Reward.Kind == GachaCatalog.Clothes);
-        host.World.Gacha.Luck = new Loaded(star.Pool.Take(hat).Sum(r => Math.Abs((int)r.Chance)));
+        host.World.Events.Gacha.Luck = new Loaded(star.Pool.Take(hat).Sum(r => Math.Abs((int)r.Chance)));
         var before = host.Accounts.Find(an.Id)!;
 
         // The free draw, then a paid one: the same hat twice is held once, and only the price moves the money.

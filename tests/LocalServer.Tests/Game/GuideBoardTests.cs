@@ -40,7 +40,7 @@ public sealed class GuideBoardTests
         Assert.False(host.Accounts.Guides(an.Id)[0].Done);
 
         var player = host.World.Find(an.Id)!;
-        host.World.Dress(player, [.. player.Parts, DemoCatalog.PhoneGift], player.Skin);
+        host.World.Avatars.Dress(player, [.. player.Parts, DemoCatalog.PhoneGift], player.Skin);
         await an.Client.SendAsync(CustomFunction, Selfie);
         var paid = await an.Client.ExpectAsync(Money);
         Assert.Equal((AccountStore.MoneyCoin, GuideBoard.All[0].Coins, coins + GuideBoard.All[0].Coins), (paid.U8(), paid.S32(), paid.S32()));
@@ -59,7 +59,7 @@ public sealed class GuideBoardTests
         Assert.Contains(host.Accounts.OwnedItems(an.Id), o => o.Kind == DemoShops.Part && o.ItemId == DemoCatalog.RodGift);
         await host.World.DailyQuests.CountAsync(player, PlayerTask.Dress);
         Assert.False(host.Accounts.Guides(an.Id)[1].Done);
-        host.World.Dress(player, [.. player.Parts, DemoCatalog.RodGift], player.Skin);
+        host.World.Avatars.Dress(player, [.. player.Parts, DemoCatalog.RodGift], player.Skin);
         await host.World.DailyQuests.CountAsync(player, PlayerTask.Dress);
         Assert.True(host.Accounts.Guides(an.Id)[1].Done);
         Assert.Equal(2, host.World.Guides.OnTalk(an.Id)!.Id);

@@ -74,7 +74,7 @@ public sealed class TeacherTests
         var before = host.World.Find(an.Id)!.Position;
 
         await an.Client.SendAsync(Job, [0]);
-        Assert.Equal(World.TeacherElsewhere, (await an.Client.ExpectAsync(ServerPopup)).Utf());
+        Assert.Equal(JobRoom.TeacherElsewhere, (await an.Client.ExpectAsync(ServerPopup)).Utf());
         Assert.False(await an.Client.ReceivesBeforePingAsync(Job));
         Assert.Equal(before, host.World.Find(an.Id)!.Position);
 

@@ -7,7 +7,7 @@ namespace Plaza.LocalServer.Game;
 /// relayed to the map only when the part is the reporter's (or, for a boss's effect, the effect's owner's), does
 /// what the report tells (is thrown, shoots, is set down), and everyone named stands on the map within reach.
 /// </summary>
-internal sealed partial class World
+internal sealed partial class AvatarRoom
 {
     /// <summary>How far a thrown part flies from its thrower, and how near its landing point a player it hit stands.</summary>
     public const double ThrowReach = 30, LandingReach = 3;
@@ -19,9 +19,9 @@ internal sealed partial class World
     private const int ServerCharacterFloor = 2_000_000_000;
 
     /// <summary>Why a report is refused, or none when it holds up.</summary>
-    public string? CheckPartHit(OnlinePlayer player, PartHitReport report)
+    private string? CheckPartHit(OnlinePlayer player, PartHitReport report)
     {
-        lock (_lock)
+        lock (core.Lock)
         {
             if (player.MapId < 0)
             {
@@ -46,7 +46,7 @@ internal sealed partial class World
                 PartHitReport.Thrown => kind != ToyUses.ThrownKind ? "a part that is not thrown" : CheckThrow(player, report),
                 PartHitReport.ParticleHit => kind != ToyUses.ParticleKind
                     ? "a part that shoots no effect"
-                    : Distance(player.Position, TargetOf(player, report.Targets[0])?.Position) > EffectReach
+                    : WorldCore.Distance(player.Position, TargetOf(player, report.Targets[0])?.Position) > EffectReach
                         ? "a player out of the effect's reach"
                         : null,
                 _ => kind != ToyUses.PutDownKind ? "a part that is not set down" : null,
@@ -56,14 +56,14 @@ internal sealed partial class World
 
     private string? CheckThrow(OnlinePlayer player, PartHitReport report)
     {
-        if (Distance(player.Position, report.Point) > ThrowReach)
+        if (WorldCore.Distance(player.Position, report.Point) > ThrowReach)
         {
             return "a landing point out of throwing reach";
         }
 
         foreach (var id in report.Targets)
         {
-            if (Distance(report.Point, TargetOf(player, id)?.Position) > LandingReach)
+            if (WorldCore.Distance(report.Point, TargetOf(player, id)?.Position) > LandingReach)
             {
                 return "a player hit away from the landing point";
             }
@@ -86,18 +86,12 @@ internal sealed partial class World
         }
 
         var owner = TargetOf(player, report.Owner);
-        return owner == null || !owner.Parts.Contains(report.Part) || Distance(owner.Position, player.Position) > EffectReach
+        return owner == null || !owner.Parts.Contains(report.Part) || WorldCore.Distance(owner.Position, player.Position) > EffectReach
             ? "an effect of no one in reach wearing it"
             : null;
     }
 
     /// <summary>Another player on the reporter's map and area, or none.</summary>
     private OnlinePlayer? TargetOf(OnlinePlayer player, int id) =>
-        id != player.Id && _players.TryGetValue(id, out var other) && other.MapId == player.MapId && other.Area == player.Area ? other : null;
-
-    /// <summary>Distance in world units between two positions in hundredths; none is beyond every reach.</summary>
-    private static double Distance((int X, int Y, int Z) a, (int X, int Y, int Z)? b) =>
-        b is not { } to
-            ? double.PositiveInfinity
-            : Math.Sqrt(Math.Pow((a.X - to.X) / 100.0, 2) + Math.Pow((a.Y - to.Y) / 100.0, 2) + Math.Pow((a.Z - to.Z) / 100.0, 2));
+        id != player.Id && core.Online.TryGetValue(id, out var other) && other.MapId == player.MapId && other.Area == player.Area ? other : null;
 }

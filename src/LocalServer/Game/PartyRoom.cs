@@ -1,12 +1,14 @@
 using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game;
 
 /// <summary>
 /// Parties: a leader and the players it invited, who queue for a mini-game as one. Only the leader invites,
-/// removes others and hands the lead over; anyone may leave. When the leader leaves, the next member leads.
+/// removes others and hands the lead over; anyone may leave. When the leader leaves, the next member leads. The
+/// party command's request with no player named leaves the mini-game queue.
 /// </summary>
-internal sealed partial class World
+internal sealed class PartyRoom(WorldCore core, MiniGameRoom miniGames) : IGameHandler
 {
     /// <summary>A party holds at most this many players (the panel shows three names; the list keeps them all).</summary>
     public const int PartySize = 4;
@@ -20,20 +22,22 @@ internal sealed partial class World
 
     private readonly Dictionary<int, Party> _partyOf = [];
 
+    public void Register(GameRoutes routes) => routes.AddForPlayer(Commands.Party, OnPartyAsync);
+
     /// <summary>A party request: create, leave or remove, invite, transfer; leaving the queue when no id comes.</summary>
-    public Task PartyAsync(OnlinePlayer player, PartyMessage request) => request.Type switch
+    private Task OnPartyAsync(OnlinePlayer player, PayloadReader reader) => PartyMessage.Read(reader) switch
     {
-        PartyMessage.Info => CreatePartyAsync(player),
-        PartyMessage.Kick when request.PlayerId is null => MiniGames.LeaveQueueAsync(player),
-        PartyMessage.Kick => RemoveFromPartyAsync(player, request.PlayerId.Value),
-        PartyMessage.Invite when request.PlayerId is { } id => InviteAsync(player, id),
-        PartyMessage.Transfer when request.PlayerId is { } id => TransferAsync(player, id),
+        { Type: PartyMessage.Info } => CreatePartyAsync(player),
+        { Type: PartyMessage.Kick, PlayerId: null } => miniGames.LeaveQueueAsync(player),
+        { Type: PartyMessage.Kick, PlayerId: { } id } => RemoveFromPartyAsync(player, id),
+        { Type: PartyMessage.Invite, PlayerId: { } id } => InviteAsync(player, id),
+        { Type: PartyMessage.Transfer, PlayerId: { } id } => TransferAsync(player, id),
         _ => Task.CompletedTask,
     };
 
     private Task CreatePartyAsync(OnlinePlayer player)
     {
-        lock (_lock)
+        lock (core.Lock)
         {
             if (!_partyOf.ContainsKey(player.Id))
             {
@@ -50,12 +54,12 @@ internal sealed partial class World
     {
         List<OnlinePlayer> earlier;
         PartyMessage.PartyMember added;
-        lock (_lock)
+        lock (core.Lock)
         {
             if (!_partyOf.TryGetValue(leader.Id, out var party) || party.Leader != leader.Id || party.Members.Count >= PartySize
-                || !_players.TryGetValue(playerId, out var invited) || _partyOf.ContainsKey(playerId) || MiniGames.HasMatch(playerId))
+                || !core.Online.TryGetValue(playerId, out var invited) || _partyOf.ContainsKey(playerId) || miniGames.HasMatch(playerId))
             {
-                log.Info($"[Game] party invite of {playerId} by {leader.Id} refused");
+                core.Log.Info($"[Game] party invite of {playerId} by {leader.Id} refused");
                 return;
             }
 
@@ -65,7 +69,7 @@ internal sealed partial class World
             added = MemberOf(party, invited);
         }
 
-        await SendAllAsync(earlier, PartyMessage.WriteInvite(added)).ConfigureAwait(false);
+        await WorldCore.SendAllAsync(earlier, PartyMessage.WriteInvite(added)).ConfigureAwait(false);
         await SendPartyListAsync(playerId).ConfigureAwait(false);
     }
 
@@ -74,11 +78,11 @@ internal sealed partial class World
     {
         List<OnlinePlayer> told;
         int? newLeader = null;
-        lock (_lock)
+        lock (core.Lock)
         {
             if (!_partyOf.TryGetValue(asker.Id, out var party) || !party.Members.Contains(playerId) || (playerId != asker.Id && party.Leader != asker.Id))
             {
-                log.Info($"[Game] party removal of {playerId} by {asker.Id} refused");
+                core.Log.Info($"[Game] party removal of {playerId} by {asker.Id} refused");
                 return;
             }
 
@@ -92,17 +96,17 @@ internal sealed partial class World
             }
         }
 
-        await SendAllAsync(told, PartyMessage.WriteKick(playerId)).ConfigureAwait(false);
+        await WorldCore.SendAllAsync(told, PartyMessage.WriteKick(playerId)).ConfigureAwait(false);
         if (newLeader is { } lead)
         {
-            await SendAllAsync(told.Where(p => p.Id != playerId), PartyMessage.WriteTransfer(lead)).ConfigureAwait(false);
+            await WorldCore.SendAllAsync(told.Where(p => p.Id != playerId), PartyMessage.WriteTransfer(lead)).ConfigureAwait(false);
         }
     }
 
     private async Task TransferAsync(OnlinePlayer leader, int playerId)
     {
         List<OnlinePlayer> told;
-        lock (_lock)
+        lock (core.Lock)
         {
             if (!_partyOf.TryGetValue(leader.Id, out var party) || party.Leader != leader.Id || !party.Members.Contains(playerId) || playerId == leader.Id)
             {
@@ -113,14 +117,14 @@ internal sealed partial class World
             told = Online(party.Members);
         }
 
-        await SendAllAsync(told, PartyMessage.WriteTransfer(playerId)).ConfigureAwait(false);
+        await WorldCore.SendAllAsync(told, PartyMessage.WriteTransfer(playerId)).ConfigureAwait(false);
     }
 
     /// <summary>A player going offline leaves its party.</summary>
-    private Task LeavePartyAsync(OnlinePlayer player)
+    public Task LeaveAsync(OnlinePlayer player)
     {
         bool inParty;
-        lock (_lock)
+        lock (core.Lock)
         {
             inParty = _partyOf.ContainsKey(player.Id);
         }
@@ -133,9 +137,9 @@ internal sealed partial class World
     {
         OnlinePlayer? to;
         List<PartyMessage.PartyMember> members;
-        lock (_lock)
+        lock (core.Lock)
         {
-            if (!_partyOf.TryGetValue(playerId, out var party) || !_players.TryGetValue(playerId, out to))
+            if (!_partyOf.TryGetValue(playerId, out var party) || !core.Online.TryGetValue(playerId, out to))
             {
                 return Task.CompletedTask;
             }
@@ -150,7 +154,7 @@ internal sealed partial class World
     /// Under the lock, who queues when <paramref name="player"/> asks: its whole party online when it leads one, itself
     /// when it has none; null for a member, whose leader queues for the party.
     /// </summary>
-    private List<OnlinePlayer>? QueueGroupOf(OnlinePlayer player)
+    public List<OnlinePlayer>? QueueGroupOf(OnlinePlayer player)
     {
         if (!_partyOf.TryGetValue(player.Id, out var party))
         {
@@ -163,5 +167,5 @@ internal sealed partial class World
     private static PartyMessage.PartyMember MemberOf(Party party, OnlinePlayer p) =>
         new(p.Id == party.Leader ? PartyMessage.Leader : PartyMessage.Member, p.Id, p.Name, p.Parts);
 
-    private List<OnlinePlayer> Online(IEnumerable<int> ids) => [.. ids.Select(id => _players.GetValueOrDefault(id)).OfType<OnlinePlayer>()];
+    private List<OnlinePlayer> Online(IEnumerable<int> ids) => [.. ids.Select(id => core.Online.GetValueOrDefault(id)).OfType<OnlinePlayer>()];
 }
