@@ -81,7 +81,8 @@ public sealed class FlyerTests
     public async Task A_ride_move_reaches_the_others_with_the_senders_id_in_front_or_is_dropped_alone(string what)
     {
         // The server's clock stands still: the allowance a ride saves up grows with its time, and on a slow machine
-        // the real seconds between two reports would let a burst through.
+        // the real seconds between two reports would let a burst through. With no tick, a relay waiting for Binh is
+        // written ahead of the answer to Binh's next request.
         await using var host = await Servers.StartAsync(new FakeTimeProvider());
         var onLap = what is "a race car on its practice lap" or "a race car faster than it drives";
         await using var an = await OnTheHillAsync(host, "an", onLap ? NearStart : OnPad);
@@ -91,24 +92,31 @@ public sealed class FlyerTests
             await StartLapAsync(an);
         }
 
+        async Task<byte[]> RelayedAsync()
+        {
+            await SettledAsync(an);
+            await SettledAsync(binh);
+            return (await binh.Client.ExpectAsync(CarMove)).Rest();
+        }
+
         var (taken, report, relayed) = Case(what);
         foreach (var before in taken)
         {
             await an.Client.SendAsync(CarMove, before);
-            Assert.Equal(Relay(an.Id, before), (await binh.Client.ExpectAsync(CarMove)).Rest());
+            Assert.Equal(Relay(an.Id, before), await RelayedAsync());
         }
 
         await an.Client.SendAsync(CarMove, report);
         if (relayed != null)
         {
-            Assert.Equal(Relay(an.Id, relayed), (await binh.Client.ExpectAsync(CarMove)).Rest());
+            Assert.Equal(Relay(an.Id, relayed), await RelayedAsync());
         }
         else
         {
             // The ride stays where it last was: a report there still passes, on a connection that stayed open.
             var still = taken.Length > 0 ? taken[^1] : Fly(Pad, flyer: 0);
             await an.Client.SendAsync(CarMove, still);
-            Assert.Equal(Relay(an.Id, still), (await binh.Client.ExpectAsync(CarMove)).Rest());
+            Assert.Equal(Relay(an.Id, still), await RelayedAsync());
         }
 
         // The sender is never sent its own move back.
