@@ -57,7 +57,7 @@ public sealed class LuckyMoneyRoadTests : LocalServerTest
         var share = await peer.ExpectAsync(OnMoney);
         Assert.Equal((1, 300), (share.U8(), share.S32()));
         await peer.SendAsync(EventButton, new WireWriter().U8(LixiInfo.OPEN).S16(envelope).Bytes());
-        Assert.False(await peer.ReceivesWithinAsync(OnMoney, TimeSpan.FromMilliseconds(300)));
+        Assert.False(await peer.ReceivesBeforePingAsync(OnMoney));
 
         Client.Press("UILiXi/Opened/BtnRefresh");
         Client.StepUntil(() => UILixi.Instance!.items.Count == 2, "both receivers listed");

@@ -86,6 +86,6 @@ public sealed class DuelInvitationTests : LocalServerTest
         Client.StepUntil(() => !Client.Shows("InvitePopup/Bg"), "the list closing");
         Assert.Empty(InvitePopup.gI().listBetInfo);
         Assert.DoesNotContain(Cmd_Message.BET, Client.SentCommands().Skip(before));
-        Assert.False(await peer.ReceivesWithinAsync(Cmd_Message.BET, TimeSpan.FromMilliseconds(300)));
+        Assert.False(await peer.ReceivesBeforePingAsync(Cmd_Message.BET));
     }
 }

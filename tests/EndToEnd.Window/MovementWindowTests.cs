@@ -78,9 +78,15 @@ public sealed class MovementWindowTests(VirtualDisplay display)
         }
 
         var moves = new List<(float X, float Y, float Z, sbyte Type)>();
-        while (await watcher.ReceivesWithinAsync(Commands.MovePark, TimeSpan.FromSeconds(1)))
+        // Once the server has seen the walker leave, every move it reported was handled, and a relay still waiting
+        // for the watcher is written ahead of the answer to the watcher's ping.
+        for (var gone = DateTime.UtcNow + TimeSpan.FromMinutes(2); server.Server.World.Find(id) != null && DateTime.UtcNow < gone;)
         {
-            var r = await watcher.ExpectAsync(Commands.MovePark);
+            await Task.Delay(50, TestContext.Current.CancellationToken);
+        }
+        await watcher.PingAsync();
+        foreach (var r in watcher.TakeAll(Commands.MovePark))
+        {
             if (r.S32() != id)
             {
                 continue;

@@ -156,6 +156,6 @@ public sealed class DuelRoadTests : LocalServerTest
         Client.Press("InfoPopup/" + InfoPopupTemplate.BtnRight);
         Client.StepUntil(() => accounts.Find(own)!.Coins == stake, "the coins bought");
         Assert.Equal(gems - DuelHandler.GemsFor(missing), accounts.Find(own)!.Gems);
-        Assert.False(await peer.ReceivesWithinAsync(Cmd_Message.BET, TimeSpan.FromMilliseconds(200)), "a host short of the stake invited anyway");
+        Assert.False(await peer.ReceivesBeforePingAsync(Cmd_Message.BET), "a host short of the stake invited anyway");
     }
 }
