@@ -263,4 +263,44 @@ public sealed class MapAndCameraWindowTests(VirtualDisplay display)
             }
         }
     }
+
+    [Fact]
+    public async Task The_follow_camera_pulls_in_before_a_lamp_post_between_it_and_the_player_and_the_name_tag_shows()
+    {
+        await using var play = await ArriveAsync("Lamplit", 1280, 720);
+        var (client, me) = (play.Client, Canvas.avatar3!);
+
+        // The player stands four units inside a lamp, the camera looking out over the lamp's post; the post stands a
+        // little off the straight line back, as a post beside a path does, where it would cut the name tag.
+        var lamp = ParkMaps.LampAt(0);
+        var outward = Vector3.Normalize(lamp with { Y = 0 });
+        var side = Vector3.Cross(Vector3.UnitY, outward);
+        var camera = GameCamera.instance!;
+        camera.toAngle.Y = MathF.Atan2(-outward.X, -outward.Z) * 180 / MathF.PI;
+        me.SetPosition((lamp - outward * 4 + side * 0.25f) with { Y = 0.5f });
+        client.Frames(30);
+        client.StepUntil(() => camera.Settled, "the camera at rest behind the player");
+        client.Frames(30);
+        var shot = client.Shot("road-camera-lamp-post");
+
+        var eye = camera.Node.Position;
+        var avatar = me.GetPosition();
+        float eyeToAvatar = Vector2.Distance(new(eye.X, eye.Z), new(avatar.X, avatar.Z));
+        float postToAvatar = Vector2.Distance(new(lamp.X, lamp.Z), new(avatar.X, avatar.Z));
+        Assert.True(eyeToAvatar < postToAvatar - 0.1f, $"the camera {eyeToAvatar:0.0} from the player rests behind the lamp post {postToAvatar:0.0} away");
+
+        // Nothing solid lies between the lens and the player's middle or its name tag, and the tag's letters are drawn.
+        var tag = me.getNameTransform()!;
+        Assert.True(tag.ActiveInHierarchy, "the name tag is not shown");
+        var physics = PhysicsWorld.Of(me.gameObj!.World);
+        foreach (var point in new[] { avatar + new Vector3(0, 1, 0), tag.Position })
+        {
+            var line = point - eye;
+            Assert.False(physics.Raycast(eye, Vector3.Normalize(line), out var hit, line.Length(), GameCamera.CamColliderMask, QueryTriggers.Ignore),
+                $"{hit.Collider?.Node.Name} at {hit.Point} stands between the camera at {eye} and {point}");
+        }
+        var letters = me.nScript!.txtName!.Color;
+        Assert.True(WindowScene.AnyNear(shot, Main.camera!, tag.Position, 12, c => MathF.Abs(c.R - letters.R) + MathF.Abs(c.G - letters.G) + MathF.Abs(c.B - letters.B) < 0.1f),
+            $"the name tag's letters are not drawn at {WindowScene.ScreenOf(Main.camera!, tag.Position, shot)}");
+    }
 }
