@@ -299,8 +299,10 @@ public sealed class MapAndCameraWindowTests(VirtualDisplay display)
             Assert.False(physics.Raycast(eye, Vector3.Normalize(line), out var hit, line.Length(), GameCamera.CamColliderMask, QueryTriggers.Ignore),
                 $"{hit.Collider?.Node.Name} at {hit.Point} stands between the camera at {eye} and {point}");
         }
+        // The letters stand on the tag's point, their middle a little above it.
         var letters = me.nScript!.txtName!.Color;
-        Assert.True(WindowScene.AnyNear(shot, Main.camera!, tag.Position, 12, c => MathF.Abs(c.R - letters.R) + MathF.Abs(c.G - letters.G) + MathF.Abs(c.B - letters.B) < 0.1f),
-            $"the name tag's letters are not drawn at {WindowScene.ScreenOf(Main.camera!, tag.Position, shot)}");
+        var letterMiddle = tag.Position + new Vector3(0, 0.05f, 0);
+        Assert.True(WindowScene.AnyNear(shot, Main.camera!, letterMiddle, 14, c => MathF.Abs(c.R - letters.R) + MathF.Abs(c.G - letters.G) + MathF.Abs(c.B - letters.B) < 0.1f),
+            $"the name tag's letters are not drawn at {WindowScene.ScreenOf(Main.camera!, letterMiddle, shot)}");
     }
 }
