@@ -62,6 +62,12 @@ public abstract class AnglerRoad : AnglerHouseRoad
         }
         Client.StepUntil(() => Client.Shows(Ways + "1"), "the ways to mend the broken rod");
         Assert.Equal([rod], Accounts.BrokenParts(id));
+        // Each way's row names what it takes under its picture: the coins of the first way, the gems of the second.
+        foreach (var (way, name) in new[] { (0, MyTT.Xu), (1, MyTT.Luong) })
+        {
+            var label = UiHostExtensions.FindUi(Client.Runner, Ways + way + "/" + FishRodPopupTemplate.RowContent + "/BgItem_0/" + FishRodPopupTemplate.ItemName);
+            Assert.Equal(name, label.GetComponent<Text>()!.Text);
+        }
         int beforeMend = Accounts.Find(id)!.Coins;
         Client.Press(Ways + "0");
         Client.Press(MendOk);

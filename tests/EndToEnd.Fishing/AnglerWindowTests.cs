@@ -54,12 +54,13 @@ public sealed class AnglerWindowTests(VirtualDisplay display)
         client.Press(Ways + "0");
         client.Frames(30);
         client.Shot("rod-repair");
-        // Each cell's "have/need" count, coins in the thousands too, stays on one line inside its box.
-        var counts = Plaza.Engine.Ui.UiHostExtensions.FindUi(client.Runner, Ways + "0").FindDeep(FishRodPopupTemplate.RowScroll)!.GetComponentsInChildren<Plaza.Engine.Ui.Text>(true)
-            .Where(t => t.Node.Name == FishRodPopupTemplate.ItemText).ToList();
-        Assert.NotEmpty(counts);
-        Assert.All(counts, t => Assert.True(t.LineCount == 1 && t.Layout.RenderedWidth <= t.RectTransform.Rect.Width,
-            $"the count \"{t.Text}\" is {t.Layout.RenderedWidth} wide on {t.LineCount} lines in a box {t.RectTransform.Rect.Width} wide"));
+        // Each cell's need by name and its "have/need" count, coins in the thousands too, stay on one line inside their boxes.
+        var labels = Plaza.Engine.Ui.UiHostExtensions.FindUi(client.Runner, Ways + "0").FindDeep(FishRodPopupTemplate.RowScroll)!.GetComponentsInChildren<Plaza.Engine.Ui.Text>(true)
+            .Where(t => t.Node.Name is FishRodPopupTemplate.ItemText or FishRodPopupTemplate.ItemName).ToList();
+        Assert.Contains(labels, t => t.Node.Name == FishRodPopupTemplate.ItemName && t.Text == MyTT.Xu);
+        Assert.Contains(labels, t => t.Node.Name == FishRodPopupTemplate.ItemText);
+        Assert.All(labels, t => Assert.True(t.LineCount == 1 && t.Layout.RenderedWidth <= t.RectTransform.Rect.Width,
+            $"\"{t.Text}\" is {t.Layout.RenderedWidth} wide on {t.LineCount} lines in a box {t.RectTransform.Rect.Width} wide"));
         client.Press(FishRodPopupTemplate.Name + "/" + FishRodPopupTemplate.Bot + "/" + FishRodPopupTemplate.BtnOke);
         client.StepUntil(() => accounts.BrokenParts(id).Count == 0, "the rod mended");
         client.StepUntil(() => InfoItemPopup.gI().IsShown, "the mended rod's information");

@@ -21,7 +21,7 @@ public sealed class FishRodPopupMono : Behaviour
     private const int EntryMinBytes = 7;
 
     /// <summary>Cells in a row before the row scrolls to show its end.</summary>
-    public const int ItemsInView = 4;
+    public const int ItemsInView = 2;
 
     /// <summary>Room the notice line takes above the list, and what the panel loses without it.</summary>
     public const float NoticeOffset = 60, NoticeRoom = 48;
@@ -184,7 +184,7 @@ public sealed class FishRodPopupMono : Behaviour
         }
     }
 
-    /// <summary>One option's cells, "have/need" under each picture; a long row then scrolls to show its end.</summary>
+    /// <summary>One option's cells, the need's name over "have/need" beside each picture; a long row then scrolls to show its end.</summary>
     private IEnumerator BuildRow(Node row, DailyQua[] items)
     {
         var content = row.Find(T.RowContent);
@@ -206,10 +206,14 @@ public sealed class FishRodPopupMono : Behaviour
             {
                 text.Text = CountText(q);
             }
+            if (cell.Find(T.ItemName)?.GetComponent<Text>() is { } name)
+            {
+                name.Text = DailyQua.NameOf(q);
+            }
             if (cell.Find(T.ItemIcon)?.GetComponent<RawImage>() is { } icon)
             {
                 bool money = q.typeQ < 5 || q.typeQ == DailyQua.FARMCOIN;
-                ResGame.SetIconQua(icon, q.typeQ, q.iconQ, (short)(money ? 68 : 90), (short)(money ? 70 : 90), q.typeSVData);
+                ResGame.SetIconQua(icon, q.typeQ, q.iconQ, money ? T.MoneyIconWidth : T.IconSize, money ? T.MoneyIconHeight : T.IconSize, q.typeSVData);
             }
         }
         if (content.GetComponent<RectTransform>() is { } rt)

@@ -21,6 +21,29 @@ public class DailyQua
     /// <summary>Whether a reward type is money: coins, gems or rubies (not the farm coin).</summary>
     public static bool isMoneyType(int type) => type is COIN or GEM or RUBY;
 
+    /// <summary>
+    /// The name and description of the thing an entry of an item kind gives or takes, from the game tables; empty for
+    /// the kinds the tables do not name, null for an item the tables lack.
+    /// </summary>
+    public static (string Name, string Des)? Describe(DailyQua q) => q.typeQ switch
+    {
+        CLOTH => GameData.getPart(q.iconQ) is { } part ? (part.name, part.infoMore) : null,
+        FURNITURE => (GameData.getHouseItemInfo(q.iconQ, 1) ?? GameData.getHouseItemInfo(q.iconQ, 2)) is { } house ? (house.name, house.info) : null,
+        PET => GameData.GetPet_Info(q.iconQ) is { } pet ? (pet.namePet ?? "", pet.description ?? "") : null,
+        FARM_ITEM => GameData.getShopItemInfo(q.iconQ, -1) is { } shop ? (shop.name, shop.info) : null,
+        FARM_PRODUCT => GameData.GetFarmNewProductInfo(q.iconQ) is { } product ? (product.name, product.description) : null,
+        _ => ("", ""),
+    };
+
+    /// <summary>The name of what an entry gives or takes: a money by its word in the chosen language, an item by its table name.</summary>
+    public static string NameOf(DailyQua q) => q.typeQ switch
+    {
+        COIN => MyTT.Xu,
+        GEM => MyTT.Luong,
+        RUBY => MyTT.LuongKhoa,
+        _ => Describe(q)?.Name ?? "",
+    };
+
     /// <summary>A copy of the whole entry.</summary>
     public DailyQua Copy() => (DailyQua)MemberwiseClone();
 

@@ -101,6 +101,9 @@ public sealed partial class GameCamera : Behaviour
 
     private readonly Vector3[] rayDirections = new Vector3[5];
 
+    /// <summary>The half-width of the avatar, the ball swept back for thin posts, and the sweep it takes to count.</summary>
+    public const float SweepRadius = 0.3f, SweepStart = 0.05f;
+
     /// <summary>The distance the last physics step eased toward: the wanted one, or nearer where scenery stands in the way.</summary>
     private float goalDistance = 8;
 
@@ -512,7 +515,7 @@ public sealed partial class GameCamera : Behaviour
         prePos = target.Position;
     }
 
-    /// <summary>The nearest hit of five rays from the orbit centre, straight back and around it, up to the wanted distance.</summary>
+    /// <summary>The nearest hit of five rays from the orbit centre, straight back and around it, and of a ball swept straight back, up to the wanted distance.</summary>
     private float CollisionDistance()
     {
         var physics = PhysicsWorld.Of(World);
@@ -530,6 +533,14 @@ public sealed partial class GameCamera : Behaviour
             {
                 nearest = hit.Distance;
             }
+        }
+        // A thin post (a lamp, a sign) slips between the rays and still stands over the avatar and its name tag: a
+        // ball as wide as the avatar, swept straight back, catches it. A ball that starts against something beside
+        // the avatar (a wall it leans on) says nothing of what lies behind; the rays answer for that.
+        if (physics.SphereCast(origin, SweepRadius, rayDirections[0], out RaycastHit swept, distance, camCollider, QueryTriggers.Ignore)
+            && swept.Distance > SweepStart && swept.Distance < nearest)
+        {
+            nearest = swept.Distance;
         }
         return nearest;
     }

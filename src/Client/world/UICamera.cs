@@ -453,21 +453,24 @@ public sealed class UICamera : Behaviour
         camPosition = camCenter.InverseTransformPoint(goal);
     }
 
+    /// <summary>The character talking and the own avatar, kept in sight of the talk's view.</summary>
+    private readonly List<Avatar3> talkSubjects = new(2);
+
     protected override void Update()
     {
         if (mode == Mode.NPC_SCRIPT)
         {
             // A pet between this view and the character talking, or the own avatar beside it, is not drawn.
-            var subjects = new List<Vector3>(2);
+            talkSubjects.Clear();
             if (Load.GetAvatar3(idNpc) is { } npc)
             {
-                subjects.Add(npc.position);
+                talkSubjects.Add(npc);
             }
             if (Canvas.avatar3 is { } own)
             {
-                subjects.Add(own.position);
+                talkSubjects.Add(own);
             }
-            GameCamera.KeepInSight(Node.Position, Vector3.UnitY, [.. subjects]);
+            GameCamera.KeepInSight(Node.Position, Vector3.UnitY, talkSubjects);
             return;
         }
         if (mode is Mode.NONE)

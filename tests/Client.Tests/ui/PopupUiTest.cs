@@ -23,6 +23,7 @@ public abstract class PopupUiTest : IDisposable
         Register(DropdownPopupTemplate.Path, DropdownPopupTemplate.Register);
         Register(SettingPopupTemplate.Path, SettingPopupTemplate.Register);
         Register(InfoItemPopupTemplate.Path, InfoItemPopupTemplate.Register);
+        Register(FishRodPopupTemplate.Path, FishRodPopupTemplate.Register);
         T_Eng.Load();
         SettingPopup.device = new RecordingSettingDevice();
     }

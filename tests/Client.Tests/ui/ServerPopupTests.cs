@@ -253,21 +253,58 @@ public sealed class ServerPopupTests : PopupUiTest
     }
 
     /// <summary>A repair offer of two ways: coins the player has enough of, and gems they lack.</summary>
-    private static void RodOffer(myWriter w)
+    private static void RodOffer(myWriter w) => RodOffer(w, (DailyQua.COIN, 1_500_000, 500), (DailyQua.GEM, 2, 5));
+
+    /// <summary>A repair offer of one way per money given: what the player has of it and what the way takes.</summary>
+    private static void RodOffer(myWriter w, params (sbyte Kind, int Have, int Need)[] ways)
     {
         w.writeUTF("Pick a way");
         w.writeByte(GlobalMessageHandler.POPUP_FISH_ROD);
         w.writeUTF("Not enough");
         w.writeUTF("Mend");
         w.writeUTF("OK");
-        w.writeByte(2);
-        foreach (var (kind, have, need) in new (sbyte, int, int)[] { (DailyQua.COIN, 1_500_000, 500), (DailyQua.GEM, 2, 5) })
+        w.writeByte(ways.Length);
+        foreach (var (kind, have, need) in ways)
         {
             w.writeByte(1);
             w.writeByte(kind);
             w.writeShort(0);
             w.writeInt(have);
             w.writeInt(need);
+        }
+    }
+
+    /// <summary>Every language at the two window sizes players use most, wide and four by three.</summary>
+    public static TheoryData<string, int, int> LanguagesAndSizes()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (string language in new[] { "vi", "en", "id", "pt", "es" })
+        {
+            data.Add(language, 1280, 720);
+            data.Add(language, 1024, 768);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndSizes))]
+    public void A_repair_offers_rows_name_each_need_in_the_chosen_language_on_one_line_inside_its_cell(string language, int width, int height)
+    {
+        Action load = language switch { "vi" => T_Vn.Load, "id" => T_Indo.Load, "pt" => T_Brazil.Load, "es" => T_Spain.Load, _ => T_Eng.Load };
+        load();
+        host.Screen.Resize(width, height);
+        Feed(Cmd_Message.SERVER_POPUP, w => RodOffer(w, (DailyQua.COIN, 12_500, 500), (DailyQua.GEM, 2, 5), (DailyQua.RUBY, 0, 3)));
+        host.Step(3);
+
+        const string Rows = FishRodPopupTemplate.Content + "/Option_";
+        foreach (var (row, name) in new[] { (0, MyTT.Xu), (1, MyTT.Luong), (2, MyTT.LuongKhoa) })
+        {
+            var label = host.FindUi(Rows + row + "/" + FishRodPopupTemplate.RowContent + "/BgItem_0/" + FishRodPopupTemplate.ItemName).GetComponent<Text>()!;
+            var box = label.RectTransform.Rect;
+            Assert.Equal(name, label.Text);
+            Assert.True(label.LineCount == 1 && label.Layout.RenderedWidth > 0 && !label.Layout.Truncated && !label.Layout.WordSplit && label.Layout.RenderedWidth <= box.Width
+                && label.Layout.RenderedHeight <= box.Height + label.LaidOutFontSize * 0.5f,
+                $"\"{name}\" is {label.Layout.RenderedWidth}x{label.Layout.RenderedHeight} on {label.LineCount} lines in a box of {box.Width}x{box.Height}");
         }
     }
 
@@ -283,6 +320,8 @@ public sealed class ServerPopupTests : PopupUiTest
         Assert.Equal("Pick a way", FishRodPopup.gI().mono!.txtOption!.Text);
         Assert.Equal("1,500K/500", TextAt(Rows + "0/" + FishRodPopupTemplate.RowContent + "/BgItem_0/" + FishRodPopupTemplate.ItemText));
         Assert.Equal("2/5", TextAt(Rows + "1/" + FishRodPopupTemplate.RowContent + "/BgItem_0/" + FishRodPopupTemplate.ItemText));
+        Assert.Equal("Coins", TextAt(Rows + "0/" + FishRodPopupTemplate.RowContent + "/BgItem_0/" + FishRodPopupTemplate.ItemName));
+        Assert.Equal("Gem", TextAt(Rows + "1/" + FishRodPopupTemplate.RowContent + "/BgItem_0/" + FishRodPopupTemplate.ItemName));
         Assert.Equal([true, false], FishRodPopup.gI().mono!.listAvailable);
 
         // The way the player cannot afford goes like any other: the server decides.

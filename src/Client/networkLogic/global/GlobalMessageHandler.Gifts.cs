@@ -93,15 +93,7 @@ public sealed partial class GlobalMessageHandler
     private static void NamePickGift(PickablePopupItem gift)
     {
         short icon = gift.qua.iconQ;
-        (string Name, string Des)? found = gift.qua.typeQ switch
-        {
-            DailyQua.CLOTH => GameData.getPart(icon) is { } part ? (part.name, part.infoMore) : null,
-            DailyQua.FURNITURE => (GameData.getHouseItemInfo(icon, 1) ?? GameData.getHouseItemInfo(icon, 2)) is { } house ? (house.name, house.info) : null,
-            DailyQua.PET => GameData.GetPet_Info(icon) is { } pet ? (pet.namePet ?? "", pet.description ?? "") : null,
-            DailyQua.FARM_ITEM => GameData.getShopItemInfo(icon, -1) is { } shop ? (shop.name, shop.info) : null,
-            DailyQua.FARM_PRODUCT => GameData.GetFarmNewProductInfo(icon) is { } product ? (product.name, product.description) : null,
-            _ => ("", ""),
-        };
+        var found = DailyQua.Describe(gift.qua);
         if (found is { } byKind)
         {
             gift.nameItem = byKind.Name;

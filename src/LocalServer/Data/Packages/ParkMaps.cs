@@ -32,6 +32,17 @@ internal static class ParkMaps
     public const string FountainSound = "FountainSound";
     public const float FountainSoundRadius = 5f;
 
+    /// <summary>The lamps on a ring round the benches, between the paths that run out from the fountain.</summary>
+    public const int LampCount = 16;
+    public const float LampRing = 11.6f;
+
+    /// <summary>The foot of lamp <paramref name="i"/> of the plaza.</summary>
+    public static Vector3 LampAt(int i)
+    {
+        var angle = (i + 0.5f) * MathF.Tau / LampCount;
+        return new(MathF.Cos(angle) * LampRing, 0, MathF.Sin(angle) * LampRing);
+    }
+
     /// <summary>The client's marker naming a body of water for fishing.</summary>
     private static PackageComponent Lake(short id) => PackageComponent.Fields("FishingLake", ("MapID", (int)id));
 
@@ -79,10 +90,9 @@ internal static class ParkMaps
         // The lamps' posts are solid on the walls' layer: walked round, and the camera pulls in before one.
         var lamps = kit.Wall("den");
         var random = new Random(Plaza);
-        for (var i = 0; i < 16; i++)
+        for (var i = 0; i < LampCount; i++)
         {
-            var angle = (i + 0.5f) * MathF.Tau / 16;
-            MapKit.Lamp(lamps, new(MathF.Cos(angle) * 11.6f, 0, MathF.Sin(angle) * 11.6f));
+            MapKit.Lamp(lamps, LampAt(i));
         }
 
         for (var i = 0; i < 26; i++)
