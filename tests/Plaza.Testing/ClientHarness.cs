@@ -360,6 +360,21 @@ public sealed class ClientHarness : IDisposable
         }
     }
 
+    /// <summary>
+    /// From now on the client's wall clock, against which it reads the moments the server sends (when an animal was
+    /// bought), is the server's test clock, which the client's frames move: time a setup moved the server on has
+    /// passed for the client too, as one wall clock passes for both in play. The client's reset on closing gives it
+    /// the machine's clock again.
+    /// </summary>
+    public void ShareServerClock()
+    {
+        if (server is not { OnTestClock: true })
+        {
+            throw new InvalidOperationException("only a server on a test clock lends the client its clock");
+        }
+        mSystem.clock = server.Clock;
+    }
+
     /// <summary>Steps frames until the condition holds (the old form, with the wait in real milliseconds).</summary>
     public void StepUntil(Func<bool> condition, int realTimeoutMs) => StepUntil(condition, "the condition", realTimeoutMs);
 

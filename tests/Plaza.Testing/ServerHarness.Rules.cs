@@ -236,6 +236,18 @@ public sealed partial class ServerHarness
         return placed[0].Id;
     }
 
+    /// <summary>
+    /// The owner moves a piece placed in its house (its rooms, or with <paramref name="inside"/> false its garden) to a
+    /// point in hundredths, as the edit mode's drag does, standing in the own house.
+    /// </summary>
+    public async Task MoveHouseItemAsync(int ownerId, short itemId, int x, int z, short yaw = 0, bool inside = true)
+    {
+        await InOwnHouseAsync(ownerId, inside, new WireWriter().U8(inside ? FurnitureMoveMessage.InsideSub : FurnitureMoveMessage.GardenSub)
+            .U8(FurnitureMoveMessage.MoveAction).S16(itemId).S32(x).S32(0).S32(z).S16(0).S16(yaw).S16(0).Bytes()).ConfigureAwait(false);
+        var house = Server.World.Houses.House(ownerId);
+        Assert.True((inside ? house.Inside : house.Garden).Exists(i => i.Id == itemId && (i.X, i.Z) == (x, z)), $"the house of {ownerId} did not take item {itemId} to ({x}, {z})");
+    }
+
     /// <summary>The owner puts a piece placed in its rooms away into the rooms' store, standing in the own house.</summary>
     public async Task StoreHouseItemAsync(int ownerId, short itemId)
     {

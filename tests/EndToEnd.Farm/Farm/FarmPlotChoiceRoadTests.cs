@@ -66,11 +66,11 @@ public sealed class FarmPlotChoiceRoadTests : LocalServerTest
     {
         string device = ClientHarness.NewDeviceId();
         int me = await Server.CreatePlayerAsync(device, "Sower");
-        var farmState = Server.Server.World.Farm.Of(me);
         foreach (var tool in new[] { Tilling, Planting, Harvesting })
         {
-            farmState.ToolLevels[tool] = 3;
+            await Server.UpgradeFarmToolAsync(me, tool, 3);
         }
+        var farmState = Server.Server.World.Farm.Of(me);
         Client = new ClientHarness(Server, device);
         Client.StepUntil(() => Canvas.avatar3 != null && Settled() && Client.Shows(PhoneButton)
             && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the main display after login");

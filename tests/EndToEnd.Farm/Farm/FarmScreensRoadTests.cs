@@ -20,11 +20,14 @@ public sealed class FarmScreensRoadTests : LocalServerTest
     /// <summary>Eggs: a product of the hens, sold for farm coins.</summary>
     private const short Egg = 4;
 
-    private async Task<int> OnOwnFarmAsync(string name, Action<FarmState> setUp)
+    private async Task<int> OnOwnFarmAsync(string name, Func<int, Task>? setUp = null)
     {
         string device = ClientHarness.NewDeviceId();
         int me = await Server.CreatePlayerAsync(device, name);
-        setUp(Server.Server.World.Farm.Of(me));
+        if (setUp != null)
+        {
+            await setUp(me);
+        }
         Client = new ClientHarness(Server, device);
         FarmRoad.EnterOwnFarm(Client, () => Client.Shows(Menu + "BtnWarehouse") && Canvas.avatar3!.arrLvTools != null, "the own farm with its warehouse button");
         return me;
@@ -35,7 +38,7 @@ public sealed class FarmScreensRoadTests : LocalServerTest
     [Fact]
     public async Task The_warehouse_lists_the_farm_goods_by_type_and_sells_the_eggs_for_farm_coins()
     {
-        int me = await OnOwnFarmAsync("Keeper", farm => farm.Warehouse[(Egg, FarmState.ProductType)] = 3);
+        int me = await OnOwnFarmAsync("Keeper", id => Server.GatherFarmProductAsync(id, Egg, 3));
         int farmCoins = Server.Server.Accounts.Find(me)!.FarmCoins;
 
         Client!.Press(Menu + "BtnWarehouse");
@@ -67,7 +70,7 @@ public sealed class FarmScreensRoadTests : LocalServerTest
     [Fact]
     public async Task The_tools_popup_upgrades_the_dig_tool_and_the_plant_bar_button_wears_level_2()
     {
-        int me = await OnOwnFarmAsync("Smith", _ => { });
+        int me = await OnOwnFarmAsync("Smith");
         int coins = Server.Server.Accounts.Find(me)!.Coins;
         Client!.Press(Menu + "BtnTools");
         const string row = "FarmUpgradePopup/Bg/ScrollView/Viewport/Content/Row_0/";
@@ -89,7 +92,7 @@ public sealed class FarmScreensRoadTests : LocalServerTest
     [Fact]
     public async Task The_quest_board_claims_the_egg_basket_with_eggs_from_the_warehouse_and_gives_its_points_and_farm_coins()
     {
-        int me = await OnOwnFarmAsync("Quester", farm => farm.Warehouse[(Egg, FarmState.ProductType)] = 3);
+        int me = await OnOwnFarmAsync("Quester", id => Server.GatherFarmProductAsync(id, Egg, 3));
         int farmCoins = Server.Server.Accounts.Find(me)!.FarmCoins;
         Client!.Press(Menu + "BtnFarm");
         const string board = "FarmQuestScr/Bg/", rows = board + "Mid/Viewport/Content/";

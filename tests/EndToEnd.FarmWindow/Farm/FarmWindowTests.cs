@@ -32,22 +32,25 @@ public sealed class FarmWindowTests(VirtualDisplay display)
             && GameCamera.instance!.Settled, "the own farm");
     }
 
+    /// <summary>Hens' eggs, a product of the farm's animals.</summary>
+    private const short Egg = 4;
+
+    /// <summary>The starter cow, the one animal of its species on a new farm.</summary>
+    private const short Cow = 2;
+
     /// <summary>
-    /// A window on the own farm whose starter animals were bought three hours ago (grown, and hungry, but cured of
-    /// any cold just now: only the starter cow keeps hers), once every animal shows its model.
+    /// A window on the own farm left alone for three hours since its starter animals were bought (grown, and hungry,
+    /// their colds cured just now but the starter cow's), once every animal shows its model.
     /// </summary>
     private static async Task<ClientHarness> OpenGrownFarmAsync(WindowPlay play, string name)
     {
-        var client = await play.OpenAsync(name, Width, Height, setUp: me =>
+        var client = await play.OpenAsync(name, Width, Height, setUp: async me =>
         {
-            var farmState = play.Server.Server.World.Farm.Of(me);
-            long bought = DateTimeOffset.UtcNow.AddHours(-3).ToUnixTimeMilliseconds();
-            for (int i = 0; i < farmState.Animals.Count; i++)
-            {
-                farmState.Animals[i] = farmState.Animals[i] with { BoughtAt = bought, ColdCuredAt = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() };
-            }
-            return Task.CompletedTask;
+            await play.Server.GrowFarmAsync(me, TimeSpan.FromHours(3));
+            await play.Server.CureFarmColdsAsync(me, sparedSpecies: Cow);
         });
+        // The animals' ages are read against the client's clock: the three hours have passed for it too.
+        client.ShareServerClock();
         EnterOwnFarm(client);
         var farm = GameController.farmControl!;
         client.StepUntil(() => farm.ListAnimal.Count == 4 && farm.ListAnimal.TrueForAll(a => a.objModel != null && a.stage_feed >= 0), "the animals' models");
@@ -209,7 +212,7 @@ public sealed class FarmWindowTests(VirtualDisplay display)
         client.Shot("farm-animals");
         Assert.All(farm.ListAnimal, a => Assert.False(a.isChild));
         Assert.All(farm.ListAnimal, a => Assert.Equal(a.child_Animal.Count - 1, a.stage_feed));
-        var cow = farm.ListAnimal.Find(a => a.idData == 2)!;
+        var cow = farm.ListAnimal.Find(a => a.idData == Cow)!;
         Assert.True(cow.isSick && cow.objEff_Sick_1 != null, "the cow's cold shows");
         // The pond's feeder stays hidden while no fish swims in the pond.
         Assert.True(farm.ListSupply.TrueForAll(s => s.Node.ActiveSelf == !s.IsCanSupport(Plaza.LocalServer.Data.FarmAnimalKinds.PondFishSpecies)),
@@ -219,15 +222,11 @@ public sealed class FarmWindowTests(VirtualDisplay display)
     [Fact]
     public async Task A_crop_left_untended_is_drawn_dry_with_worms_and_weeds_and_the_fertiliser_popup_opens_over_it()
     {
-        // Plot 3 was last watered, sprayed and weeded eight minutes ago: the server finds it dry, wormy and weedy.
+        // Plot 3 of the starter bed, half grown, was last watered, sprayed and weeded when the farm was made: left
+        // alone eight minutes, the server finds it dry, wormy and weedy.
         const short plot = 3;
-        await using var play = await WindowPlay.OpenAsync(display, "Carer", Width, Height, setUp: (server, me) =>
-        {
-            var farmState = server.Server.World.Farm.Of(me);
-            long ago = DateTimeOffset.UtcNow.AddMinutes(-8).ToUnixTimeMilliseconds();
-            farmState.Cells[plot] = farmState.Cells[plot] with { WateredAt = ago, WormedAt = ago, WeededAt = ago, SettledAt = ago };
-            return Task.CompletedTask;
-        });
+        await using var play = await WindowPlay.OpenAsync(display, "Carer", Width, Height,
+            setUp: (server, me) => server.GrowFarmAsync(me, TimeSpan.FromMinutes(8)));
         var client = play.Client;
         EnterOwnFarm(client);
         var farm = GameController.farmControl!;
@@ -255,12 +254,11 @@ public sealed class FarmWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_warehouse_draws_its_goods_with_pictures_names_and_counts_over_the_farm()
     {
-        await using var play = await WindowPlay.OpenAsync(display, "Storer", Width, Height, setUp: (server, me) =>
+        // The hens' eggs gathered over a few hours, then the crops that ripened meanwhile harvested.
+        await using var play = await WindowPlay.OpenAsync(display, "Storer", Width, Height, setUp: async (server, me) =>
         {
-            var farmState = server.Server.World.Farm.Of(me);
-            farmState.Warehouse[(4, LocalServer.Game.FarmState.ProductType)] = 6;
-            farmState.Warehouse[(1, LocalServer.Game.FarmState.ProductType)] = 12;
-            return Task.CompletedTask;
+            await server.GatherFarmProductAsync(me, Egg, 6);
+            await server.HarvestFarmAsync(me);
         });
         var client = play.Client;
         EnterOwnFarm(client);
@@ -318,11 +316,7 @@ public sealed class FarmWindowTests(VirtualDisplay display)
     public async Task The_quest_board_and_the_tools_draw_over_the_farm_with_the_supply_bar_at_a_trough()
     {
         await using var play = await WindowPlay.OpenAsync(display, "Planner", Width, Height,
-            setUp: (server, me) =>
-            {
-                server.Server.World.Farm.Of(me).Warehouse[(4, LocalServer.Game.FarmState.ProductType)] = 3;
-                return Task.CompletedTask;
-            });
+            setUp: (server, me) => server.GatherFarmProductAsync(me, Egg, 3));
         var client = play.Client;
         EnterOwnFarm(client);
         var farm = GameController.farmControl!;

@@ -14,7 +14,8 @@ namespace Plaza.EndToEnd.Tests.House;
 /// </summary>
 public sealed class HouseCageRoadTests : HouseRoad
 {
-    public const short Cage = 92;
+    /// <summary>The bug cage a new house comes with: the last piece it is furnished with.</summary>
+    public const short Cage = HouseState.FirstItemId + 11;
 
     /// <summary>Two of the bug kinds that have a model.</summary>
     public const short Beetle = 1, Ladybird = 4;
@@ -28,15 +29,19 @@ public sealed class HouseCageRoadTests : HouseRoad
     public static string[] OnSpots(BugCageItem cage) =>
         cage.ArrObj.Select((m, i) => m is { IsAlive: true } && m.Parent == cage.obj!.FindChild("posJ" + i) ? m.Name : "").ToArray();
 
-    /// <summary>A new player who has caught a beetle and a ladybird, with a bug cage where the tank road puts its tank, stands in its house.</summary>
+    /// <summary>
+    /// A new player who has caught a beetle and a ladybird, and moved its house's bug cage where the tank road puts its
+    /// tank, stands in its house.
+    /// </summary>
     internal async Task<int> CollectorInHouseAsync(string name)
     {
-        await LogInAsync(name);
+        await LogInAsync(name, async me =>
+        {
+            await Server.GiveCatchAsync(me, AccountStore.CatchBug, Beetle, 400);
+            await Server.GiveCatchAsync(me, AccountStore.CatchBug, Ladybird, 200);
+            await Server.MoveHouseItemAsync(me, Cage, HouseTankRoadTests.TankX, HouseTankRoadTests.TankZ);
+        });
         int owner = Canvas.avatar3!.ID;
-        await Server.GiveCatchAsync(owner, AccountStore.CatchBug, Beetle, 400);
-        await Server.GiveCatchAsync(owner, AccountStore.CatchBug, Ladybird, 200);
-        Server.Server.World.Houses.House(owner).Inside.Add(new HouseState.PlacedItem(Cage, DemoCatalog.SpecialHouseItems[2].Id,
-            HouseTankRoadTests.TankX, HouseTankRoadTests.TankZ, 0));
         EnterOwnHouse();
         return owner;
     }

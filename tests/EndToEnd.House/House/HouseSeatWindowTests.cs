@@ -16,8 +16,13 @@ public sealed class HouseSeatWindowTests(VirtualDisplay display)
 {
     private const int Width = 1280, Height = 720;
 
-    /// <summary>Beside the chair, on its right as one faces it.</summary>
-    private const int CageX = HouseSeatRoadTests.ChairX - 130, CageZ = HouseSeatRoadTests.ChairZ;
+    /// <summary>Beside the chair, on its right as one faces it, a little back to stand clear of the lamp in the corner.</summary>
+    private const int CageX = HouseSeatRoadTests.ChairX - 130, CageZ = HouseSeatRoadTests.ChairZ + 30;
+
+    /// <summary>The flower pot a new house comes with, which stands where the cage goes, and the free spot by the wall it is moved to.</summary>
+    private const short FlowerPot = HouseState.FirstItemId + 5;
+
+    private const int PotX = -700, PotZ = 0;
 
     /// <summary>Pixels each way about a bug's body that are looked at.</summary>
     private const int Reach = 8;
@@ -27,13 +32,14 @@ public sealed class HouseSeatWindowTests(VirtualDisplay display)
     {
         await using var play = await WindowPlay.OpenAsync(display, "Sitter", Width, Height, async (server, id) =>
         {
-            var accounts = server.Server.Accounts;
-            var home = server.Server.World.Houses.House(id);
-            home.Inside.Add(new HouseState.PlacedItem(HouseSeatRoadTests.Chair, HouseSeatRoadTests.WoodenChair, HouseSeatRoadTests.ChairX, HouseSeatRoadTests.ChairZ, 0));
-            home.Inside.Add(new HouseState.PlacedItem(HouseCageRoadTests.Cage, DemoCatalog.SpecialHouseItems[2].Id, CageX, CageZ, 0));
+            // The chair bought into the house, the flower pot moved out of the way, the house's bug cage moved beside
+            // the chair and filled with the bugs caught.
+            Assert.Equal(HouseSeatRoadTests.Chair, await server.PlaceHouseItemAsync(id, HouseSeatRoadTests.WoodenChair, HouseSeatRoadTests.ChairX, HouseSeatRoadTests.ChairZ));
+            await server.MoveHouseItemAsync(id, FlowerPot, PotX, PotZ);
+            await server.MoveHouseItemAsync(id, HouseCageRoadTests.Cage, CageX, CageZ);
             var beetle = await server.GiveCatchAsync(id, AccountStore.CatchBug, HouseCageRoadTests.Beetle, 400);
             var ladybird = await server.GiveCatchAsync(id, AccountStore.CatchBug, HouseCageRoadTests.Ladybird, 200);
-            accounts.FillHolder(id, HouseCageRoadTests.Cage, [beetle.Id, ladybird.Id]);
+            await server.FillHolderAsync(id, HouseCageRoadTests.Cage, fish: false, beetle.Id, ladybird.Id);
         });
         var client = play.Client;
         HouseWindowRoad.EnterOwnHouse(client);

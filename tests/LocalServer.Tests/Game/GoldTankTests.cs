@@ -17,14 +17,16 @@ namespace Plaza.LocalServer.Tests.Game;
 public sealed class GoldTankTests
 {
     private const sbyte Channel = 0;
-    private const short Gold = 20;
+
+    /// <summary>The gold tank the owner buys, the first piece it places in its new house.</summary>
+    private const short Gold = NewHouse.FirstPlaced;
 
     private static async Task<(LocalServerHost Host, TestPlayer An, FakeTimeProvider Clock)> WithGoldTankAsync(params short[] fish)
     {
         var clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch.AddYears(56));
         var host = await Servers.StartAsync(clock);
         var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
-        host.World.Houses.House(an.Id).Inside.Add(new HouseState.PlacedItem(Gold, DemoCatalog.SpecialHouseItems[1].Id, -700, -700, 0));
+        Assert.Equal(Gold, await host.Play().PlaceHouseItemAsync(an.Id, DemoCatalog.SpecialHouseItems[1].Id, NewHouse.TankX, NewHouse.TankZ));
         foreach (var kind in fish)
         {
             await host.Play().GiveCatchAsync(an.Id, AccountStore.CatchFish, kind, 120);

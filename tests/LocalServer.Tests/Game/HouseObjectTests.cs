@@ -15,8 +15,9 @@ public sealed class HouseObjectTests
 {
     private const sbyte Channel = 0;
 
-    /// <summary>Items of the new house: the aquarium it comes with, and the kinds this test places beside it.</summary>
-    private const short Sofa = HouseState.FirstItemId, Aquarium = HouseState.FirstItemId + 4, Gold = 20, Cage = 21, Incubator = 22, Bowl = 23, Bed = 24;
+    /// <summary>Items of the new house it comes with, and the gold tank its owner buys, the first piece it places.</summary>
+    private const short Sofa = NewHouse.Sofa, Aquarium = NewHouse.Aquarium, Bed = NewHouse.Bed, Bowl = NewHouse.Bowl, Incubator = NewHouse.Incubator,
+        Cage = NewHouse.Cage, Gold = NewHouse.FirstPlaced;
 
     private static byte[] Hex(string hex) => Convert.FromHexString(hex.Replace(" ", "", StringComparison.Ordinal));
 
@@ -24,11 +25,13 @@ public sealed class HouseObjectTests
     {
         var host = await Servers.StartAsync(clock);
         var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+        Assert.Equal(Gold, await host.Play().PlaceHouseItemAsync(an.Id, DemoCatalog.SpecialHouseItems.Single(i => i.Type == HouseKinds.GoldTank).Id, NewHouse.TankX, NewHouse.TankZ));
         var house = host.World.Houses.House(an.Id);
-        foreach (var (id, kind, x) in new[] { (Gold, 1, -700), (Cage, 2, -500), (Incubator, 3, -300), (Bowl, 4, 300), (Bed, 5, 500) })
+        foreach (var (id, kind) in new[] { (Bed, HouseKinds.PetBed), (Bowl, HouseKinds.PetBowl), (Incubator, HouseKinds.Incubator), (Cage, HouseKinds.BugCage) })
         {
-            house.Inside.Add(new HouseState.PlacedItem(id, DemoCatalog.SpecialHouseItems[kind].Id, x, -700, 0));
+            Assert.Equal(DemoCatalog.SpecialHouseItems.Single(i => i.Type == kind).Id, house.Inside.Single(i => i.Id == id).CatalogueId);
         }
+        await an.ForgetAsync();
 
         await an.Client.SendAsync(-1, Requests.Handler(2));
         await an.Client.ExpectAsync(-1);
@@ -40,10 +43,10 @@ public sealed class HouseObjectTests
     public static TheoryData<string, string, string> Answers => new()
     {
         { "a tank's list", "09 00 0068", "09 00 0000 04 00000003" },
-        { "a gold tank's list", "09 00 0014", "09 00 0000 04 00000003" },
-        { "a cage's list", "0B 05 0015", "0B 05 0000 04" },
-        { "an empty incubator takes the starter egg", "0D 00 0016", "0D 00 0016 0003 00000E10 0064" },
-        { "a bowl's food: the bag by the first bowl", "0D 03 0017", "0D 03 0001 000A 0005 0008 50657420466F6F64" },
+        { "a gold tank's list", "09 00 0070", "09 00 0000 04 00000003" },
+        { "a cage's list", "0B 05 006F", "0B 05 0000 04" },
+        { "an empty incubator takes the starter egg", "0D 00 006E", "0D 00 006E 0003 00000E10 0064" },
+        { "a bowl's food: the bag by the first bowl", "0D 03 006D", "0D 03 0001 000A 0005 0008 50657420466F6F64" },
     };
 
     [Theory]
@@ -67,7 +70,7 @@ public sealed class HouseObjectTests
         await using var _ = host;
         await using var __ = an;
 
-        await an.Client.SendAsync(Channel, Hex("0D 01 0018"));
+        await an.Client.SendAsync(Channel, Hex("0D 01 006C"));
         var bed = await an.Client.ExpectAsync(Channel);
         Assert.Equal((13, 1, an.Id, Bed), (bed.U8(), bed.U8(), bed.S32(), bed.S16()));
 
@@ -92,7 +95,7 @@ public sealed class HouseObjectTests
     [InlineData("0B 05 0068")]
     [InlineData("09 04 0068")]
     [InlineData("0D 00 0063")]
-    [InlineData("0D 01 0017")]
+    [InlineData("0D 01 006D")]
     public async Task A_request_about_another_kind_or_a_missing_item_is_refused(string request)
     {
         var (host, an) = await InOwnHouseAsync();
@@ -116,7 +119,7 @@ public sealed class HouseObjectTests
     private static async Task<(LocalServerHost Host, TestPlayer An)> AtOpenBowlAsync()
     {
         var (host, an) = await InOwnHouseAsync();
-        await an.Client.SendAsync(Channel, Hex("0D 03 0017"));
+        await an.Client.SendAsync(Channel, Hex("0D 03 006D"));
         await an.Client.ExpectAsync(Channel);
         return (host, an);
     }
@@ -189,18 +192,18 @@ public sealed class HouseObjectTests
         await using var __ = an;
         Assert.DoesNotContain(host.World.Pets.PetsOf(an.Id), p => p.DataId == PetModelIds.KittenEgg);
 
-        await an.Client.SendAsync(Channel, Hex("0D 00 0016"));
-        Assert.Equal(Hex("0D 00 0016 0003 00000E10 0064"), (await an.Client.ExpectAsync(Channel)).Rest().ToArray());
+        await an.Client.SendAsync(Channel, Hex("0D 00 006E"));
+        Assert.Equal(Hex("0D 00 006E 0003 00000E10 0064"), (await an.Client.ExpectAsync(Channel)).Rest().ToArray());
         var egg = host.World.Pets.PetsOf(an.Id).Single(p => p.DataId == PetModelIds.KittenEgg);
 
         clock.Advance(TimeSpan.FromSeconds(PetModelIds.EggHatchSeconds - 1));
-        await an.Client.SendAsync(Channel, Hex("0D 00 0016"));
-        Assert.Equal(Hex("0D 00 0016 0003 00000001 0064"), (await an.Client.ExpectAsync(Channel)).Rest().ToArray());
+        await an.Client.SendAsync(Channel, Hex("0D 00 006E"));
+        Assert.Equal(Hex("0D 00 006E 0003 00000001 0064"), (await an.Client.ExpectAsync(Channel)).Rest().ToArray());
         Assert.Equal(new Plaza.LocalServer.Game.Messages.IncubatorEgg(egg.DataId, 1), host.World.Pets.EggsOf(an.Id)[Incubator]);
 
         clock.Advance(TimeSpan.FromSeconds(1));
-        await an.Client.SendAsync(Channel, Hex("0D 00 0016"));
-        Assert.Equal(Hex("0D 00 0016 FFFF"), (await an.Client.ExpectAsync(Channel)).Rest().ToArray());
+        await an.Client.SendAsync(Channel, Hex("0D 00 006E"));
+        Assert.Equal(Hex("0D 00 006E FFFF"), (await an.Client.ExpectAsync(Channel)).Rest().ToArray());
         var opened = await an.Client.ExpectAsync(-89);
         while (opened.U8() != 2)
         {
@@ -212,7 +215,7 @@ public sealed class HouseObjectTests
         Assert.Empty(host.World.Pets.EggsOf(an.Id));
 
         // With no egg left to lay (the starter egg is given once), the incubator stays empty.
-        await an.Client.SendAsync(Channel, Hex("0D 00 0016"));
-        Assert.Equal(Hex("0D 00 0016 FFFF"), (await an.Client.ExpectAsync(Channel)).Rest().ToArray());
+        await an.Client.SendAsync(Channel, Hex("0D 00 006E"));
+        Assert.Equal(Hex("0D 00 006E FFFF"), (await an.Client.ExpectAsync(Channel)).Rest().ToArray());
     }
 }

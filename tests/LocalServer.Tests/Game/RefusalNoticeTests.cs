@@ -98,7 +98,8 @@ public sealed class RefusalNoticeTests
         Assert.Equal((board?.Points ?? 0, board?.Swaps ?? 0, board?.Gifts ?? 0), (after?.Points ?? 0, after?.Swaps ?? 0, after?.Gifts ?? 0));
     }
 
-    private const short Tank = 120, Cage = 121;
+    /// <summary>The gold tank the owner buys, the first piece it places, and the bug cage a new house comes with.</summary>
+    private const short Tank = NewHouse.FirstPlaced, Cage = NewHouse.Cage;
 
     public static TheoryData<string, bool, byte[], string> HolderCases => new()
     {
@@ -119,9 +120,7 @@ public sealed class RefusalNoticeTests
         await host.Play().BefriendAsync(an.Id, binh.Id);
         await an.ForgetAsync();
         await binh.ForgetAsync();
-        var house = host.World.Houses.House(an.Id);
-        house.Inside.Add(new HouseState.PlacedItem(Tank, DemoCatalog.SpecialHouseItems.Single(i => i.Type == HouseKinds.GoldTank).Id, -700, -700, 0));
-        house.Inside.Add(new HouseState.PlacedItem(Cage, DemoCatalog.SpecialHouseItems.Single(i => i.Type == HouseKinds.BugCage).Id, -500, -700, 0));
+        Assert.Equal(Tank, await host.Play().PlaceHouseItemAsync(an.Id, DemoCatalog.SpecialHouseItems.Single(i => i.Type == HouseKinds.GoldTank).Id, NewHouse.TankX, NewHouse.TankZ));
         await host.Play().GiveCatchAsync(an.Id, AccountStore.CatchFish, HouseRoom.GoldFishKind, 120);
         var bug = host.DataSet.Catalog.Bugs[0];
         await host.Play().GiveCatchAsync(an.Id, AccountStore.CatchBug, bug.Id, bug.MinGrams * 100);

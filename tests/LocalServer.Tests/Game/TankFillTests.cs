@@ -13,13 +13,13 @@ namespace Plaza.LocalServer.Tests.Game;
 public sealed class TankFillTests
 {
     private const sbyte Channel = 0;
-    private const short Aquarium = HouseState.FirstItemId + 4, Cage = 21;
+    /// <summary>The aquarium and the bug cage a new house comes with.</summary>
+    private const short Aquarium = NewHouse.Aquarium, Cage = NewHouse.Cage;
 
     private static async Task<(LocalServerHost Host, TestPlayer An)> InOwnHouseAsync()
     {
         var host = await Servers.StartAsync();
         var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
-        host.World.Houses.House(an.Id).Inside.Add(new HouseState.PlacedItem(Cage, DemoCatalog.SpecialHouseItems[2].Id, -500, -700, 0));
         await an.Client.SendAsync(-1, Requests.Handler(2));
         await an.Client.ExpectAsync(-1);
         await an.Client.SendAsync(1, new WireWriter().U8(1).S32(an.Id).U8(0).S32(0).Bytes());
