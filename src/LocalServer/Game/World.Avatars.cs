@@ -59,8 +59,13 @@ internal sealed partial class World
 
         player.Car = Cars.CarOf(player.Id, kept);
 
-        accounts.UpdateParts(player.Id, kept);
-        accounts.KeepParts(player.Id, [.. before.Where(id => !kept.Contains(id))]);
+        // A part taken off is kept among the owned ones in the same transaction as the outfit without it: a stop
+        // between them would lose a part never taken off before, which has no row of its own.
+        accounts.Sql.InTransaction(() =>
+        {
+            accounts.UpdateParts(player.Id, kept);
+            accounts.KeepParts(player.Id, [.. before.Where(id => !kept.Contains(id))]);
+        });
         return kept;
     }
 

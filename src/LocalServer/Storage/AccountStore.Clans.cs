@@ -274,17 +274,36 @@ public sealed partial class AccountStore
         }
     }
 
-    /// <summary>Takes a member out of its clan; a clan left without members is dissolved.</summary>
+    /// <summary>
+    /// Takes a member out of its clan; a clan left without members is dissolved in the same transaction, so a stop
+    /// between them never keeps an empty clan holding its name and logo.
+    /// </summary>
     public void RemoveMember(int playerId)
     {
         lock (_lock)
         {
-            var membership = MembershipOfLocked(playerId);
-            Execute("DELETE FROM clan_members WHERE player_id = $id", ("$id", playerId));
-            if (membership is { } m)
+            InTransaction(() =>
             {
-                Execute("DELETE FROM clans WHERE id = $clan AND NOT EXISTS (SELECT 1 FROM clan_members WHERE clan_id = $clan)", ("$clan", (int)m.Item1));
-            }
+                var membership = MembershipOfLocked(playerId);
+                Execute("DELETE FROM clan_members WHERE player_id = $id", ("$id", playerId));
+                if (membership is { } m)
+                {
+                    Execute("DELETE FROM clans WHERE id = $clan AND NOT EXISTS (SELECT 1 FROM clan_members WHERE clan_id = $clan)", ("$clan", (int)m.Item1));
+                }
+            });
+        }
+    }
+
+    /// <summary>The leader hands the lead to another member and becomes a vice, both in one transaction: a clan never keeps two leaders, or none.</summary>
+    public void TransferLead(int leaderId, int heirId, sbyte leaderRole, sbyte viceRole)
+    {
+        lock (_lock)
+        {
+            InTransaction(() =>
+            {
+                Execute("UPDATE clan_members SET role = $role WHERE player_id = $id", ("$role", (int)leaderRole), ("$id", heirId));
+                Execute("UPDATE clan_members SET role = $role WHERE player_id = $id", ("$role", (int)viceRole), ("$id", leaderId));
+            });
         }
     }
 
