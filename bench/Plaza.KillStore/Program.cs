@@ -42,6 +42,9 @@ Console.WriteLine($"store under {folder}, {rounds} rounds, seed {seed}");
 var random = new Random(seed);
 var ledger = new Ledger();
 int failures = 0;
+// By road: the kills that fell while one of its actions was in flight, and the problems found.
+var killedInFlight = new Dictionary<string, int>();
+var problemsBy = new Dictionary<string, int>();
 var total = Stopwatch.StartNew();
 for (int round = 1; round <= rounds; round++)
 {
@@ -117,6 +120,10 @@ for (int round = 1; round <= rounds; round++)
         seen = [.. lines];
     }
     ledger.Read(seen);
+    foreach (var entry in ledger.Entries.Where(e => e.InFlight))
+    {
+        killedInFlight[entry.Road.Name] = killedInFlight.GetValueOrDefault(entry.Road.Name) + 1;
+    }
     var problems = Verify.Store(folder, ledger);
     int done = seen.Count(l => l.StartsWith("DONE ", StringComparison.Ordinal));
     Console.WriteLine($"round {round}: killed after {done} answers (+{extraMicros} µs), {ledger.InFlight} in flight, " +
@@ -128,9 +135,17 @@ for (int round = 1; round <= rounds; round++)
     foreach (var p in problems)
     {
         Console.WriteLine("  " + p);
+        string road = p.Split(' ')[0];
+        problemsBy[road] = problemsBy.GetValueOrDefault(road) + 1;
     }
     failures += problems.Count;
     ledger.Restart();
+}
+Console.WriteLine("| road | answered | kills in flight | problems |");
+Console.WriteLine("|---|---|---|---|");
+foreach (var road in Road.All)
+{
+    Console.WriteLine($"| {road.Name} | {ledger.AnsweredBy.GetValueOrDefault(road.Name):N0} | {killedInFlight.GetValueOrDefault(road.Name)} | {problemsBy.GetValueOrDefault(road.Name)} |");
 }
 Console.WriteLine($"{rounds} rounds in {total.Elapsed.TotalSeconds:F0} s, {ledger.Answered} answered actions: {(failures == 0 ? "no problem" : failures + " problems")}");
 return failures == 0 ? 0 : 1;
