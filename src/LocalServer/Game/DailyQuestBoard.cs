@@ -19,7 +19,13 @@ internal sealed class DailyQuestBoard(World world, ServerLog log)
     /// Counts a task the player did toward every daily quest of that task (the button lights up when one is
     /// reached) and toward the quest book's next quest.
     /// </summary>
-    public async Task CountAsync(OnlinePlayer player, PlayerTask task, int amount = 1)
+    public Task CountAsync(OnlinePlayer player, PlayerTask task, int amount = 1) => Count(player, task, amount)();
+
+    /// <summary>
+    /// Stores the count of <see cref="CountAsync"/> now, in whatever transaction is open (so that it is kept or
+    /// dropped with what the player did); what is returned tells the player.
+    /// </summary>
+    public Func<Task> Count(OnlinePlayer player, PlayerTask task, int amount = 1)
     {
         ArgumentNullException.ThrowIfNull(player);
         bool reached = false;
@@ -31,13 +37,19 @@ internal sealed class DailyQuestBoard(World world, ServerLog log)
                 reached |= before < quest.Goal && after >= quest.Goal;
             }
         }
-        if (reached)
+        var book = world.QuestBook.Count(player, task);
+        var bingo = world.Bingo.Count(player, task);
+        var guides = world.Guides.Count(player, task);
+        return async () =>
         {
-            await SendMarksAsync(player).ConfigureAwait(false);
-        }
-        await world.QuestBook.TaskAsync(player, task).ConfigureAwait(false);
-        await world.Bingo.TaskAsync(player, task).ConfigureAwait(false);
-        await world.Guides.TaskAsync(player, task).ConfigureAwait(false);
+            if (reached)
+            {
+                await SendMarksAsync(player).ConfigureAwait(false);
+            }
+            await book().ConfigureAwait(false);
+            await bingo().ConfigureAwait(false);
+            await guides().ConfigureAwait(false);
+        };
     }
 
     /// <summary>

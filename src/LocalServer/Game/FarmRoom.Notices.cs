@@ -20,9 +20,9 @@ internal sealed partial class FarmRoom
 
     private async Task AfterPlotWorkAsync(OnlinePlayer player, int ownerId, byte action, PlotWork work)
     {
-        if (action == FarmRequest.Plant)
+        if (work.Counted is { } counted)
         {
-            await dailyQuests.CountAsync(player, Data.PlayerTask.Plant).ConfigureAwait(false);
+            await counted().ConfigureAwait(false);
         }
 
         if (action == FarmRequest.Harvest)

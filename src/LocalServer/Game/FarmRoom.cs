@@ -165,8 +165,12 @@ internal sealed partial class FarmRoom(WorldCore core, DailyQuestBoard dailyQues
         }
     }
 
-    /// <summary>What the owner's work on its plots changed: how many plots, and the farm experience it stored for them.</summary>
-    private readonly record struct PlotWork(int Plots = 0, (AccountStore.Experience Before, AccountStore.Experience After)? Gained = null);
+    /// <summary>
+    /// What the owner's work on its plots changed: how many plots, the farm experience a harvest stored for them and
+    /// what tells the daily quests' count a planting stored.
+    /// </summary>
+    private readonly record struct PlotWork(int Plots = 0, (AccountStore.Experience Before, AccountStore.Experience After)? Gained = null,
+        Func<Task>? Counted = null);
 
     /// <summary>
     /// Works the plots asked for; how many plots changed. <paramref name="others"/> gets what everyone on the farm
@@ -216,9 +220,10 @@ internal sealed partial class FarmRoom(WorldCore core, DailyQuestBoard dailyQues
             var changed = new List<(short, FarmState.Cell)>();
             string? why = null;
             (AccountStore.Experience, AccountStore.Experience)? gained = null;
-            // A seed taken and the plot planted, or a harvest put away, the plot cleared and its experience paid, are
-            // kept together: a stop between them would lose the seed, let the crop be harvested again or leave the
-            // harvest unpaid.
+            Func<Task>? counted = null;
+            // A seed taken, the plot planted and the planting counted, or a harvest put away, the plot cleared and its
+            // experience paid, are kept together: a stop between them would lose the seed, let the crop be harvested
+            // again or leave the work uncounted.
             store.Together(() =>
             {
                 foreach (var id in cells)
@@ -235,6 +240,10 @@ internal sealed partial class FarmRoom(WorldCore core, DailyQuestBoard dailyQues
                 {
                     gained = accounts.AddExperience(player.Id, AccountStore.ExperienceKind.Farm, changed.Count * CropExperience);
                 }
+                else if (request.Action == FarmRequest.Plant && changed.Count > 0)
+                {
+                    counted = dailyQuests.Count(player, Data.PlayerTask.Plant);
+                }
             });
 
             if (changed.Count > 0)
@@ -247,7 +256,7 @@ internal sealed partial class FarmRoom(WorldCore core, DailyQuestBoard dailyQues
                 Refuse(frames, why);
             }
 
-            return new PlotWork(changed.Count, gained);
+            return new PlotWork(changed.Count, gained, counted);
         }
     }
 

@@ -201,6 +201,28 @@ public sealed class FarmWorkTests
     }
 
     [Fact]
+    public async Task A_planting_is_counted_with_its_plot_and_a_count_that_fails_to_store_keeps_the_seed()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+        var play = host.Play();
+        await play.FinishGuidesAsync(an.Id, 2);
+        await play.OfferNextGuideAsync(an.Id);
+        Assert.Equal(Plaza.LocalServer.Data.PlayerTask.Plant, GuideBoard.All[2].Task);
+        await OnFarmAsync(an, an.Id);
+        await play.RequestAsync(an.Id, Farm, Cmd(1, 2, Bare));
+
+        // The planting finishes the guide that asks for it, whose pay cannot be written: the seed stays in the warehouse.
+        host.Accounts.Sql.Execute("CREATE TRIGGER no_guides BEFORE UPDATE ON guides BEGIN SELECT RAISE(ABORT, 'disk gone'); END");
+        await Assert.ThrowsAnyAsync<Microsoft.Data.Sqlite.SqliteException>(() => play.RequestAsync(an.Id, Farm, Cmd(1, 3, Bare, Corn)));
+
+        var kept = host.World.Farm.Store.Farm(an.Id)!;
+        Assert.Equal(5, kept.Warehouse.Single(i => i.ItemId == Corn && i.Type == FarmState.SeedType).Count);
+        Assert.Equal((FarmState.Tilled, (sbyte)-1), (kept.Cells[Bare].Status, kept.Cells[Bare].Tree));
+        Assert.False(host.Accounts.Guides(an.Id)[GuideBoard.All[2].Id].Done);
+    }
+
+    [Fact]
     public async Task A_product_sold_is_paid_as_it_leaves_the_warehouse_and_a_warehouse_that_fails_to_store_keeps_the_money_as_it_was()
     {
         await using var host = await Servers.StartAsync();
