@@ -80,8 +80,11 @@ internal sealed class Ledger
         }
     }
 
-    /// <summary>How far the entry's action in flight moves its figures, as an answered one of its turn did last; null until one was seen.</summary>
-    public long[]? StepOf(Entry entry) => steps.GetValueOrDefault(Turn(entry));
+    /// <summary>
+    /// How far the entry's action in flight moves its figures, as an answered one of its turn did last (or as the road
+    /// names its turns' steps); null until one was seen.
+    /// </summary>
+    public long[]? StepOf(Entry entry) => steps.GetValueOrDefault(Turn(entry)) ?? entry.Road.Steps?[entry.Attempt % entry.Road.Period];
 
     private static (string, int) Turn(Entry entry) => (entry.Road.Name, entry.Attempt % entry.Road.Period);
 

@@ -15,10 +15,12 @@ namespace Plaza.KillStore;
 /// action needs runs out (ripe crops, a pet's hunger, rubies); <paramref name="Lifelong"/> plays one player in every life;
 /// <paramref name="TidyAsync"/> is run on the last life's player before the new one starts. A road whose actions take
 /// turns (a change and its undoing) has the <paramref name="Period"/> of its turns: each turn is judged by its own step.
+/// <paramref name="Steps"/>, for a road some of whose figures an action keeps as they were, names each turn's step, so an
+/// action in flight before any was answered is judged by it, not by all its figures moving.
 /// </summary>
 internal sealed record Road(string Name, string CharacterName, Func<ServerHarness, int, int, Task> ActAsync, Func<AccountStore, int, long[]> Figures,
     Func<ServerHarness, int, Task>? PrepareAsync = null, int Times = int.MaxValue, bool Lifelong = false, Func<ServerHarness, int, Task>? TidyAsync = null,
-    int Period = 1)
+    int Period = 1, long[][]? Steps = null)
 {
     /// <summary>The device of the road's player in one life of the driver: each life plays new players, so money never runs out.</summary>
     public string Device(int life) => Lifelong ? $"kill-{Name}" : $"kill-{Name}-{life}";
@@ -138,7 +140,7 @@ internal sealed record Road(string Name, string CharacterName, Func<ServerHarnes
             var worn = h.Server.Accounts.Find(id)!.Parts;
             short[] outfit = attempt % 2 == 0 ? [.. worn.Skip(1)] : [.. worn, .. OwnedParts(h.Server.Accounts, id).Where(p => !worn.Contains(p))];
             return h.WearAsync(id, outfit);
-        }, (a, id) => [a.Find(id)!.Parts.Count, a.Find(id)!.Parts.Union(OwnedParts(a, id)).Count()], Times: 16, Period: 2),
+        }, (a, id) => [a.Find(id)!.Parts.Count, a.Find(id)!.Parts.Union(OwnedParts(a, id)).Count()], Times: 16, Period: 2, Steps: [[-1, 0], [1, 0]]),
 
         // A piece of furniture moved in the own rooms, taking turns between two spots and two turns.
         new("move", "Mover", (h, id, attempt) =>
@@ -149,7 +151,8 @@ internal sealed record Road(string Name, string CharacterName, Func<ServerHarnes
             return h.RequestAsync(id, FurnitureMoveMessage.Channel, new WireWriter().U8(FurnitureMoveMessage.InsideSub).U8(FurnitureMoveMessage.MoveAction)
                 .S16(chair.Id).S32(x).S32(0).S32(PlacedZ).S16(0).S16(yaw).S16(0).Bytes());
         }, (a, id) => new HouseStore(a).House(id)!.Items.Where(i => i.CatalogueId == WoodenChair).Select(i => new long[] { i.X, i.Z, i.Yaw }).First(),
-            (h, id) => h.PlaceHouseItemAsync(id, WoodenChair, PlacedX, PlacedZ), Period: 2),
+            (h, id) => h.PlaceHouseItemAsync(id, WoodenChair, PlacedX, PlacedZ), Period: 2,
+            Steps: [[MovedX - PlacedX, 0, MovedYaw], [PlacedX - MovedX, 0, -MovedYaw]]),
 
         // A piece of furniture sold from the own rooms for its share of the price, one of the chairs set down before the road starts.
         new("resale", "Trader", (h, id, _) =>
