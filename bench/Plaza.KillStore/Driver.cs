@@ -30,6 +30,12 @@ internal static class Driver
             }
             players.Add((road, id));
         }
+        // Every player's figures before any action is answered: a kill that comes before a player's own stream has
+        // started finds them as its preparation left them.
+        foreach (var (road, id) in players)
+        {
+            Say($"BASE {road.Name} {id} {Figures(harness, road, id)}");
+        }
         Say("READY");
         await Task.WhenAll(players.Select(p => Task.Run(() => PlayAsync(harness, p.Road, p.Id))));
         return 0;
