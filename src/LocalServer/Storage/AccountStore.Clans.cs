@@ -227,7 +227,11 @@ public sealed partial class AccountStore
         }
     }
 
-    /// <summary>Accepts an application as a member while the clan has room; false when there is no such application, the player joined elsewhere or the clan is full.</summary>
+    /// <summary>
+    /// Accepts an application as a member while the clan has room; false when there is no such application, the
+    /// player joined elsewhere or the clan is full. The applications go with the member row in one transaction: a
+    /// stop between them never leaves the applicant neither applying nor a member.
+    /// </summary>
     public bool AcceptApplication(short clanId, int playerId, sbyte memberRole, int memberLimit)
     {
         lock (_lock)
@@ -237,13 +241,18 @@ public sealed partial class AccountStore
             {
                 return false;
             }
-            if (Execute("DELETE FROM clan_applications WHERE clan_id = $clan AND player_id = $player", ("$clan", (int)clanId), ("$player", playerId)) != 1)
+            var accepted = false;
+            InTransaction(() =>
             {
-                return false;
-            }
-            Execute("DELETE FROM clan_applications WHERE player_id = $player", ("$player", playerId));
-            Execute("INSERT INTO clan_members(player_id, clan_id, role) VALUES ($player, $clan, $role)", ("$player", playerId), ("$clan", (int)clanId), ("$role", (int)memberRole));
-            return true;
+                if (Execute("DELETE FROM clan_applications WHERE clan_id = $clan AND player_id = $player", ("$clan", (int)clanId), ("$player", playerId)) != 1)
+                {
+                    return;
+                }
+                Execute("DELETE FROM clan_applications WHERE player_id = $player", ("$player", playerId));
+                Execute("INSERT INTO clan_members(player_id, clan_id, role) VALUES ($player, $clan, $role)", ("$player", playerId), ("$clan", (int)clanId), ("$role", (int)memberRole));
+                accepted = true;
+            });
+            return accepted;
         }
     }
 

@@ -51,12 +51,18 @@ public sealed class ClanAndPetStoreTests
     }
 
     [Fact]
-    public void The_lead_passes_whole_and_a_failure_half_way_keeps_one_leader()
+    public void An_applicant_joins_and_the_lead_passes_whole_and_a_failure_half_way_keeps_the_application_and_one_leader()
     {
         using var accounts = AccountStore.OpenInMemory();
         int an = accounts.GetOrCreateDeviceAccount("an").Id, binh = accounts.GetOrCreateDeviceAccount("binh").Id;
         var clan = accounts.CreateClan(an, "Lotus", "", 1, 0, ClanRoles.Leader)!;
         Assert.True(accounts.Apply(binh, clan.Id));
+
+        // The member row cannot go in: the application stays, to be accepted again.
+        accounts.Sql.Execute("CREATE TRIGGER no_joining BEFORE INSERT ON clan_members BEGIN SELECT RAISE(ABORT, 'disk gone'); END");
+        Assert.ThrowsAny<Microsoft.Data.Sqlite.SqliteException>(() => accounts.AcceptApplication(clan.Id, binh, ClanRoles.Member, 10));
+        Assert.Equal([binh], accounts.Applications(clan.Id).Select(a => a.PlayerId));
+        accounts.Sql.Execute("DROP TRIGGER no_joining");
         Assert.True(accounts.AcceptApplication(clan.Id, binh, ClanRoles.Member, 10));
         sbyte[] Roles() => [accounts.MembershipOf(an)!.Value.Role, accounts.MembershipOf(binh)!.Value.Role];
 
