@@ -4,7 +4,7 @@ namespace Plaza.KillStore;
 
 /// <summary>
 /// The child: the local server on the store under a folder, and each road's player online repeating its action
-/// until the parent kills the process. Lines: <c>BASE road id figures</c> as the player starts, <c>START road id</c>
+/// until the parent kills the process. Lines: <c>BASE road id figures</c> as the player starts, <c>START road id attempt</c>
 /// before each request, <c>DONE road id figures</c> once it is answered, <c>REFUSED road id why</c>.
 /// </summary>
 internal static class Driver
@@ -30,6 +30,12 @@ internal static class Driver
             }
             players.Add((road, id));
         }
+        // Every player's figures before any action is answered: a kill that comes before a player's own stream has
+        // started finds them as its preparation left them.
+        foreach (var (road, id) in players)
+        {
+            Say($"BASE {road.Name} {id} {Figures(harness, road, id)}");
+        }
         Say("READY");
         await Task.WhenAll(players.Select(p => Task.Run(() => PlayAsync(harness, p.Road, p.Id))));
         return 0;
@@ -41,7 +47,7 @@ internal static class Driver
         Say($"BASE {road.Name} {id} {figures}");
         for (int refusals = 0, attempt = 0; refusals < 12 && attempt < road.Times; attempt++)
         {
-            Say($"START {road.Name} {id}");
+            Say($"START {road.Name} {id} {attempt}");
             try
             {
                 await road.ActAsync(harness, id, attempt);

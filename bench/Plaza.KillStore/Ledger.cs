@@ -10,6 +10,8 @@ internal sealed class Ledger
         public long[] Last { get; set; } = [];
         public bool InFlight { get; set; }
 
+        /// <summary>The player's last attempt started: a road whose actions take turns judges each by its own step.</summary>
+        public int Attempt { get; set; }
     }
 
     /// <summary>Every road's player of every life so far, by id: the players of earlier lives must keep what they had.</summary>
@@ -19,10 +21,16 @@ internal sealed class Ledger
 
     public int Answered { get; private set; }
 
+    /// <summary>The answered actions of each road, over every life.</summary>
+    public Dictionary<string, int> AnsweredBy { get; } = [];
+
     public int InFlight => entries.Values.Count(e => e.InFlight);
 
-    /// <summary>The step of each road's action, last seen in any life: a new player's first action in flight is judged by it.</summary>
-    private readonly Dictionary<string, long[]> steps = [];
+    /// <summary>
+    /// The step of each road's action, last seen in any life, by its turn (the attempt within the road's period): a
+    /// new player's first action in flight is judged by it.
+    /// </summary>
+    private readonly Dictionary<(string Road, int Turn), long[]> steps = [];
 
     public void Read(IEnumerable<string> lines)
     {
@@ -43,16 +51,18 @@ internal sealed class Ledger
                     break;
                 case "START":
                     entry.InFlight = true;
+                    entry.Attempt = int.Parse(parts[3], System.Globalization.CultureInfo.InvariantCulture);
                     break;
                 case "DONE":
                     var now = Parse(parts[3]);
                     if (entry.Last.Length == now.Length)
                     {
-                        steps[road.Name] = [.. now.Zip(entry.Last, (a, b) => a - b)];
+                        steps[Turn(entry)] = [.. now.Zip(entry.Last, (a, b) => a - b)];
                     }
                     entry.Last = now;
                     entry.InFlight = false;
                     Answered++;
+                    AnsweredBy[road.Name] = AnsweredBy.GetValueOrDefault(road.Name) + 1;
                     break;
                 case "REFUSED":
                     entry.InFlight = false;
@@ -70,8 +80,13 @@ internal sealed class Ledger
         }
     }
 
-    /// <summary>How far one answered action of the road moves its figures, last seen; null until one was seen.</summary>
-    public long[]? StepOf(Road road) => steps.GetValueOrDefault(road.Name);
+    /// <summary>
+    /// How far the entry's action in flight moves its figures, as an answered one of its turn did last (or as the road
+    /// names its turns' steps); null until one was seen.
+    /// </summary>
+    public long[]? StepOf(Entry entry) => steps.GetValueOrDefault(Turn(entry)) ?? entry.Road.Steps?[entry.Attempt % entry.Road.Period];
+
+    private static (string, int) Turn(Entry entry) => (entry.Road.Name, entry.Attempt % entry.Road.Period);
 
     private static long[] Parse(string figures) => [.. figures.Split(',').Select(f => long.Parse(f, System.Globalization.CultureInfo.InvariantCulture))];
 }

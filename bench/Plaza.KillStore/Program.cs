@@ -42,11 +42,19 @@ Console.WriteLine($"store under {folder}, {rounds} rounds, seed {seed}");
 var random = new Random(seed);
 var ledger = new Ledger();
 int failures = 0;
+// By road: the kills that fell while one of its actions was in flight, and the problems found.
+var killedInFlight = new Dictionary<string, int>();
+var problemsBy = new Dictionary<string, int>();
 var total = Stopwatch.StartNew();
 for (int round = 1; round <= rounds; round++)
 {
     int answersBeforeKill = random.Next(1, 80);
     int extraMicros = random.Next(0, 20_000);
+    // Half the rounds count their answers only once every road has had its first: a slow road (a new friend made for
+    // each action) is in flight at some kills too, not only the quick ones that fill the count first.
+    bool afterEveryRoad = random.Next(2) == 1;
+    var roadsAnswered = new HashSet<string>();
+    var everyRoad = new TaskCompletionSource();
     var child = Process.Start(new ProcessStartInfo("dotnet", [typeof(Driver).Assembly.Location, "drive", folder, round.ToString(System.Globalization.CultureInfo.InvariantCulture)])
     {
         RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
@@ -69,6 +77,17 @@ for (int round = 1; round <= rounds; round++)
         {
             answered.Release();
         }
+        if (e.Data.StartsWith("DONE ", StringComparison.Ordinal) || e.Data.StartsWith("REFUSED ", StringComparison.Ordinal))
+        {
+            lock (roadsAnswered)
+            {
+                roadsAnswered.Add(e.Data.Split(' ')[1]);
+                if (roadsAnswered.Count == Road.All.Count)
+                {
+                    everyRoad.TrySetResult();
+                }
+            }
+        }
     };
     var errors = new List<string>();
     child.ErrorDataReceived += (_, e) =>
@@ -87,6 +106,13 @@ for (int round = 1; round <= rounds; round++)
     // The kill waits on answers, not on the clock: a loaded machine only makes the round longer.
     var gotAll = Task.Run(async () =>
     {
+        if (afterEveryRoad)
+        {
+            await everyRoad.Task;
+            while (answered.Wait(0))
+            {
+            }
+        }
         for (int n = 0; n < answersBeforeKill; n++)
         {
             await answered.WaitAsync();
@@ -117,9 +143,13 @@ for (int round = 1; round <= rounds; round++)
         seen = [.. lines];
     }
     ledger.Read(seen);
+    foreach (var entry in ledger.Entries.Where(e => e.InFlight))
+    {
+        killedInFlight[entry.Road.Name] = killedInFlight.GetValueOrDefault(entry.Road.Name) + 1;
+    }
     var problems = Verify.Store(folder, ledger);
     int done = seen.Count(l => l.StartsWith("DONE ", StringComparison.Ordinal));
-    Console.WriteLine($"round {round}: killed after {done} answers (+{extraMicros} µs), {ledger.InFlight} in flight, " +
+    Console.WriteLine($"round {round}: killed after {done} answers (+{extraMicros} µs{(afterEveryRoad ? ", every road answered" : "")}), {ledger.InFlight} in flight, " +
         (problems.Count == 0 ? "store whole" : problems.Count + " problems"));
     foreach (var refused in seen.Where(l => l.StartsWith("REFUSED ", StringComparison.Ordinal)).Distinct())
     {
@@ -128,9 +158,17 @@ for (int round = 1; round <= rounds; round++)
     foreach (var p in problems)
     {
         Console.WriteLine("  " + p);
+        string road = p.Split(' ')[0];
+        problemsBy[road] = problemsBy.GetValueOrDefault(road) + 1;
     }
     failures += problems.Count;
     ledger.Restart();
+}
+Console.WriteLine("| road | answered | kills in flight | problems |");
+Console.WriteLine("|---|---|---|---|");
+foreach (var road in Road.All)
+{
+    Console.WriteLine($"| {road.Name} | {ledger.AnsweredBy.GetValueOrDefault(road.Name):N0} | {killedInFlight.GetValueOrDefault(road.Name)} | {problemsBy.GetValueOrDefault(road.Name)} |");
 }
 Console.WriteLine($"{rounds} rounds in {total.Elapsed.TotalSeconds:F0} s, {ledger.Answered} answered actions: {(failures == 0 ? "no problem" : failures + " problems")}");
 return failures == 0 ? 0 : 1;

@@ -13,10 +13,14 @@ namespace Plaza.KillStore;
 /// run by the server's rules) and the stored figures that action moves, read the same way by the driver while the
 /// server runs and by the check after the kill. <paramref name="Times"/> bounds the actions of one life where what the
 /// action needs runs out (ripe crops, a pet's hunger, rubies); <paramref name="Lifelong"/> plays one player in every life;
-/// <paramref name="TidyAsync"/> is run on the last life's player before the new one starts.
+/// <paramref name="TidyAsync"/> is run on the last life's player before the new one starts. A road whose actions take
+/// turns (a change and its undoing) has the <paramref name="Period"/> of its turns: each turn is judged by its own step.
+/// <paramref name="Steps"/>, for a road some of whose figures an action keeps as they were, names each turn's step, so an
+/// action in flight before any was answered is judged by it, not by all its figures moving.
 /// </summary>
 internal sealed record Road(string Name, string CharacterName, Func<ServerHarness, int, int, Task> ActAsync, Func<AccountStore, int, long[]> Figures,
-    Func<ServerHarness, int, Task>? PrepareAsync = null, int Times = int.MaxValue, bool Lifelong = false, Func<ServerHarness, int, Task>? TidyAsync = null)
+    Func<ServerHarness, int, Task>? PrepareAsync = null, int Times = int.MaxValue, bool Lifelong = false, Func<ServerHarness, int, Task>? TidyAsync = null,
+    int Period = 1, long[][]? Steps = null)
 {
     /// <summary>The device of the road's player in one life of the driver: each life plays new players, so money never runs out.</summary>
     public string Device(int life) => Lifelong ? $"kill-{Name}" : $"kill-{Name}-{life}";
@@ -128,6 +132,70 @@ internal sealed record Road(string Name, string CharacterName, Func<ServerHarnes
                 await h.AffordAsync(id, AccountStore.MoneyCoin, Donation * Donations);
             }, Donations, Lifelong: true),
 
+        // A change of clothes, taking turns: the first part worn taken off (a part the player was made in has no row of
+        // its own until then, and must be kept among the owned ones), then put on again at the end of the outfit, so
+        // the turns go round every part. The parts held (worn or owned) stay as many.
+        new("clothes", "Dresser", (h, id, attempt) =>
+        {
+            var worn = h.Server.Accounts.Find(id)!.Parts;
+            short[] outfit = attempt % 2 == 0 ? [.. worn.Skip(1)] : [.. worn, .. OwnedParts(h.Server.Accounts, id).Where(p => !worn.Contains(p))];
+            return h.WearAsync(id, outfit);
+        }, (a, id) => [a.Find(id)!.Parts.Count, a.Find(id)!.Parts.Union(OwnedParts(a, id)).Count()], Times: 16, Period: 2, Steps: [[-1, 0], [1, 0]]),
+
+        // A piece of furniture moved in the own rooms, taking turns between two spots and two turns.
+        new("move", "Mover", (h, id, attempt) =>
+        {
+            var chair = h.Server.World.Houses.House(id).Inside.First(i => i.CatalogueId == WoodenChair);
+            int x = attempt % 2 == 0 ? MovedX : PlacedX;
+            short yaw = attempt % 2 == 0 ? MovedYaw : (short)0;
+            return h.RequestAsync(id, FurnitureMoveMessage.Channel, new WireWriter().U8(FurnitureMoveMessage.InsideSub).U8(FurnitureMoveMessage.MoveAction)
+                .S16(chair.Id).S32(x).S32(0).S32(PlacedZ).S16(0).S16(yaw).S16(0).Bytes());
+        }, (a, id) => new HouseStore(a).House(id)!.Items.Where(i => i.CatalogueId == WoodenChair).Select(i => new long[] { i.X, i.Z, i.Yaw }).First(),
+            (h, id) => h.PlaceHouseItemAsync(id, WoodenChair, PlacedX, PlacedZ), Period: 2,
+            Steps: [[MovedX - PlacedX, 0, MovedYaw], [PlacedX - MovedX, 0, -MovedYaw]]),
+
+        // A piece of furniture sold from the own rooms for its share of the price, one of the chairs set down before the road starts.
+        new("resale", "Trader", (h, id, _) =>
+        {
+            var chair = h.Server.World.Houses.House(id).Inside.First(i => i.CatalogueId == WoodenChair);
+            return h.RequestAsync(id, FurnitureMoveMessage.Channel, new WireWriter().U8(HouseTradeRequest.ItemInside).U8(HouseTradeRequest.Sell).S16(chair.Id).U8(0).Bytes());
+        }, (a, id) => [a.Find(id)!.Coins, Chairs(a, id)], async (h, id) =>
+        {
+            // The spots of the furniture road's grid, skipping those the starter rooms' furniture stands on.
+            for (int spot = 0, placed = 0; placed < ChairsForSale; spot++)
+            {
+                try
+                {
+                    await h.PlaceHouseItemAsync(id, WoodenChair, -700 + spot % 8 * 200, -700 + spot / 8 % 8 * 200);
+                    placed++;
+                }
+                catch (Xunit.Sdk.XunitException) when (spot < 63)
+                {
+                }
+            }
+        }, ChairsForSale),
+
+        // A farm product sold from the inventory's count box, one at a time, of the crops a new farm has ripe, harvested first.
+        new("produce", "Grocer", (h, id, _) =>
+        {
+            var farm = h.Server.World.Farm.Of(id);
+            short product = farm.Warehouse.Keys.First(k => k.Type == FarmState.ProductType).Item;
+            return h.RequestAsync(id, Commands.FarmNew, new WireWriter().U8(FarmRequest.ScreensSub).U8(FarmRequest.SellAction).S16(product).S16(1).Bytes());
+        }, (a, id) => [a.Find(id)!.Coins, a.Find(id)!.FarmCoins, Warehouse(a, id, FarmState.ProductType)], async (h, id) =>
+        {
+            await OnOwnFarmAsync(h, id);
+            var farm = h.Server.World.Farm.Of(id);
+            long now = h.Server.World.Clock.GetUtcNow().ToUnixTimeMilliseconds();
+            var trees = h.Server.DataSet.Catalog.FarmTrees.Select(t => t.Id).ToList();
+            for (short plot = 0; plot < farm.Cells.Count; plot++)
+            {
+                if (farm.Cells[plot].Tree != -1 && farm.Cells[plot].SecondsPlanted(now) >= Plaza.LocalServer.Data.TableWriters.FarmTreeLife(trees.IndexOf(farm.Cells[plot].Tree)))
+                {
+                    await h.RequestAsync(id, Commands.FarmNew, new WireWriter().U8(FarmRequest.CellSub).U8(FarmRequest.Harvest).S16(plot).Bytes());
+                }
+            }
+        }, StarterFarmRipePlots * Plaza.LocalServer.Game.FarmRoom.HarvestCount),
+
         // A pet fed from the pet menu, one food at a time, from the health a new pet has until it is full.
         new("feed", "Feeder", (h, id, _) =>
             h.RequestAsync(id, PetMessage.Command, new WireWriter().U8(PetMessage.Feed).S16(PetFood).U8(1).Bytes()),
@@ -136,6 +204,17 @@ internal sealed record Road(string Name, string CharacterName, Func<ServerHarnes
     ];
 
     private const int BlindBoxes = 40;
+
+    /// <summary>The mover's chair: set down at one spot, moved to a second and turned, and back.</summary>
+    private const int PlacedX = -700, PlacedZ = -700, MovedX = -500;
+
+    private const short MovedYaw = 90;
+
+    private const int ChairsForSale = 16;
+
+    /// <summary>The parts the player owns beside what it wears (a part taken off is kept among them).</summary>
+    private static IEnumerable<short> OwnedParts(AccountStore accounts, int id) =>
+        accounts.OwnedItems(id).Where(i => i.Kind == DemoShops.Part).Select(i => i.ItemId);
 
     /// <summary>The plots of a new farm without a crop (all but every third), and those ripe on it (planted an hour and more before).</summary>
     private const int StarterFarmBarePlots = 8, StarterFarmRipePlots = 2;

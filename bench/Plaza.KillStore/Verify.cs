@@ -36,11 +36,11 @@ internal static class Verify
             {
                 problems.Add(seen + ", with nothing in flight");
             }
-            else if (ledger.StepOf(entry.Road) is { } step && !stored.SequenceEqual(entry.Last.Zip(step, (a, b) => a + b)))
+            else if (ledger.StepOf(entry) is { } step && !stored.SequenceEqual(entry.Last.Zip(step, (a, b) => a + b)))
             {
                 problems.Add(seen + $": the action in flight moves them by {string.Join(',', step)}, so it is half done or counted twice");
             }
-            else if (ledger.StepOf(entry.Road) is null && stored.Zip(entry.Last).Any(p => p.First == p.Second))
+            else if (ledger.StepOf(entry) is null && stored.Zip(entry.Last).Any(p => p.First == p.Second))
             {
                 problems.Add(seen + ": the action in flight moved only some of them");
             }

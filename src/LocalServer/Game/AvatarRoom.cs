@@ -137,8 +137,13 @@ internal sealed partial class AvatarRoom(WorldCore core, CarRoom cars, BlastRoom
 
         player.Car = cars.CarOf(player.Id, kept);
 
-        core.Accounts.UpdateParts(player.Id, kept);
-        core.Accounts.KeepParts(player.Id, [.. before.Where(id => !kept.Contains(id))]);
+        // A part taken off is kept among the owned ones in the same transaction as the outfit without it: a stop
+        // between them would lose a part never taken off before, which has no row of its own.
+        core.Accounts.Sql.InTransaction(() =>
+        {
+            core.Accounts.UpdateParts(player.Id, kept);
+            core.Accounts.KeepParts(player.Id, [.. before.Where(id => !kept.Contains(id))]);
+        });
         return kept;
     }
 

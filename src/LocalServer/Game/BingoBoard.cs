@@ -102,12 +102,15 @@ internal sealed class BingoBoard(WorldCore core)
         await player.Connection.SendAsync(BingoMessage.WriteNotice(Waiting(after))).ConfigureAwait(false);
     }
 
-    /// <summary>Counts a task toward the running card's cells of that task, never past their goals; a line completed lights the dot.</summary>
-    public async Task TaskAsync(OnlinePlayer player, PlayerTask task)
+    /// <summary>
+    /// Counts a task toward the running card's cells of that task, never past their goals (stored now, in whatever
+    /// transaction is open); what is returned tells the card, and lights the dot when a line is completed.
+    /// </summary>
+    public Func<Task> Count(OnlinePlayer player, PlayerTask task)
     {
         if (Store.Bingo(player.Id) is not { } card || SecondsLeft(card) <= 0)
         {
-            return;
+            return () => Task.CompletedTask;
         }
         bool before = Waiting(card);
         bool changed = false;
@@ -122,13 +125,16 @@ internal sealed class BingoBoard(WorldCore core)
         }
         if (!changed)
         {
-            return;
+            return () => Task.CompletedTask;
         }
         Store.SaveBingoProgress(player.Id, card.Card, card.Progress);
-        await player.Connection.SendAsync(BingoMessage.WriteProgress(card, -1, -1)).ConfigureAwait(false);
-        if (!before && Waiting(card))
+        return async () =>
         {
-            await player.Connection.SendAsync(BingoMessage.WriteNotice(true)).ConfigureAwait(false);
-        }
+            await player.Connection.SendAsync(BingoMessage.WriteProgress(card, -1, -1)).ConfigureAwait(false);
+            if (!before && Waiting(card))
+            {
+                await player.Connection.SendAsync(BingoMessage.WriteNotice(true)).ConfigureAwait(false);
+            }
+        };
     }
 }

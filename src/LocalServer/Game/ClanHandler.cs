@@ -351,8 +351,7 @@ internal sealed class ClanHandler(World world, ServerLog log) : IGameHandler
                 await ToMembersAsync(actor.ClanId, ClanReplies.MuteFrame(targetId, muted)).ConfigureAwait(false);
                 break;
             case Action.TransferLead:
-                Store.SetRole(targetId, ClanRoles.Leader);
-                Store.SetRole(player.Id, ClanRoles.Vice);
+                Store.TransferLead(player.Id, targetId, ClanRoles.Leader, ClanRoles.Vice);
                 await ToMembersAsync(actor.ClanId, ClanReplies.RoleFrame(targetId, ClanRoles.Leader)).ConfigureAwait(false);
                 await ToMembersAsync(actor.ClanId, ClanReplies.RoleFrame(player.Id, ClanRoles.Vice)).ConfigureAwait(false);
                 await world.NameTags.TellClanTagAsync(targetId).ConfigureAwait(false);

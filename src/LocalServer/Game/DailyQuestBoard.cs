@@ -9,10 +9,10 @@ namespace Plaza.LocalServer.Game;
 /// reaches its goal lights the daily-quest button, and a claim pays once, only for a reached quest. A new day of
 /// the server's clock starts every quest again.
 /// </summary>
-/// <param name="questBookTask">Counts the task toward the quest book's next quest.</param>
+/// <param name="questBookCount">Stores the task's count toward the quest book's next quest; what it returns tells the player.</param>
 /// <param name="welcomeEnvelope">Hands the player the day's welcome envelope of lucky money.</param>
 internal sealed class DailyQuestBoard(WorldCore core, BingoBoard bingo, GuideBoard guides, GameEventBoard gameEvents,
-    Func<OnlinePlayer, PlayerTask, Task> questBookTask, Func<OnlinePlayer, Task> welcomeEnvelope)
+    Func<OnlinePlayer, PlayerTask, Func<Task>> questBookCount, Func<OnlinePlayer, Task> welcomeEnvelope)
 {
     private AccountStore Store => core.Accounts;
 
@@ -22,7 +22,13 @@ internal sealed class DailyQuestBoard(WorldCore core, BingoBoard bingo, GuideBoa
     /// Counts a task the player did toward every daily quest of that task (the button lights up when one is
     /// reached) and toward the quest book's next quest.
     /// </summary>
-    public async Task CountAsync(OnlinePlayer player, PlayerTask task, int amount = 1)
+    public Task CountAsync(OnlinePlayer player, PlayerTask task, int amount = 1) => Count(player, task, amount)();
+
+    /// <summary>
+    /// Stores the count of <see cref="CountAsync"/> now, in whatever transaction is open (so that it is kept or
+    /// dropped with what the player did); what is returned tells the player.
+    /// </summary>
+    public Func<Task> Count(OnlinePlayer player, PlayerTask task, int amount = 1)
     {
         ArgumentNullException.ThrowIfNull(player);
         bool reached = false;
@@ -34,13 +40,19 @@ internal sealed class DailyQuestBoard(WorldCore core, BingoBoard bingo, GuideBoa
                 reached |= before < quest.Goal && after >= quest.Goal;
             }
         }
-        if (reached)
+        var book = questBookCount(player, task);
+        var card = bingo.Count(player, task);
+        var guided = guides.Count(player, task);
+        return async () =>
         {
-            await SendMarksAsync(player).ConfigureAwait(false);
-        }
-        await questBookTask(player, task).ConfigureAwait(false);
-        await bingo.TaskAsync(player, task).ConfigureAwait(false);
-        await guides.TaskAsync(player, task).ConfigureAwait(false);
+            if (reached)
+            {
+                await SendMarksAsync(player).ConfigureAwait(false);
+            }
+            await book().ConfigureAwait(false);
+            await card().ConfigureAwait(false);
+            await guided().ConfigureAwait(false);
+        };
     }
 
     /// <summary>

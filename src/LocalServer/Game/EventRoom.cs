@@ -8,17 +8,17 @@ namespace Plaza.LocalServer.Game;
 /// which count them on the bingo card, the guides and the quest book too. The room answers the event features a player
 /// asks for: the bingo card (−59), the ball machines (−57) and the game events (−117).
 /// </summary>
-/// <param name="questBookTask">Counts a task toward the quest book's next quest.</param>
+/// <param name="questBookCount">Stores a task's count toward the quest book's next quest; what it returns tells the player.</param>
 /// <param name="welcomeEnvelope">Hands the player the day's welcome envelope of lucky money.</param>
 internal sealed class EventRoom : IGameHandler
 {
-    public EventRoom(WorldCore core, Func<OnlinePlayer, Data.PlayerTask, Task> questBookTask, Func<OnlinePlayer, Task> welcomeEnvelope)
+    public EventRoom(WorldCore core, Func<OnlinePlayer, Data.PlayerTask, Func<Task>> questBookCount, Func<OnlinePlayer, Task> welcomeEnvelope)
     {
         Bingo = new(core);
         Gacha = new(core);
         GameEvents = new(core, Gacha);
         Guides = new(core);
-        DailyQuests = new(core, Bingo, Guides, GameEvents, questBookTask, welcomeEnvelope);
+        DailyQuests = new(core, Bingo, Guides, GameEvents, questBookCount, welcomeEnvelope);
     }
 
     public BingoBoard Bingo { get; }

@@ -48,45 +48,50 @@ internal sealed partial class FarmRoom
                 return;
             }
 
-            switch (request.Action)
+            // The goods used or given, the animals' new state and the money of one request are kept together: a stop
+            // between them would keep a food, a product or a sale's coins without the rest.
+            store.Together(() =>
             {
-                case FarmAnimalReplies.Info when Animal(farm, request.Id) is { } animal:
-                    frames.Add((FarmAnimalReplies.Record(-1, animal, now), false));
-                    break;
-                case FarmRequest.Tonic when Animal(farm, request.Id) is { } animal
-                                            && warehouse.Take(player.Id, farm, request.Item, FarmState.TonicType, 1, frames):
-                    Keep(ownerId, farm, animal with { Health = 100 }, (sbyte)FarmRequest.Tonic, now, frames);
-                    break;
-                case FarmAnimalReplies.Stomach when Animal(farm, request.Id) is { Stomach: true } animal:
-                    // The medicine settles the stomach; the animal is still hungry until it is fed.
-                    Keep(ownerId, farm, animal with { Stomach = false, FedAt = Math.Max(animal.LastFed, now - FarmAnimalKinds.HungerSeconds * 1000L) }, null, now, frames);
-                    frames.Add((FarmAnimalReplies.Sickness(FarmAnimalReplies.Stomach, animal.Id, false), true));
-                    break;
-                case FarmAnimalReplies.Cold when Animal(farm, request.Id) is { Cold: true } animal:
-                    Keep(ownerId, farm, animal with { Cold = false, ColdCuredAt = now }, null, now, frames);
-                    frames.Add((FarmAnimalReplies.Sickness(FarmAnimalReplies.Cold, animal.Id, false), true));
-                    break;
-                case FarmAnimalReplies.Food:
-                    Feed(player, farm, request.Id, now, frames);
-                    break;
-                case FarmAnimalReplies.Harvest:
-                    Collect(player, farm, request.Id, now, frames);
-                    break;
-                case FarmAnimalReplies.Price when Animal(farm, request.Id) is { } animal:
-                    var (kind, price) = PriceOf(animal, now);
-                    frames.Add((FarmAnimalReplies.Offer(animal.Id, kind, price), false));
-                    break;
-                case FarmAnimalReplies.Removed when Animal(farm, request.Id) is { } animal:
-                    Sell(player, farm, animal, now, frames);
-                    break;
-                case FarmAnimalReplies.FishSlots or FarmRequest.SlotBuy:
-                    ExtendRoom(player, farm, request.Action == FarmAnimalReplies.FishSlots, frames);
-                    break;
-                default:
-                    log.Info($"[Game] player {player.Id} refused animal action {request.Action} on {request.Id}");
-                    Refuse(frames, AnimalRefused);
-                    break;
-            }
+                switch (request.Action)
+                {
+                    case FarmAnimalReplies.Info when Animal(farm, request.Id) is { } animal:
+                        frames.Add((FarmAnimalReplies.Record(-1, animal, now), false));
+                        break;
+                    case FarmRequest.Tonic when Animal(farm, request.Id) is { } animal
+                                                && warehouse.Take(player.Id, farm, request.Item, FarmState.TonicType, 1, frames):
+                        Keep(ownerId, farm, animal with { Health = 100 }, (sbyte)FarmRequest.Tonic, now, frames);
+                        break;
+                    case FarmAnimalReplies.Stomach when Animal(farm, request.Id) is { Stomach: true } animal:
+                        // The medicine settles the stomach; the animal is still hungry until it is fed.
+                        Keep(ownerId, farm, animal with { Stomach = false, FedAt = Math.Max(animal.LastFed, now - FarmAnimalKinds.HungerSeconds * 1000L) }, null, now, frames);
+                        frames.Add((FarmAnimalReplies.Sickness(FarmAnimalReplies.Stomach, animal.Id, false), true));
+                        break;
+                    case FarmAnimalReplies.Cold when Animal(farm, request.Id) is { Cold: true } animal:
+                        Keep(ownerId, farm, animal with { Cold = false, ColdCuredAt = now }, null, now, frames);
+                        frames.Add((FarmAnimalReplies.Sickness(FarmAnimalReplies.Cold, animal.Id, false), true));
+                        break;
+                    case FarmAnimalReplies.Food:
+                        Feed(player, farm, request.Id, now, frames);
+                        break;
+                    case FarmAnimalReplies.Harvest:
+                        Collect(player, farm, request.Id, now, frames);
+                        break;
+                    case FarmAnimalReplies.Price when Animal(farm, request.Id) is { } animal:
+                        var (kind, price) = PriceOf(animal, now);
+                        frames.Add((FarmAnimalReplies.Offer(animal.Id, kind, price), false));
+                        break;
+                    case FarmAnimalReplies.Removed when Animal(farm, request.Id) is { } animal:
+                        Sell(player, farm, animal, now, frames);
+                        break;
+                    case FarmAnimalReplies.FishSlots or FarmRequest.SlotBuy:
+                        ExtendRoom(player, farm, request.Action == FarmAnimalReplies.FishSlots, frames);
+                        break;
+                    default:
+                        log.Info($"[Game] player {player.Id} refused animal action {request.Action} on {request.Id}");
+                        Refuse(frames, AnimalRefused);
+                        break;
+                }
+            });
         }
     }
 
@@ -156,30 +161,25 @@ internal sealed partial class FarmRoom
     /// </summary>
     private void StealProduct(OnlinePlayer thief, int ownerId, FarmState farm, short station, long now, List<(Frame, bool)> frames)
     {
-        short product;
-        lock (farm)
+        var products = StationIds(station);
+        short? Take()
         {
-            SettleLocked(ownerId, farm, now, frames);
-            var products = StationIds(station);
             var giver = farm.Animals.Find(a => !IsTrough(station) && products != null && FarmAnimalKinds.Of(a.Species) is { } k
                 && products.Contains(k.Product) && a.HasProduct(now));
-            if (thief.Id == ownerId || giver is null
-                || store.Thefts(ownerId, thief.Id, now - (long)TimeSpan.FromDays(1).TotalMilliseconds) >= TheftsPerDay)
+            if (giver is null)
             {
-                log.Info($"[Game] player {thief.Id} refused stealing at station {station} of the farm of {ownerId}");
-                Refuse(frames, NothingToTake);
-                return;
+                return null;
             }
 
-            product = FarmAnimalKinds.Of(giver.Species)!.Product;
-            store.AddTheft(ownerId, thief.Id, product, StolenCount, now);
             Keep(ownerId, farm, giver with { CollectedAt = now }, (sbyte)FarmAnimalReplies.Theft, now, frames);
+            return FarmAnimalKinds.Of(giver.Species)!.Product;
         }
 
-        var own = Of(thief.Id);
-        lock (own)
+        if (!Theft(thief, ownerId, farm, now, frames, Take))
         {
-            warehouse.Put(thief.Id, own, product, FarmState.ProductType, StolenCount, frames);
+            log.Info($"[Game] player {thief.Id} refused stealing at station {station} of the farm of {ownerId}");
+            Refuse(frames, NothingToTake);
+            return;
         }
 
         frames.Add((FarmAnimalReplies.Collected(FarmAnimalReplies.Theft, station, StolenCount), true));

@@ -18,16 +18,16 @@ internal sealed partial class FarmRoom
 
     public const string CropsReadyTitle = "Your farm", CropsReadyText = "Your crops are ripe. Come and harvest them!";
 
-    private async Task AfterPlotWorkAsync(OnlinePlayer player, int ownerId, byte action, int plots)
+    private async Task AfterPlotWorkAsync(OnlinePlayer player, int ownerId, byte action, PlotWork work)
     {
-        if (action == FarmRequest.Plant)
+        if (work.Counted is { } counted)
         {
-            await dailyQuests.CountAsync(player, Data.PlayerTask.Plant).ConfigureAwait(false);
+            await counted().ConfigureAwait(false);
         }
 
         if (action == FarmRequest.Harvest)
         {
-            await levels.GainAsync(player, AccountStore.ExperienceKind.Farm, plots * CropExperience).ConfigureAwait(false);
+            await levels.TellGainAsync(player, AccountStore.ExperienceKind.Farm, work.Plots * CropExperience, work.Gained).ConfigureAwait(false);
         }
 
         if ((action is FarmRequest.Plant or FarmRequest.Manure or FarmRequest.Harvest) && ownerId == player.Id)

@@ -129,7 +129,7 @@ internal sealed partial class FarmRoom(WorldCore core, DailyQuestBoard dailyQues
     {
         var frames = new List<(Frame Frame, bool Everyone)>();
         var others = new List<Frame>();
-        int worked = 0;
+        var worked = new PlotWork();
         int ownerId;
         lock (core.Lock)
         {
@@ -159,24 +159,31 @@ internal sealed partial class FarmRoom(WorldCore core, DailyQuestBoard dailyQues
         }
 
         await SendToFarmAsync(player, ownerId, frames, others).ConfigureAwait(false);
-        if (worked > 0)
+        if (worked.Plots > 0)
         {
             await AfterPlotWorkAsync(player, ownerId, request.Action, worked).ConfigureAwait(false);
         }
     }
 
     /// <summary>
+    /// What the owner's work on its plots changed: how many plots, the farm experience a harvest stored for them and
+    /// what tells the daily quests' count a planting stored.
+    /// </summary>
+    private readonly record struct PlotWork(int Plots = 0, (AccountStore.Experience Before, AccountStore.Experience After)? Gained = null,
+        Func<Task>? Counted = null);
+
+    /// <summary>
     /// Works the plots asked for; how many plots changed. <paramref name="others"/> gets what everyone on the farm
     /// but the asker hears: the asker's copy of a reply may have its own avatar act the work out.
     /// </summary>
-    private int CellRequest(OnlinePlayer player, int ownerId, FarmRequest request, List<(Frame, bool)> frames, List<Frame> others)
+    private PlotWork CellRequest(OnlinePlayer player, int ownerId, FarmRequest request, List<(Frame, bool)> frames, List<Frame> others)
     {
         var farm = Of(ownerId);
         var now = Now();
         if (request.Action == FarmRequest.Steal)
         {
             Steal(player, ownerId, farm, request.Id, now, frames);
-            return 0;
+            return default;
         }
 
         lock (farm)
@@ -185,20 +192,20 @@ internal sealed partial class FarmRoom(WorldCore core, DailyQuestBoard dailyQues
             if (request.Action == FarmRequest.CellInfo)
             {
                 CellInfo(player, farm, request.Id, now, frames);
-                return 0;
+                return default;
             }
 
             if (ownerId != player.Id)
             {
                 log.Info($"[Game] player {player.Id} refused plot action {request.Action} on the farm of {ownerId}: not the owner");
                 Refuse(frames, NotYourFarm);
-                return 0;
+                return default;
             }
 
             if (request.Action == FarmRequest.BuyCell)
             {
-                BuyCell(player, farm, now, frames);
-                return 0;
+                store.Together(() => BuyCell(player, farm, now, frames));
+                return default;
             }
 
             var cells = request.Cells;
@@ -207,13 +214,16 @@ internal sealed partial class FarmRoom(WorldCore core, DailyQuestBoard dailyQues
             {
                 log.Info($"[Game] player {player.Id} refused plot action {request.Action} on {cells.Count} plots");
                 Refuse(frames, ToolTooWeak);
-                return 0;
+                return default;
             }
 
             var changed = new List<(short, FarmState.Cell)>();
             string? why = null;
-            // A seed taken and the plot planted, or a harvest put away and the plot cleared, are kept together: a
-            // stop between them would lose the seed, or let the crop be harvested again.
+            (AccountStore.Experience, AccountStore.Experience)? gained = null;
+            Func<Task>? counted = null;
+            // A seed taken, the plot planted and the planting counted, or a harvest put away, the plot cleared and its
+            // experience paid, are kept together: a stop between them would lose the seed, let the crop be harvested
+            // again or leave the work uncounted.
             store.Together(() =>
             {
                 foreach (var id in cells)
@@ -224,6 +234,15 @@ internal sealed partial class FarmRoom(WorldCore core, DailyQuestBoard dailyQues
                         store.SaveCell(ownerId, FarmState.Row(id, cell));
                         changed.Add((id, cell));
                     }
+                }
+
+                if (request.Action == FarmRequest.Harvest && changed.Count > 0)
+                {
+                    gained = accounts.AddExperience(player.Id, AccountStore.ExperienceKind.Farm, changed.Count * CropExperience);
+                }
+                else if (request.Action == FarmRequest.Plant && changed.Count > 0)
+                {
+                    counted = dailyQuests.Count(player, Data.PlayerTask.Plant);
                 }
             });
 
@@ -237,7 +256,7 @@ internal sealed partial class FarmRoom(WorldCore core, DailyQuestBoard dailyQues
                 Refuse(frames, why);
             }
 
-            return changed.Count;
+            return new PlotWork(changed.Count, gained, counted);
         }
     }
 
@@ -419,32 +438,55 @@ internal sealed partial class FarmRoom(WorldCore core, DailyQuestBoard dailyQues
     /// </summary>
     private void Steal(OnlinePlayer thief, int ownerId, FarmState farm, short id, long now, List<(Frame, bool)> frames)
     {
-        short product;
-        lock (farm)
+        if (!Theft(thief, ownerId, farm, now, frames,
+                () => id < 0 || id >= farm.Cells.Count || !IsRipe(farm.Cells[id], now) ? null : ProductOf(farm.Cells[id].Tree)))
         {
-            SettleLocked(ownerId, farm, now, frames);
-            if (thief.Id == ownerId || id < 0 || id >= farm.Cells.Count || !IsRipe(farm.Cells[id], now)
-                || store.Thefts(ownerId, thief.Id, now - (long)TimeSpan.FromDays(1).TotalMilliseconds) >= TheftsPerDay)
-            {
-                log.Info($"[Game] player {thief.Id} refused stealing plot {id} of the farm of {ownerId}");
-                Refuse(frames, NothingToTake);
-                return;
-            }
-
-            product = ProductOf(farm.Cells[id].Tree);
-            store.AddTheft(ownerId, thief.Id, product, StolenCount, now);
-        }
-
-        // The thief's own farm is locked only after the owner's is let go: two players stealing from each other at
-        // once must not each hold one farm while waiting for the other.
-        var own = Of(thief.Id);
-        lock (own)
-        {
-            warehouse.Put(thief.Id, own, product, FarmState.ProductType, StolenCount, frames);
+            log.Info($"[Game] player {thief.Id} refused stealing plot {id} of the farm of {ownerId}");
+            Refuse(frames, NothingToTake);
+            return;
         }
 
         frames.Add((FarmReplies.Harvested(FarmRequest.Steal, id, StolenCount), true));
         SendTheDog(ownerId, farm, thief.Id, frames);
+    }
+
+    /// <summary>
+    /// A visitor's theft from a farm, within <see cref="TheftsPerDay"/>: <paramref name="take"/> takes what the owner
+    /// loses (the owner's farm brought up to date and its lock held) and names the product, or null when there is
+    /// nothing to take. The owner's loss, the theft's record and the thief's take are kept in one transaction, so
+    /// the thief's own farm is held with the owner's: the lower owner's first, so that two players stealing from
+    /// each other at once never each hold one farm while waiting for the other. False when refused.
+    /// </summary>
+    private bool Theft(OnlinePlayer thief, int ownerId, FarmState farm, long now, List<(Frame, bool)> frames, Func<short?> take)
+    {
+        var own = Of(thief.Id);
+        var (first, second) = ownerId < thief.Id ? (farm, own) : (own, farm);
+        var taken = false;
+        lock (first)
+        {
+            lock (second)
+            {
+                SettleLocked(ownerId, farm, now, frames);
+                if (thief.Id == ownerId || store.Thefts(ownerId, thief.Id, now - (long)TimeSpan.FromDays(1).TotalMilliseconds) >= TheftsPerDay)
+                {
+                    return false;
+                }
+
+                store.Together(() =>
+                {
+                    if (take() is not { } product)
+                    {
+                        return;
+                    }
+
+                    store.AddTheft(ownerId, thief.Id, product, StolenCount, now);
+                    warehouse.Put(thief.Id, own, product, FarmState.ProductType, StolenCount, frames);
+                    taken = true;
+                });
+            }
+        }
+
+        return taken;
     }
 
     /// <summary>The farm screens of the asking player's own farm: its warehouse, a product's sale, its tool levels and their upgrade.</summary>
@@ -453,44 +495,49 @@ internal sealed partial class FarmRoom(WorldCore core, DailyQuestBoard dailyQues
         var farm = Of(player.Id);
         lock (farm)
         {
-            switch (request.Action)
+            // A purchase, a sale, an upgrade or a quest's claim keeps its money and its goods together: a stop between
+            // them would keep the price of goods never stored, or products taken for no coins.
+            store.Together(() =>
             {
-                case FarmRequest.WarehouseAction:
-                    frames.Add((FarmReplies.WarehouseList(farm, []), false));
-                    break;
-                case FarmRequest.OpenWarehouseAction:
-                    frames.Add((FarmReplies.WarehouseList(farm, []), false));
-                    frames.Add((FarmReplies.Screen(FarmRequest.OpenWarehouseAction), false));
-                    break;
-                case FarmRequest.BuyAction:
-                    BuyFarmGood(player, farm, request.Item, request.Count, frames);
-                    break;
-                case FarmRequest.SellAction:
-                    SellProduct(player, farm, request.Item, request.Count, frames);
-                    break;
-                case FarmRequest.LevelsAction:
-                    frames.Add((FarmReplies.Levels(farm.ToolLevels), false));
-                    break;
-                case FarmRequest.QuestAction or FarmRequest.QuestSwapAction or FarmRequest.QuestClaimAction or FarmRequest.QuestGiftAction:
-                    _quests.Request(player, farm, request, frames);
-                    break;
-                case FarmRequest.ExchangeAction:
-                    frames.Add((Exchange.Offer(player), false));
-                    break;
-                case FarmRequest.UpgradeScreenAction:
-                    frames.Add((FarmReplies.Levels(farm.ToolLevels), false));
-                    frames.Add((FarmReplies.Screen(FarmRequest.UpgradeScreenAction), false));
-                    break;
-                case FarmRequest.UpgradeAction:
-                    UpgradeTool(player, farm, request.Item, frames);
-                    break;
-                case FarmRequest.HistoryAction when request.Id < 0:
-                    frames.Add((TheftHistory(player.Id), false));
-                    break;
-                default:
-                    log.Info($"[Game] player {player.Id} sent farm screen request {request.Action}, which is not served");
-                    break;
-            }
+                switch (request.Action)
+                {
+                    case FarmRequest.WarehouseAction:
+                        frames.Add((FarmReplies.WarehouseList(farm, []), false));
+                        break;
+                    case FarmRequest.OpenWarehouseAction:
+                        frames.Add((FarmReplies.WarehouseList(farm, []), false));
+                        frames.Add((FarmReplies.Screen(FarmRequest.OpenWarehouseAction), false));
+                        break;
+                    case FarmRequest.BuyAction:
+                        BuyFarmGood(player, farm, request.Item, request.Count, frames);
+                        break;
+                    case FarmRequest.SellAction:
+                        SellProduct(player, farm, request.Item, request.Count, frames);
+                        break;
+                    case FarmRequest.LevelsAction:
+                        frames.Add((FarmReplies.Levels(farm.ToolLevels), false));
+                        break;
+                    case FarmRequest.QuestAction or FarmRequest.QuestSwapAction or FarmRequest.QuestClaimAction or FarmRequest.QuestGiftAction:
+                        _quests.Request(player, farm, request, frames);
+                        break;
+                    case FarmRequest.ExchangeAction:
+                        frames.Add((Exchange.Offer(player), false));
+                        break;
+                    case FarmRequest.UpgradeScreenAction:
+                        frames.Add((FarmReplies.Levels(farm.ToolLevels), false));
+                        frames.Add((FarmReplies.Screen(FarmRequest.UpgradeScreenAction), false));
+                        break;
+                    case FarmRequest.UpgradeAction:
+                        UpgradeTool(player, farm, request.Item, frames);
+                        break;
+                    case FarmRequest.HistoryAction when request.Id < 0:
+                        frames.Add((TheftHistory(player.Id), false));
+                        break;
+                    default:
+                        log.Info($"[Game] player {player.Id} sent farm screen request {request.Action}, which is not served");
+                        break;
+                }
+            });
         }
     }
 

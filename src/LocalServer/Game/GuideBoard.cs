@@ -98,10 +98,14 @@ internal sealed class GuideBoard(WorldCore core)
             : Task.CompletedTask;
     }
 
-    /// <summary>A task the player did finishes every offered guide of that task whose goal holds.</summary>
-    public async Task TaskAsync(OnlinePlayer player, PlayerTask task)
+    /// <summary>
+    /// A task the player did finishes every offered guide of that task whose goal holds, paid now (in whatever
+    /// transaction is open); what is returned tells the player.
+    /// </summary>
+    public Func<Task> Count(OnlinePlayer player, PlayerTask task)
     {
         var progress = core.Accounts.Guides(player.Id);
+        var done = new List<(Guide Guide, Storage.PlayerRecord Paid)>();
         foreach (var guide in All)
         {
             if (guide.Task != task || !progress.TryGetValue(guide.Id, out var p) || p.Done || (guide.Gift >= 0 && !Wears(player, guide.Gift)))
@@ -115,9 +119,17 @@ internal sealed class GuideBoard(WorldCore core)
             }
 
             core.Log.Info($"[Game] player {player.Id} finished guide {guide.Id}");
-            await player.Connection.SendAsync(MoneyMessage.Write(Storage.AccountStore.MoneyCoin, guide.Coins, paid)).ConfigureAwait(false);
-            await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(guide.Done, 0)).ConfigureAwait(false);
+            done.Add((guide, paid));
         }
+
+        return async () =>
+        {
+            foreach (var (guide, paid) in done)
+            {
+                await player.Connection.SendAsync(MoneyMessage.Write(Storage.AccountStore.MoneyCoin, guide.Coins, paid)).ConfigureAwait(false);
+                await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(guide.Done, 0)).ConfigureAwait(false);
+            }
+        };
     }
 
     private bool Holds(OnlinePlayer player, short part) =>

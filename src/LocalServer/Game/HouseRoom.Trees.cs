@@ -29,11 +29,26 @@ internal sealed partial class HouseRoom
         var trees = _store.HouseTrees(houseOwner);
         var growing = trees.FirstOrDefault(t => t.PotId == request.PotId);
         var kind = growing is null ? null : Catalog.Trees.FirstOrDefault(t => t.Id == growing.Tree);
+        (AccountStore.Experience, AccountStore.Experience)? gained = null;
+
+        // The products and the experience the tree record lists (the owner's farm experience for bringing it in) are
+        // kept together: a stop between them would leave the harvest unpaid.
+        bool Harvest(HouseStore.HouseTreeRow tree, DemoTree grown)
+        {
+            var taken = false;
+            core.Accounts.Sql.InTransaction(() =>
+            {
+                taken = _store.HarvestHouseTree(player.Id, tree, grown.Product, HouseTrees.ProductCount);
+                gained = taken ? core.Accounts.AddExperience(player.Id, AccountStore.ExperienceKind.Farm, grown.Xp) : null;
+            });
+            return taken;
+        }
+
         var frame = request.Action switch
         {
             HouseTreeMessage.Plant when houseOwner == player.Id && growing is null => await PlantAsync(player, request).ConfigureAwait(false),
             HouseTreeMessage.Harvest when houseOwner == player.Id && growing is not null && kind is not null && HouseTrees.IsRipe(growing, kind, now)
-                && _store.HarvestHouseTree(player.Id, growing, kind.Product, HouseTrees.ProductCount)
+                && Harvest(growing, kind)
                 => HouseTreeMessage.WriteHarvested(request.PotId, kind.Product, HouseTrees.ProductCount),
             HouseTreeMessage.Care when houseOwner != player.Id && request.Step == HouseTreeMessage.CareStep && growing is not null && kind is not null
                 && HouseTrees.Health(growing, kind, now) == HouseTrees.NeedsCare && _store.TendHouseTree(houseOwner, growing, kind.LifeTime / HouseTrees.CareShare)
@@ -50,8 +65,7 @@ internal sealed partial class HouseRoom
         await WorldCore.SendAllAsync(InHouse(houseOwner), frame).ConfigureAwait(false);
         if (request.Action == HouseTreeMessage.Harvest)
         {
-            // The experience the tree record lists is the owner's farm experience for bringing it in.
-            await levels.GainAsync(player, AccountStore.ExperienceKind.Farm, kind!.Xp).ConfigureAwait(false);
+            await levels.TellGainAsync(player, AccountStore.ExperienceKind.Farm, kind!.Xp, gained).ConfigureAwait(false);
         }
     }
 

@@ -22,10 +22,21 @@ internal sealed class PlayerLevels(WorldCore core)
     public ((short Level, sbyte Percent) Dance, (short Level, sbyte Percent) Farm) Of(int playerId) => Of(core.Accounts.ExperienceOf(playerId));
 
     /// <summary>Adds experience the player earned; nothing for a gain that is not one.</summary>
-    public async Task GainAsync(OnlinePlayer player, AccountStore.ExperienceKind kind, int amount)
+    public Task GainAsync(OnlinePlayer player, AccountStore.ExperienceKind kind, int amount)
     {
         ArgumentNullException.ThrowIfNull(player);
-        if (core.Accounts.AddExperience(player.Id, kind, amount) is not var (before, after))
+        return TellGainAsync(player, kind, amount, core.Accounts.AddExperience(player.Id, kind, amount));
+    }
+
+    /// <summary>
+    /// Tells a gain already stored (<see cref="AccountStore.AddExperience"/>, in the same transaction as what earned
+    /// it, so a stop between them keeps neither): the experience before and after it, or null for no gain.
+    /// </summary>
+    public async Task TellGainAsync(OnlinePlayer player, AccountStore.ExperienceKind kind, int amount,
+        (AccountStore.Experience Before, AccountStore.Experience After)? gained)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        if (gained is not var (before, after))
         {
             return;
         }

@@ -36,22 +36,26 @@ internal sealed class QuestBookRoom(WorldCore core, DailyQuestBoard dailyQuests)
     }
 
     /// <summary>
-    /// The player did <paramref name="task"/>: when it is the task of the book's next quest, that quest is done and
-    /// its chapter sent again (and the next chapter, which finishing this one opens).
+    /// The player did <paramref name="task"/>: when it is the task of the book's next quest, that quest is done (stored
+    /// now, in whatever transaction is open) and what is returned sends its chapter again (and the next chapter,
+    /// which finishing this one opens).
     /// </summary>
-    public async Task TaskAsync(OnlinePlayer player, PlayerTask task)
+    public Func<Task> Count(OnlinePlayer player, PlayerTask task)
     {
         if (QuestBookOf(player).Next() is not { } next || EventCatalog.QuestBookTask(core.Catalog.Chapters[next.Chapter].Id, next.Slot) != task
             || !core.Accounts.DoQuestBookQuest(player.Id, core.Catalog.Chapters[next.Chapter].Id, next.Index))
         {
-            return;
+            return () => Task.CompletedTask;
         }
         var progress = QuestBookOf(player);
-        await SendChapterAsync(player, progress, next.Chapter).ConfigureAwait(false);
-        if (progress.IsFinished(next.Chapter) && next.Chapter + 1 < core.Catalog.Chapters.Count)
+        return async () =>
         {
-            await SendChapterAsync(player, progress, next.Chapter + 1).ConfigureAwait(false);
-        }
+            await SendChapterAsync(player, progress, next.Chapter).ConfigureAwait(false);
+            if (progress.IsFinished(next.Chapter) && next.Chapter + 1 < core.Catalog.Chapters.Count)
+            {
+                await SendChapterAsync(player, progress, next.Chapter + 1).ConfigureAwait(false);
+            }
+        };
     }
 
     /// <summary>A quest-book action: go to the next quest (its hint), claim a done one, or take a finished chapter's gift.</summary>

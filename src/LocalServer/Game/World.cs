@@ -110,7 +110,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
     /// <summary>The daily quests and the event features they feed: the bingo card, the ball machines, the game events and the guides.</summary>
     public EventRoom Events => LazyInitializer.EnsureInitialized(ref _events,
-        () => new EventRoom(core, (player, task) => QuestBook.TaskAsync(player, task), player => LuckyMoney.WelcomeAsync(player)));
+        () => new EventRoom(core, (player, task) => QuestBook.Count(player, task), player => LuckyMoney.WelcomeAsync(player)));
 
     /// <summary>The daily quests, which every feature reports its tasks to.</summary>
     public DailyQuestBoard DailyQuests => Events.DailyQuests;

@@ -227,7 +227,11 @@ public sealed partial class AccountStore
         }
     }
 
-    /// <summary>Accepts an application as a member while the clan has room; false when there is no such application, the player joined elsewhere or the clan is full.</summary>
+    /// <summary>
+    /// Accepts an application as a member while the clan has room; false when there is no such application, the
+    /// player joined elsewhere or the clan is full. The applications go with the member row in one transaction: a
+    /// stop between them never leaves the applicant neither applying nor a member.
+    /// </summary>
     public bool AcceptApplication(short clanId, int playerId, sbyte memberRole, int memberLimit)
     {
         lock (_lock)
@@ -237,13 +241,18 @@ public sealed partial class AccountStore
             {
                 return false;
             }
-            if (Execute("DELETE FROM clan_applications WHERE clan_id = $clan AND player_id = $player", ("$clan", (int)clanId), ("$player", playerId)) != 1)
+            var accepted = false;
+            InTransaction(() =>
             {
-                return false;
-            }
-            Execute("DELETE FROM clan_applications WHERE player_id = $player", ("$player", playerId));
-            Execute("INSERT INTO clan_members(player_id, clan_id, role) VALUES ($player, $clan, $role)", ("$player", playerId), ("$clan", (int)clanId), ("$role", (int)memberRole));
-            return true;
+                if (Execute("DELETE FROM clan_applications WHERE clan_id = $clan AND player_id = $player", ("$clan", (int)clanId), ("$player", playerId)) != 1)
+                {
+                    return;
+                }
+                Execute("DELETE FROM clan_applications WHERE player_id = $player", ("$player", playerId));
+                Execute("INSERT INTO clan_members(player_id, clan_id, role) VALUES ($player, $clan, $role)", ("$player", playerId), ("$clan", (int)clanId), ("$role", (int)memberRole));
+                accepted = true;
+            });
+            return accepted;
         }
     }
 
@@ -274,17 +283,36 @@ public sealed partial class AccountStore
         }
     }
 
-    /// <summary>Takes a member out of its clan; a clan left without members is dissolved.</summary>
+    /// <summary>
+    /// Takes a member out of its clan; a clan left without members is dissolved in the same transaction, so a stop
+    /// between them never keeps an empty clan holding its name and logo.
+    /// </summary>
     public void RemoveMember(int playerId)
     {
         lock (_lock)
         {
-            var membership = MembershipOfLocked(playerId);
-            Execute("DELETE FROM clan_members WHERE player_id = $id", ("$id", playerId));
-            if (membership is { } m)
+            InTransaction(() =>
             {
-                Execute("DELETE FROM clans WHERE id = $clan AND NOT EXISTS (SELECT 1 FROM clan_members WHERE clan_id = $clan)", ("$clan", (int)m.Item1));
-            }
+                var membership = MembershipOfLocked(playerId);
+                Execute("DELETE FROM clan_members WHERE player_id = $id", ("$id", playerId));
+                if (membership is { } m)
+                {
+                    Execute("DELETE FROM clans WHERE id = $clan AND NOT EXISTS (SELECT 1 FROM clan_members WHERE clan_id = $clan)", ("$clan", (int)m.Item1));
+                }
+            });
+        }
+    }
+
+    /// <summary>The leader hands the lead to another member and becomes a vice, both in one transaction: a clan never keeps two leaders, or none.</summary>
+    public void TransferLead(int leaderId, int heirId, sbyte leaderRole, sbyte viceRole)
+    {
+        lock (_lock)
+        {
+            InTransaction(() =>
+            {
+                Execute("UPDATE clan_members SET role = $role WHERE player_id = $id", ("$role", (int)leaderRole), ("$id", heirId));
+                Execute("UPDATE clan_members SET role = $role WHERE player_id = $id", ("$role", (int)viceRole), ("$id", leaderId));
+            });
         }
     }
 

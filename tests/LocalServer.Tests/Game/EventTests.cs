@@ -144,12 +144,12 @@ public sealed class EventTests
         await an.Client.SendAsync(QuestBook, Book(2));
         var hint = await an.Client.ExpectAsync(DoQuest);
         Assert.Equal((1, quests[0].Quest.Name + "\b" + quests[0].Quest.Description), (hint.U8(), hint.Utf()));
-        await host.World.QuestBook.TaskAsync(player, PlayerTask.Fishing);
+        await host.World.QuestBook.Count(player, PlayerTask.Fishing)();
         Assert.False(await an.Client.ReceivesBeforePingAsync(QuestBook));
 
         for (int i = 0; i < quests.Count; i++)
         {
-            await host.World.QuestBook.TaskAsync(player, EventCatalog.QuestBookTask(first.Id, quests[i].Slot)!.Value);
+            await host.World.QuestBook.Count(player, EventCatalog.QuestBookTask(first.Id, quests[i].Slot)!.Value)();
             var done = await an.Client.ExpectAsync(QuestBook);
             Assert.Equal((1, first.Id, false), (done.U8(), done.S16(), done.Bool()));
             Assert.Equal((i == quests.Count - 1, i + 1), (done.Bool(), done.S8()));

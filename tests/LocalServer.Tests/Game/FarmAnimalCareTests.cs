@@ -76,6 +76,35 @@ public sealed class FarmAnimalCareTests
     }
 
     [Fact]
+    public async Task An_egg_stolen_leaves_the_nest_only_with_the_theft_kept_and_a_take_that_fails_to_store_leaves_it_waiting()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 1, 9, 0, 0, TimeSpan.Zero));
+        await using var host = await Servers.StartAsync(clock);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+        var play = host.Play();
+        await play.BefriendAsync(an.Id, binh.Id);
+        await OnFarmAsync(binh, binh.Id);
+        await OnFarmAsync(an, an.Id);
+        await OnFarmAsync(binh, an.Id);
+        clock.Advance(TimeSpan.FromHours(1));
+        foreach (short hen in new short[] { 1, 2 })
+        {
+            await play.RequestAsync(an.Id, Farm, FarmWorkTests.Cmd(2, 5, hen));
+        }
+
+        var hens = host.World.Farm.Store.Farm(an.Id)!.Animals.Where(a => a.AnimalId is 1 or 2).ToList();
+
+        // The egg cannot go into the thief's warehouse: the hen that laid it keeps it, and no theft is counted.
+        host.Accounts.Sql.Execute($"CREATE TRIGGER no_take BEFORE INSERT ON farm_items WHEN NEW.owner_id = {binh.Id} BEGIN SELECT RAISE(ABORT, 'disk gone'); END");
+        await Assert.ThrowsAnyAsync<Microsoft.Data.Sqlite.SqliteException>(() => play.RequestAsync(binh.Id, Farm, Station(7, EggNest, 4)));
+
+        Assert.Equal(hens, host.World.Farm.Store.Farm(an.Id)!.Animals.Where(a => a.AnimalId is 1 or 2));
+        Assert.Equal(0, host.World.Farm.Store.Thefts(an.Id, binh.Id, 0));
+    }
+
+    [Fact]
     public async Task A_visitor_steals_an_egg_the_dog_chases_it_and_only_the_thiefs_first_kick_report_ends_the_chase()
     {
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 1, 9, 0, 0, TimeSpan.Zero));

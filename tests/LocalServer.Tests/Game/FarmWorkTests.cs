@@ -184,6 +184,94 @@ public sealed class FarmWorkTests
     }
 
     [Fact]
+    public async Task A_harvests_farm_experience_is_stored_with_its_plot_and_an_experience_that_fails_to_store_keeps_the_crop_standing()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+        await OnFarmAsync(an, an.Id);
+
+        // The experience cannot be written: the products put away and the plot cleared go with it.
+        host.Accounts.Sql.Execute("CREATE TRIGGER no_experience BEFORE UPDATE OF farm_exp ON players BEGIN SELECT RAISE(ABORT, 'disk gone'); END");
+        await Assert.ThrowsAnyAsync<Microsoft.Data.Sqlite.SqliteException>(() => host.Play().RequestAsync(an.Id, Farm, Cmd(1, 8, Ripe)));
+
+        var kept = host.World.Farm.Store.Farm(an.Id)!;
+        Assert.DoesNotContain(kept.Warehouse, i => i.Type == FarmState.ProductType);
+        Assert.NotEqual(-1, kept.Cells[Ripe].Tree);
+        Assert.Equal(default, host.Accounts.ExperienceOf(an.Id));
+    }
+
+    [Fact]
+    public async Task A_planting_is_counted_with_its_plot_and_a_count_that_fails_to_store_keeps_the_seed()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+        var play = host.Play();
+        await play.FinishGuidesAsync(an.Id, 2);
+        await play.OfferNextGuideAsync(an.Id);
+        Assert.Equal(Plaza.LocalServer.Data.PlayerTask.Plant, GuideBoard.All[2].Task);
+        await OnFarmAsync(an, an.Id);
+        await play.RequestAsync(an.Id, Farm, Cmd(1, 2, Bare));
+
+        // The planting finishes the guide that asks for it, whose pay cannot be written: the seed stays in the warehouse.
+        host.Accounts.Sql.Execute("CREATE TRIGGER no_guides BEFORE UPDATE ON guides BEGIN SELECT RAISE(ABORT, 'disk gone'); END");
+        await Assert.ThrowsAnyAsync<Microsoft.Data.Sqlite.SqliteException>(() => play.RequestAsync(an.Id, Farm, Cmd(1, 3, Bare, Corn)));
+
+        var kept = host.World.Farm.Store.Farm(an.Id)!;
+        Assert.Equal(5, kept.Warehouse.Single(i => i.ItemId == Corn && i.Type == FarmState.SeedType).Count);
+        Assert.Equal((FarmState.Tilled, (sbyte)-1), (kept.Cells[Bare].Status, kept.Cells[Bare].Tree));
+        Assert.False(host.Accounts.Guides(an.Id)[GuideBoard.All[2].Id].Done);
+    }
+
+    [Fact]
+    public async Task A_product_sold_is_paid_as_it_leaves_the_warehouse_and_a_warehouse_that_fails_to_store_keeps_the_money_as_it_was()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+        await OnFarmAsync(an, an.Id);
+        var play = host.Play();
+        await play.RequestAsync(an.Id, Farm, Cmd(1, 8, Ripe));
+        var product = host.World.Farm.Store.Farm(an.Id)!.Warehouse.Single(i => i.Type == FarmState.ProductType);
+        var sale = new WireWriter().U8(3).U8(4).S16(product.ItemId).S16(1).Bytes();
+        var before = host.Accounts.Find(an.Id)!;
+        await play.RequestAsync(an.Id, Farm, sale);
+        var paid = host.Accounts.Find(an.Id)!;
+        Assert.True(paid.Coins + paid.FarmCoins > before.Coins + before.FarmCoins, "the sale pays");
+        var held = host.World.Farm.Store.Farm(an.Id)!.Warehouse.Single(i => i.Type == FarmState.ProductType);
+        Assert.Equal(product.Count - 1, held.Count);
+
+        host.Accounts.Sql.Execute("CREATE TRIGGER no_items BEFORE INSERT ON farm_items BEGIN SELECT RAISE(ABORT, 'disk gone'); END");
+        await Assert.ThrowsAnyAsync<Microsoft.Data.Sqlite.SqliteException>(() => play.RequestAsync(an.Id, Farm, sale));
+        Assert.Equal((paid.Coins, paid.FarmCoins), (host.Accounts.Find(an.Id)!.Coins, host.Accounts.Find(an.Id)!.FarmCoins));
+        Assert.Equal(held, host.World.Farm.Store.Farm(an.Id)!.Warehouse.Single(i => i.Type == FarmState.ProductType));
+    }
+
+    /// <summary>
+    /// A trigger fails one write of a theft, as a store whose disk is gone would: the theft's record, or the product
+    /// put into the thief's warehouse (which has none before).
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_theft_is_recorded_and_taken_together_and_a_write_that_fails_keeps_neither(bool takeFails)
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+        await host.Play().BefriendAsync(an.Id, binh.Id);
+        await OnFarmAsync(binh, binh.Id);
+        await OnFarmAsync(binh, an.Id);
+
+        host.Accounts.Sql.Execute(takeFails
+            ? $"CREATE TRIGGER no_take BEFORE INSERT ON farm_items WHEN NEW.item_type = {FarmState.ProductType} BEGIN SELECT RAISE(ABORT, 'disk gone'); END"
+            : "CREATE TRIGGER no_record BEFORE INSERT ON farm_thefts BEGIN SELECT RAISE(ABORT, 'disk gone'); END");
+        await Assert.ThrowsAnyAsync<Microsoft.Data.Sqlite.SqliteException>(() => host.Play().RequestAsync(binh.Id, Farm, Cmd(1, 9, Ripe)));
+
+        Assert.Equal(0, host.World.Farm.Store.Thefts(an.Id, binh.Id, 0));
+        Assert.DoesNotContain(host.World.Farm.Store.Farm(binh.Id)!.Warehouse, i => i.Type == FarmState.ProductType);
+    }
+
+    [Fact]
     public async Task A_visiting_friend_only_steals_a_few_times_a_day_and_everyone_on_the_farm_sees_the_theft_and_the_chase()
     {
         await using var host = await Servers.StartAsync();

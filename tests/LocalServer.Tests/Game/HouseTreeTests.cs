@@ -89,6 +89,23 @@ public sealed class HouseTreeTests
     }
 
     [Fact]
+    public async Task A_ripe_trees_fruit_and_its_farm_experience_are_stored_together_and_an_experience_that_fails_keeps_the_tree()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero));
+        await using var host = await Servers.StartAsync(clock);
+        await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+        var play = host.Play();
+        await play.PlantHouseTreeAsync(an.Id, Pot, Apple);
+        clock.Advance(TimeSpan.FromSeconds(AppleLife * 2));
+
+        host.Accounts.Sql.Execute("CREATE TRIGGER no_experience BEFORE UPDATE OF farm_exp ON players BEGIN SELECT RAISE(ABORT, 'disk gone'); END");
+        await Assert.ThrowsAnyAsync<Microsoft.Data.Sqlite.SqliteException>(() => play.RequestAsync(an.Id, HouseChannel, Harvest(Pot)));
+        Assert.Empty(host.World.Houses.Store.HouseProducts(an.Id));
+        Assert.Single(host.World.Houses.Store.HouseTrees(an.Id));
+        Assert.Equal(default, host.Accounts.ExperienceOf(an.Id));
+    }
+
+    [Fact]
     public async Task A_tree_the_owner_cannot_pay_for_is_not_planted()
     {
         await using var host = await Servers.StartAsync();

@@ -70,4 +70,21 @@ public sealed class WardrobeTests
         Assert.Contains(hat.Reference, stored);
         Assert.Contains(outfit.First(id => Catalog.FindPart(id)!.Slot == 3), stored);
     }
+
+    [Fact]
+    public async Task A_part_taken_off_is_kept_with_the_new_outfit_and_a_keeping_that_fails_leaves_the_outfit_as_it_was()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var an = await TestPlayer.EnterAsync(host, "wardrobe-an", "An");
+        short[] outfit = [.. Catalog.DefaultOutfit(1)];
+        short top = outfit.First(id => Catalog.FindPart(id)!.Slot == 3);
+
+        // The starter top, never taken off, has no row of its own: the row cannot go in, and the outfit stays whole.
+        host.Accounts.Sql.Execute("CREATE TRIGGER no_rows BEFORE INSERT ON owned_items BEGIN SELECT RAISE(ABORT, 'disk gone'); END");
+        await Assert.ThrowsAnyAsync<Microsoft.Data.Sqlite.SqliteException>(
+            () => host.Play().RequestAsync(an.Id, ChangeCloth, Outfits.Wear([.. outfit.Where(id => id != top)])));
+
+        Assert.Equal(outfit, host.Accounts.Find(an.Id)!.Parts);
+        Assert.DoesNotContain(host.Accounts.OwnedItems(an.Id), o => o.Kind == DemoShops.Part && o.ItemId == top);
+    }
 }

@@ -5,8 +5,8 @@ using Plaza.LocalServer.Storage;
 namespace Plaza.LocalServer.Tests.Storage;
 
 /// <summary>
-/// Money given to a clan and food given to a pet leave the player and arrive in the same write: a write that fails
-/// half-way keeps neither half.
+/// Money given to a clan and food given to a pet leave the player and arrive in the same write, a member leaves with
+/// the clan it empties and the lead passes whole: a write that fails half-way keeps neither half.
 /// </summary>
 public sealed class ClanAndPetStoreTests
 {
@@ -30,6 +30,49 @@ public sealed class ClanAndPetStoreTests
         Assert.Equal(coins - 10, accounts.Find(an)!.Coins);
         Assert.Equal(10, accounts.Clan(clan.Id)!.Coins);
         Assert.Equal(10, Assert.Single(accounts.Members(clan.Id)).Coins);
+    }
+
+    [Fact]
+    public void A_last_member_leaving_dissolves_the_clan_in_the_same_write_and_a_failure_half_way_keeps_the_member()
+    {
+        using var accounts = AccountStore.OpenInMemory();
+        int an = accounts.GetOrCreateDeviceAccount("an").Id;
+        var clan = accounts.CreateClan(an, "Lotus", "", 1, 0, ClanRoles.Leader)!;
+
+        accounts.Sql.Execute("CREATE TRIGGER no_dissolving BEFORE DELETE ON clans BEGIN SELECT RAISE(ABORT, 'disk gone'); END");
+        Assert.ThrowsAny<Microsoft.Data.Sqlite.SqliteException>(() => accounts.RemoveMember(an));
+        Assert.Equal((clan.Id, ClanRoles.Leader), accounts.MembershipOf(an));
+
+        accounts.Sql.Execute("DROP TRIGGER no_dissolving");
+        accounts.RemoveMember(an);
+        Assert.Null(accounts.MembershipOf(an));
+        Assert.Null(accounts.Clan(clan.Id));
+        Assert.DoesNotContain((short)1, accounts.TakenLogos());
+    }
+
+    [Fact]
+    public void An_applicant_joins_and_the_lead_passes_whole_and_a_failure_half_way_keeps_the_application_and_one_leader()
+    {
+        using var accounts = AccountStore.OpenInMemory();
+        int an = accounts.GetOrCreateDeviceAccount("an").Id, binh = accounts.GetOrCreateDeviceAccount("binh").Id;
+        var clan = accounts.CreateClan(an, "Lotus", "", 1, 0, ClanRoles.Leader)!;
+        Assert.True(accounts.Apply(binh, clan.Id));
+
+        // The member row cannot go in: the application stays, to be accepted again.
+        accounts.Sql.Execute("CREATE TRIGGER no_joining BEFORE INSERT ON clan_members BEGIN SELECT RAISE(ABORT, 'disk gone'); END");
+        Assert.ThrowsAny<Microsoft.Data.Sqlite.SqliteException>(() => accounts.AcceptApplication(clan.Id, binh, ClanRoles.Member, 10));
+        Assert.Equal([binh], accounts.Applications(clan.Id).Select(a => a.PlayerId));
+        accounts.Sql.Execute("DROP TRIGGER no_joining");
+        Assert.True(accounts.AcceptApplication(clan.Id, binh, ClanRoles.Member, 10));
+        sbyte[] Roles() => [accounts.MembershipOf(an)!.Value.Role, accounts.MembershipOf(binh)!.Value.Role];
+
+        accounts.Sql.Execute($"CREATE TRIGGER no_stepping_down BEFORE UPDATE OF role ON clan_members WHEN NEW.role = {ClanRoles.Vice} BEGIN SELECT RAISE(ABORT, 'disk gone'); END");
+        Assert.ThrowsAny<Microsoft.Data.Sqlite.SqliteException>(() => accounts.TransferLead(an, binh, ClanRoles.Leader, ClanRoles.Vice));
+        Assert.Equal([ClanRoles.Leader, ClanRoles.Member], Roles());
+
+        accounts.Sql.Execute("DROP TRIGGER no_stepping_down");
+        accounts.TransferLead(an, binh, ClanRoles.Leader, ClanRoles.Vice);
+        Assert.Equal([ClanRoles.Vice, ClanRoles.Leader], Roles());
     }
 
     [Fact]
