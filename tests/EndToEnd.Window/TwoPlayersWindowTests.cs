@@ -149,16 +149,19 @@ public sealed class TwoPlayersWindowTests(VirtualDisplay display)
         }
         int secondSeat = Other().chairId;
         plaza.WaitFor(() => plaza.Count("Avt3 OnActionItem Second " + secondSeat + " ") > 0, "the second seated in its own window");
-        first.Frames(10);
+        // The first steps behind the seated second, which its camera then shows.
+        var seated = Other().GetPosition();
+        var camera = Main.camera!;
+        var ahead = Vector3.Normalize(Flat(camera.Node.Forward));
+        me.SetPosition(seated - ahead * 3);
+        first.Frames(5);
+        first.StepUntil(() => GameCamera.instance?.Settled != false, "the first's camera at rest behind the second");
         first.Shot("two-players-first-sees-second-seated");
 
         // The first walks in front of the seated second: put down ahead of it (as the first's camera looks, which
         // the second's, undragged, shares), then walking to the right by its key. The second's window shows it where
         // it went, its name tag over it: the first's camera, moved by the way from the first to the second, sees
         // what the second's camera sees.
-        var seated = Other().GetPosition();
-        var camera = Main.camera!;
-        var ahead = Vector3.Normalize(Flat(camera.Node.Forward));
         me.SetPosition(seated + ahead * WalkAhead - Vector3.Normalize(Flat(camera.Node.Right)) * WalkAcross / 2);
         first.Frames(5);
         first.StepUntil(() => GameCamera.instance?.Settled != false, "the first's camera at rest");
