@@ -30,6 +30,11 @@ if (args is ["minigame-allocs", ..])
     return Plaza.Benchmarks.Client.MiniGameAllocs.Run(args[1..]);
 }
 
+if (args is ["soak-client", ..])
+{
+    return Plaza.Benchmarks.Client.SoakClientHarness.Run(args[1..]);
+}
+
 if (args is ["same-run", ..])
 {
     return Plaza.Benchmarks.Render.SameRunFrameHarness.Run(args[1..]);

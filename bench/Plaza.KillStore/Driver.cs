@@ -17,6 +17,12 @@ internal static class Driver
         var players = new List<(Road Road, int Id)>();
         foreach (var road in Road.All)
         {
+            if (road.TidyAsync is { } tidy && life > 1)
+            {
+                var (_, last, _) = await harness.EnterPlayerAsync(road.Device(life - 1), road.CharacterName);
+                await tidy(harness, last);
+                Say($"BASE {road.Name} {last} {Figures(harness, road, last)}");
+            }
             var (_, id, _) = await harness.EnterPlayerAsync(road.Device(life), road.CharacterName + " " + (char)('a' + life % 26) + (char)('a' + life / 26 % 26));
             if (road.PrepareAsync is { } prepare)
             {
@@ -31,21 +37,30 @@ internal static class Driver
 
     private static async Task PlayAsync(ServerHarness harness, Road road, int id)
     {
-        Say($"BASE {road.Name} {id} {Figures(harness, road, id)}");
-        for (int refusals = 0, attempt = 0; refusals < 12; attempt++)
+        string figures = Figures(harness, road, id);
+        Say($"BASE {road.Name} {id} {figures}");
+        for (int refusals = 0, attempt = 0; refusals < 12 && attempt < road.Times; attempt++)
         {
             Say($"START {road.Name} {id}");
             try
             {
                 await road.ActAsync(harness, id, attempt);
-                Say($"DONE {road.Name} {id} {Figures(harness, road, id)}");
+                string now = Figures(harness, road, id);
+                if (now == figures)
+                {
+                    // A request the rules refuse is answered all the same: it changed nothing, so it is no action.
+                    throw new InvalidOperationException("the action changed none of its figures");
+                }
+                figures = now;
+                Say($"DONE {road.Name} {id} {figures}");
                 refusals = 0;
             }
             catch (Exception e)
             {
                 refusals++;
                 Say($"REFUSED {road.Name} {id} {e.Message.Split('\n')[0]}");
-                Say($"BASE {road.Name} {id} {Figures(harness, road, id)}");
+                figures = Figures(harness, road, id);
+                Say($"BASE {road.Name} {id} {figures}");
             }
         }
     }

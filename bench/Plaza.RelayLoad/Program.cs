@@ -8,6 +8,12 @@ using Plaza.RelayLoad;
 //
 //   dotnet run -c Release --project bench/Plaza.RelayLoad -- [--peers 200] [--rate 10] [--seconds 20]
 //       [--warmup 3] [--udp] [--server path/to/plaza-server.dll]
+//   dotnet run -c Release --project bench/Plaza.RelayLoad -- soak [--players 200] [--minutes 30] [--folder DIR] [--server ...]
+if (args is ["soak", .. var soakArgs])
+{
+    return await Soak.RunAsync(SoakOptions.Parse(soakArgs));
+}
+
 var options = RelayOptions.Parse(args);
 var serverDll = options.Server ?? Path.Combine(AppContext.BaseDirectory, "plaza-server.dll");
 using var server = Process.Start(new ProcessStartInfo("dotnet", [serverDll, "--in-memory", "--udp-port", "0"])

@@ -6,6 +6,9 @@ using Plaza.LocalServer.Wire;
 
 namespace Plaza.RelayLoad;
 
+/// <summary>A frame other than a relayed move, handed over while the peer reads; the payload is valid during the call only.</summary>
+internal delegate void FrameSink(sbyte command, ReadOnlySpan<byte> payload);
+
 /// <summary>
 /// One scripted player: it logs in by device, creates its character, stands on the demo map, then sends moves
 /// stamped with the time they left and times every move of the others that the server relays to it.
@@ -20,6 +23,7 @@ internal sealed class RelayPeer : IAsyncDisposable
     private readonly TcpClient _tcp = new() { NoDelay = true };
     private readonly byte[] _buffer = new byte[256 * 1024];
     private readonly byte[] _send = new byte[256];
+    private readonly SemaphoreSlim _sending = new(1, 1);
     private NetworkStream _stream = null!;
     private KeyStream _readKey = null!;
     private KeyStream _writeKey = null!;
@@ -41,9 +45,18 @@ internal sealed class RelayPeer : IAsyncDisposable
 
     public LatencyHistogram DatagramLatency { get; } = new();
 
-    public static async Task<RelayPeer> EnterAsync(int gamePort, string deviceId, string name)
+    /// <summary>When set, a timed relay lands in the histogram of its send stamp's window instead (the last one takes later stamps).</summary>
+    public (LatencyHistogram[] Windows, int WindowMicros)? LatencyWindows { get; init; }
+
+    /// <summary>When set, every frame read that is not a relayed move goes here.</summary>
+    public FrameSink? OtherFrames { get; init; }
+
+    public static Task<RelayPeer> EnterAsync(int gamePort, string deviceId, string name) => new RelayPeer().LogInAsync(gamePort, deviceId, name);
+
+    /// <summary>Logs in by device (making the character the first time), then stands on the plaza.</summary>
+    public async Task<RelayPeer> LogInAsync(int gamePort, string deviceId, string name)
     {
-        var peer = new RelayPeer();
+        var peer = this;
         await peer._tcp.ConnectAsync(IPAddress.Loopback, gamePort);
         peer._stream = peer._tcp.GetStream();
         await peer._stream.WriteAsync(FrameConnection.Handshake.ToArray());
@@ -65,12 +78,15 @@ internal sealed class RelayPeer : IAsyncDisposable
             await peer.ExpectAsync(Commands.Login);
         }
 
-        var handler = new PayloadWriter().WriteByte(1).WriteUtf(deviceId).WriteUtf("").WriteUtf("0").WriteByte(0).WriteInt(0);
-        await peer.SendAsync(Commands.GetHandler, handler);
+        await peer.SendAsync(Commands.GetHandler, PlazaHandler(deviceId));
         var join = await peer.ExpectAsync(Commands.MeJoinPark);
         peer.Area = BinaryPrimitives.ReadInt16BigEndian(join.AsSpan(2));
         return peer;
     }
+
+    /// <summary>The handler request that puts the player on the plaza, as after a login.</summary>
+    public static PayloadWriter PlazaHandler(string deviceId) =>
+        new PayloadWriter().WriteByte(1).WriteUtf(deviceId).WriteUtf("").WriteUtf("0").WriteByte(0).WriteInt(0);
 
     /// <summary>Opens the side channel the way the client does: ping, pong, then the "answering" report over TCP.</summary>
     public async Task OpenSideChannelAsync(int udpPort)
@@ -129,6 +145,10 @@ internal sealed class RelayPeer : IAsyncDisposable
                     {
                         Time(_buffer.AsSpan(offset, length), measured, arrived, Latency);
                     }
+                    else
+                    {
+                        OtherFrames?.Invoke(command, _buffer.AsSpan(offset, length));
+                    }
                 }
 
                 await ReadMoreAsync(stop);
@@ -164,15 +184,21 @@ internal sealed class RelayPeer : IAsyncDisposable
     {
         _tcp.Dispose();
         _udp?.Dispose();
+        _sending.Dispose();
         return ValueTask.CompletedTask;
     }
 
-    private static void Time(ReadOnlySpan<byte> move, Func<int, bool> measured, int arrivedMicros, LatencyHistogram into)
+    private void Time(ReadOnlySpan<byte> move, Func<int, bool> measured, int arrivedMicros, LatencyHistogram into)
     {
         var nameLength = BinaryPrimitives.ReadInt16BigEndian(move[StampOffsetBeforeName..]);
         var stamp = BinaryPrimitives.ReadInt32BigEndian(move[(StampOffsetBeforeName + 2 + nameLength)..]);
         if (measured(stamp))
         {
+            if (LatencyWindows is var (windows, windowMicros))
+            {
+                into = windows[Math.Clamp(stamp / windowMicros, 0, windows.Length - 1)];
+            }
+
             into.Add(arrivedMicros - stamp);
         }
     }
@@ -190,13 +216,22 @@ internal sealed class RelayPeer : IAsyncDisposable
         _writeKey = KeyStream.Create(key);
     }
 
-    private async Task SendAsync(sbyte command, PayloadWriter payload)
+    /// <summary>Sends one frame; a soak player's moves and its other requests may overlap, so frames go out one at a time.</summary>
+    public async Task SendAsync(sbyte command, PayloadWriter payload)
     {
         var frame = new Frame(command, payload.ToArray());
-        var length = frame.EncodedLength;
-        frame.EncodeTo(_send);
-        _writeKey.Apply(_send.AsSpan(0, length));
-        await _stream.WriteAsync(_send.AsMemory(0, length));
+        await _sending.WaitAsync();
+        try
+        {
+            var length = frame.EncodedLength;
+            frame.EncodeTo(_send);
+            _writeKey.Apply(_send.AsSpan(0, length));
+            await _stream.WriteAsync(_send.AsMemory(0, length));
+        }
+        finally
+        {
+            _sending.Release();
+        }
     }
 
     private async Task<byte[]> ExpectAsync(sbyte command)

@@ -66,11 +66,41 @@ public static class NetworkTargets
         {
             return;
         }
+        Handle(new Message((sbyte)input[0], input[1..].ToArray()));
+    }
+
+    /// <summary>
+    /// One datagram on the client's side channel, from the server's address: the reader takes the pong or queues a
+    /// relayed command, and what it queued goes to the message handler as the pump hands it over.
+    /// </summary>
+    public static void Datagrams(byte[] input)
+    {
+        Prepare();
+        UdpReceiver.Side.Take(input, null);
+        while (true)
+        {
+            Message m;
+            lock (UdpReceiver.sync)
+            {
+                if (UdpReceiver.receiveMsg.Count == 0)
+                {
+                    break;
+                }
+                m = UdpReceiver.receiveMsg.Dequeue();
+            }
+            Handle(m);
+        }
+    }
+
+    private static readonly Session UdpReceiver = new("FuzzUdp");
+
+    private static void Handle(Message message)
+    {
         Prepare();
         Canvas.avatar3 ??= new Avatar3 { ID = 1, isMe = true, nScript = new NameScript() };
         try
         {
-            GlobalMessageHandler.gI().onMessage(new Message((sbyte)input[0], input[1..].ToArray()));
+            GlobalMessageHandler.gI().onMessage(message);
         }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
         {
@@ -90,6 +120,7 @@ public static class NetworkTargets
         string dir = Path.Join(Path.GetTempPath(), "plaza-fuzz-" + Environment.ProcessId);
         var folders = AppFolders.Resolve(dir);
         RMS.store = folders.OpenKeyValueStore();
+        RMS.dataFolder = new PrivateDataFolder(folders.DataFolder);
         Main.platform = PlatformServices.Create(folders, headless: true);
         Canvas.isBuildUp = true;
         Canvas.IP = new[] { "127.0.0.1", "127.0.0.1" };

@@ -48,7 +48,8 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
         world.Udp = _udp;
         world.Moderators = Moderators = new Moderators(_accounts, options.Moderators);
         _http = new ServerListEndpoint(() => ServerListEndpoint.FormatEntry(DataPort, GamePort, UdpPort), log);
-        _data = new FrameServer("Data", ConnectionKind.Data, new DataServer(DataSet, TestApi.Faults, log), TestApi, log);
+        DataRequests = new DataServer(DataSet, TestApi.Faults, log);
+        _data = new FrameServer("Data", ConnectionKind.Data, DataRequests, TestApi, log);
         var game = new GameServer(world, log, DataSet);
         TestApi.PlayerRequests = game.RunForPlayerAsync;
         _game = new FrameServer("Game", ConnectionKind.Game, game, TestApi, log);
@@ -89,6 +90,9 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
 
     /// <summary>The park world, for tests that move its weather along.</summary>
     internal World World => _world;
+
+    /// <summary>The data server's handler of requests, which its frame server hands every frame it reads.</summary>
+    internal DataServer DataRequests { get; }
 
     /// <summary>Binds every port and starts serving; throws a <see cref="ListenException"/> when a fixed port is taken.</summary>
     public static Task<LocalServerHost> StartAsync(LocalServerOptions options)

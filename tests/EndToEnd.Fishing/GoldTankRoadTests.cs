@@ -47,7 +47,7 @@ public sealed class GoldTankRoadTests : AnglerHouseRoad
 
         // Fish at the fountain until a goldfish that fits a tank is kept; the rod lasts for all of them.
         ToolRoad.WalkToTheFountain(Client!);
-        bool Fits(AccountStore.Catch c) => c.DataId == World.GoldFishKind && World.FishSize(c.Weight) <= World.LargestFish;
+        bool Fits(AccountStore.Catch c) => c.DataId == HouseRoom.GoldFishKind && HouseRoom.FishSize(c.Weight) <= HouseRoom.LargestFish;
         for (int turn = 0; turn < World.RodUses - 1 && !Accounts.Catches(id, AccountStore.CatchFish).Exists(Fits); turn++)
         {
             ToolRoad.LandAFish(Client!);
@@ -81,7 +81,7 @@ public sealed class GoldTankRoadTests : AnglerHouseRoad
             "the gold tank tried in place with its panel");
         Client.Press(P.Name + "/" + P.Bar + "/" + P.BtnOK);
         short tankId = -1;
-        Client.StepUntil(() => Server.Server.World.Homes.House(id).Inside.Find(i => i.CatalogueId == GoldTank) is { } kept && (tankId = kept.Id) > 0,
+        Client.StepUntil(() => Server.Server.World.Houses.House(id).Inside.Find(i => i.CatalogueId == GoldTank) is { } kept && (tankId = kept.Id) > 0,
             "the server keeping the bought gold tank");
         Client.StepUntil(() => house.getHouseItem(tankId) is GoldTankItem { obj: not null }, "the bought gold tank standing in the house");
         var price = DemoCatalog.SpecialHouseItems.Single(i => i.Id == GoldTank).Price;
@@ -106,7 +106,7 @@ public sealed class GoldTankRoadTests : AnglerHouseRoad
             "the drop and the collect entry");
         coins = Canvas.avatar3!.money1;
         Client.Host.Click(UiHostExtensions.ScreenCenterOf(TankEntry(tank)!));
-        Client.StepUntil(() => tank.GetDropAmount() == 0 && Canvas.avatar3!.money1 == coins + World.CoinsPerDrop, "the drop collected and paid");
-        Assert.Equal(coins + World.CoinsPerDrop, Accounts.Find(id)!.Coins);
+        Client.StepUntil(() => tank.GetDropAmount() == 0 && Canvas.avatar3!.money1 == coins + HouseRoom.CoinsPerDrop, "the drop collected and paid");
+        Assert.Equal(coins + HouseRoom.CoinsPerDrop, Accounts.Find(id)!.Coins);
     }
 }

@@ -39,7 +39,8 @@ public sealed class GiftFromInventoryTests : LocalServerTest
         Client.Press(use);
         ShopRoad.PressBox(Client, MyTT.tangqua);
 
-        Client.StepUntil(() => Client.Shows(FirstFriend), "the friend list");
+        // The list slides in: its first row takes a tap once nothing lies over it any more.
+        Client.StepUntil(() => InventoryRoad.Reachable(Client, FirstFriend), "the friend list");
         Client.Press(FirstFriend);
         Client.StepUntil(() => DropdownPopup.gI().btnAccept!.IsInteractable(), "the friend chosen");
         Client.Press(DropdownPopupTemplate.BtnRight);

@@ -68,7 +68,7 @@ public sealed class ExteriorShopRoadTests : LocalServerTest
         Client.StepUntil(() => me.money1 == coins - price, "the house's price paid");
         Client.StepUntil(() => house.owned && house.selected, "the house owned and in use");
         Client.StepUntil(() => lot.idmodel == house.countItem && lot.objNha != null && !lot.isLoadNha, "the street's lot rebuilt in the new style");
-        Assert.Equal(house.countItem, Server.Server.Accounts.TownHouses().Single(t => t.OwnerId == id).Model);
+        Assert.Equal(house.countItem, Server.Server.World.TownHouses.Store.TownHouses().Single(t => t.OwnerId == id).Model);
 
         // A garden piece stands in spot 1 of the stage's house.
         var lamp = GameData.listShopInfo.First(r => r.idShop == DemoShops.GardenPieces && r.ID == ExteriorModels.GardenLamp);

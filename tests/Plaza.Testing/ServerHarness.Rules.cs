@@ -175,7 +175,7 @@ public sealed partial class ServerHarness
     public async Task ClaimTownHouseAsync(int playerId, int lot)
     {
         await RequestAsync(playerId, Commands.NhaPho, new WireWriter().U8(2).U8(lot).Bytes(), onMap: ParkLayout.Street).ConfigureAwait(false);
-        Assert.Equal((int?)lot, Server.World.TownHouseOf(playerId));
+        Assert.Equal((int?)lot, Server.World.TownHouses.TownHouseOf(playerId));
     }
 
     /// <summary>Gems the player buys through the sandbox purchase store: its receipt, signed by the store's back end, credited once.</summary>
@@ -227,23 +227,62 @@ public sealed partial class ServerHarness
     /// </summary>
     public async Task<short> PlaceHouseItemAsync(int ownerId, short catalogueId, int x, int z, short yaw = 0, bool inside = true)
     {
-        var before = Server.World.Homes.House(ownerId).Inside.Concat(Server.World.Homes.House(ownerId).Garden).Select(i => i.Id).ToHashSet();
-        var buy = new WireWriter().U8(inside ? HouseTradeRequest.ItemInside : HouseTradeRequest.ItemOutside).U8(HouseTradeRequest.Buy).S16(catalogueId)
-            .S32(x).S32(0).S32(z).S16(0).S16(yaw).S16(0).Bytes();
-        await AsPlayerAsync(ownerId, async player =>
+        var before = Server.World.Houses.House(ownerId).Inside.Concat(Server.World.Houses.House(ownerId).Garden).Select(i => i.Id).ToHashSet();
+        await InOwnHouseAsync(ownerId, inside, new WireWriter().U8(inside ? HouseTradeRequest.ItemInside : HouseTradeRequest.ItemOutside).U8(HouseTradeRequest.Buy)
+            .S16(catalogueId).S32(x).S32(0).S32(z).S16(0).S16(yaw).S16(0).Bytes()).ConfigureAwait(false);
+        var house = Server.World.Houses.House(ownerId);
+        var placed = (inside ? house.Inside : house.Garden).Where(i => !before.Contains(i.Id) && i.CatalogueId == catalogueId).ToList();
+        Assert.True(placed.Count == 1, $"the house of {ownerId} took no item {catalogueId} at ({x}, {z})");
+        return placed[0].Id;
+    }
+
+    /// <summary>The owner puts a piece placed in its rooms away into the rooms' store, standing in the own house.</summary>
+    public async Task StoreHouseItemAsync(int ownerId, short itemId)
+    {
+        await InOwnHouseAsync(ownerId, true, new WireWriter().U8(HouseTradeRequest.StoreInside).U8(HouseTradeRequest.PutInStore).S16(itemId).Bytes())
+            .ConfigureAwait(false);
+        Assert.Contains(Server.World.Houses.House(ownerId).InsideStore, s => s.Id == itemId);
+    }
+
+    /// <summary>The owner plants a tree of the catalogue in a plant pot of its house, paying the tree's price; it grows from now on the server's clock.</summary>
+    public async Task PlantHouseTreeAsync(int ownerId, short potId, sbyte treeId)
+    {
+        await InOwnHouseAsync(ownerId, true, new WireWriter().U8(HouseTreeMessage.Sub).U8(HouseTreeMessage.Plant).S16(potId).U8(treeId).Bytes()).ConfigureAwait(false);
+        Assert.Contains(Server.World.Houses.Store.HouseTrees(ownerId), t => t.PotId == potId && t.Tree == treeId);
+    }
+
+    /// <summary>
+    /// The owner fills a tank (or with <paramref name="fish"/> false a cage) standing in its rooms with the catches of
+    /// <paramref name="catchIds"/>, named by their places in its list of that kind, as the tank's list does; a gold
+    /// tank accrues its drops from now.
+    /// </summary>
+    public async Task FillHolderAsync(int ownerId, short holderId, bool fish, params int[] catchIds)
+    {
+        var catches = Server.Accounts.Catches(ownerId, fish ? AccountStore.CatchFish : AccountStore.CatchBug);
+        var fill = new WireWriter().U8(fish ? HouseObjectRequest.FishSub : HouseObjectRequest.BugSub).U8(fish ? HouseObjectRequest.FishFill : HouseObjectRequest.BugFill)
+            .S16(holderId).U8(catchIds.Length);
+        foreach (var id in catchIds)
+        {
+            fill.S16(catches.FindIndex(c => c.Id == id));
+        }
+        await InOwnHouseAsync(ownerId, true, fill.Bytes()).ConfigureAwait(false);
+        Assert.Equal(catchIds.Order(), Server.Accounts.CatchesIn(ownerId, holderId).Order());
+    }
+
+    /// <summary>
+    /// Runs the owner's request on the house-and-farm channel standing in its own house, in its rooms or with
+    /// <paramref name="inside"/> false its garden (an offline owner is taken in for it).
+    /// </summary>
+    private Task InOwnHouseAsync(int ownerId, bool inside, byte[] request) =>
+        AsPlayerAsync(ownerId, async player =>
         {
             if (player.PlaceOwner != ownerId || player.MapId >= 0 || player.InHouseRooms != inside)
             {
                 Assert.True(await TestApi.RequestAsPlayerAsync(ownerId, Commands.GetInfoHouse,
                     new WireWriter().U8(inside ? HouseRequest.Inside : HouseRequest.Garden).S32(ownerId).Bytes()).ConfigureAwait(false), "no house handler");
             }
-            return await TestApi.RequestAsPlayerAsync(ownerId, FurnitureMoveMessage.Channel, buy).ConfigureAwait(false);
-        }).ConfigureAwait(false);
-        var house = Server.World.Homes.House(ownerId);
-        var placed = (inside ? house.Inside : house.Garden).Where(i => !before.Contains(i.Id) && i.CatalogueId == catalogueId).ToList();
-        Assert.True(placed.Count == 1, $"the house of {ownerId} took no item {catalogueId} at ({x}, {z})");
-        return placed[0].Id;
-    }
+            return await TestApi.RequestAsPlayerAsync(ownerId, FurnitureMoveMessage.Channel, request).ConfigureAwait(false);
+        });
 
     /// <summary>The player draws once (or ten times) on a gacha machine, paying the machine's price; the draws count on its bonus track.</summary>
     public async Task DrawGachaAsync(int playerId, short gachaId, bool ten)

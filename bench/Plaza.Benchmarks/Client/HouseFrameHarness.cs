@@ -6,6 +6,7 @@ using Plaza.Engine.Render;
 using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Storage;
 
 namespace Plaza.Benchmarks.Client;
@@ -29,7 +30,7 @@ internal static class HouseFrameHarness
     private static async Task<int> RunAsync(int pieces, int frames)
     {
         await using var client = await BenchClient.StartAsync((server, id) =>
-            server.Server.Accounts.SaveNewHouse(id, Furnish(server.Server.DataSet.Catalog, pieces)));
+            server.Server.World.Houses.Store.SaveNewHouse(id, Furnish(server.Server.DataSet.Catalog, pieces)));
 
         long start = Stopwatch.GetTimestamp();
         GameScr.doGoHome(Canvas.avatar3!.ID);
@@ -68,17 +69,17 @@ internal static class HouseFrameHarness
     /// Plain furniture of every kind the catalogue has for the rooms, in rows across the rooms, every room painted;
     /// no pot, tank or incubator, whose contents have their own costs.
     /// </summary>
-    private static AccountStore.HouseRows Furnish(DemoCatalog catalog, int pieces)
+    private static HouseStore.HouseRows Furnish(DemoCatalog catalog, int pieces)
     {
         short[] special = [.. DemoCatalog.SpecialHouseItems.Select(s => s.Id), DemoCatalog.FlowerPotId];
         var kinds = catalog.HouseItems.Where(h => !h.Outside && h.Type < HouseKinds.PlantPot && !special.Contains(h.Id)).ToArray();
         const int PerRow = 20, Step = 70, From = -700;
-        var items = new List<AccountStore.HouseItemRow>(pieces);
+        var items = new List<HouseStore.HouseItemRow>(pieces);
         for (int i = 0; i < pieces; i++)
         {
             var kind = kinds[i % kinds.Length];
-            items.Add(new AccountStore.HouseItemRow(true, (short)(i + 1), kind.Id, From + i % PerRow * Step, From + i / PerRow * Step, (short)(i % 8 * 45)));
+            items.Add(new HouseStore.HouseItemRow(true, (short)(i + 1), kind.Id, From + i % PerRow * Step, From + i / PerRow * Step, (short)(i % 8 * 45)));
         }
-        return new AccountStore.HouseRows(items, [.. Enumerable.Range(0, HomeLayout.Rooms).Select(r => new AccountStore.RoomPaintRow((short)r, -1, -1))]);
+        return new HouseStore.HouseRows(items, [.. Enumerable.Range(0, HomeLayout.Rooms).Select(r => new HouseStore.RoomPaintRow((short)r, -1, -1))]);
     }
 }

@@ -17,6 +17,10 @@ internal static class BenchCrowd
     // 40 tubes of 8 × 9 + 4 triangles: 3,040 triangles per character.
     public const int Segments = 9;
 
+    // The smooth body's 40 round tubes of 8 sides: 8 × 2 × 4 + 2 × 6 triangles, the same 3,040 per character.
+    public const int RoundSides = 8;
+    public const int RoundSegments = 4;
+
     /// <summary>A skeleton of exactly <see cref="Bones"/> bones: spine and head, two arms with three fingers, two legs, a tail.</summary>
     public static List<Node> Skeleton(Node root)
     {
@@ -93,10 +97,13 @@ internal static class BenchCrowd
 
     public static void Build(World world, int count, bool withRenderers) => Build(world, null, count, withRenderers);
 
-    /// <summary>The crowd with renderers under <paramref name="parent"/>, so it can be switched off and on as one.</summary>
-    public static void Build(Node parent, int count) => Build(parent.World, parent, count, withRenderers: true);
+    /// <summary>
+    /// The crowd with renderers under <paramref name="parent"/>, so it can be switched off and on as one; with
+    /// <paramref name="smooth"/> the bodies are round and smooth-shaded, their corners shared between faces.
+    /// </summary>
+    public static void Build(Node parent, int count, bool smooth = false) => Build(parent.World, parent, count, withRenderers: true, smooth);
 
-    private static void Build(World world, Node? parent, int count, bool withRenderers)
+    private static void Build(World world, Node? parent, int count, bool withRenderers, bool smooth = false)
     {
         var material = new Material(Shader.SkinName, "Skin") { Color = new Color(0.9f, 0.6f, 0.4f) };
         Mesh? shared = null;
@@ -113,7 +120,9 @@ internal static class BenchCrowd
             if (withRenderers)
             {
                 var skinned = root.AddComponent<SkinnedMeshRenderer>();
-                shared ??= SkinnedMeshBuilder.TubesAlongBones(root, bones, 0.035f, Segments);
+                shared ??= smooth
+                    ? SkinnedMeshBuilder.RoundTubesAlongBones(root, bones, 0.035f, RoundSides, RoundSegments)
+                    : SkinnedMeshBuilder.TubesAlongBones(root, bones, 0.035f, Segments);
                 skinned.SharedMesh = shared;
                 skinned.Bones = [.. bones];
                 skinned.RootBone = bones[0];

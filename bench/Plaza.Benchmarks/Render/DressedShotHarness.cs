@@ -12,7 +12,8 @@ namespace Plaza.Benchmarks.Render;
 /// Pictures of the measured crowd of dressed avatars with time held still, so that two builds of the renderer can be
 /// compared pixel by pixel: the crowd from the frame harness's camera (near avatars in front, reduced ones behind) and
 /// the last row close up from the front. Some faces hold a blend shape, one avatar has its hat off and one a skin tinted after
-/// loading, so what a merge must follow is in the picture. Needs a display (run under Xvfb).
+/// loading, so what a merge must follow is in the picture. Then the frame harness's two crowds of skinned characters,
+/// faceted and smooth-shaded, from its camera, each alone. Needs a display (run under Xvfb).
 /// <code>dotnet run -c Release --project bench/Plaza.Benchmarks -- dressed-shot DIR</code>
 /// </summary>
 internal static class DressedShotHarness
@@ -41,6 +42,12 @@ internal static class DressedShotHarness
         DressedCrowd.LoadContent();
         Plaza.Client.Avatar3.isShowName = false;
         var dressed = DressedCrowd.DressAll();
+        var crowds = new (string Name, Node Crowd)[] { ("faceted", new Node("Crowd", host.World)), ("smooth", new Node("Smooth crowd", host.World)) };
+        foreach (var (name, crowd) in crowds)
+        {
+            BenchCrowd.Build(crowd, 100, smooth: name == "smooth");
+            crowd.SetActive(false);
+        }
 
         for (int i = 0; i < SettleFrames; i++)
         {
@@ -74,6 +81,23 @@ internal static class DressedShotHarness
         {
             camNode.LocalPosition = eye;
             camNode.LookAt(target);
+            Shoot(name);
+        }
+
+        Plaza.Client.Avatar3.playerHold!.SetActive(false);
+        camNode.LocalPosition = Views[0].Eye;
+        camNode.LookAt(Views[0].Target);
+        foreach (var (name, crowd) in crowds)
+        {
+            crowd.SetActive(true);
+            Shoot(name);
+            crowd.SetActive(false);
+        }
+
+        return 0;
+
+        void Shoot(string name)
+        {
             for (int i = 0; i < SettleFrames; i++)
             {
                 host.RunFrame();
@@ -84,7 +108,5 @@ internal static class DressedShotHarness
             host.RunFrame();
             Console.WriteLine(path + ": " + pass.Renderer.DrawCallCount + " draws");
         }
-
-        return 0;
     }
 }

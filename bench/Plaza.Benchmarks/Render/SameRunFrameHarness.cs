@@ -20,7 +20,8 @@ namespace Plaza.Benchmarks.Render;
 /// The engine's window frame beside raw raylib drawing the same triangles with its default shader, in one process and
 /// one window, the two alternating round by round so that both see the same machine load. Prints each side's median frame time, their ratio, the spread of the
 /// per-round ratios, the bytes the engine allocates per frame, and where each side's frame time goes. Three scenes:
-/// 100 skinned, animated characters, 400 static props, and 100 dressed avatars of the local server's content (without
+/// 100 skinned, animated characters (faceted, or in "skinned" smooth-shaded, their corners and normals shared between
+/// faces), 400 static props, and 100 dressed avatars of the local server's content (without
 /// their name tags, which the raw side has no counterpart for; the raw side draws every avatar's full mesh, the engine
 /// draws far avatars reduced; "names" shows them on the engine side). Needs a display (run under Xvfb).
 /// A fourth, "plaza", is a whole client frame among 200 dressed players who walk on moves relayed ten times a second:
@@ -30,7 +31,7 @@ namespace Plaza.Benchmarks.Render;
 /// the plaza's feed, which runs before the frame's input, also by receive and pump) and the runtime's allocation
 /// samples are listed by type; the split's own bookkeeping then falls inside the counted frames, so the bytes per
 /// frame to report come from a run without it.
-/// <code>dotnet run -c Release --project bench/Plaza.Benchmarks -- same-run [rounds] [frames] [avatars,props,dressed,plaza] [names] [allocs]</code>
+/// <code>dotnet run -c Release --project bench/Plaza.Benchmarks -- same-run [rounds] [frames] [avatars,skinned,props,dressed,plaza] [names] [allocs]</code>
 /// </summary>
 internal static class SameRunFrameHarness
 {
@@ -48,7 +49,7 @@ internal static class SameRunFrameHarness
     /// </summary>
     private const int WarmRoundFrames = 300;
 
-    private static readonly string[] AllScenes = ["avatars", "props", "dressed", "plaza"];
+    private static readonly string[] AllScenes = ["avatars", "skinned", "props", "dressed", "plaza"];
 
     // The engine looks along +z from behind the grid; raylib's right-handed copy of the same camera looks along −z.
     private static readonly Vector3 Eye = new(0f, 6f, -9f);
@@ -71,6 +72,8 @@ internal static class SameRunFrameHarness
 
         var crowd = new Node("Crowd", host.World);
         BenchCrowd.Build(crowd, Characters);
+        var smooth = new Node("Smooth crowd", host.World);
+        BenchCrowd.Build(smooth, Characters, smooth: true);
         var props = new Node("Props", host.World);
         Mesh[] propMeshes = BuildProps(props);
         host.Loop.MakeCurrent();
@@ -88,12 +91,13 @@ internal static class SameRunFrameHarness
         var split = new FrameSplit(host);
         var parts = sampler is null ? null : scenes.ToDictionary(s => s, _ => new Client.FrameAllocationSplit(host.Loop));
 
-        var raw = new RawScene(crowd, propMeshes, dressed[0]);
+        var raw = new RawScene(crowd, smooth, propMeshes, dressed[0]);
         try
         {
             var results = new Dictionary<string, List<double>>();
             var roundRatios = new Dictionary<string, List<double>>();
             var bytesPerScene = new Dictionary<string, long>();
+            var cpuPerScene = new Dictionary<string, double>();
             var splits = new Dictionary<string, FrameSplit.Samples>();
             var rawSplits = new Dictionary<string, FrameSplit.Samples>();
             foreach (string scene in scenes)
@@ -104,6 +108,8 @@ internal static class SameRunFrameHarness
                 results[scene + "/raylib"] = [];
                 roundRatios[scene] = [];
                 bytesPerScene[scene] = 0;
+                cpuPerScene[scene + "/engine"] = 0;
+                cpuPerScene[scene + "/raylib"] = 0;
             }
 
             // Round −1 warms both sides (programs compiled, code jitted, buffers grown) and is not counted; it runs at
@@ -118,6 +124,7 @@ internal static class SameRunFrameHarness
                 foreach (string scene in scenes)
                 {
                     crowd.SetActive(scene == "avatars");
+                    smooth.SetActive(scene == "skinned");
                     props.SetActive(scene == "props");
                     avatars.SetActive(scene is "dressed" or "plaza");
                     // The plaza is a loaded map, where other players' avatars replay their moves step by step.
@@ -135,6 +142,8 @@ internal static class SameRunFrameHarness
                     double engineMedian = 0, rawMedian = 0;
                     for (int side = 0; side < 2; side++)
                     {
+                        TimeSpan cpuBefore = Environment.CpuUsage.TotalTime;
+                        string sideName = (side == 0) == engineFirst ? "/engine" : "/raylib";
                         if ((side == 0) == engineFirst)
                         {
                             var (median, bytes) = MeasureEngine(host, measured, engineSamples, round < 0 ? null : split.Into(splits[scene]), scene == "plaza" ? feed : null, round < 0 ? null : parts?[scene]);
@@ -144,6 +153,12 @@ internal static class SameRunFrameHarness
                         else
                         {
                             rawMedian = MeasureRaw(raw, scene, measured, rawSamples, round < 0 ? null : rawSplits[scene]);
+                        }
+
+                        if (round >= 0)
+                        {
+                            // Both sides' warm frames fall in too, alike; divided by every frame drawn.
+                            cpuPerScene[scene + sideName] += (Environment.CpuUsage.TotalTime - cpuBefore).TotalMilliseconds / (measured + WarmFrames);
                         }
                     }
 
@@ -178,12 +193,16 @@ internal static class SameRunFrameHarness
                 string what = scene switch
                 {
                     "avatars" => Characters + " skinned animated avatars",
+                    "skinned" => Characters + " smooth-shaded skinned animated avatars (shared normals)",
                     "props" => Props + " static props",
                     "plaza" => 2 * DressedCrowd.Count + " dressed avatars walking on relayed moves (receive, replay, draw)",
                     _ => DressedCrowd.Count + " dressed avatars",
                 };
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{what}: engine {engine:0.00} ms, raylib {rawMs:0.00} ms, ratio {engine / rawMs:0.00}x (rounds {ratios[0]:0.00}..{ratios[^1]:0.00}x), engine allocates {(double)bytesPerScene[scene] / (rounds * frames):0.0} bytes/frame"));
+                double engineCpu = cpuPerScene[scene + "/engine"] / rounds, rawCpu = cpuPerScene[scene + "/raylib"] / rounds;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  processor time a frame, every thread of the process: engine {engineCpu:0.00} ms, raylib {rawCpu:0.00} ms, ratio {engineCpu / rawCpu:0.00}x"));
                 Console.WriteLine("  engine frame: " + splits[scene]);
                 Console.WriteLine("  raylib frame: " + rawSplits[scene]);
             }
@@ -217,6 +236,9 @@ internal static class SameRunFrameHarness
             }
 
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {far} of {dressed.Count} dressed avatars were drawn reduced in the last frame"));
+            var body = smooth.GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true)!;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"one smooth-shaded avatar draws {body.SharedMesh!.VertexCount} vertices ({pass.Renderer.UploadedVertexCount(body)} on the GPU), {body.SharedMesh.Indices.Length / 3} triangles"));
             Console.WriteLine("surface programs compiled: " + pass.Renderer.CompiledVariantCount);
             foreach (var variant in pass.Renderer.CompiledVariants)
             {
@@ -315,6 +337,7 @@ internal static class SameRunFrameHarness
     private sealed class RawScene : IDisposable
     {
         private readonly Raylib_cs.Mesh _body;
+        private readonly Raylib_cs.Mesh _smoothBody;
         private readonly Raylib_cs.Mesh[] _props;
         private readonly Raylib_cs.Material _material;
         private readonly Camera3D _camera;
@@ -323,8 +346,8 @@ internal static class SameRunFrameHarness
         private readonly List<Raylib_cs.Mesh> _dressed = [];
         private readonly Matrix4x4[] _dressedPlaces = new Matrix4x4[2 * DressedCrowd.Count];
 
-        /// <summary>The crowd's body, the props, and the meshes <paramref name="dressed"/> draws, moved to the origin.</summary>
-        public RawScene(Node crowd, Mesh[] props, Plaza.Client.Avatar3 dressed)
+        /// <summary>The crowds' bodies, the props, and the meshes <paramref name="dressed"/> draws, moved to the origin.</summary>
+        public RawScene(Node crowd, Node smooth, Mesh[] props, Plaza.Client.Avatar3 dressed)
         {
             var back = Matrix4x4.CreateTranslation(-dressed.gameObj!.Position);
             foreach (var (mesh, pose) in DressedCrowd.DrawnMeshes(dressed))
@@ -342,6 +365,7 @@ internal static class SameRunFrameHarness
 
             var first = crowd.GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true)!;
             _body = PlainMesh.Upload(first.SharedMesh!, Matrix4x4.Identity)!.Value;
+            _smoothBody = PlainMesh.Upload(smooth.GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true)!.SharedMesh!, Matrix4x4.Identity)!.Value;
             _props = [.. props.Select(m => PlainMesh.Upload(m, Matrix4x4.Identity)!.Value)];
             _material = R.LoadMaterialDefault();
             _camera = new Camera3D(Eye with { Z = -Eye.Z }, Target with { Z = -Target.Z }, Vector3.UnitY, 60f, CameraProjection.Perspective);
@@ -364,11 +388,12 @@ internal static class SameRunFrameHarness
             R.BeginDrawing();
             R.ClearBackground(new Raylib_cs.Color(102, 191, 255, 255));
             R.BeginMode3D(_camera);
-            if (scene == "avatars")
+            if (scene is "avatars" or "skinned")
             {
+                // Both crowds stand on the same grid.
                 foreach (Matrix4x4 place in _crowd)
                 {
-                    R.DrawMesh(_body, _material, place);
+                    R.DrawMesh(scene == "avatars" ? _body : _smoothBody, _material, place);
                 }
             }
             else if (scene is "dressed" or "plaza")
@@ -400,6 +425,7 @@ internal static class SameRunFrameHarness
         public void Dispose()
         {
             R.UnloadMesh(_body);
+            R.UnloadMesh(_smoothBody);
             foreach (Raylib_cs.Mesh m in _dressed)
             {
                 R.UnloadMesh(m);

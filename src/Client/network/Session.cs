@@ -115,6 +115,9 @@ public sealed class Session
 
     private readonly TcpLink link;
     private readonly UdpChannel side;
+
+    /// <summary>The side channel's reader, which takes each datagram the socket receives.</summary>
+    internal UdpChannel Side => side;
     private bool pingOutstanding;
     private volatile bool paused;
     private int pausedSince;

@@ -127,27 +127,7 @@ internal sealed class UdpChannel
             {
                 IPEndPoint? from = null;
                 byte[] datagram = client.Receive(ref from);
-                if (datagram.Length == 0)
-                {
-                    continue;
-                }
-                if (peer != null && !peer.Equals(from))
-                {
-                    Out.LogWarning(string.Format(CultureInfo.InvariantCulture, "[{0}] UDP datagram from {1} dropped", session.name, from));
-                    continue;
-                }
-                sbyte command = (sbyte)datagram[0];
-                if (command == Cmd_Message.SEND_PING_UDP)
-                {
-                    OnPong();
-                    continue;
-                }
-                if (!Session.IsReceivedOverUdp(command))
-                {
-                    Out.LogWarning(string.Format(CultureInfo.InvariantCulture, "[{0}] UDP command {1} dropped", session.name, command));
-                    continue;
-                }
-                Queue(new Message(command, datagram.AsSpan(1).ToArray()));
+                Take(datagram, from);
             }
         }
         catch (Exception e)
@@ -157,6 +137,35 @@ internal sealed class UdpChannel
                 Out.LogError(string.Format(CultureInfo.InvariantCulture, "[{0}] Read UDP {1} error {2}", session.name, session.userId, e.Message));
             }
         }
+    }
+
+    /// <summary>
+    /// One received datagram: the server's pong, or a relayed command queued for the pump. Anything from another
+    /// sender than the server, and any command the server does not relay over UDP, is dropped.
+    /// </summary>
+    internal void Take(byte[] datagram, IPEndPoint? from)
+    {
+        if (datagram.Length == 0)
+        {
+            return;
+        }
+        if (peer != null && !peer.Equals(from))
+        {
+            Out.LogWarning(string.Format(CultureInfo.InvariantCulture, "[{0}] UDP datagram from {1} dropped", session.name, from));
+            return;
+        }
+        sbyte command = (sbyte)datagram[0];
+        if (command == Cmd_Message.SEND_PING_UDP)
+        {
+            OnPong();
+            return;
+        }
+        if (!Session.IsReceivedOverUdp(command))
+        {
+            Out.LogWarning(string.Format(CultureInfo.InvariantCulture, "[{0}] UDP command {1} dropped", session.name, command));
+            return;
+        }
+        Queue(new Message(command, datagram.AsSpan(1).ToArray()));
     }
 
     private void Queue(Message m)

@@ -196,9 +196,9 @@ public class ChairObj : Behaviour
         TakePoints();
         if (index < 0 || index >= nSeat || index >= isAble.Length)
         {
+            Out.LogError($"Seat error: seat {index} of {nSeat}");
             return;
         }
-        Out.LogError("Seat error");
         isAble[index] = false;
         players[index] = ava.ID;
         ava.SetParent(getPosSitObj(index), false);

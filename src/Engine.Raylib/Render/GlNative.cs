@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Plaza.Engine.Raylib.Render;
 
 /// <summary>
-/// The few OpenGL entry points rlgl does not wrap: drawing indexed lines and points, instanced drawing, and a
-/// multisampled framebuffer with its resolve. Called only while raylib's context is current.
+/// The few OpenGL entry points rlgl does not wrap: drawing indexed lines and points, instanced drawing, a
+/// multisampled framebuffer with its resolve, and a buffer texture written in place. Called only while raylib's context is current.
 /// </summary>
 internal static unsafe partial class GlNative
 {
@@ -26,6 +26,13 @@ internal static unsafe partial class GlNative
     public const int ColorBufferBit = 0x4000;
     public const int Nearest = 0x2600;
     public const int MaxSamples = 0x8D57;
+    public const int TextureBuffer = 0x8C2A;
+    public const int Rgba32F = 0x8814;
+    public const int StreamDraw = 0x88E0;
+    public const int Texture0 = 0x84C0;
+    public const int MapWriteBit = 0x0002;
+    public const int MapInvalidateRangeBit = 0x0004;
+    public const int MapUnsynchronizedBit = 0x0020;
 
     private const string Library = "libGL.so.1";
 
@@ -70,4 +77,37 @@ internal static unsafe partial class GlNative
 
     [LibraryImport(Library, EntryPoint = "glGetIntegerv")]
     public static partial void GetIntegerv(int name, int* value);
+
+    [LibraryImport(Library, EntryPoint = "glGenBuffers")]
+    public static partial void GenBuffers(int n, uint* ids);
+
+    [LibraryImport(Library, EntryPoint = "glDeleteBuffers")]
+    public static partial void DeleteBuffers(int n, uint* ids);
+
+    [LibraryImport(Library, EntryPoint = "glBindBuffer")]
+    public static partial void BindBuffer(int target, uint id);
+
+    [LibraryImport(Library, EntryPoint = "glBufferData")]
+    public static partial void BufferData(int target, nint size, void* data, int usage);
+
+    [LibraryImport(Library, EntryPoint = "glMapBufferRange")]
+    public static partial void* MapBufferRange(int target, nint offset, nint length, int access);
+
+    [LibraryImport(Library, EntryPoint = "glUnmapBuffer")]
+    public static partial byte UnmapBuffer(int target);
+
+    [LibraryImport(Library, EntryPoint = "glGenTextures")]
+    public static partial void GenTextures(int n, uint* ids);
+
+    [LibraryImport(Library, EntryPoint = "glDeleteTextures")]
+    public static partial void DeleteTextures(int n, uint* ids);
+
+    [LibraryImport(Library, EntryPoint = "glBindTexture")]
+    public static partial void BindTexture(int target, uint id);
+
+    [LibraryImport(Library, EntryPoint = "glActiveTexture")]
+    public static partial void ActiveTexture(int unit);
+
+    [LibraryImport(Library, EntryPoint = "glTexBuffer")]
+    public static partial void TexBuffer(int target, int format, uint buffer);
 }

@@ -57,7 +57,18 @@ internal static class ShaderSources
         #endif
         // Three rows of each bone's affine matrix, object to world already folded in: a quarter fewer reads than
         // whole matrices and no model transform after, in the costliest block of the program.
+        #if INFLUENCES == 1
         uniform vec4 u_bones[MAX_BONES * 3];
+        #define BONE_ROW(row) u_bones[row]
+        #else
+        // A blended skin reads two to four bones' rows a corner, from a buffer texture from this draw's first row on:
+        // the software rasteriser fetches a texel's four floats at once for each corner, where it gathers an array of
+        // uniforms read at each corner's own bone float by float. A rigid skin reads one bone's rows, too few to
+        // outweigh what a buffer texture costs a draw, and keeps the uniforms.
+        uniform samplerBuffer u_boneRows;
+        uniform int u_boneBase;
+        #define BONE_ROW(row) texelFetch(u_boneRows, u_boneBase + (row))
+        #endif
         #endif
         #ifdef REFLECTIVE
         uniform mat4 u_projMatrix;
@@ -88,7 +99,7 @@ internal static class ShaderSources
         #if INFLUENCES == 1
             // A rigid vertex: its one bone's rows as they are, no weights read and nothing blended.
             int b = int(vertexBoneIds.x) * 3;
-            vec4 r0 = u_bones[b], r1 = u_bones[b + 1], r2 = u_bones[b + 2];
+            vec4 r0 = BONE_ROW(b), r1 = BONE_ROW(b + 1), r2 = BONE_ROW(b + 2);
         #else
         #if INFLUENCES > 2
             vec4 weights = vertexBoneWeights;
@@ -98,17 +109,17 @@ internal static class ShaderSources
         #endif
             int b = int(vertexBoneIds.x) * 3;
             float w = weights.x;
-            vec4 r0 = u_bones[b] * w, r1 = u_bones[b + 1] * w, r2 = u_bones[b + 2] * w;
+            vec4 r0 = BONE_ROW(b) * w, r1 = BONE_ROW(b + 1) * w, r2 = BONE_ROW(b + 2) * w;
             b = int(vertexBoneIds.y) * 3;
             w = weights.y;
-            r0 += u_bones[b] * w; r1 += u_bones[b + 1] * w; r2 += u_bones[b + 2] * w;
+            r0 += BONE_ROW(b) * w; r1 += BONE_ROW(b + 1) * w; r2 += BONE_ROW(b + 2) * w;
         #if INFLUENCES > 2
             b = int(vertexBoneIds.z) * 3;
             w = weights.z;
-            r0 += u_bones[b] * w; r1 += u_bones[b + 1] * w; r2 += u_bones[b + 2] * w;
+            r0 += BONE_ROW(b) * w; r1 += BONE_ROW(b + 1) * w; r2 += BONE_ROW(b + 2) * w;
             b = int(vertexBoneIds.w) * 3;
             w = weights.w;
-            r0 += u_bones[b] * w; r1 += u_bones[b + 1] * w; r2 += u_bones[b + 2] * w;
+            r0 += BONE_ROW(b) * w; r1 += BONE_ROW(b + 1) * w; r2 += BONE_ROW(b + 2) * w;
         #endif
         #endif
             vec4 world = vec4(dot(r0, pos), dot(r1, pos), dot(r2, pos), 1.0);

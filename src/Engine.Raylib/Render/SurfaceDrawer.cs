@@ -25,6 +25,7 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
     private readonly Dictionary<SurfaceVariant, SurfaceProgram> _programs = [];
     private readonly Dictionary<SkinnedMeshRenderer, (GpuMesh Gpu, int Version)> _shapeVersions = new(ReferenceEqualityComparer.Instance);
     private readonly List<SkinnedMeshRenderer> _deadShapes = [];
+    private readonly BoneRowBuffer _bones = new();
     private readonly Vector4[] _boneRows = new Vector4[ShaderSources.MaxBones * 3];
     private readonly int[] _lightTypes = new int[Light.MaxPerDraw];
     private readonly Vector3[] _lightDirs = new Vector3[Light.MaxPerDraw];
@@ -68,6 +69,7 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
         _settings = settings;
         _current = null;
         _stateMaterial = null;
+        _bones.NewCamera();
         _heldBlend = null;
         _heldTexture = NoTexture;
     }
@@ -191,6 +193,7 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
         p.UploadedLightCount = -1;
         SurfaceProgram.SetInt(p.Texture, 0);
         SurfaceProgram.SetInt(p.Reflection, 1);
+        SurfaceProgram.SetInt(p.BoneRows, BoneRowBuffer.TextureSlot);
         SurfaceProgram.SetMatrix(p.ViewProj, _viewProj);
         SurfaceProgram.SetVec3(p.Eye, _eyeRl);
         SetEnvironment(p, _settings!);
@@ -292,7 +295,7 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
     }
 
     /// <summary>The three rows GL needs of a row-vector affine matrix (its first three columns), for column vectors.</summary>
-    private static void WriteRows(Vector4[] to, int at, in Matrix4x4 m)
+    private static void WriteRows(Span<Vector4> to, int at, in Matrix4x4 m)
     {
         to[at] = new Vector4(m.M11, m.M21, m.M31, m.M41);
         to[at + 1] = new Vector4(m.M12, m.M22, m.M32, m.M42);
@@ -431,6 +434,10 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
     private void UploadBones(SurfaceProgram p, ReadOnlySpan<Matrix4x4> skin, ReadOnlySpan<int> palette, in Matrix4x4 model)
     {
         int count = System.Math.Min(palette.IsEmpty ? skin.Length : palette.Length, ShaderSources.MaxBones);
+        // A rigid skin's program reads its rows from uniforms, a blended one's from the bone buffer (see the programs).
+        bool rigid = (p.Variant & SurfaceVariant.OneInfluence) != 0;
+        int first = 0;
+        Span<Vector4> rows = rigid ? _boneRows.AsSpan(0, count * 3) : _bones.Rows(count * 3, out first);
         for (int i = 0; i < count; i++)
         {
             int bone = palette.IsEmpty ? i : palette[i];
@@ -439,13 +446,21 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
             // the world; conjugated by the flip the product does the same in raylib's space. The flip only turns
             // signs, so it costs no product of its own. GL multiplies column vectors, so the three rows it needs are
             // this matrix's columns.
-            WriteRows(_boneRows, i * 3, MatrixMath.MirrorZ(m * model));
+            WriteRows(rows, i * 3, MatrixMath.MirrorZ(m * model));
         }
 
-        fixed (Vector4* rows = _boneRows)
+        if (rigid)
         {
-            Rlgl.SetUniform(p.Bones, rows, (int)ShaderUniformDataType.Vec4, count * 3);
+            fixed (Vector4* at = _boneRows)
+            {
+                Rlgl.SetUniform(p.Bones, at, (int)ShaderUniformDataType.Vec4, count * 3);
+            }
+
+            return;
         }
+
+        _bones.Written();
+        SurfaceProgram.SetInt(p.BoneBase, first);
     }
 
     /// <summary>Forgets the shape versions of renderers that were destroyed.</summary>
@@ -708,6 +723,7 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
 
     public void Dispose()
     {
+        _bones.Dispose();
         if (_instanceBuffer != 0)
         {
             Rlgl.UnloadVertexBuffer(_instanceBuffer);

@@ -20,6 +20,8 @@ internal sealed unsafe class SurfaceProgram : IDisposable
         ViewProj = Loc("u_viewProj");
         Skinned = Loc("u_skinned");
         Bones = Loc("u_bones");
+        BoneRows = Loc("u_boneRows");
+        BoneBase = Loc("u_boneBase");
         TexST = Loc("u_texST");
         Texture = Loc("texture0");
         Color = Loc("u_color");
@@ -79,6 +81,8 @@ internal sealed unsafe class SurfaceProgram : IDisposable
     public int ViewProj { get; }
     public int Skinned { get; }
     public int Bones { get; }
+    public int BoneRows { get; }
+    public int BoneBase { get; }
     public int TexST { get; }
     public int Texture { get; }
     public int Color { get; }

@@ -58,17 +58,25 @@ internal static class GltfClipReader
                 continue;
             }
 
-            switch (channel.TargetNodePath)
+            // A sampler whose accessors do not hold its keys, keys whose times do not rise, or too many keys.
+            try
             {
-                case PropertyPath.translation:
-                    clip.SetPosition(path, Vector3Track(channel.GetTranslationSampler(), GltfSpace.Point));
-                    break;
-                case PropertyPath.rotation:
-                    clip.SetRotation(path, RotationTrack(channel.GetRotationSampler()));
-                    break;
-                case PropertyPath.scale:
-                    clip.SetScale(path, Vector3Track(channel.GetScaleSampler(), v => v));
-                    break;
+                switch (channel.TargetNodePath)
+                {
+                    case PropertyPath.translation:
+                        clip.SetPosition(path, Vector3Track(channel.GetTranslationSampler(), GltfSpace.Point));
+                        break;
+                    case PropertyPath.rotation:
+                        clip.SetRotation(path, RotationTrack(channel.GetRotationSampler()));
+                        break;
+                    case PropertyPath.scale:
+                        clip.SetScale(path, Vector3Track(channel.GetScaleSampler(), v => v));
+                        break;
+                }
+            }
+            catch (Exception e) when (e is ArgumentException or InvalidDataException)
+            {
+                throw new PackageFormatException(entry, "clip '" + spec.Name + "', node '" + path + "': " + e.Message, e);
             }
         }
     }

@@ -26,7 +26,17 @@ internal static class GltfMeshReader
     {
         var meshes = new List<(Mesh, string[])>();
         foreach (var source in model.LogicalMeshes)
-            meshes.Add(ReadMesh(model, source, entry));
+        {
+            // An accessor whose element type is not what its attribute holds fails only once it is read.
+            try
+            {
+                meshes.Add(ReadMesh(model, source, entry));
+            }
+            catch (ArgumentException e)
+            {
+                throw new PackageFormatException(entry, "mesh " + source.LogicalIndex + ": " + e.Message, e);
+            }
+        }
         return meshes;
     }
 

@@ -3,7 +3,6 @@ using Plaza.Engine.Animation;
 using Plaza.Engine.Audio;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Render;
-using StbImageSharp;
 
 namespace Plaza.Engine.Assets;
 
@@ -110,20 +109,6 @@ public sealed class PackageLoad
     private void LoadTexture(TextureSpec spec)
     {
         var bytes = _archive!.Read(spec.Entry);
-        ImageInfo? info;
-        try
-        {
-            info = ImageInfo.FromStream(new MemoryStream(bytes, writable: false));
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            info = null;
-        }
-        if (info is not { } header)
-            throw new PackageFormatException(spec.Entry, "not a PNG or JPEG image");
-        if (header.Width <= 0 || header.Height <= 0 || header.Width > PackageLimits.MaxTextureSide || header.Height > PackageLimits.MaxTextureSide
-            || (long)header.Width * header.Height > PackageLimits.MaxTexturePixels)
-            throw new PackageFormatException(spec.Entry, header.Width + "x" + header.Height + " texels is beyond what a texture may have");
         Texture texture;
         try
         {

@@ -51,7 +51,7 @@ internal sealed partial class FarmRoom
             if (request.Action == HouseObjectRequest.FishOpen)
             {
                 var here = farm.Animals.Where(a => a.IsPondFish).Select(a => a.CatchId).ToHashSet();
-                frames.Add((request.WriteContents([.. catches.Select(c => (here.Contains(c.Id), c.DataId, c.Weight, World.FishSize(c.Weight)))],
+                frames.Add((request.WriteContents([.. catches.Select(c => (here.Contains(c.Id), c.DataId, c.Weight, HouseRoom.FishSize(c.Weight)))],
                     (sbyte)farm.PondLimit, LargestPondFish), false));
             }
             else if (request.Action == HouseObjectRequest.FishFill)

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Game.Messages;
@@ -43,26 +42,12 @@ internal sealed partial class FarmRoom(WorldCore core, DailyQuestBoard dailyQues
     public FarmExchange Exchange { get; } = new(core.Accounts, core.Log);
 
     /// <summary>The farms in use, read from the store on their first visit since the start.</summary>
-    private readonly ConcurrentDictionary<int, FarmState> _farms = new();
-
-    /// <summary>Held while a farm is read or made, so two first visits at once make only one.</summary>
-    private readonly Lock _making = new();
+    private MadeOnce<FarmState>? _farms;
 
     public void Register(GameRoutes routes) => routes.AddForPlayer(Commands.FarmNew, OnFarmAsync);
 
     /// <summary>The owner's farm: the kept one, or else a starter farm whose animals were bought now, stored at once.</summary>
-    public FarmState Of(int ownerId)
-    {
-        if (_farms.TryGetValue(ownerId, out var farm))
-        {
-            return farm;
-        }
-
-        lock (_making)
-        {
-            return _farms.GetOrAdd(ownerId, ReadOrStart);
-        }
-    }
+    public FarmState Of(int ownerId) => LazyInitializer.EnsureInitialized(ref _farms, () => new(ReadOrStart)).Of(ownerId);
 
     private FarmState ReadOrStart(int ownerId)
     {
@@ -227,15 +212,20 @@ internal sealed partial class FarmRoom(WorldCore core, DailyQuestBoard dailyQues
 
             var changed = new List<(short, FarmState.Cell)>();
             string? why = null;
-            foreach (var id in cells)
+            // A seed taken and the plot planted, or a harvest put away and the plot cleared, are kept together: a
+            // stop between them would lose the seed, or let the crop be harvested again.
+            store.Together(() =>
             {
-                if (id >= 0 && id < farm.Cells.Count && Work(player, farm, id, request, now, frames, ref why) is { } cell)
+                foreach (var id in cells)
                 {
-                    farm.Cells[id] = cell;
-                    store.SaveCell(ownerId, FarmState.Row(id, cell));
-                    changed.Add((id, cell));
+                    if (id >= 0 && id < farm.Cells.Count && Work(player, farm, id, request, now, frames, ref why) is { } cell)
+                    {
+                        farm.Cells[id] = cell;
+                        store.SaveCell(ownerId, FarmState.Row(id, cell));
+                        changed.Add((id, cell));
+                    }
                 }
-            }
+            });
 
             if (changed.Count > 0)
             {

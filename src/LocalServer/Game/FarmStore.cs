@@ -206,6 +206,18 @@ internal sealed class FarmStore(AccountStore accounts)
         }
     }
 
+    /// <summary>
+    /// Runs the writes of one piece of farm work (a plot and the goods it takes or gives) as one: all of them are
+    /// kept, or none. Other writers wait for it, so none of their writes fall into it.
+    /// </summary>
+    public void Together(Action work)
+    {
+        lock (sql.Lock)
+        {
+            sql.InTransaction(work);
+        }
+    }
+
     /// <summary>A farm's plot as it is now (bought, tilled, planted, harvested...).</summary>
     public void SaveCell(int ownerId, FarmCellRow cell)
     {
@@ -385,16 +397,5 @@ internal sealed class FarmStore(AccountStore accounts)
             ("$fish", animal.FishId), ("$catch", animal.CatchId), ("$cured", animal.ColdCuredAt));
 
     /// <summary>The rows of one owner's query, each read by <paramref name="read"/>.</summary>
-    private List<T> Rows<T>(string query, int ownerId, Func<SqliteDataReader, T> read)
-    {
-        using var command = sql.Command(query, ("$owner", ownerId));
-        using var reader = command.ExecuteReader();
-        var rows = new List<T>();
-        while (reader.Read())
-        {
-            rows.Add(read(reader));
-        }
-
-        return rows;
-    }
+    private List<T> Rows<T>(string query, int ownerId, Func<SqliteDataReader, T> read) => sql.Rows(query, read, ("$owner", ownerId));
 }

@@ -4,8 +4,9 @@ using Plaza.LocalServer.Wire;
 namespace Plaza.LocalServer.Game;
 
 /// <summary>
-/// House furniture on the house-and-farm channel (command 0): moving a placed item, and using furniture that holds
-/// something (tanks, cages, the house lock, pet furniture), switching a ride, and buying food for the farm's stable.
+/// The house-and-farm channel (command 0), whose requests belong to several features: a house's furniture (moving,
+/// trading, its trees, rides and the furniture that holds something) goes to the house room; the farm's pond and
+/// stable food, the pets' incubators and bowls, and the arcade machines to theirs.
 /// </summary>
 internal sealed class FurnitureHandler(World world) : IGameHandler
 {
@@ -14,21 +15,21 @@ internal sealed class FurnitureHandler(World world) : IGameHandler
     private Task OnChannelAsync(OnlinePlayer player, PayloadReader reader)
     {
         byte sub = reader.ReadByte(), action = reader.ReadByte();
-        if (sub == HouseTreeMessage.Sub) return HouseTreeMessage.Read(action, reader) is { } tree ? world.HouseTreeAsync(player, tree) : Task.CompletedTask;
+        if (sub == HouseTreeMessage.Sub) return HouseTreeMessage.Read(action, reader) is { } tree ? world.Houses.TreeAsync(player, tree) : Task.CompletedTask;
         if (ArcadeRequest.Read(sub, action, reader) is { } arcade) return world.Arcade.OnRequestAsync(player, arcade);
         if (FurnitureMoveMessage.Read(sub, action, reader) is { } move)
         {
-            return world.MoveFurnitureAsync(player, move);
+            return world.Houses.MoveFurnitureAsync(player, move);
         }
 
         if (HouseRideRequest.Read(sub, action, reader) is { } ride)
         {
-            return world.UpdateRideAsync(player, ride);
+            return world.Houses.UpdateRideAsync(player, ride);
         }
 
         if (HouseTradeRequest.Read(sub, action, reader) is { } trade)
         {
-            return world.TradeFurnitureAsync(player, trade);
+            return world.Houses.TradeAsync(player, trade);
         }
 
         if (PetBowlUse.Read(sub, action, reader) is { } food)
@@ -41,6 +42,15 @@ internal sealed class FurnitureHandler(World world) : IGameHandler
             return world.Farm.BuyStableFoodAsync(player, feed);
         }
 
-        return HouseObjectRequest.Read(sub, action, reader) is { } use ? world.UseHouseObjectAsync(player, use) : Task.CompletedTask;
+        return HouseObjectRequest.Read(sub, action, reader) is { } use ? UseAsync(player, use) : Task.CompletedTask;
     }
+
+    /// <summary>Furniture that holds something: the farm's pond and the pets' incubators and bowls are theirs, the rest the house's.</summary>
+    private Task UseAsync(OnlinePlayer player, HouseObjectRequest use) => use switch
+    {
+        { Sub: HouseObjectRequest.FishSub, Id: FarmRoom.PondId } => world.Farm.PondAsync(player, use),
+        { Sub: HouseObjectRequest.PetSub, Action: HouseObjectRequest.Incubator } => world.UseIncubatorAsync(player, (short)use.Id),
+        { Sub: HouseObjectRequest.PetSub, Action: HouseObjectRequest.BowlOpen } => world.OpenPetBowlAsync(player, (short)use.Id),
+        _ => world.Houses.UseObjectAsync(player, use),
+    };
 }

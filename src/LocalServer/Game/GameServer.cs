@@ -49,7 +49,6 @@ internal sealed class GameServer : IFrameHandler
             new InventoryHandler(world),
             new GemStoreHandler(world, log),
             new AvatarHandler(world, log),
-            new SeatHandler(world),
             new PopupHandler(world, giftCodes, linkForm, accountForms, log),
             new DanceHandler(world, log),
             new ServiceHandler(data, log),

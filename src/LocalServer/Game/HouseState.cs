@@ -41,7 +41,7 @@ internal sealed class HouseState
     /// are named by their own small ids in the same seat requests and on every client's list of seats, so no piece
     /// may share one.
     /// </summary>
-    public const short FirstItemId = AccountStore.FirstHouseItemId;
+    public const short FirstItemId = HouseStore.FirstItemId;
 
     /// <summary>An id no item of the house, placed or stored, has, and no seat of the house map.</summary>
     public short NextId() => (short)Math.Max(FirstItemId, Inside.Concat(Garden).Select(i => (int)i.Id)
@@ -51,7 +51,7 @@ internal sealed class HouseState
     public int ItemCount => Inside.Count + Garden.Count;
 
     /// <summary>The stored items the store kept, into their stores.</summary>
-    public void LoadStored(IEnumerable<AccountStore.StoredItemRow> rows)
+    public void LoadStored(IEnumerable<HouseStore.StoredItemRow> rows)
     {
         ArgumentNullException.ThrowIfNull(rows);
         foreach (var row in rows)
@@ -97,12 +97,12 @@ internal sealed class HouseState
     }
 
     /// <summary>The house as the store keeps it: every item, the inside ones first, and each room's paints.</summary>
-    public AccountStore.HouseRows ToRows() => new(
+    public HouseStore.HouseRows ToRows() => new(
         [.. Inside.Select(i => Row(i, true)), .. Garden.Select(i => Row(i, false))],
-        [.. Enumerable.Range(0, HomeLayout.Rooms).Select(r => new AccountStore.RoomPaintRow((short)r, Floors[r], Walls[r]))]);
+        [.. Enumerable.Range(0, HomeLayout.Rooms).Select(r => new HouseStore.RoomPaintRow((short)r, Floors[r], Walls[r]))]);
 
     /// <summary>A house the store kept; rooms it kept no paint for are bare.</summary>
-    public static HouseState FromRows(AccountStore.HouseRows rows)
+    public static HouseState FromRows(HouseStore.HouseRows rows)
     {
         ArgumentNullException.ThrowIfNull(rows);
         var house = new HouseState();
@@ -119,5 +119,5 @@ internal sealed class HouseState
         return house;
     }
 
-    private static AccountStore.HouseItemRow Row(PlacedItem item, bool inside) => new(inside, item.Id, item.CatalogueId, item.X, item.Z, item.Yaw);
+    private static HouseStore.HouseItemRow Row(PlacedItem item, bool inside) => new(inside, item.Id, item.CatalogueId, item.X, item.Z, item.Yaw);
 }

@@ -22,20 +22,20 @@ internal static class HouseTrees
     /// <summary>What a pot without a tree carries: no tree, no age, healthy.</summary>
     public static readonly (sbyte Tree, int Seconds, sbyte Health) EmptyPot = (-1, 0, Healthy);
 
-    public static int Seconds(AccountStore.HouseTreeRow tree, long nowMs)
+    public static int Seconds(HouseStore.HouseTreeRow tree, long nowMs)
     {
         ArgumentNullException.ThrowIfNull(tree);
         var grown = Math.Max(0, (nowMs - tree.PlantedAt) / 1000) + tree.BonusSeconds;
         return (int)Math.Min(grown, int.MaxValue);
     }
 
-    public static bool IsRipe(AccountStore.HouseTreeRow tree, DemoTree kind, long nowMs) => Seconds(tree, nowMs) >= kind.LifeTime;
+    public static bool IsRipe(HouseStore.HouseTreeRow tree, DemoTree kind, long nowMs) => Seconds(tree, nowMs) >= kind.LifeTime;
 
-    public static sbyte Health(AccountStore.HouseTreeRow tree, DemoTree kind, long nowMs) =>
+    public static sbyte Health(HouseStore.HouseTreeRow tree, DemoTree kind, long nowMs) =>
         tree.Tended || IsRipe(tree, kind, nowMs) || Seconds(tree, nowMs) * 2L < kind.LifeTime ? Healthy : NeedsCare;
 
     /// <summary>The pot's record tail in a house join: its tree, age and health, or an empty pot.</summary>
-    public static (sbyte Tree, int Seconds, sbyte Health) Tail(IReadOnlyList<AccountStore.HouseTreeRow> trees, IReadOnlyList<DemoTree> kinds, short potId, long nowMs)
+    public static (sbyte Tree, int Seconds, sbyte Health) Tail(IReadOnlyList<HouseStore.HouseTreeRow> trees, IReadOnlyList<DemoTree> kinds, short potId, long nowMs)
     {
         ArgumentNullException.ThrowIfNull(trees);
         foreach (var tree in trees)

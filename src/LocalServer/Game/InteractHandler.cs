@@ -71,12 +71,12 @@ internal sealed class InteractHandler(World world, ShopHandler shops, DuelHandle
 
         if (IsSeatEntry(request))
         {
-            return world.SitAsync(player, SeatMessage.Place((short)request.SelectedId, request.Entry));
+            return world.Seating.SitAsync(player, SeatMessage.Place((short)request.SelectedId, request.Entry));
         }
 
         if (request.ItemType == (sbyte)InteractMenus.Ride && request.SeatKind == ObjectInteractRequest.CarSeat)
         {
-            return world.SitInCarAsync(player, request.SelectedId, request.Entry);
+            return world.Seating.SitInCarAsync(player, request.SelectedId, request.Entry);
         }
 
         if (request.ItemType == (sbyte)InteractMenus.NpcTalk && NpcDialogues.IsOn(player.MapId, request.SelectedId))
@@ -144,7 +144,7 @@ internal sealed class InteractHandler(World world, ShopHandler shops, DuelHandle
     /// own road.
     /// </summary>
     private static bool IsSeatEntry(ObjectInteractRequest request) =>
-        request.SelectedId is >= 0 and <= short.MaxValue && request.Entry >= World.FirstFreePlace
+        request.SelectedId is >= 0 and <= short.MaxValue && request.Entry >= SeatRoom.FirstFreePlace
         && (request.ItemType == (sbyte)InteractMenus.Sit
             || (request.ItemType == (sbyte)InteractMenus.Ride && request.SeatKind == ObjectInteractRequest.PlainSeat));
 

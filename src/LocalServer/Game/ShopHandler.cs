@@ -41,14 +41,14 @@ internal sealed class ShopHandler(World world) : IGameHandler
             return;
         }
 
-        if (shop.Kind == DemoShops.ExteriorKind && world.TownLotOf(player.Id) is null)
+        if (shop.Kind == DemoShops.ExteriorKind && world.TownHouses.TownLotOf(player.Id) is null)
         {
             // The exterior shop dresses the player's own town house: without one there is nothing to show.
             await RefuseAsync(player, ShopTexts.NoTownHouse).ConfigureAwait(false);
             return;
         }
 
-        await world.SitAsync(player, SeatMessage.Place((short)seat, place)).ConfigureAwait(false);
+        await world.Seating.SitAsync(player, SeatMessage.Place((short)seat, place)).ConfigureAwait(false);
         await SendShopAsync(player, shop).ConfigureAwait(false);
     }
 
@@ -71,7 +71,7 @@ internal sealed class ShopHandler(World world) : IGameHandler
     {
         var owned = world.Accounts.OwnedItems(player.Id).Where(o => o.Count > 0).Select(o => (o.Kind, o.ItemId)).ToHashSet();
         var groups = new List<ShopMessage.OwnedGroup>();
-        var lot = world.TownLotOf(player.Id);
+        var lot = world.TownHouses.TownLotOf(player.Id);
         foreach (var tab in tabs)
         {
             if (tab.Items.Length > 0 && IsCarLook(tab.Items[0]))
@@ -219,21 +219,21 @@ internal sealed class ShopHandler(World world) : IGameHandler
     }
 
     /// <summary>The part of a town house's look that a tab of the exterior shop sells, or null for any other tab.</summary>
-    private static AccountStore.TownHouseLook? LookOf(short tabId) => tabId switch
+    private static TownHouseStore.TownHouseLook? LookOf(short tabId) => tabId switch
     {
-        DemoShops.HouseStyles => AccountStore.TownHouseLook.House,
-        DemoShops.SignPieces => AccountStore.TownHouseLook.Front,
-        DemoShops.GardenPieces => AccountStore.TownHouseLook.Side,
+        DemoShops.HouseStyles => TownHouseStore.TownHouseLook.House,
+        DemoShops.SignPieces => TownHouseStore.TownHouseLook.Front,
+        DemoShops.GardenPieces => TownHouseStore.TownHouseLook.Side,
         _ => null,
     };
 
     /// <summary>What the lot shows now for that part of its look.</summary>
-    private static short Current(TownHouseMessage.Lot lot, AccountStore.TownHouseLook look) =>
-        look switch { AccountStore.TownHouseLook.House => lot.Model, AccountStore.TownHouseLook.Front => lot.Front, _ => lot.Side };
+    private static short Current(TownHouseMessage.Lot lot, TownHouseStore.TownHouseLook look) =>
+        look switch { TownHouseStore.TownHouseLook.House => lot.Model, TownHouseStore.TownHouseLook.Front => lot.Front, _ => lot.Side };
 
     /// <summary>What the lot came with from the street for that part of its look: the owner has it without buying it.</summary>
-    private static short StreetLook(TownHouseMessage.Lot lot, AccountStore.TownHouseLook look) =>
-        look switch { AccountStore.TownHouseLook.House => TownHouseLayout.HouseModel(lot.Slot), AccountStore.TownHouseLook.Front => TownHouseLayout.NameSign, _ => -1 };
+    private static short StreetLook(TownHouseMessage.Lot lot, TownHouseStore.TownHouseLook look) =>
+        look switch { TownHouseStore.TownHouseLook.House => TownHouseLayout.HouseModel(lot.Slot), TownHouseStore.TownHouseLook.Front => TownHouseLayout.NameSign, _ => -1 };
 
     private async Task BuyAsync(OnlinePlayer player, int receiverId, ShopRequest request)
     {
@@ -306,7 +306,7 @@ internal sealed class ShopHandler(World world) : IGameHandler
     /// player bought before, the one its lot shows now or the one the lot came with is put on again for nothing; a new one is charged for good
     /// first. Then the lot takes it and the street sees it.
     /// </summary>
-    private async Task RestyleAsync(OnlinePlayer player, int receiverId, ShopRequest request, DemoShopTab tab, DemoShopItem item, AccountStore.TownHouseLook look)
+    private async Task RestyleAsync(OnlinePlayer player, int receiverId, ShopRequest request, DemoShopTab tab, DemoShopItem item, TownHouseStore.TownHouseLook look)
     {
         if (receiverId != player.Id)
         {
@@ -314,7 +314,7 @@ internal sealed class ShopHandler(World world) : IGameHandler
             return;
         }
 
-        if (world.TownLotOf(player.Id) is not { } lot)
+        if (world.TownHouses.TownLotOf(player.Id) is not { } lot)
         {
             await RefuseAsync(player, ShopTexts.NoTownHouse).ConfigureAwait(false);
             return;
@@ -327,7 +327,7 @@ internal sealed class ShopHandler(World world) : IGameHandler
             return;
         }
 
-        await world.RestyleTownHouseAsync(player.Id, look, item.Reference).ConfigureAwait(false);
+        await world.TownHouses.RestyleAsync(player.Id, look, item.Reference).ConfigureAwait(false);
         await player.Connection.SendAsync(ShopMessage.ItemChanged(tab.Id, item.Id)).ConfigureAwait(false);
     }
 

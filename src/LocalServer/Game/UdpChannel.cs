@@ -97,7 +97,7 @@ internal sealed class UdpChannel(World world, ServerLog log)
         }
     }
 
-    private Task HandleAsync(Frame frame, IPEndPoint sender)
+    internal Task HandleAsync(Frame frame, IPEndPoint sender)
     {
         switch (frame.Command)
         {

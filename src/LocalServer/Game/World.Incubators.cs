@@ -48,7 +48,7 @@ internal sealed partial class World
     /// </summary>
     public async Task UseIncubatorAsync(OnlinePlayer player, short itemId)
     {
-        if (KindInHouse(player, itemId) != HouseKinds.Incubator || player.PlaceOwner != player.Id)
+        if (Houses.KindInHouse(player, itemId) != HouseKinds.Incubator || player.PlaceOwner != player.Id)
         {
             log.Info($"[Game] player {player.Id} refused incubator {itemId}: not an incubator of its own house");
             return;

@@ -32,7 +32,7 @@ internal sealed partial class World
     /// <summary>A bowl's food choices, for a bowl in the house the player stands in; the first bowl a player opens has a bag of food by it.</summary>
     public async Task OpenPetBowlAsync(OnlinePlayer player, short bowlId)
     {
-        if (KindInHouse(player, bowlId) != HouseKinds.PetBowl)
+        if (Houses.KindInHouse(player, bowlId) != HouseKinds.PetBowl)
         {
             log.Info($"[Game] player {player.Id} refused opening bowl {bowlId}: no bowl of its house");
             await TellRefusedAsync(player, NoPetBowl).ConfigureAwait(false);
@@ -54,7 +54,7 @@ internal sealed partial class World
     public async Task UsePetBowlAsync(OnlinePlayer player, PetBowlUse request)
     {
         var pet = MainPetOf(player.Id);
-        string? refusal = KindInHouse(player, request.BowlId) != HouseKinds.PetBowl ? NoPetBowl
+        string? refusal = Houses.KindInHouse(player, request.BowlId) != HouseKinds.PetBowl ? NoPetBowl
             : !PetFoods.Any(f => f.Id == request.FoodId) ? NotPetFood
             : request.Count < 1 ? NoFoodChosen
             : pet is null || GrowthOf(pet.DataId) == PetMessage.EggGrowth ? NoPetToFeed
@@ -91,7 +91,7 @@ internal sealed partial class World
         string? refusal = !PetFoods.Any(f => f.Id == request.FoodId) ? NotPetFood
             : request.Count < 1 ? NoFoodChosen
             : pet is null || GrowthOf(pet.DataId) == PetMessage.EggGrowth ? NoPetToFeed
-            : !accounts.TakePieces(player.Id, DemoShops.Stackable, request.FoodId, request.Count) ? NotThatMuchFood
+            : !accounts.FeedPet(player.Id, pet.PetId, DemoShops.Stackable, request.FoodId, request.Count, HealthPerFood * request.Count) ? NotThatMuchFood
             : null;
         if (refusal is not null)
         {
@@ -100,8 +100,7 @@ internal sealed partial class World
             return;
         }
 
-        accounts.FeedPet(player.Id, pet!.PetId, HealthPerFood * request.Count);
-        if (PetsOf(player.Id).Find(p => p.PetId == pet.PetId) is { } fed)
+        if (PetsOf(player.Id).Find(p => p.PetId == pet!.PetId) is { } fed)
         {
             await player.Connection.SendAsync(PetMessage.WriteInfo(player.Id, fed, GrowthOf(fed.DataId))).ConfigureAwait(false);
         }

@@ -150,24 +150,7 @@ internal sealed partial class World
     }
 
     /// <summary>Sends a frame to the player and to everyone else where it stands: its map, or the house it is in.</summary>
-    public async Task TellPlaceAsync(OnlinePlayer player, Wire.Frame frame)
-    {
-        List<OnlinePlayer> inHouse;
-        lock (_lock)
-        {
-            if (player.MapId >= 0)
-            {
-                inHouse = [];
-            }
-            else
-            {
-                inHouse = [.. _players.Values.Where(p => p != player && p.MapId < 0 && !p.OnFarm && p.PlaceOwner == player.PlaceOwner)];
-            }
-        }
-
-        await TellMapAsync(player, frame).ConfigureAwait(false);
-        await SendAllAsync(inHouse, frame).ConfigureAwait(false);
-    }
+    public Task TellPlaceAsync(OnlinePlayer player, Wire.Frame frame) => core.TellPlaceAsync(player, frame);
 
     /// <summary>The record of a pet of the asker or of a player on its map; any other is not answered.</summary>
     public async Task SendPetInfoAsync(OnlinePlayer player, PetMessage.InfoRequest request)

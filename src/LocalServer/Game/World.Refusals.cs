@@ -3,8 +3,8 @@ using Plaza.LocalServer.Game.Messages;
 namespace Plaza.LocalServer.Game;
 
 /// <summary>
-/// What a player is told when the server refuses a request of its pets, a tank or cage or the street's lots: a quick
-/// notice with a plain line, so no refusal passes in silence.
+/// What a player is told when the server refuses a request of its pets: a quick notice with a plain line, so no
+/// refusal passes in silence.
 /// </summary>
 internal sealed partial class World
 {
@@ -19,15 +19,8 @@ internal sealed partial class World
     public const string NoPetToFeed = "You have no grown pet to feed.";
     public const string NotThatMuchFood = "You do not have that much food.";
 
-    public const string NoDropWaits = "No drop is waiting in the tank yet.";
-    public const string TankFillRefused = "Those fish cannot go into this tank.";
-    public const string CageFillRefused = "Those bugs cannot go into this cage.";
-    public const string NotYourHolder = "Only the owner of the house can use this.";
-    public const string NothingToUse = "There is nothing here to use that way.";
-
-    public const string NotOnTheStreet = "Lots are taken on the town street.";
-    public const string HasTownHouse = "You already have a town house.";
-    public const string LotTaken = "This lot is taken.";
+    /// <summary>What a player who cannot pay is told.</summary>
+    public const string NotEnoughCoins = HouseRoom.NotEnoughCoins;
 
     /// <summary>Tells the player why its request was refused.</summary>
     private async Task TellRefusedAsync(OnlinePlayer player, string why) =>

@@ -132,8 +132,27 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// <summary>The players' farms: plots, animals, the pond, the farm quest board and the coin exchange.</summary>
     public FarmRoom Farm => LazyInitializer.EnsureInitialized(ref _farm, () => new FarmRoom(core, DailyQuests, Levels, EnterFarmAsync));
 
+    /// <summary>Who sits where on every map and in every house.</summary>
+    public SeatBook Seats { get; } = new();
+
+    private HouseRoom? _houses;
+
+    /// <summary>The players' houses and what is done with their furniture; a tree's harvest brings farm experience.</summary>
+    public HouseRoom Houses => LazyInitializer.EnsureInitialized(ref _houses, () => new HouseRoom(core, Seats, TownHouses, Levels));
+
+    private TownHouseRoom? _townHouses;
+
+    /// <summary>The town-house street's lots, each showing its owner's house and lock.</summary>
+    public TownHouseRoom TownHouses => LazyInitializer.EnsureInitialized(ref _townHouses, () => new TownHouseRoom(core, owner => Houses.LockOf(owner)));
+
+    private SeatRoom? _seating;
+
+    /// <summary>The seats of the maps, of parked cars and of houses.</summary>
+    public SeatRoom Seating => LazyInitializer.EnsureInitialized(ref _seating,
+        () => new SeatRoom(core, Seats, Houses, (map, car) => Cars.ParkedCars.Any(c => c.MapId == map && c.CarId == car)));
+
     /// <summary>The rooms that answer commands of their own: the game server adds their routes to its table.</summary>
-    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well, PrivateChat, PartTexts, Cars, Races, Flyers, MiniGames, Farm];
+    public IReadOnlyList<IGameHandler> Rooms => [Loto, QuestBook, LuckyMoney, Toys, Well, PrivateChat, PartTexts, Cars, Races, Flyers, MiniGames, Farm, Houses, TownHouses, Seating];
 
 
     /// <summary>Starts the relay tick and the rooms' own clocks.</summary>
@@ -307,7 +326,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await NameTags.SendClanTagsOnJoinAsync(player, present).ConfigureAwait(false);
         await NameTags.SendBadgesOnJoinAsync(player, present).ConfigureAwait(false);
         await PartTexts.SendOnJoinAsync(player, present).ConfigureAwait(false);
-        await SendSeatsAsync(player).ConfigureAwait(false);
+        await Seating.SendOnJoinAsync(player).ConfigureAwait(false);
         await Toys.SendPlacedItemsAsync(player).ConfigureAwait(false);
         await Well.SendOnJoinAsync(player).ConfigureAwait(false);
         await Notices.SendBoardAsync(player).ConfigureAwait(false);
@@ -320,8 +339,6 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await Guides.SendQuestMenuAsync(player).ConfigureAwait(false);
     }
 
-    /// <summary>The houses of the players, kept in the store.</summary>
-    public Homes Homes { get; } = new(catalog, accounts);
 
     /// <summary>
     /// Puts the player in a house area (the inside or the garden) of <paramref name="owner"/>: it leaves its park
@@ -342,13 +359,41 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             present = [.. _players.Values.Where(p => p != player && p.MapId < 0 && p.PlaceOwner == owner.Id)];
         }
 
-        await player.Connection.SendAsync(HouseJoinMessage.Write(area, owner, HouseTypesMessage.StarterHouse, present, Homes.House(owner.Id), catalog.HouseItems, PotTails(owner.Id), EggsOf(owner.Id), HeldTails(owner.Id), RideStarts(owner.Id)))
+        await player.Connection.SendAsync(HouseJoinMessage.Write(area, owner, HouseTypesMessage.StarterHouse, present, Houses.House(owner.Id), catalog.HouseItems, Houses.PotTails(owner.Id), EggsOf(owner.Id), Houses.HeldTails(owner.Id), Houses.RideStarts(owner.Id)))
             .ConfigureAwait(false);
         await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
         await SendPetsOnJoinAsync(player, present).ConfigureAwait(false);
-        await SendHouseSittersAsync(player, owner.Id, area > 0).ConfigureAwait(false);
+        await Seating.SendHouseSittersAsync(player, owner.Id, area > 0).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} entered the house of {owner.Id} (area {area})");
     }
+
+    /// <summary>
+    /// A visit through a town house's door (the lock was checked by the caller): the player leaves the street and
+    /// gets the house's inside, on the town house's own map, with the players already there; they see it arrive.
+    /// </summary>
+    public async Task EnterTownHouseAsync(OnlinePlayer player, int ownerId, string ownerName, int slot)
+    {
+        await LeaveMapAsync(player).ConfigureAwait(false);
+        List<OnlinePlayer> present;
+        lock (_lock)
+        {
+            player.PlaceOwner = ownerId;
+            player.OnFarm = false;
+            // A town house is entered into its rooms: what is traded and sat on there is of the rooms.
+            player.InHouseRooms = true;
+            player.Position = Spawn(DemoCatalog.PlaceMaps.First(m => m.Id == Data.Layout.HomeLayout.HouseInside));
+            present = [.. _players.Values.Where(p => p != player && p.MapId < 0 && !p.OnFarm && p.PlaceOwner == ownerId)];
+        }
+
+        TownHouses.Arrive(player.Id, slot);
+        await player.Connection.SendAsync(HouseJoinMessage.WriteTownHouse(ownerId, ownerName, (byte)slot, Data.Layout.HomeLayout.HouseInside, present,
+            Houses.House(ownerId), catalog.HouseItems, Houses.PotTails(ownerId), EggsOf(ownerId), Houses.HeldTails(ownerId), Houses.RideStarts(ownerId))).ConfigureAwait(false);
+        await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
+        log.Info($"[Game] player {player.Id} entered the town house of {ownerId} (lot {slot})");
+    }
+
+    /// <summary>On joining the street: its lots, and the lot the player comes out of when it left a town house.</summary>
+    private Task SendStreetAsync(OnlinePlayer player, short mapId) => TownHouses.SendStreetAsync(player, mapId);
 
     /// <summary>Puts the player on the farm of <paramref name="owner"/>, off its park map.</summary>
     public async Task EnterFarmAsync(OnlinePlayer player, OnlinePlayer owner)

@@ -158,6 +158,19 @@ internal sealed class WorldCore(DemoCatalog catalog, AccountStore accounts, Serv
         await RelayToMapAsync(player, frame).ConfigureAwait(false);
     }
 
+    /// <summary>Sends a frame to the player and to everyone else where it stands: its map, or the house it is in.</summary>
+    public async Task TellPlaceAsync(OnlinePlayer player, Frame frame)
+    {
+        List<OnlinePlayer> inHouse;
+        lock (Lock)
+        {
+            inHouse = player.MapId >= 0 ? [] : [.. Online.Values.Where(p => p != player && p.MapId < 0 && !p.OnFarm && p.PlaceOwner == player.PlaceOwner)];
+        }
+
+        await TellMapAsync(player, frame).ConfigureAwait(false);
+        await SendAllAsync(inHouse, frame).ConfigureAwait(false);
+    }
+
     /// <summary>Under the lock: everyone standing on a map, in any of its areas.</summary>
     public List<OnlinePlayer> OnMap(short mapId) => [.. Online.Values.Where(p => p.MapId == mapId)];
 

@@ -305,18 +305,24 @@ public sealed partial class AccountStore
         var own = rubies ? "rubies" : "coins";
         lock (_lock)
         {
-            // Column names come from the fixed choice above; the amounts are parameters. The lock keeps the steps together.
-            if (amount <= 0 || Execute($"UPDATE players SET {own} = {own} - $amount WHERE id = $id AND {own} >= $amount", ("$amount", amount), ("$id", playerId)) != 1)
+            // Column names come from the fixed choice above; the amounts are parameters. The lock keeps other writers
+            // out; the transaction keeps the money from leaving the player without reaching the fund.
+            (int, int)? done = null;
+            InTransaction(() =>
             {
-                return null;
-            }
-            Execute($"UPDATE clans SET {own} = MIN({own} + $amount, 2147483647), points = MIN(points + $points, 2147483647), week_points = MIN(week_points + $points, 2147483647) WHERE id = $clan",
-                ("$amount", amount), ("$points", amount / 100), ("$clan", (int)clanId));
-            Execute($"UPDATE clan_members SET {own} = MIN({own} + $amount, 2147483647), points = MIN(points + $points, 2147483647) WHERE player_id = $id",
-                ("$amount", amount), ("$points", amount / 100), ("$id", playerId));
-            using var balance = Command($"SELECT {own} FROM players WHERE id = $id", ("$id", playerId));
-            using var fund = Command($"SELECT {own} FROM clans WHERE id = $clan", ("$clan", (int)clanId));
-            return (Convert.ToInt32(balance.ExecuteScalar(), CultureInfo.InvariantCulture), Convert.ToInt32(fund.ExecuteScalar(), CultureInfo.InvariantCulture));
+                if (amount <= 0 || Execute($"UPDATE players SET {own} = {own} - $amount WHERE id = $id AND {own} >= $amount", ("$amount", amount), ("$id", playerId)) != 1)
+                {
+                    return;
+                }
+                Execute($"UPDATE clans SET {own} = MIN({own} + $amount, 2147483647), points = MIN(points + $points, 2147483647), week_points = MIN(week_points + $points, 2147483647) WHERE id = $clan",
+                    ("$amount", amount), ("$points", amount / 100), ("$clan", (int)clanId));
+                Execute($"UPDATE clan_members SET {own} = MIN({own} + $amount, 2147483647), points = MIN(points + $points, 2147483647) WHERE player_id = $id",
+                    ("$amount", amount), ("$points", amount / 100), ("$id", playerId));
+                using var balance = Command($"SELECT {own} FROM players WHERE id = $id", ("$id", playerId));
+                using var fund = Command($"SELECT {own} FROM clans WHERE id = $clan", ("$clan", (int)clanId));
+                done = (Convert.ToInt32(balance.ExecuteScalar(), CultureInfo.InvariantCulture), Convert.ToInt32(fund.ExecuteScalar(), CultureInfo.InvariantCulture));
+            });
+            return done;
         }
     }
 

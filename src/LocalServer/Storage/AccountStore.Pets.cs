@@ -94,6 +94,27 @@ public sealed partial class AccountStore
         }
     }
 
+    /// <summary>
+    /// Food the owner holds given to its pet: the pieces are used up and the pet's health rises by
+    /// <paramref name="health"/> together, or neither happens. False, changing nothing, when fewer pieces are held.
+    /// </summary>
+    public bool FeedPet(int ownerId, short petId, sbyte foodKind, short foodId, int count, int health)
+    {
+        lock (_lock)
+        {
+            var fed = false;
+            InTransaction(() =>
+            {
+                if (TakePieces(ownerId, foodKind, foodId, count))
+                {
+                    FeedPet(ownerId, petId, health);
+                    fed = true;
+                }
+            });
+            return fed;
+        }
+    }
+
     /// <summary>Intimacy a pet of the owner gains, up to what its love level holds.</summary>
     public void Befriend(int ownerId, short petId, int points)
     {

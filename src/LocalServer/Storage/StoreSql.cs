@@ -52,28 +52,48 @@ public sealed class StoreSql : IDisposable
         return value is DBNull ? null : value;
     }
 
+    /// <summary>The rows a query gives, each read by <paramref name="read"/>; the caller holds <see cref="Lock"/>.</summary>
+    public List<T> Rows<T>(string text, Func<SqliteDataReader, T> read, params (string Name, object? Value)[] parameters)
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        using var command = Command(text, parameters);
+        using var reader = command.ExecuteReader();
+        var rows = new List<T>();
+        while (reader.Read())
+        {
+            rows.Add(read(reader));
+        }
+
+        return rows;
+    }
+
     /// <summary>
     /// Runs <paramref name="work"/> in one transaction: all of it is kept, or none of it. Work already inside a
-    /// transaction joins it, so a room's write called from a larger one is kept or dropped with the whole.
+    /// transaction joins it, so a room's write called from a larger one is kept or dropped with the whole. The
+    /// transaction holds <see cref="Lock"/> throughout, so no other thread's statement on the shared connection falls
+    /// into it (and is rolled back with it).
     /// </summary>
     public void InTransaction(Action work)
     {
         ArgumentNullException.ThrowIfNull(work);
-        if (_transaction is not null)
+        lock (Lock)
         {
-            work();
-            return;
-        }
-        using var transaction = _connection.BeginTransaction();
-        _transaction = transaction;
-        try
-        {
-            work();
-            transaction.Commit();
-        }
-        finally
-        {
-            _transaction = null;
+            if (_transaction is not null)
+            {
+                work();
+                return;
+            }
+            using var transaction = _connection.BeginTransaction();
+            _transaction = transaction;
+            try
+            {
+                work();
+                transaction.Commit();
+            }
+            finally
+            {
+                _transaction = null;
+            }
         }
     }
 

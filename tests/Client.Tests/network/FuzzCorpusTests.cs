@@ -2,7 +2,10 @@ using Plaza.Fuzz;
 
 namespace Plaza.Client.Tests.network;
 
-/// <summary>The saved inputs of the network fuzz targets, replayed on every run.</summary>
+/// <summary>
+/// The saved inputs of every fuzz target, replayed on every run through the target's own code: each must be read
+/// or refused the way the reader's callers expect, with no other exception.
+/// </summary>
 [Collection(ClientState.Name)]
 public class FuzzCorpusTests : IDisposable
 {
@@ -14,7 +17,7 @@ public class FuzzCorpusTests : IDisposable
         state.Dispose();
     }
 
-    private static string CorpusFolder(string target)
+    private static string CorpusFolder()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Join(dir.FullName, "Plaza.slnx")))
@@ -22,30 +25,35 @@ public class FuzzCorpusTests : IDisposable
             dir = dir.Parent;
         }
         Assert.NotNull(dir);
-        return Path.Join(dir.FullName, "fuzz", "Plaza.Fuzz", "corpus", target);
+        return Path.Join(dir.FullName, "fuzz", "Plaza.Fuzz", "corpus");
     }
 
-    public static TheoryData<string> Inputs(string target)
+    public static TheoryData<string, string> Inputs()
     {
-        var data = new TheoryData<string>();
-        foreach (string file in Directory.GetFiles(CorpusFolder(target)))
+        var data = new TheoryData<string, string>();
+        foreach (string target in Program.Targets.Keys)
         {
-            data.Add(Path.GetFileName(file));
+            foreach (string file in Directory.GetFiles(Path.Join(CorpusFolder(), target)))
+            {
+                data.Add(target, Path.GetFileName(file));
+            }
         }
         return data;
     }
 
-    [Theory]
-    [MemberData(nameof(Inputs), "frames")]
-    public void Frame_corpus_replays_without_a_fault(string file)
+    [Fact]
+    public void Every_target_has_a_saved_corpus()
     {
-        NetworkTargets.Frames(File.ReadAllBytes(Path.Join(CorpusFolder("frames"), file)));
+        foreach (string target in Program.Targets.Keys)
+        {
+            Assert.NotEmpty(Directory.GetFiles(Path.Join(CorpusFolder(), target)));
+        }
     }
 
     [Theory]
-    [MemberData(nameof(Inputs), "messages")]
-    public void Message_corpus_replays_without_a_fault(string file)
+    [MemberData(nameof(Inputs))]
+    public void Corpus_replays_without_a_fault(string target, string file)
     {
-        NetworkTargets.Messages(File.ReadAllBytes(Path.Join(CorpusFolder("messages"), file)));
+        Program.Targets[target](File.ReadAllBytes(Path.Join(CorpusFolder(), target, file)));
     }
 }

@@ -281,8 +281,8 @@ public class AvatarRecordTests : IDisposable
         Assert.Equal(0, r.available());
     }
 
-    [Fact]
-    public void A_capsule_record_at_the_very_end_uses_layer_8()
+    /// <summary>An extra capsule's record up to its layer: added, no trigger, at the origin, 0.5 by 2, upright.</summary>
+    private static myWriter CapsuleWithoutLayer()
     {
         var w = new myWriter();
         w.writeByte(1);
@@ -291,12 +291,32 @@ public class AvatarRecordTests : IDisposable
         Fixed(w, 0.5f);
         Fixed(w, 2f);
         w.writeByte(2);
+        return w;
+    }
+
+    [Fact]
+    public void A_capsule_record_at_the_very_end_uses_layer_8()
+    {
+        var w = CapsuleWithoutLayer();
         var ava = new Avatar3();
 
         GlobalMessageHandler.ReadAddDynamicCapsule(ava, new myReader(w.getData()));
 
         Assert.Equal(GlobalMessageHandler.DefaultCapsuleLayer, ava.dynamicCapsule!.layer);
         Assert.False(ava.dynamicCapsule.isTrigger);
+    }
+
+    [Fact]
+    public void A_capsule_on_no_layer_is_refused_and_logged()
+    {
+        var w = CapsuleWithoutLayer();
+        w.writeByte(40);
+        var ava = new Avatar3 { name = "Lan" };
+
+        GlobalMessageHandler.ReadAddDynamicCapsule(ava, new myReader(w.getData()));
+
+        Assert.Null(ava.dynamicCapsule);
+        Assert.True(NetworkState.Logged(">>Err ReadAddDynamicCapsule: Lan >> capsule layer 40"));
     }
 
     [Fact]

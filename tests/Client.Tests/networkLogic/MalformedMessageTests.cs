@@ -65,6 +65,22 @@ public class MalformedMessageTests : IDisposable
     }
 
     [Fact]
+    public void A_new_name_between_the_login_and_the_map_is_kept_for_the_name_tag()
+    {
+        // The login's own avatar gets its name tag on the map; a rename may arrive before.
+        var own = Canvas.avatar3 = new Avatar3 { ID = 5, isMe = true, name = "Lan" };
+        var w = new myWriter();
+        w.writeByte(0);
+        w.writeInt(5);
+        w.writeUTF("Mai");
+
+        GlobalMessageHandler.gI().onMessage(new Message(Cmd_Message.UPDATE_USERDATA, w.getData()));
+
+        Assert.Equal("Mai", own.name);
+        NetworkState.Sent(Session.Game);
+    }
+
+    [Fact]
     public void Random_payloads_behind_a_valid_sub_byte_fail_only_as_malformed_input()
     {
         GlobalMessageHandler.gI().miniGameMessageHandler = FarmMessageHandle.gI();

@@ -407,18 +407,40 @@ public sealed class FarmWindowTests(VirtualDisplay display)
         client.Frames(30);
         client.StepUntil(() => GameCamera.instance!.Settled, "the camera behind the player at the pond");
         client.Frames(10);
-        var at = Main.camera!.WorldToScreenPoint(fish.Node.Position + new Vector3(0, Plaza.LocalServer.Data.Packages.FishingModels.PondRise * fish.Node.LocalScale.Y, 0));
-        var shot = client.Shot("farm-pond");
+
+        // The fish swims about the pond: it is looked at once the point of its body lies under no button and clear of
+        // the player standing between the camera and the water, where it is drawn in the same frame as the shot.
+        Vector3 BodyOnScreen() => Main.camera!.WorldToScreenPoint(fish.Node.Position + new Vector3(0, Plaza.LocalServer.Data.Packages.FishingModels.PondRise * fish.Node.LocalScale.Y, 0));
+        bool Clear(Vector3 point)
+        {
+            var feet = Main.camera!.WorldToScreenPoint(Canvas.avatar3!.gameObj!.Position);
+            var head = Main.camera.WorldToScreenPoint(Canvas.avatar3.gameObj.Position + new Vector3(0, 3.0f, 0));
+            bool besideThePlayer = MathF.Abs(point.X - feet.X) > 70 || point.Y < head.Y - 10;
+            return point.X is > 8 and < Width - 8 && point.Y is > 8 and < Height - 8 && besideThePlayer
+                && client.Window.UseUi().Raycast(new Vector2(point.X, point.Y)) == null;
+        }
+        StbImageSharp.ImageResult shot;
+        Vector3 at;
+        int tries = 0;
+        do
+        {
+            client.StepUntil(() => Clear(BodyOnScreen()), "the fish swimming where nothing lies over it");
+            shot = client.Shot("farm-pond");
+            at = BodyOnScreen();
+        }
+        while (!Clear(at) && ++tries < 10);
+        Assert.True(Clear(at), "the fish in the open at " + at);
         Assert.InRange(at.X, 3, Width - 4);
         Assert.InRange(at.Y, 3, Height - 4);
-        // The koi's white and red body breaks the blue water where it swims (water is far bluer than red).
+        // The koi's white and red body breaks the blue water where it swims: water is far bluer than red and darker
+        // than the white of the body.
         bool drawn = false;
-        for (int dx = -3; dx <= 3 && !drawn; dx++)
+        for (int dx = -4; dx <= 4 && !drawn; dx++)
         {
-            for (int dy = -3; dy <= 3 && !drawn; dy++)
+            for (int dy = -4; dy <= 4 && !drawn; dy++)
             {
                 var pixel = WindowScene.Pixel(shot, (int)at.X + dx, (int)at.Y + dy);
-                drawn = pixel.R > pixel.B + 0.05f;
+                drawn = pixel.R > pixel.B + 0.05f || MathF.Min(pixel.R, MathF.Min(pixel.G, pixel.B)) > 0.7f;
             }
         }
         Assert.True(drawn, "the fish is drawn at " + at + ": " + WindowScene.Pixel(shot, (int)at.X, (int)at.Y));

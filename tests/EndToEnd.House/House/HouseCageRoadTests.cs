@@ -35,7 +35,7 @@ public sealed class HouseCageRoadTests : HouseRoad
         int owner = Canvas.avatar3!.ID;
         await Server.GiveCatchAsync(owner, AccountStore.CatchBug, Beetle, 400);
         await Server.GiveCatchAsync(owner, AccountStore.CatchBug, Ladybird, 200);
-        Server.Server.World.Homes.House(owner).Inside.Add(new HouseState.PlacedItem(Cage, DemoCatalog.SpecialHouseItems[2].Id,
+        Server.Server.World.Houses.House(owner).Inside.Add(new HouseState.PlacedItem(Cage, DemoCatalog.SpecialHouseItems[2].Id,
             HouseTankRoadTests.TankX, HouseTankRoadTests.TankZ, 0));
         EnterOwnHouse();
         return owner;

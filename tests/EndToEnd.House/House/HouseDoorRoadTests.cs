@@ -1,6 +1,5 @@
 using System.Numerics;
 using Plaza.Client;
-using Plaza.LocalServer.Storage;
 using Canvas = Plaza.Client.Canvas;
 
 namespace Plaza.EndToEnd.Tests.House;
@@ -13,10 +12,16 @@ public sealed class HouseDoorRoadTests : HouseRoad
     [Fact]
     public async Task The_wardrobe_door_swings_open_as_the_player_walks_up_to_it_and_shuts_when_the_player_leaves()
     {
-        Client = await LogInAsync("Closet");
-        // The house is kept with one wardrobe, two steps ahead of the front door, its front to the player.
-        Server.Server.Accounts.SaveNewHouse(Canvas.avatar3!.ID, new AccountStore.HouseRows(
-            [new AccountStore.HouseItemRow(true, 1, Wardrobe, -400, -350, 0)], []));
+        // The rooms hold one wardrobe, two steps ahead of the front door, its front to the player: the owner puts
+        // every other piece of its rooms away into the store and buys the wardrobe.
+        Client = await LogInAsync("Closet", async id =>
+        {
+            foreach (var piece in Server.Server.World.Houses.House(id).Inside.Select(i => i.Id).ToList())
+            {
+                await Server.StoreHouseItemAsync(id, piece);
+            }
+            await Server.PlaceHouseItemAsync(id, Wardrobe, -400, -350);
+        });
         EnterOwnHouse();
         var wardrobe = HouseScr.gI().listHouseItem.Single(i => i.IDInfo == Wardrobe);
         var door = wardrobe.obj!.FindChild(Load.DOOR_ANI)!;

@@ -90,7 +90,7 @@ public sealed class HouseGiftRoadTests : HouseRoad
         Client.StepUntil(() => house.getHouseItem(given) is { obj: not null } && InfoPopup.gI().isShow
             && InfoPopup.gI().text == MyTT.tangquacho + "Mai " + MyTT.thanhcong + ".", "the gift standing in the house, the giver told");
         Client.StepUntil(() => Canvas.avatar3.money1 < coins, "the gift paid by the visitor");
-        Assert.Contains(Server.Server.World.Homes.House(ownerId).Inside, i => i.Id == given && i.CatalogueId == SofaId);
+        Assert.Contains(Server.Server.World.Houses.House(ownerId).Inside, i => i.Id == given && i.CatalogueId == SofaId);
         Assert.Equal(Server.Server.Accounts.Find(Canvas.avatar3.ID)!.Coins, Canvas.avatar3.money1);
     }
 }

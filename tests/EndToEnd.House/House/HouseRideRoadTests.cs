@@ -63,7 +63,7 @@ public sealed class HouseRideRoadTests : HouseRoad
         Assert.Same(seat.seat[0]!, Canvas.avatar3!.gameObj!.Parent);
 
         // The house heard when the ride started, by the client's clock: the moment the horse set off under the owner.
-        var piece = () => Server.Server.World.Homes.House(owner).Inside.First(i => i.Id == Horse);
+        var piece = () => Server.Server.World.Houses.House(owner).Inside.First(i => i.Id == Horse);
         Client.StepUntil(() => piece().RideStarted != HouseState.NotRiding, "the ride's start kept by the house");
         Assert.InRange(piece().RideStarted, seat.timeStarted - FrameMs, seat.timeStarted + FrameMs);
         Assert.True(piece().RideStarted <= mSystem.currentTimeMillis(), "the ride started in the future");
@@ -87,7 +87,7 @@ public sealed class HouseRideRoadTests : HouseRoad
         // The visitor's client reports the ride it set off four seconds ago.
         long started = mSystem.currentTimeMillis() - 4000;
         await visitor.SendAsync(HouseChannel, new WireWriter().U8(6).U8(8).S16(Horse).U8(1).S64(started).Bytes());
-        Client!.StepUntil(() => Server.Server.World.Homes.House(owner).Inside.First(i => i.Id == Horse).RideStarted == started, "the ride's start kept by the house");
+        Client!.StepUntil(() => Server.Server.World.Houses.House(owner).Inside.First(i => i.Id == Horse).RideStarted == started, "the ride's start kept by the house");
 
         EnterOwnHouse();
 

@@ -28,7 +28,7 @@ public sealed class HouseSeatWindowTests(VirtualDisplay display)
         await using var play = await WindowPlay.OpenAsync(display, "Sitter", Width, Height, async (server, id) =>
         {
             var accounts = server.Server.Accounts;
-            var home = server.Server.World.Homes.House(id);
+            var home = server.Server.World.Houses.House(id);
             home.Inside.Add(new HouseState.PlacedItem(HouseSeatRoadTests.Chair, HouseSeatRoadTests.WoodenChair, HouseSeatRoadTests.ChairX, HouseSeatRoadTests.ChairZ, 0));
             home.Inside.Add(new HouseState.PlacedItem(HouseCageRoadTests.Cage, DemoCatalog.SpecialHouseItems[2].Id, CageX, CageZ, 0));
             var beetle = await server.GiveCatchAsync(id, AccountStore.CatchBug, HouseCageRoadTests.Beetle, 400);
@@ -87,12 +87,9 @@ public sealed class HouseSeatWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_owner_rides_the_rocking_horse_which_rocks_under_it()
     {
-        await using var play = await WindowPlay.OpenAsync(display, "Jockey", Width, Height, (server, id) =>
-        {
-            server.Server.World.Homes.House(id).Inside.Add(new HouseState.PlacedItem(HouseRideRoadTests.Horse, HouseRideRoadTests.RockingHorse,
-                HouseSeatRoadTests.ChairX, HouseSeatRoadTests.ChairZ, 0));
-            return Task.CompletedTask;
-        });
+        // The owner buys the horse where the ride's road puts it.
+        await using var play = await WindowPlay.OpenAsync(display, "Jockey", Width, Height, async (server, id) => Assert.Equal(HouseRideRoadTests.Horse,
+            await server.PlaceHouseItemAsync(id, HouseRideRoadTests.RockingHorse, HouseSeatRoadTests.ChairX, HouseSeatRoadTests.ChairZ)));
         var client = play.Client;
         HouseWindowRoad.EnterOwnHouse(client);
         HouseSeatRoad.WalkUpAndSit(client, HouseRideRoadTests.Horse);

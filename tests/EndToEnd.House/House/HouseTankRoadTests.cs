@@ -38,7 +38,7 @@ public sealed class HouseTankRoadTests : HouseRoad
         await LogInAsync(name, async owner =>
         {
             await Server.GiveCatchAsync(owner, AccountStore.CatchFish, 201, 150);
-            await Server.GiveCatchAsync(owner, AccountStore.CatchFish, World.GoldFishKind, 120);
+            await Server.GiveCatchAsync(owner, AccountStore.CatchFish, HouseRoom.GoldFishKind, 120);
             // The gold tank is sold for gems: the owner buys some at the store, then the tank at the furniture shop.
             await Server.BuyGemsAsync(owner, "plaza.gems.300");
             await Server.PlaceHouseItemAsync(owner, DemoCatalog.SpecialHouseItems[1].Id, TankX, TankZ);
@@ -92,8 +92,8 @@ public sealed class HouseTankRoadTests : HouseRoad
         Client.StepUntil(() => Tank().GetDropAmount() == 2 && TankMenuType() == MenuObj.ITEM_HOCANEW && TankEntry() != null, "two drops and the collect entry");
         int coins = Canvas.avatar3!.money1;
         Client.Host.Click(Plaza.Engine.Ui.UiHostExtensions.ScreenCenterOf(TankEntry()!));
-        Client.StepUntil(() => Tank().GetDropAmount() == 0 && Canvas.avatar3!.money1 == coins + 2 * World.CoinsPerDrop, "the drops collected and paid");
-        Assert.Equal(coins + 2 * World.CoinsPerDrop, Server.Server.Accounts.Find(owner)!.Coins);
+        Client.StepUntil(() => Tank().GetDropAmount() == 0 && Canvas.avatar3!.money1 == coins + 2 * HouseRoom.CoinsPerDrop, "the drops collected and paid");
+        Assert.Equal(coins + 2 * HouseRoom.CoinsPerDrop, Server.Server.Accounts.Find(owner)!.Coins);
         Client.StepUntil(() => TankMenuType() == MenuObj.ITEM_HOCA, "the menu back to filling the tank");
     }
 }

@@ -15,8 +15,11 @@ public sealed class HouseTankWindowTests(VirtualDisplay display)
 {
     private const int Width = 1280, Height = 720;
 
-    /// <summary>Just ahead of where the owner comes in, right of the way in: in the middle of the house camera's view.</summary>
-    private const int TankX = -220, TankZ = -440;
+    /// <summary>
+    /// Just ahead of where the owner comes in, right of the way in, clear of the flower pot and the pet bowl: in the
+    /// middle of the house camera's view.
+    /// </summary>
+    private const int TankX = -220, TankZ = -450;
 
     /// <summary>Pixels each way about a fish's body that are looked at.</summary>
     private const int Reach = 12;
@@ -26,13 +29,12 @@ public sealed class HouseTankWindowTests(VirtualDisplay display)
     {
         await using var play = await WindowPlay.OpenAsync(display, "Aquarist", Width, Height, async (server, id) =>
         {
-            var accounts = server.Server.Accounts;
+            // The owner buys a gold tank, fills it with a carp and a gold fish, and two hours pass on the server's clock.
             var carp = await server.GiveCatchAsync(id, AccountStore.CatchFish, 201, 150);
-            var gold = await server.GiveCatchAsync(id, AccountStore.CatchFish, World.GoldFishKind, 120);
-            server.Server.World.Homes.House(id).Inside.Add(new HouseState.PlacedItem(HouseTankRoadTests.GoldTank, DemoCatalog.SpecialHouseItems[1].Id,
-                TankX, TankZ, 0));
-            accounts.FillHolder(id, HouseTankRoadTests.GoldTank, [carp.Id, gold.Id]);
-            accounts.SetGoldTankSince(id, HouseTankRoadTests.GoldTank, DateTimeOffset.UtcNow.AddHours(-2).ToUnixTimeSeconds());
+            var gold = await server.GiveCatchAsync(id, AccountStore.CatchFish, HouseRoom.GoldFishKind, 120);
+            var tank = await server.PlaceHouseItemAsync(id, DemoCatalog.SpecialHouseItems[1].Id, TankX, TankZ);
+            await server.FillHolderAsync(id, tank, true, carp.Id, gold.Id);
+            server.Advance(TimeSpan.FromHours(2));
         });
         var client = play.Client;
         HouseWindowRoad.EnterOwnHouse(client);

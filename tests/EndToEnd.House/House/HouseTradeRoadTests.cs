@@ -145,7 +145,7 @@ public sealed class HouseTradeRoadTests : HouseRoad
         Client.StepUntil(() => house.getHouseItem(lampId) is { obj: not null } && house.listStoreInven.Count == 0, "the lamp out of the store, in the house");
         var back = house.getHouseItem(lampId)!;
         Assert.True(Vector3.Distance(back.obj!.Position with { Y = 0 }, BuyAt) < 0.6f, "the lamp stands where it was put: " + back.obj.Position);
-        Assert.Empty(Server.Server.Accounts.StoredItems(Canvas.avatar3!.ID));
+        Assert.Empty(Server.Server.World.Houses.Store.StoredItems(Canvas.avatar3!.ID));
         Client.Press(G.Bg + "/" + G.BtnBack);
         Client.StepUntil(() => Canvas.currentScreen is HouseScr && !house.isEditMode, "back in the house out of edit mode");
     }
@@ -182,7 +182,7 @@ public sealed class HouseTradeRoadTests : HouseRoad
 
         Client.StepUntil(() => house.listSan.Exists(f => f.idRoom == room && f.idMat == Marble), "the room's floor laid with marble");
         Client.StepUntil(() => Canvas.avatar3.money1 < coins, "the marble paid for");
-        Assert.Equal(Marble, Server.Server.Accounts.House(Canvas.avatar3.ID)!.Paints.Single(p => p.Room == room).Floor);
+        Assert.Equal(Marble, Server.Server.World.Houses.Store.House(Canvas.avatar3.ID)!.Paints.Single(p => p.Room == room).Floor);
         // The spending floats over the painter as one coin label; the marble cost no rubies, so no second label.
         var labels = Avatar3.goAddMoney!.Where(l => l.ActiveSelf).ToList();
         var label = Assert.Single(labels);
@@ -212,7 +212,7 @@ public sealed class HouseTradeRoadTests : HouseRoad
         Client.StepUntil(() => house.getHouseItem(lampId) == null && Canvas.avatar3.money1 > coins, "the lamp sold");
         Assert.Null(house.currentHouseItem);
         var piece = Server.Server.World.Catalog.HouseItems.First(h => h.Id == lamp.IDInfo);
-        Assert.Equal(coins + Plaza.LocalServer.Game.World.SaleValue(piece), Canvas.avatar3.money1);
-        Assert.DoesNotContain(Server.Server.Accounts.House(Canvas.avatar3.ID)!.Items, i => i.ItemId == lampId);
+        Assert.Equal(coins + Plaza.LocalServer.Game.HouseRoom.SaleValue(piece), Canvas.avatar3.money1);
+        Assert.DoesNotContain(Server.Server.World.Houses.Store.House(Canvas.avatar3.ID)!.Items, i => i.ItemId == lampId);
     }
 }

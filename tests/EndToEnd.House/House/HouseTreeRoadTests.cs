@@ -91,7 +91,7 @@ public sealed class HouseTreeRoadTests : LocalServerTest
         Client!.StepUntil(() => pot.idTree == Apple && pot.treeObj != null, "the apple tree planted and shown");
         Assert.Equal(PlantPotItem.STAGE_FIRST, pot.status);
         Assert.True(pot.goTime != null, "the countdown opens over the tree the owner planted");
-        var kept = Assert.Single(Server.Server.Accounts.HouseTrees(owner));
+        var kept = Assert.Single(Server.Server.World.Houses.Store.HouseTrees(owner));
         Assert.Equal((pot.ID, Apple), (kept.PotId, kept.Tree));
         Assert.True(HouseScr.TreeReady.TryGetValue(owner, out var notice) && notice.ListCell.Contains(pot.ID), "the planting schedules the tree-ready notice");
         long due = notice!.DueUtc;
@@ -133,15 +133,15 @@ public sealed class HouseTreeRoadTests : LocalServerTest
         await visitor.SendAsync(Cmd_Message.SEND_PING, [0]);
         await visitor.ExpectAsync(Cmd_Message.SEND_PING);
         Client.Frames(20);
-        Assert.Single(Server.Server.Accounts.HouseTrees(owner));
-        Assert.Empty(Server.Server.Accounts.HouseProducts(owner));
+        Assert.Single(Server.Server.World.Houses.Store.HouseTrees(owner));
+        Assert.Empty(Server.Server.World.Houses.Store.HouseProducts(owner));
 
         // The owner's tap on the ripe tree harvests it: the fruit rise off it and come into the owner's store once.
         PressPotMenu(pot, "the pot's menu again");
         Client.StepUntil(() => pot.idTree == -1 && pot.isHarvest, "the harvest shown");
         Client.StepUntil(() => pot.treeObj == null, "the picked fruit gone");
-        Assert.Empty(Server.Server.Accounts.HouseTrees(owner));
-        Assert.Equal([((short)AppleProduct, AppleFruit)], Server.Server.Accounts.HouseProducts(owner));
+        Assert.Empty(Server.Server.World.Houses.Store.HouseTrees(owner));
+        Assert.Equal([((short)AppleProduct, AppleFruit)], Server.Server.World.Houses.Store.HouseProducts(owner));
         await visitor.DisposeAsync();
     }
 }

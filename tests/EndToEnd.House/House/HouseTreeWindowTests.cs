@@ -22,12 +22,12 @@ public sealed class HouseTreeWindowTests(VirtualDisplay display)
     {
         await using var play = await WindowPlay.StartServerAsync(display);
         var server = play.Server;
-        long ripeSince = DateTimeOffset.UtcNow.AddHours(-2).ToUnixTimeMilliseconds();
+        // An apple tree planted in the flower pot, grown ripe on the server's clock.
         var client = await play.OpenAsync("Orchard", Width, Height,
-            id =>
+            async id =>
             {
-                server.Server.Accounts.PlantHouseTree(id, new AccountStore.HouseTreeRow(FlowerPot, 1, ripeSince, 0, false));
-                return Task.CompletedTask;
+                await server.PlantHouseTreeAsync(id, FlowerPot, 1);
+                server.Advance(TimeSpan.FromHours(2));
             });
         var house = HouseScr.gI();
 

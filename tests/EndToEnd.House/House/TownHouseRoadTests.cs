@@ -80,7 +80,7 @@ public sealed class TownHouseRoadTests : LocalServerTest
         await owner.SendAsync(HouseChannel, new WireWriter().U8(12).U8(1).U8(NhaPhoController.ENTRY_NONE).Bytes());
         Client.StepUntil(() => lot.lockDoor == NhaPhoController.ENTRY_NONE, "the lock shown on the street");
         Canvas.avatar3!.SetPosition(entrance.Position with { Y = 0 });
-        Client.StepUntil(() => InfoPopup.gI().isShow && InfoPopup.gI().text == LocalServer.Game.HouseHandler.HouseLocked, "the locked house's answer");
+        Client.StepUntil(() => InfoPopup.gI().isShow && InfoPopup.gI().text == LocalServer.Game.HouseRoom.HouseLocked, "the locked house's answer");
         Assert.True(Settled(ParkLayout.Street), "the visitor left the street for a locked house");
         Assert.False(lot.DoorOpensFor(Canvas.avatar3.ID));
     }
@@ -102,7 +102,7 @@ public sealed class TownHouseRoadTests : LocalServerTest
         Client.StepUntil(() => DropdownPopup.LockHouse != null && Client.Shows(LockRow + NhaPhoController.ENTRY_NONE), "the lock levels");
         Client.Press(LockRow + NhaPhoController.ENTRY_NONE);
         Client.Press(DropdownPopupTemplate.BtnRight);
-        Client.StepUntil(() => DropdownPopup.LockHouse == null && Server.Server.Accounts.HouseLock(ownerId) == NhaPhoController.ENTRY_NONE, "the lock stored");
+        Client.StepUntil(() => DropdownPopup.LockHouse == null && Server.Server.World.Houses.Store.Lock(ownerId) == NhaPhoController.ENTRY_NONE, "the lock stored");
     }
 
     [Fact]

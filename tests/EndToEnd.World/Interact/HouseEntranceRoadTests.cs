@@ -52,7 +52,7 @@ public sealed class HouseEntranceRoadTests : LocalServerTest
         int me = Canvas.avatar3!.ID;
         Client!.StepUntil(() => lot.objNha is { } house && house.Name == NhaPhoController.NameHouse + me && !lot.isLoadNha, "the player's house on the lot");
         Assert.Equal((me, Canvas.avatar3.name), (lot.userid, lot.bangten));
-        Client.StepUntil(() => Canvas.avatar3.money1 == 5000 - LocalServer.Game.World.TownHousePrice, "the lot's price paid");
+        Client.StepUntil(() => Canvas.avatar3.money1 == 5000 - LocalServer.Game.TownHouseRoom.TownHousePrice, "the lot's price paid");
     }
 
     [Fact]
@@ -62,13 +62,13 @@ public sealed class HouseEntranceRoadTests : LocalServerTest
         int me = Canvas.avatar3!.ID;
         var first = TakeTheBoardsOffer(1);
         Client!.StepUntil(() => first.objNha is { } house && house.Name == NhaPhoController.NameHouse + me && !first.isLoadNha, "the player's house on the first lot");
-        Client.StepUntil(() => Canvas.avatar3.money1 == 5000 - LocalServer.Game.World.TownHousePrice, "the first lot's price paid");
+        Client.StepUntil(() => Canvas.avatar3.money1 == 5000 - LocalServer.Game.TownHouseRoom.TownHousePrice, "the first lot's price paid");
 
         var second = TakeTheBoardsOffer(3);
-        Client.StepUntil(() => UIQuickMsgPopup.instance is { Node.ActiveSelf: true, content.Text: var shown } && shown == LocalServer.Game.World.HasTownHouse,
+        Client.StepUntil(() => UIQuickMsgPopup.instance is { Node.ActiveSelf: true, content.Text: var shown } && shown == LocalServer.Game.TownHouseRoom.HasTownHouse,
             "the notice that the player has a town house already");
-        Assert.Equal(5000 - LocalServer.Game.World.TownHousePrice, Canvas.avatar3.money1);
+        Assert.Equal(5000 - LocalServer.Game.TownHouseRoom.TownHousePrice, Canvas.avatar3.money1);
         Assert.Equal(NhaPhoController.NameForSale, second.objNha!.Name);
-        Assert.Equal([1], Server.Server.Accounts.TownHouses().Select(t => t.Slot));
+        Assert.Equal([1], Server.Server.World.TownHouses.Store.TownHouses().Select(t => t.Slot));
     }
 }

@@ -234,6 +234,7 @@ public sealed class GltfPackageTests
         // manifest edit applied to the avatar package, entry named, text expected
         { "models-not-glb", "models/0.glb", "not a readable glTF binary" },
         { "clip-not-glb", "clips/0.glb", "not a readable glTF binary" },
+        { "chunk-past-end", "models/0.glb", "a chunk of 2147483647 bytes runs past its end" },
         { "unknown-mesh", "package.json", "no mesh named 'Nose' in the package's models" },
         { "unknown-bone", "package.json", "bones[1]: no node 'Armature/Tail' in the object" },
         { "unknown-material", "package.json", "no material named 'velvet'" },
@@ -251,6 +252,7 @@ public sealed class GltfPackageTests
         {
             "models-not-glb" => PackageFixtures.Replace(bytes, "models/0.glb", PackageFixtures.Utf8("glTF but not really")),
             "clip-not-glb" => PackageFixtures.Replace(bytes, "clips/0.glb", [0x67, 0x6C, 0x54, 0x46, 2, 0, 0, 0, 255, 255, 0, 0]),
+            "chunk-past-end" => PackageFixtures.Replace(bytes, "models/0.glb", [0x67, 0x6C, 0x54, 0x46, 2, 0, 0, 0, 20, 0, 0, 0, 255, 255, 255, 127, .. "JSON"u8]),
             "bad-wav" => PackageFixtures.Replace(bytes, "sounds/0.wav", [.. "RIFF"u8, 4, 0, 0, 0, .. "WAVEjunkjunk"u8]),
             _ => PackageFixtures.EditManifest(bytes, manifest =>
             {

@@ -102,7 +102,7 @@ public sealed class EconomyTests
         yield return new Conversion("farm coins into coins", FarmExchange.ExchangeFarmCoins, FarmExchange.ExchangeCoins);
         foreach (var piece in Catalog.HouseItems.Where(p => Worth.ContainsKey(p.MoneyType)))
         {
-            yield return new Conversion(piece.Name + " bought and sold back", Worth[piece.MoneyType] * piece.Price, World.SaleValue(piece));
+            yield return new Conversion(piece.Name + " bought and sold back", Worth[piece.MoneyType] * piece.Price, HouseRoom.SaleValue(piece));
         }
     }
 

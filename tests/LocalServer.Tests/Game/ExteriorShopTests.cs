@@ -26,6 +26,15 @@ public sealed class ExteriorShopTests
         await player.Client.ExpectAsync(NhaPho);
     }
 
+    /// <summary>The player walks onto the street and takes a free lot, paying its price; it sees the lot become its own.</summary>
+    private static async Task ClaimAsync(TestPlayer player, byte lot)
+    {
+        await ToStreetAsync(player);
+        await player.Client.SendAsync(NhaPho, new WireWriter().U8(2).U8(lot).Bytes());
+        await player.Client.ExpectAsync(Money);
+        await player.Client.ExpectAsync(NhaPho);
+    }
+
     [Fact]
     public async Task A_look_is_refused_without_a_town_house_and_as_a_present_and_nothing_is_charged()
     {
@@ -44,12 +53,12 @@ public sealed class ExteriorShopTests
         await an.Client.SendAsync(Shop, BuyForGood(DemoShops.HouseStyles, style.Id));
         Assert.Equal(ShopTexts.NoTownHouse, (await an.Client.ExpectAsync(Popup)).Utf());
 
-        Assert.True(host.Accounts.ClaimTownHouse(2, binh.Id));
+        await ClaimAsync(binh, 2);
         await an.Client.SendAsync(Gift, new WireWriter().U8(1).S32(binh.Id).S16(DemoShops.HouseStyles).S16(style.Id).U8(DemoShops.ForGood).Bytes());
         Assert.Equal(ShopTexts.NotAGift, (await an.Client.ExpectAsync(Popup)).Utf());
 
         Assert.Equal(5000, host.Accounts.Find(an.Id)!.Coins);
-        Assert.Null(host.Accounts.TownHouses().Single().Model);
+        Assert.Null(host.World.TownHouses.Store.TownHouses().Single().Model);
         Assert.Empty(host.Accounts.OwnedItems(an.Id));
     }
 
@@ -60,8 +69,7 @@ public sealed class ExteriorShopTests
         var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
-        Assert.True(host.Accounts.ClaimTownHouse(3, an.Id));
-        await ToStreetAsync(an);
+        await ClaimAsync(an, 3);
         await ToStreetAsync(binh);
         var cream = Style(4);
         // Lot 3 shows the third style of the street until its owner buys another.
@@ -81,9 +89,9 @@ public sealed class ExteriorShopTests
 
         var changed = await an.Client.ExpectAsync(Shop);
         Assert.Equal((2, DemoShops.HouseStyles, cream.Id), (changed.S8(), changed.S16(), changed.S16()));
-        Assert.Equal(cream.Reference, host.Accounts.TownHouses().Single().Model);
+        Assert.Equal(cream.Reference, host.World.TownHouses.Store.TownHouses().Single().Model);
         int coins = host.Accounts.Find(an.Id)!.Coins;
-        Assert.Equal(5000 - cream.Prices[DemoShops.ForGood], coins);
+        Assert.Equal(5000 - TownHouseRoom.TownHousePrice - cream.Prices[DemoShops.ForGood], coins);
 
         // The lot's own house it showed before, and the cream one again, cost nothing: no money changes hands.
         foreach (var look in new[] { own, cream })
@@ -114,6 +122,6 @@ public sealed class ExteriorShopTests
         dressed.Utf();
         dressed.S16();
         Assert.Equal((2, 0, TownHouseLayout.NameSign, 1, ExteriorModels.Mailbox), (dressed.U8(), dressed.U8(), dressed.S16(), dressed.U8(), dressed.S16()));
-        Assert.Equal(ExteriorModels.Mailbox, host.Accounts.TownHouses().Single().Side);
+        Assert.Equal(ExteriorModels.Mailbox, host.World.TownHouses.Store.TownHouses().Single().Side);
     }
 }

@@ -163,6 +163,27 @@ public sealed class FarmWorkTests
     }
 
     [Fact]
+    public async Task A_seed_planted_or_a_crop_harvested_is_stored_with_its_plot_and_a_plot_that_fails_to_store_keeps_the_warehouse_as_it_was()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+        await OnFarmAsync(an, an.Id);
+        var play = host.Play();
+        await play.RequestAsync(an.Id, Farm, Cmd(1, 2, Bare));
+
+        // Every write of a plot fails, as on a store whose disk is gone: the seed taken and the harvest put away go with it.
+        host.Accounts.Sql.Execute("CREATE TRIGGER no_plots BEFORE UPDATE ON farm_cells BEGIN SELECT RAISE(ABORT, 'disk gone'); END");
+        await Assert.ThrowsAnyAsync<Microsoft.Data.Sqlite.SqliteException>(() => play.RequestAsync(an.Id, Farm, Cmd(1, 3, Bare, Corn)));
+        await Assert.ThrowsAnyAsync<Microsoft.Data.Sqlite.SqliteException>(() => play.RequestAsync(an.Id, Farm, Cmd(1, 8, Ripe)));
+
+        var kept = host.World.Farm.Store.Farm(an.Id)!;
+        Assert.Equal(5, kept.Warehouse.Single(i => i.ItemId == Corn && i.Type == FarmState.SeedType).Count);
+        Assert.DoesNotContain(kept.Warehouse, i => i.Type == FarmState.ProductType);
+        Assert.Equal((FarmState.Tilled, (sbyte)-1), (kept.Cells[Bare].Status, kept.Cells[Bare].Tree));
+        Assert.NotEqual(-1, kept.Cells[Ripe].Tree);
+    }
+
+    [Fact]
     public async Task A_visiting_friend_only_steals_a_few_times_a_day_and_everyone_on_the_farm_sees_the_theft_and_the_chase()
     {
         await using var host = await Servers.StartAsync();

@@ -88,7 +88,7 @@ public sealed class FurnitureTests
             Assert.Equal((0, 90, 0), (moved.S16(), moved.S16(), moved.S16()));
         }
 
-        var reopened = new Homes(Catalog, host.World.Accounts).House(an.Id);
+        var reopened = HouseState.FromRows(host.World.Houses.Store.House(an.Id)!);
         Assert.Equal((-300, 100, (short)90), (reopened.Inside[0].X, reopened.Inside[0].Z, reopened.Inside[0].Yaw));
     }
 
@@ -99,15 +99,15 @@ public sealed class FurnitureTests
         var (host, an, binh) = (visit.Host, visit.An, visit.Binh);
 
         await binh.Client.SendAsync(0, Move(Sofa, -300, 100, 0));
-        Assert.Equal(World.NotYourFurniture, (await binh.Client.ExpectAsync(QuickNotice)).Utf());
+        Assert.Equal(HouseRoom.NotYourFurniture, (await binh.Client.ExpectAsync(QuickNotice)).Utf());
         Assert.False(await an.Client.ReceivesWithinAsync(0, TimeSpan.FromMilliseconds(300)));
-        Assert.Equal(-500, host.World.Homes.House(an.Id).Inside[0].X);
+        Assert.Equal(-500, host.World.Houses.House(an.Id).Inside[0].X);
 
         await an.Client.SendAsync(0, Move(Sofa, 500, -300, 0));
         var back = await an.Client.ExpectAsync(0);
         Assert.Equal((6, 3, Sofa, -500, 0, 300), (back.U8(), back.U8(), back.S16(), back.S32(), back.S32(), back.S32()));
-        Assert.Equal(World.TradeNoPlace, (await an.Client.ExpectAsync(QuickNotice)).Utf());
+        Assert.Equal(HouseRoom.TradeNoPlace, (await an.Client.ExpectAsync(QuickNotice)).Utf());
         Assert.False(await binh.Client.ReceivesWithinAsync(0, TimeSpan.FromMilliseconds(300)));
-        Assert.Equal((-500, 300), (host.World.Accounts.House(an.Id)!.Items[0].X, host.World.Accounts.House(an.Id)!.Items[0].Z));
+        Assert.Equal((-500, 300), (host.World.Houses.Store.House(an.Id)!.Items[0].X, host.World.Houses.Store.House(an.Id)!.Items[0].Z));
     }
 }

@@ -24,7 +24,7 @@ public sealed class GoldTankTests
         var clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch.AddYears(56));
         var host = await Servers.StartAsync(clock);
         var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
-        host.World.Homes.House(an.Id).Inside.Add(new HouseState.PlacedItem(Gold, DemoCatalog.SpecialHouseItems[1].Id, -700, -700, 0));
+        host.World.Houses.House(an.Id).Inside.Add(new HouseState.PlacedItem(Gold, DemoCatalog.SpecialHouseItems[1].Id, -700, -700, 0));
         foreach (var kind in fish)
         {
             await host.Play().GiveCatchAsync(an.Id, AccountStore.CatchFish, kind, 120);
@@ -72,7 +72,7 @@ public sealed class GoldTankTests
     [Fact]
     public async Task Drops_earned_by_the_gold_fish_are_paid_once_and_no_more_than_the_cap()
     {
-        var (host, an, clock) = await WithGoldTankAsync(World.GoldFishKind);
+        var (host, an, clock) = await WithGoldTankAsync(HouseRoom.GoldFishKind);
         await using var _ = host;
         await using var __ = an;
         var before = Coins(host, an);
@@ -83,13 +83,13 @@ public sealed class GoldTankTests
 
         clock.Advance(TimeSpan.FromSeconds(HouseJoinMessage.GoldDropSeconds + 1));
         Assert.True(await CollectAsync(an));
-        Assert.Equal(before + 2 * World.CoinsPerDrop, Coins(host, an));
+        Assert.Equal(before + 2 * HouseRoom.CoinsPerDrop, Coins(host, an));
         Assert.False(await CollectAsync(an));
 
         // A long time away earns no more than the drops the tank holds.
         clock.Advance(TimeSpan.FromDays(2));
         Assert.True(await CollectAsync(an));
-        Assert.Equal(before + (2 + HouseJoinMessage.GoldDropCapacity) * World.CoinsPerDrop, Coins(host, an));
+        Assert.Equal(before + (2 + HouseJoinMessage.GoldDropCapacity) * HouseRoom.CoinsPerDrop, Coins(host, an));
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public sealed class GoldTankTests
     [Fact]
     public async Task Refilling_the_tank_keeps_the_drops_already_earned()
     {
-        var (host, an, clock) = await WithGoldTankAsync(World.GoldFishKind, 201);
+        var (host, an, clock) = await WithGoldTankAsync(HouseRoom.GoldFishKind, 201);
         await using var _ = host;
         await using var __ = an;
         var before = Coins(host, an);
@@ -119,13 +119,13 @@ public sealed class GoldTankTests
         await an.Client.ExpectAsync(Channel);
 
         Assert.True(await CollectAsync(an));
-        Assert.Equal(before + World.CoinsPerDrop, Coins(host, an));
+        Assert.Equal(before + HouseRoom.CoinsPerDrop, Coins(host, an));
     }
 
     [Fact]
     public async Task The_house_join_names_the_fish_in_the_tank_and_the_seconds_it_has_accrued()
     {
-        var (host, an, clock) = await WithGoldTankAsync(201, World.GoldFishKind);
+        var (host, an, clock) = await WithGoldTankAsync(201, HouseRoom.GoldFishKind);
         await using var _ = host;
         await using var __ = an;
         clock.Advance(TimeSpan.FromSeconds(1234));
@@ -133,9 +133,9 @@ public sealed class GoldTankTests
         var join = await EnterAsync(an);
 
         var tail = GoldTail(join.Rest());
-        Assert.Equal((HouseJoinMessage.GoldDropSeconds, World.GoldFishKind, FurnitureLayout.GoldDropModel), (tail.Interval, tail.GoldFish, tail.DropModel));
+        Assert.Equal((HouseJoinMessage.GoldDropSeconds, HouseRoom.GoldFishKind, FurnitureLayout.GoldDropModel), (tail.Interval, tail.GoldFish, tail.DropModel));
         Assert.Equal(1234, tail.Accrued);
-        Assert.Equal(new short[] { 201, World.GoldFishKind }, tail.Fish);
+        Assert.Equal(new short[] { 201, HouseRoom.GoldFishKind }, tail.Fish);
     }
 
     /// <summary>The gold tank's record in a house join: found by its item and catalogue ids, then its tail read.</summary>

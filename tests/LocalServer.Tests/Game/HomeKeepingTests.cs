@@ -88,7 +88,7 @@ public sealed class HomeKeepingTests : IDisposable
         }
 
         using var store = AccountStore.Open(Path.Combine(_folder, "accounts.db"));
-        var kept = store.House(id)!.Items[0];
+        var kept = new HouseStore(store).House(id)!.Items[0];
         Assert.Equal((HouseState.FirstItemId, -300, 100, (short)90), (kept.ItemId, kept.X, kept.Z, kept.Yaw));
     }
 
@@ -103,14 +103,14 @@ public sealed class HomeKeepingTests : IDisposable
             await using var an = await TestPlayer.EnterAsync(host, "fixture-device-an", "Old An");
             await EnterAsync(an);
             await OwnHouseAsync(an);
-            var moved = host.World.Homes.House(an.Id).Inside.Single(i => i.Id == HouseState.FirstItemId + 1);
+            var moved = host.World.Houses.House(an.Id).Inside.Single(i => i.Id == HouseState.FirstItemId + 1);
             Assert.Equal((123, -456, (short)90), (moved.X, moved.Z, moved.Yaw));
         }
 
         using var store = AccountStore.Open(Path.Combine(_folder, "accounts.db"));
-        var kept = store.House(1001)!.Items.Single(i => i.ItemId == HouseState.FirstItemId + 1);
+        var kept = new HouseStore(store).House(1001)!.Items.Single(i => i.ItemId == HouseState.FirstItemId + 1);
         Assert.Equal((true, 123, -456, (short)90), (kept.Inside, kept.X, kept.Z, kept.Yaw));
-        Assert.Empty(store.EarlierFurniture(1001, inside: true));
+        Assert.Empty(new HouseStore(store).EarlierFurniture(1001, inside: true));
     }
 
     public void Dispose()

@@ -95,11 +95,17 @@ public sealed class HomeTests
         Assert.Equal(an.Id, house.S32());
         Assert.Equal(binh.Id, (await an.Client.ExpectAsync(51)).S32());
 
-        // Locked to friends, the house keeps the stranger out with a box saying so.
-        host.Accounts.SaveHouseLock(an.Id, 1);
+        // Locked to friends by An, standing in it, the house keeps the stranger out with a box saying so.
+        async Task LockAsync(byte level)
+        {
+            await an.Client.SendAsync(0, new WireWriter().U8(12).U8(1).U8(level).Bytes());
+            await an.Client.ExpectAsync(0);
+        }
+
+        await LockAsync(1);
         await binh.Client.SendAsync(1, HouseRequest(1, an.Id));
-        Assert.Equal(HouseHandler.HouseLocked, (await binh.Client.ExpectAsync(Plaza.LocalServer.Wire.Commands.ServerPopup)).Utf());
-        host.Accounts.SaveHouseLock(an.Id, 0);
+        Assert.Equal(HouseRoom.HouseLocked, (await binh.Client.ExpectAsync(Plaza.LocalServer.Wire.Commands.ServerPopup)).Utf());
+        await LockAsync(0);
 
         await binh.Client.SendAsync(1, HouseRequest(1, 424242));
         // A town house of a player who has no lot on the street, asked from off the street, is not served.

@@ -24,7 +24,7 @@ public sealed class HouseObjectTests
     {
         var host = await Servers.StartAsync(clock);
         var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
-        var house = host.World.Homes.House(an.Id);
+        var house = host.World.Houses.House(an.Id);
         foreach (var (id, kind, x) in new[] { (Gold, 1, -700), (Cage, 2, -500), (Incubator, 3, -300), (Bowl, 4, 300), (Bed, 5, 500) })
         {
             house.Inside.Add(new HouseState.PlacedItem(id, DemoCatalog.SpecialHouseItems[kind].Id, x, -700, 0));
@@ -84,7 +84,7 @@ public sealed class HouseObjectTests
         await an.Client.SendAsync(Channel, new WireWriter().U8(12).U8(0).S32(an.Id).Bytes());
         lockInfo = await an.Client.ExpectAsync(Channel);
         Assert.Equal((12, 0, an.Id, 2), (lockInfo.U8(), lockInfo.U8(), lockInfo.S32(), lockInfo.U8()));
-        Assert.Equal(2, host.Accounts.HouseLock(an.Id));
+        Assert.Equal(2, host.World.Houses.Store.Lock(an.Id));
     }
 
     [Theory]

@@ -14,7 +14,7 @@ namespace Plaza.LocalServer.Tests.Game;
 public sealed class HouseRideTests
 {
     private const sbyte Seat = 59;
-    private const short Horse = 60, Chair = 61, RockingHorse = 174, WoodenChair = 141;
+    private const short RockingHorse = 174, WoodenChair = 141;
     private const long Started = 1_767_000_000_000;
 
     private sealed class Visit : IAsyncDisposable
@@ -23,6 +23,11 @@ public sealed class HouseRideTests
         public required TestPlayer An { get; init; }
         public required TestPlayer Bo { get; init; }
         public required TestPlayer Cu { get; init; }
+
+        /// <summary>The ids An's horse and chair got in the house.</summary>
+        public short Horse { get; private set; }
+
+        public short Chair { get; private set; }
 
         /// <summary>An's horse and chair, placed and kept, and all three players in An's rooms.</summary>
         public static async Task<Visit> StartAsync()
@@ -33,19 +38,18 @@ public sealed class HouseRideTests
                 Host = host, An = await TestPlayer.EnterAsync(host, "dev-an", "An"), Bo = await TestPlayer.EnterAsync(host, "dev-bo", "Bo"),
                 Cu = await TestPlayer.EnterAsync(host, "dev-cu", "Cu"),
             };
-            var house = host.World.Homes.House(visit.An.Id);
-            foreach (var (id, kind, x) in new[] { (Horse, RockingHorse, 300), (Chair, WoodenChair, -300) })
-            {
-                house.Inside.Add(new HouseState.PlacedItem(id, kind, x, -600, 0));
-                host.Accounts.AddHouseItem(visit.An.Id, new AccountStore.HouseItemRow(true, id, kind, x, -600, 0));
-            }
-
             foreach (var who in new[] { visit.An, visit.Bo, visit.Cu })
             {
                 await who.Client.SendAsync(-1, Requests.Handler(2));
                 await who.Client.ExpectAsync(-1);
                 await who.Client.SendAsync(1, new WireWriter().U8(1).S32(visit.An.Id).U8(0).S32(0).Bytes());
                 await who.Client.ExpectAsync(1);
+                if (who == visit.An)
+                {
+                    // An buys the horse and the chair at the furniture shop before the others come in.
+                    visit.Horse = await HouseFurniture.BuyAsync(visit.An, RockingHorse, 300, -600);
+                    visit.Chair = await HouseFurniture.BuyAsync(visit.An, WoodenChair, -300, -600);
+                }
             }
 
             return visit;
@@ -69,9 +73,9 @@ public sealed class HouseRideTests
             await who.Client.ExpectAsync(0);
         }
 
-        public long Stored(short piece) => Host.Accounts.House(An.Id)!.Items.First(i => i.ItemId == piece).RideStarted;
+        public long Stored(short piece) => Host.World.Houses.Store.House(An.Id)!.Items.First(i => i.ItemId == piece).RideStarted;
 
-        public long Served(short piece) => Host.World.RideStartOf(An.Id, Host.World.Homes.House(An.Id).Inside.First(i => i.Id == piece));
+        public long Served(short piece) => Host.World.Houses.RideStartOf(An.Id, Host.World.Houses.House(An.Id).Inside.First(i => i.Id == piece));
 
         public async ValueTask DisposeAsync()
         {
@@ -86,41 +90,41 @@ public sealed class HouseRideTests
     public async Task The_rider_starts_the_horse_the_store_keeps_when_and_a_joiner_hears_it_only_while_someone_rides()
     {
         await using var visit = await Visit.StartAsync();
-        await visit.SitAsync(visit.Bo, Horse);
+        await visit.SitAsync(visit.Bo, visit.Horse);
 
-        await visit.ReportAsync(visit.Bo, Horse, true);
-        Assert.Equal(Started, visit.Stored(Horse));
-        Assert.Equal(Started, visit.Served(Horse));
+        await visit.ReportAsync(visit.Bo, visit.Horse, true);
+        Assert.Equal(Started, visit.Stored(visit.Horse));
+        Assert.Equal(Started, visit.Served(visit.Horse));
 
-        await visit.ReportAsync(visit.Bo, Horse, false);
-        Assert.Equal(HouseState.NotRiding, visit.Stored(Horse));
-        Assert.Equal(HouseState.NotRiding, visit.Served(Horse));
+        await visit.ReportAsync(visit.Bo, visit.Horse, false);
+        Assert.Equal(HouseState.NotRiding, visit.Stored(visit.Horse));
+        Assert.Equal(HouseState.NotRiding, visit.Served(visit.Horse));
 
         // Started again, then the rider gets off: the start stays kept, but a horse nobody rides is told standing still.
-        await visit.ReportAsync(visit.Bo, Horse, true, Started + 5000);
+        await visit.ReportAsync(visit.Bo, visit.Horse, true, Started + 5000);
         await visit.Bo.Client.SendAsync(Seat, new WireWriter().S16(-1).Bytes());
         await visit.Bo.Client.ExpectAsync(Seat);
-        Assert.Equal(Started + 5000, visit.Stored(Horse));
-        Assert.Equal(HouseState.NotRiding, visit.Served(Horse));
+        Assert.Equal(Started + 5000, visit.Stored(visit.Horse));
+        Assert.Equal(HouseState.NotRiding, visit.Served(visit.Horse));
     }
 
     [Fact]
     public async Task A_stranger_a_piece_that_is_no_ride_and_a_start_before_1970_are_refused_while_the_owner_may_switch()
     {
         await using var visit = await Visit.StartAsync();
-        await visit.SitAsync(visit.Bo, Horse);
-        await visit.SitAsync(visit.Cu, Chair);
+        await visit.SitAsync(visit.Bo, visit.Horse);
+        await visit.SitAsync(visit.Cu, visit.Chair);
 
         // Cu sits on the chair, not the horse; the chair is no ride; a start before 1970 is no start.
-        await visit.ReportAsync(visit.Cu, Horse, true);
-        await visit.ReportAsync(visit.Cu, Chair, true);
-        await visit.ReportAsync(visit.Bo, Horse, true, -5);
-        Assert.Equal(HouseState.NotRiding, visit.Stored(Horse));
-        Assert.Equal(HouseState.NotRiding, visit.Stored(Chair));
+        await visit.ReportAsync(visit.Cu, visit.Horse, true);
+        await visit.ReportAsync(visit.Cu, visit.Chair, true);
+        await visit.ReportAsync(visit.Bo, visit.Horse, true, -5);
+        Assert.Equal(HouseState.NotRiding, visit.Stored(visit.Horse));
+        Assert.Equal(HouseState.NotRiding, visit.Stored(visit.Chair));
 
         // The owner, standing beside it, may set it going.
-        await visit.ReportAsync(visit.An, Horse, true);
-        Assert.Equal(Started, visit.Stored(Horse));
-        Assert.Equal(Started, visit.Served(Horse));
+        await visit.ReportAsync(visit.An, visit.Horse, true);
+        Assert.Equal(Started, visit.Stored(visit.Horse));
+        Assert.Equal(Started, visit.Served(visit.Horse));
     }
 }

@@ -14,22 +14,26 @@ namespace Plaza.LocalServer.Tests.Game;
 public sealed class HouseSeatTests
 {
     private const sbyte Seat = 59, QuickNotice = -10;
-    private const short Chair = 40, Table = 41, WoodenChair = 141, CoffeeTable = 145;
+    private const short Chair = HouseState.FirstItemId + 12, Table = Chair + 1, WoodenChair = 141, CoffeeTable = 145;
 
     private static async Task<(LocalServerHost Host, TestPlayer An, TestPlayer Bo)> TwoInHouseAsync()
     {
         var host = await Servers.StartAsync();
         var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
         var bo = await TestPlayer.EnterAsync(host, "dev-bo", "Bo");
-        var house = host.World.Homes.House(an.Id);
-        house.Inside.Add(new HouseState.PlacedItem(Chair, WoodenChair, 300, -600, 0));
-        house.Inside.Add(new HouseState.PlacedItem(Table, CoffeeTable, 600, -600, 0));
         foreach (var who in new[] { an, bo })
         {
             await who.Client.SendAsync(-1, Requests.Handler(2));
             await who.Client.ExpectAsync(-1);
             await who.Client.SendAsync(1, new WireWriter().U8(1).S32(an.Id).U8(0).S32(0).Bytes());
             await who.Client.ExpectAsync(1);
+            if (who == an)
+            {
+                // An buys the chair and the table before Bo comes in: they take the first ids after a new house's pieces.
+                Assert.Equal(Chair, await HouseFurniture.BuyAsync(an, WoodenChair, 300, -600));
+                Assert.Equal(Table, await HouseFurniture.BuyAsync(an, CoffeeTable, 600, -600));
+            }
+
             // The join goes on after its reply (the sitters already there are sent then); a ping answered after
             // it, on the same connection, tells that it has ended, so a seat taken next is not sent twice.
             await who.Client.SendAsync(-54, [0]);
@@ -61,7 +65,7 @@ public sealed class HouseSeatTests
         // The place is taken: the second player is told so; the next seat news the first hears is its own again.
         await SitAsync(bo, Chair, 0);
         var notice = await bo.Client.ExpectAsync(Commands.ServerPopup);
-        Assert.Equal(World.SeatTakenNotice, notice.Utf());
+        Assert.Equal(SeatRoom.SeatTakenNotice, notice.Utf());
         await SitAsync(an, Chair, 0);
         Assert.Equal(an.Id, (await an.Client.ExpectAsync(Seat)).S32());
     }
@@ -122,7 +126,7 @@ public sealed class HouseSeatTests
 
         // The same place is refused to the next; a click naming no place is given a free one if the seat has one.
         await SitAsync(bo, seat, place);
-        Assert.Equal(World.SeatTakenNotice, (await bo.Client.ExpectAsync(QuickNotice)).Utf());
+        Assert.Equal(SeatRoom.SeatTakenNotice, (await bo.Client.ExpectAsync(QuickNotice)).Utf());
         await SitAsync(bo, seat, -1);
         if (seat == 0)
         {
@@ -131,7 +135,7 @@ public sealed class HouseSeatTests
         }
         else
         {
-            Assert.Equal(World.SeatTakenNotice, (await bo.Client.ExpectAsync(QuickNotice)).Utf());
+            Assert.Equal(SeatRoom.SeatTakenNotice, (await bo.Client.ExpectAsync(QuickNotice)).Utf());
         }
     }
 }

@@ -78,14 +78,14 @@ public sealed class HouseTreeTests
         clock.Advance(TimeSpan.FromSeconds(AppleLife / 2));
         await binh.Client.SendAsync(HouseChannel, Harvest(Pot));
         await Silent(binh);
-        Assert.Empty(host.Accounts.HouseProducts(an.Id));
+        Assert.Empty(host.World.Houses.Store.HouseProducts(an.Id));
         await an.Client.SendAsync(HouseChannel, Harvest(Pot));
         await an.Client.SendAsync(HouseChannel, Harvest(Pot));
         var (harvestSub, harvestAction, harvest) = await TreeReply(an);
         Assert.Equal((3, 2, Pot, AppleProduct, HouseTrees.ProductCount), (harvestSub, harvestAction, harvest.S16(), harvest.S16(), harvest.S16()));
         await Silent(an);
-        Assert.Equal([(AppleProduct, (int)HouseTrees.ProductCount)], host.Accounts.HouseProducts(an.Id).Select(p => ((int)p.ProductId, p.Count)));
-        Assert.Empty(host.Accounts.HouseTrees(an.Id));
+        Assert.Equal([(AppleProduct, (int)HouseTrees.ProductCount)], host.World.Houses.Store.HouseProducts(an.Id).Select(p => ((int)p.ProductId, p.Count)));
+        Assert.Empty(host.World.Houses.Store.HouseTrees(an.Id));
     }
 
     [Fact]
@@ -98,8 +98,8 @@ public sealed class HouseTreeTests
         await an.Client.SendAsync(HouseJoin, House(an.Id));
         await an.Client.ExpectAsync(HouseJoin);
         await an.Client.SendAsync(HouseChannel, Plant(Pot, Apple));
-        Assert.Equal(World.NotEnoughCoins, (await an.Client.ExpectAsync(Plaza.LocalServer.Wire.Commands.ServerPopup)).Utf());
-        Assert.Empty(host.Accounts.HouseTrees(an.Id));
+        Assert.Equal(HouseRoom.NotEnoughCoins, (await an.Client.ExpectAsync(Plaza.LocalServer.Wire.Commands.ServerPopup)).Utf());
+        Assert.Empty(host.World.Houses.Store.HouseTrees(an.Id));
         Assert.Equal(ApplePrice - 1, host.Accounts.Find(an.Id)!.Coins);
     }
 
@@ -124,13 +124,13 @@ public sealed class HouseTreeTests
             Assert.Equal((3, 0, 3, an.Id, "An", TownHouseLayout.HouseModel(3)), (lot.U8(), lot.U8(), lot.S8(), lot.S32(), lot.Utf(), lot.S16()));
         }
 
-        Assert.Equal(5000 - World.TownHousePrice, host.Accounts.Find(an.Id)!.Coins);
+        Assert.Equal(5000 - TownHouseRoom.TownHousePrice, host.Accounts.Find(an.Id)!.Coins);
 
         // A second lot for the same owner, and a lot already had, are refused.
         await an.Client.SendAsync(NhaPho, new WireWriter().U8(2).U8(4).Bytes());
         await binh.Client.SendAsync(NhaPho, new WireWriter().U8(2).U8(3).Bytes());
         Assert.False(await binh.Client.ReceivesWithinAsync(NhaPho, TimeSpan.FromMilliseconds(200)));
-        Assert.Equal([(3, an.Id)], host.Accounts.TownHouses().Select(t => (t.Slot, t.OwnerId)));
+        Assert.Equal([(3, an.Id)], host.World.TownHouses.Store.TownHouses().Select(t => (t.Slot, t.OwnerId)));
         Assert.Equal(5000, host.Accounts.Find(binh.Id)!.Coins);
 
         // From the street, by the house's sign, the owner locks the door to everybody, and the street sees it.
@@ -141,6 +141,6 @@ public sealed class HouseTreeTests
             Assert.Equal((2, 3, 2), (locked.U8(), locked.S8(), locked.U8()));
         }
 
-        Assert.Equal(2, host.Accounts.HouseLock(an.Id));
+        Assert.Equal(2, host.World.Houses.Store.Lock(an.Id));
     }
 }

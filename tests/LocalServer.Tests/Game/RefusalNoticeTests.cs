@@ -102,10 +102,10 @@ public sealed class RefusalNoticeTests
 
     public static TheoryData<string, bool, byte[], string> HolderCases => new()
     {
-        { "a gold tank's drops collected with none waiting", true, new WireWriter().U8(9).U8(4).S16(Tank).Bytes(), World.NoDropWaits },
-        { "a tank filled with a fish of a stale list", true, new WireWriter().U8(9).U8(1).S16(Tank).U8(1).S16(3).Bytes(), World.TankFillRefused },
-        { "a cage filled with the same bug twice", true, new WireWriter().U8(11).U8(6).S16(Cage).U8(2).S16(0).S16(0).Bytes(), World.CageFillRefused },
-        { "a visitor filling the owner's tank", false, new WireWriter().U8(9).U8(1).S16(Tank).U8(1).S16(0).Bytes(), World.NotYourHolder },
+        { "a gold tank's drops collected with none waiting", true, new WireWriter().U8(9).U8(4).S16(Tank).Bytes(), HouseRoom.NoDropWaits },
+        { "a tank filled with a fish of a stale list", true, new WireWriter().U8(9).U8(1).S16(Tank).U8(1).S16(3).Bytes(), HouseRoom.TankFillRefused },
+        { "a cage filled with the same bug twice", true, new WireWriter().U8(11).U8(6).S16(Cage).U8(2).S16(0).S16(0).Bytes(), HouseRoom.CageFillRefused },
+        { "a visitor filling the owner's tank", false, new WireWriter().U8(9).U8(1).S16(Tank).U8(1).S16(0).Bytes(), HouseRoom.NotYourHolder },
     };
 
     [Theory]
@@ -119,10 +119,10 @@ public sealed class RefusalNoticeTests
         await host.Play().BefriendAsync(an.Id, binh.Id);
         await an.ForgetAsync();
         await binh.ForgetAsync();
-        var house = host.World.Homes.House(an.Id);
+        var house = host.World.Houses.House(an.Id);
         house.Inside.Add(new HouseState.PlacedItem(Tank, DemoCatalog.SpecialHouseItems.Single(i => i.Type == HouseKinds.GoldTank).Id, -700, -700, 0));
         house.Inside.Add(new HouseState.PlacedItem(Cage, DemoCatalog.SpecialHouseItems.Single(i => i.Type == HouseKinds.BugCage).Id, -500, -700, 0));
-        await host.Play().GiveCatchAsync(an.Id, AccountStore.CatchFish, World.GoldFishKind, 120);
+        await host.Play().GiveCatchAsync(an.Id, AccountStore.CatchFish, HouseRoom.GoldFishKind, 120);
         var bug = host.DataSet.Catalog.Bugs[0];
         await host.Play().GiveCatchAsync(an.Id, AccountStore.CatchBug, bug.Id, bug.MinGrams * 100);
         await an.ForgetAsync();
@@ -152,20 +152,26 @@ public sealed class RefusalNoticeTests
         int coins = host.Accounts.Find(an.Id)!.Coins;
 
         await an.Client.SendAsync(NhaPho, Claim(1));
-        Assert.Equal(World.NotOnTheStreet, await NoticeAsync(an));
+        Assert.Equal(TownHouseRoom.NotOnTheStreet, await NoticeAsync(an));
 
-        await an.Client.SendAsync(50, new WireWriter().S16(ParkLayout.Street).S16(0).S16(0).S16(0).S16(-20).U8(0).S32(0).Bytes());
+        foreach (var player in new[] { an, binh })
+        {
+            await player.Client.SendAsync(50, new WireWriter().S16(ParkLayout.Street).S16(0).S16(0).S16(0).S16(-20).U8(0).S32(0).Bytes());
+            await player.Client.ExpectAsync(NhaPho);
+        }
+
+        // Binh takes lot 2 first; An, on the street too, sees it taken.
+        await binh.Client.SendAsync(NhaPho, Claim(2));
         await an.Client.ExpectAsync(NhaPho);
-        Assert.True(host.Accounts.ClaimTownHouse(2, binh.Id));
         await an.Client.SendAsync(NhaPho, Claim(2));
-        Assert.Equal(World.LotTaken, await NoticeAsync(an));
+        Assert.Equal(TownHouseRoom.LotTaken, await NoticeAsync(an));
 
         await an.Client.SendAsync(NhaPho, Claim(1));
         await an.Client.ExpectAsync(NhaPho);
-        Assert.Equal(coins - World.TownHousePrice, host.Accounts.Find(an.Id)!.Coins);
+        Assert.Equal(coins - TownHouseRoom.TownHousePrice, host.Accounts.Find(an.Id)!.Coins);
         await an.Client.SendAsync(NhaPho, Claim(3));
-        Assert.Equal(World.HasTownHouse, await NoticeAsync(an));
-        Assert.Equal(coins - World.TownHousePrice, host.Accounts.Find(an.Id)!.Coins);
-        Assert.Equal(new[] { (1, an.Id), (2, binh.Id) }, host.Accounts.TownHouses().Select(t => (t.Slot, t.OwnerId)).Order());
+        Assert.Equal(TownHouseRoom.HasTownHouse, await NoticeAsync(an));
+        Assert.Equal(coins - TownHouseRoom.TownHousePrice, host.Accounts.Find(an.Id)!.Coins);
+        Assert.Equal(new[] { (1, an.Id), (2, binh.Id) }, host.World.TownHouses.Store.TownHouses().Select(t => (t.Slot, t.OwnerId)).Order());
     }
 }

@@ -26,12 +26,12 @@ public sealed class SeatTests
     private static async Task TakenNoticeAsync(TestPlayer to)
     {
         var notice = "";
-        for (var i = 0; i < 5 && notice != World.SeatTakenNotice; i++)
+        for (var i = 0; i < 5 && notice != SeatRoom.SeatTakenNotice; i++)
         {
             notice = (await to.Client.ExpectAsync(QuickNotice)).Utf();
         }
 
-        Assert.Equal(World.SeatTakenNotice, notice);
+        Assert.Equal(SeatRoom.SeatTakenNotice, notice);
     }
 
     private static byte[] StandUp() => new WireWriter().S16(-1).Bytes();
@@ -189,7 +189,7 @@ public sealed class SeatTests
         await using var __ = binh;
 
         await an.Client.SendAsync(SetAction, Sit(chair, place));
-        Assert.Equal(World.NoSuchSeatNotice, (await an.Client.ExpectAsync(QuickNotice)).Utf());
+        Assert.Equal(SeatRoom.NoSuchSeatNotice, (await an.Client.ExpectAsync(QuickNotice)).Utf());
         await an.Client.SendAsync(SetAction, Sit(0, 0));
 
         Assert.Equal((an.Id, 0, 0), await SeatToldAsync(binh));

@@ -19,7 +19,7 @@ public sealed class TankFillTests
     {
         var host = await Servers.StartAsync();
         var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
-        host.World.Homes.House(an.Id).Inside.Add(new HouseState.PlacedItem(Cage, DemoCatalog.SpecialHouseItems[2].Id, -500, -700, 0));
+        host.World.Houses.House(an.Id).Inside.Add(new HouseState.PlacedItem(Cage, DemoCatalog.SpecialHouseItems[2].Id, -500, -700, 0));
         await an.Client.SendAsync(-1, Requests.Handler(2));
         await an.Client.ExpectAsync(-1);
         await an.Client.SendAsync(1, new WireWriter().U8(1).S32(an.Id).U8(0).S32(0).Bytes());

@@ -63,8 +63,8 @@ public sealed class StoreMigrationTests : IDisposable
             Assert.Equal(kept.Contains("held lines") ? ["see you"] : Array.Empty<string>(), store.TakeHeldLines(Binh).Select(l => l.Text).ToArray());
             Assert.Equal(kept.Contains("clans") ? ["Old Guard"] : Array.Empty<string>(), store.Clans().Select(c => c.Name).ToArray());
             Assert.Equal(kept.Contains("privacy") ? new byte[] { 1, 0, 1, 0, 0, 0, 0 } : new byte[AccountStore.PrivacyFlags], store.PrivacyOf(An));
-            Assert.Equal(kept.Contains("furniture") ? [new AccountStore.FurniturePlace(2, 123, -456, 90)] : Array.Empty<AccountStore.FurniturePlace>(),
-                store.EarlierFurniture(An, inside: true).ToArray());
+            Assert.Equal(kept.Contains("furniture") ? [new HouseStore.FurniturePlace(2, 123, -456, 90)] : Array.Empty<HouseStore.FurniturePlace>(),
+                new HouseStore(store).EarlierFurniture(An, inside: true).ToArray());
             var pets = store.Pets(An, () => new AccountStore.PetRecord(0, 9, "New", 0, 0, 1, 0, 0, true));
             Assert.Equal(kept.Contains("pets") ? "Old Pony" : "New", Assert.Single(pets).Name);
             // Player ids go on from the last one the old store gave.
@@ -94,29 +94,30 @@ public sealed class StoreMigrationTests : IDisposable
     {
         using var migrated = AccountStore.Open(Copy("07-house-items-from-one.db"));
         Assert.Equal(AccountStore.SchemaVersion, migrated.FileVersion);
+        var houses = new HouseStore(migrated);
 
         // An's pieces start where a new house's do, each moved by the same step, so gaps stay gaps.
-        var an = migrated.House(An)!;
+        var an = houses.House(An)!;
         Assert.Equal([(true, 100, 1), (true, 101, 2), (true, 102, 3), (true, 104, 4), (true, 105, 5), (false, 106, 6)],
             an.Items.Select(i => (i.Inside, (int)i.ItemId, (int)i.CatalogueId)));
-        Assert.Equal([new AccountStore.StoredItemRow(true, 103, 7), new AccountStore.StoredItemRow(false, 107, 8)], migrated.StoredItems(An));
-        Assert.Equal(1700000000000, migrated.GoldTankSince(An, 104));
-        Assert.Null(migrated.GoldTankSince(An, 5));
+        Assert.Equal([new HouseStore.StoredItemRow(true, 103, 7), new HouseStore.StoredItemRow(false, 107, 8)], houses.StoredItems(An));
+        Assert.Equal(1700000000000, houses.GoldTankSince(An, 104));
+        Assert.Null(houses.GoldTankSince(An, 5));
         Assert.Equal([1, 2], migrated.CatchesIn(An, 104).Order());
         Assert.Empty(migrated.CatchesIn(An, 5));
-        Assert.Equal((short)105, Assert.Single(migrated.HouseTrees(An)).PotId);
+        Assert.Equal((short)105, Assert.Single(houses.HouseTrees(An)).PotId);
         Assert.Equal((short)102, Assert.Single(migrated.Incubators(An)).ItemId);
 
         // Binh's house had a piece numbered 100 already: his old pieces go on above it, and the new one keeps its id.
-        var binh = migrated.House(Binh)!;
+        var binh = houses.House(Binh)!;
         Assert.Equal([101, 102, 100], binh.Items.Select(i => (int)i.ItemId));
-        Assert.Equal((1700000000000, 1700000500000), (migrated.GoldTankSince(Binh, 100), migrated.GoldTankSince(Binh, 102)));
+        Assert.Equal((1700000000000, 1700000500000), (houses.GoldTankSince(Binh, 100), houses.GoldTankSince(Binh, 102)));
         Assert.Equal([3], migrated.CatchesIn(Binh, 102));
 
         // Opened again, nothing moves twice.
         migrated.Dispose();
         using var again = AccountStore.Open(Path.Combine(_folder, "07-house-items-from-one.db"));
-        Assert.Equal([101, 102, 100], again.House(Binh)!.Items.Select(i => (int)i.ItemId));
+        Assert.Equal([101, 102, 100], new HouseStore(again).House(Binh)!.Items.Select(i => (int)i.ItemId));
     }
 
     [Fact]

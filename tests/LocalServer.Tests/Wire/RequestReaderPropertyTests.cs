@@ -13,6 +13,7 @@ public sealed class RequestReaderPropertyTests
     [
         "move", "character", "handler", "device", "login", "device login", "register", "link", "map join",
         "request join", "player", "public chat", "private chat", "profile image", "udp check", "udp ping",
+        "fishing", "bug", "house fill",
     ];
 
     [Theory]
@@ -36,6 +37,9 @@ public sealed class RequestReaderPropertyTests
             "private chat" => r => PrivateChatMessage.Read(r),
             "profile image" => r => ProfileImageMessage.Read(r),
             "udp check" => r => UdpCheckMessage.Read(r),
+            "fishing" => r => FishingMessage.Read(r),
+            "bug" => r => BugMessage.Read(r),
+            "house fill" => r => HouseObjectRequest.Read(HouseObjectRequest.FishSub, HouseObjectRequest.FishFill, r),
             _ => r => UdpPingMessage.Read(r),
         };
         Gen.Byte.Array[0, 96].Sample(bytes =>

@@ -583,8 +583,8 @@ public sealed partial class GlobalMessageHandler
         if (own != null && userId == own.ID)
         {
             own.name = name;
-            var tag = own.nScript ?? throw new InvalidOperationException("The own avatar has no name tag.");
-            tag.ChangeName(userId, name);
+            // Between the login and the map the own avatar has no name tag yet; it is built with the new name.
+            own.nScript?.ChangeName(userId, name);
             ProfileScr.SetProfileName(name);
             return;
         }

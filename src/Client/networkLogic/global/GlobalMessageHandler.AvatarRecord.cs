@@ -117,7 +117,7 @@ public sealed partial class GlobalMessageHandler
         }
     }
 
-    /// <summary>The extra-capsule sub-record (layer 8 when the message ends first), or none when it breaks off.</summary>
+    /// <summary>The extra-capsule sub-record (layer 8 when the message ends first), or none when it breaks off or names no layer.</summary>
     private static CapsuleRecord? ReadDynamicCapsule(myReader r, string who)
     {
         try
@@ -133,6 +133,10 @@ public sealed partial class GlobalMessageHandler
             float height = r.ReadFloat();
             int direction = r.ReadByte();
             byte layer = r.available() > 0 ? (byte)r.ReadByte() : DefaultCapsuleLayer;
+            if (layer >= Engine.Physics.LayerMask.LayerCount)
+            {
+                throw new InvalidDataException("capsule layer " + layer + " is not a layer");
+            }
             return new CapsuleRecord(kind, isTrigger, center, radius, height, direction, layer);
         }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException)

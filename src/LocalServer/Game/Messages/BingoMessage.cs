@@ -32,8 +32,8 @@ internal sealed record BingoMessage(byte Sub, sbyte Row, sbyte Column)
     /// <summary>The reward of cell (row, column): a row's after it, a column's under it; none for task cells and the corner.</summary>
     public static DemoReward? RewardAt(int row, int column) => (row, column) switch
     {
-        ( < Side, Side) => EventCatalog.BingoRowReward,
-        (Side, < Side) => EventCatalog.BingoColumnReward,
+        ( >= 0 and < Side, Side) => EventCatalog.BingoRowReward,
+        (Side, >= 0 and < Side) => EventCatalog.BingoColumnReward,
         _ => null,
     };
 

@@ -44,7 +44,7 @@ internal sealed record BugMessage(byte Sub, short CritterId, (int X, int Y, int 
         var count = reader.ReadShort();
         if (count < 0 || count > MaxPositions || count * 2 > reader.Remaining)
         {
-            throw new InvalidDataException($"a sale of {count} positions in {reader.Remaining} bytes");
+            throw new WireFormatException($"a sale of {count} positions in {reader.Remaining} bytes");
         }
 
         var positions = new short[count];

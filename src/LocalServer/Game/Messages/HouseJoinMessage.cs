@@ -105,7 +105,7 @@ internal static class HouseJoinMessage
 
     /// <summary>A gold tank's drop settings: interval, gold fish, drop model, capacity, most drops, seconds accrued.</summary>
     public static PayloadWriter WriteGoldSettings(PayloadWriter w, int accrued) =>
-        w.WriteInt(GoldDropSeconds).WriteShort(World.GoldFishKind).WriteShort(FurnitureLayout.GoldDropModel).WriteByte(Data.HouseKinds.Capacity)
+        w.WriteInt(GoldDropSeconds).WriteShort(HouseRoom.GoldFishKind).WriteShort(FurnitureLayout.GoldDropModel).WriteByte(Data.HouseKinds.Capacity)
             .WriteShort(GoldDropCapacity).WriteInt(accrued);
 
     /// <summary>The kinds a tank or cage holds, at most its capacity (the client has that many slots).</summary>

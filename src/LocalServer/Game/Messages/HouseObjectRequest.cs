@@ -30,7 +30,7 @@ internal sealed record HouseObjectRequest(byte Sub, byte Action, int Id, IReadOn
         var count = reader.ReadByte();
         if (count * 2 > reader.Remaining)
         {
-            throw new InvalidDataException($"a fill of {count} positions in {reader.Remaining} bytes");
+            throw new WireFormatException($"a fill of {count} positions in {reader.Remaining} bytes");
         }
 
         var positions = new short[count];
