@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Hosting;
@@ -32,7 +33,7 @@ public sealed class TwoPlayersWindowTests(VirtualDisplay display)
     private const int TagHalfWidth = 55, TagHalfHeight = 30, TagLetters = 40;
 
     /// <summary>How far ahead of the seated second the first is put down, and how far it then walks across the second's view.</summary>
-    private const float WalkAhead = 4, WalkAcross = 3.5f;
+    private const float WalkAhead = 2, WalkAcross = 3.5f;
 
     /// <summary>Does <paramref name="before"/>, then presses, waits a few of the second window's frames and releases.</summary>
     private static async Task HoldAsync(Action before, Action press, Action release)
@@ -123,46 +124,85 @@ public sealed class TwoPlayersWindowTests(VirtualDisplay display)
         var ways = new (ulong Key, Vector3 Way)[] { (FakePointer.KeyS, back), (FakePointer.KeyW, -back), (FakePointer.KeyD, right), (FakePointer.KeyA, -right) };
 
         // The second walks to the nearest bench by its keys and sits down with the seat key: the first sees it
-        // seated, and the second's own window seated it (its log).
+        // seated, and the second's own window seated it (its log). The first's view of the second is the second's
+        // reports replayed, and the last of them may still be on its way when that view stands still: a seat key that
+        // finds no seat in reach says in the second's log where the second stands, and the walk goes on once the
+        // first's view has come there.
         var start = Other().GetPosition();
         var bench = Load.listChairs.Where(c => c.idShop == -1 && c.HaveSeat() && c.GetSeatableIndex() >= 0)
             .MinBy(c => Vector3.Distance(c.GetTriggerTransform().Position, start))!;
         var seat = bench.GetTriggerTransform().Position;
         ulong blocked = 0;
-        for (int leg = 0; Flat(seat - Other().GetPosition()).Length() > BenchReach; leg++)
+        for (int leg = 0, presses = 0; Other().chairId == -1; presses++)
         {
-            Assert.True(leg < 40, "the second did not reach the bench " + bench.ID + " at " + seat + "; it stands at " + Other().GetPosition());
-            var toSeat = Flat(seat - Other().GetPosition());
-            var (key, way) = ways.Where(w => w.Key != blocked).MaxBy(w => Vector3.Dot(w.Way, toSeat));
-            float along = Vector3.Dot(way, toSeat);
-            var went = Walk(key, moved => Vector3.Dot(moved, way) >= along - BenchReach / 2);
-            blocked = Vector3.Dot(went, way) < BenchReach / 2 ? key : 0;
+            Assert.True(presses < 10, "the second's seat key found no seat " + presses + " times; it stands at " + Other().GetPosition());
+            for (; Flat(seat - Other().GetPosition()).Length() > BenchReach; leg++)
+            {
+                Assert.True(leg < 40, "the second did not reach the bench " + bench.ID + " at " + seat + "; it stands at " + Other().GetPosition());
+                var toSeat = Flat(seat - Other().GetPosition());
+                var (key, way) = ways.Where(w => w.Key != blocked).MaxBy(w => Vector3.Dot(w.Way, toSeat));
+                float along = Vector3.Dot(way, toSeat);
+                var went = Walk(key, moved => Vector3.Dot(moved, way) >= along - BenchReach / 2);
+                blocked = Vector3.Dot(went, way) < BenchReach / 2 ? key : 0;
+            }
+            int pressed = plaza.Lines;
+            string noSeat = Avatar3.NoSeatInReach + " Second at ";
+            keys.Key(FakePointer.KeyE, true);
+            try
+            {
+                first.StepUntil(() => Other().chairId != -1 || plaza.Count(noSeat, pressed) > 0,
+                    "the second seated in the first's window, or its seat key finding no seat", 600_000);
+            }
+            catch (TimeoutException e)
+            {
+                throw new TimeoutException(e.Message + "; the first's seat news of the second: "
+                    + string.Join(" | ", Out.Lines().Where(l => l.Contains("OnActionItem Second", StringComparison.Ordinal)))
+                    + "; the second's last log: " + string.Join(" | ", plaza.Log.Split('\n').TakeLast(12)), e);
+            }
+            finally
+            {
+                keys.Key(FakePointer.KeyE, false);
+            }
+            if (Other().chairId == -1)
+            {
+                var stands = plaza.LastLine(noSeat)!;
+                var at = stands[(stands.IndexOf(noSeat, StringComparison.Ordinal) + noSeat.Length)..].Split(' ')
+                    .Select(f => float.Parse(f, CultureInfo.InvariantCulture)).ToArray();
+                var really = new Vector3(at[0], at[1], at[2]);
+                first.StepUntil(() => Other().ListMove.Count == 0 && !Other().isMoveToPoint
+                        && Flat(Other().GetPosition() - really).Length() <= 2 * Avatar3.MoveReportDistance,
+                    "the first's view of the second where the second stands, " + really, 600_000);
+            }
         }
-        keys.Key(FakePointer.KeyE, true);
-        try
-        {
-            first.StepUntil(() => Other().chairId != -1, "the second seated in the first's window", 600_000);
-        }
-        finally
-        {
-            keys.Key(FakePointer.KeyE, false);
-        }
-        int secondSeat = Other().chairId;
+        var sitter = Other();
+        int secondSeat = sitter.chairId;
+        TestContext.Current.TestOutputHelper?.WriteLine("the second sat on seat " + secondSeat + " after " + plaza.Count(Avatar3.NoSeatInReach) + " seat keys that found none");
         plaza.WaitFor(() => plaza.Count("Avt3 OnActionItem Second " + secondSeat + " ") > 0, "the second seated in its own window");
-        // The first steps behind the seated second, which its camera then shows.
-        var seated = Other().GetPosition();
+
+        // The first's view of the second has it in place: on a seat point of the seat, its walk-in glide over, in
+        // the seat's pose, nothing of its walk left to replay.
+        first.StepUntil(() => sitter.chair is { } on && on.seat.Contains(sitter.gameObj!.Parent) && !sitter.IsJumpIn
+                && sitter.gameObj.LocalPosition.Length() < 1e-3f && (on.action < 0 || sitter.action == on.action)
+                && sitter.ListMove.Count == 0 && !sitter.isMoveToPoint,
+            "the second at rest on its seat in the first's window", 600_000);
+
+        // The first steps behind the seated second and to its side, so that the second lies clear of the first in
+        // the first's camera; the frame drawn once that camera is at rest is pictured.
+        var seated = sitter.GetPosition();
         var camera = Main.camera!;
         var ahead = Vector3.Normalize(Flat(camera.Node.Forward));
-        me.SetPosition(seated - ahead * 3);
+        var aside = Vector3.Normalize(Flat(camera.Node.Right));
+        me.SetPosition(seated - ahead * 3 - aside * 1.5f);
         first.Frames(5);
         first.StepUntil(() => GameCamera.instance?.Settled != false, "the first's camera at rest behind the second");
+        Assert.Equal(secondSeat, sitter.chairId);
         first.Shot("two-players-first-sees-second-seated");
 
         // The first walks in front of the seated second: put down ahead of it (as the first's camera looks, which
         // the second's, undragged, shares), then walking to the right by its key. The second's window shows it where
         // it went, its name tag over it: the first's camera, moved by the way from the first to the second, sees
         // what the second's camera sees.
-        me.SetPosition(seated + ahead * WalkAhead - Vector3.Normalize(Flat(camera.Node.Right)) * WalkAcross / 2);
+        me.SetPosition(seated + ahead * WalkAhead - aside * WalkAcross / 2);
         first.Frames(5);
         first.StepUntil(() => GameCamera.instance?.Settled != false, "the first's camera at rest");
         var beforeWalk = Seen();

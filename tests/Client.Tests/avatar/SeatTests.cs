@@ -115,12 +115,13 @@ public class SeatTests : AvatarSceneTest
 
     /// <summary>
     /// The moves a player sent before it sat down may still be queued, or one replayed, when its seat reaches another
-    /// client: they are behind the seat, so the avatar is seated where the seat puts it and none of them moves it out.
+    /// client, or may come after the seat (moves and seats travel different ways): they are older than the seat, so
+    /// the avatar is seated where the seat puts it and none of them moves it out.
     /// </summary>
     [Theory]
     [InlineData(0)]
     [InlineData(5)]
-    public void A_seat_that_comes_while_older_moves_are_queued_seats_the_avatar_and_they_never_stand_it_up(int replayedSteps)
+    public void Moves_sent_before_a_seat_queued_or_coming_after_it_never_stand_the_avatar_up(int replayedSteps)
     {
         GameController.isLoadMap = true;
         var chair = Bench(1, new Vector3(5, 0, 0));
@@ -133,6 +134,8 @@ public class SeatTests : AvatarSceneTest
         host.Step(replayedSteps, Time.FixedDeltaTime);
 
         ava.OnActionItem(chair.ID, 0, 0);
+        host.Step(1, Time.FixedDeltaTime);
+        ava.QueueMove(new Vector3(5, 0, 1.2f), 2, -1, Avatar3.TYPE_MOVE_MOVE, Vector3.Zero, "", 1, 20);
         host.StepSeconds(ChairObj.SitAnimTime + 1);
 
         Assert.Equal((chair.ID, (Node?)chair.seat[0]), (ava.chairId, ava.gameObj!.Parent));
