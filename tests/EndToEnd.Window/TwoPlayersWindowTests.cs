@@ -192,7 +192,7 @@ public sealed class TwoPlayersWindowTests(VirtualDisplay display)
         var camera = Main.camera!;
         var ahead = Vector3.Normalize(Flat(camera.Node.Forward));
         var aside = Vector3.Normalize(Flat(camera.Node.Right));
-        me.SetPosition(seated - ahead * 3 - aside * 1.5f);
+        me.SetPosition(seated - ahead * 3 + aside * 1.5f);
         first.Frames(5);
         first.StepUntil(() => GameCamera.instance?.Settled != false, "the first's camera at rest behind the second");
         Assert.Equal(secondSeat, sitter.chairId);
