@@ -6,7 +6,7 @@ namespace Plaza.Testing;
 public sealed partial class FakePointer
 {
     /// <summary>X key symbols of the keys the tests use.</summary>
-    public const ulong KeyW = 0x77, KeyS = 0x73, KeyE = 0x65, KeySpace = 0x20;
+    public const ulong KeyW = 0x77, KeyA = 0x61, KeyS = 0x73, KeyD = 0x64, KeyE = 0x65, KeySpace = 0x20;
 
     /// <summary>Moves the pointer over a root-window point, so that the window there takes the keys.</summary>
     public void PointAt(int x, int y)

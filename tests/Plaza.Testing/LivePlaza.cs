@@ -76,6 +76,13 @@ public sealed partial class LivePlaza : IDisposable
             return _lines.FindIndex(l => l.Contains(text, StringComparison.Ordinal));
     }
 
+    /// <summary>The last log line that contains <paramref name="text"/>, or null while none does.</summary>
+    public string? LastLine(string text)
+    {
+        lock (_lines)
+            return _lines.FindLast(l => l.Contains(text, StringComparison.Ordinal));
+    }
+
     /// <summary>Waits until the condition holds; fails when the process ends first or when <see cref="Patience"/> runs out.</summary>
     public void WaitFor(Func<bool> condition, string what)
     {

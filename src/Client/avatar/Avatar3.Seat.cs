@@ -84,6 +84,12 @@ public partial class Avatar3
         {
             return;
         }
+        if (!isMe)
+        {
+            // The moves another player sent before this seat may still wait in the replay: they come before it, so
+            // the avatar ends on the newest of them at once; replayed after it they would stand it up again.
+            DoLastMove();
+        }
         ResetMove();
         waitingSeat = null;
         if (isIncar && carIn != null)
@@ -322,7 +328,8 @@ public partial class Avatar3
 
     /// <summary>
     /// The own avatar's seat key: standing at a seat with a free place asks for it; seated, asks to stand up.
-    /// Answers whether a request was sent.
+    /// Answers whether a request was sent; a key that finds no free seat in reach says so in the log, with where the
+    /// avatar stands.
     /// </summary>
     public bool UseSeatKey()
     {
@@ -335,8 +342,17 @@ public partial class Avatar3
             ParkService.gI().setAction(-1, 0, 0, Vector3.Zero);
             return true;
         }
-        return NearestSeat() is { } seat && seat.Sit(this);
+        if (NearestSeat() is { } seat)
+        {
+            return seat.Sit(this);
+        }
+        var at = GetPosition();
+        Out.Log(string.Format(CultureInfo.InvariantCulture, "{0} {1} at {2:F2} {3:F2} {4:F2}", NoSeatInReach, name, at.X, at.Y, at.Z));
+        return false;
     }
+
+    /// <summary>How the log line of a seat key that found no free seat in reach begins.</summary>
+    public const string NoSeatInReach = "Avt3 seat key: no free seat in reach for";
 
     /// <summary>The map seat with a free place whose trigger point is nearest the avatar within reach, or none.</summary>
     public ChairObj? NearestSeat()

@@ -210,7 +210,15 @@ public partial class Avatar3
         {
             return;
         }
-        if (chairId != -1 || carSeat != -1)
+        if (chairId != -1)
+        {
+            // A seated player sends no moves, and stands up by a message of its own: a move that comes now was sent
+            // before it sat and came the other way (moves may go by the side channel, seats by the connection), or
+            // is one step ahead of its stand-up. Either way the seat holds, and the move is dropped.
+            ListMove.Clear();
+            return;
+        }
+        if (carSeat != -1)
         {
             SetOutChair();
         }

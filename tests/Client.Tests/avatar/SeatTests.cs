@@ -113,6 +113,36 @@ public class SeatTests : AvatarSceneTest
         Assert.Equal(point.Position.X, ava.GetPosition().X, 3);
     }
 
+    /// <summary>
+    /// The moves a player sent before it sat down may still be queued, or one replayed, when its seat reaches another
+    /// client, or may come after the seat (moves and seats travel different ways): they are older than the seat, so
+    /// the avatar is seated where the seat puts it and none of them moves it out.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void Moves_sent_before_a_seat_queued_or_coming_after_it_never_stand_the_avatar_up(int replayedSteps)
+    {
+        GameController.isLoadMap = true;
+        var chair = Bench(1, new Vector3(5, 0, 0));
+        var ava = Player(9, new Vector3(5, 0, 4));
+        host.Step(1, Time.FixedDeltaTime);
+        foreach (var z in new[] { 3f, 2f, 1.5f })
+        {
+            ava.QueueMove(new Vector3(5, 0, z), 2, -1, Avatar3.TYPE_MOVE_MOVE, Vector3.Zero, "", 1, 20);
+        }
+        host.Step(replayedSteps, Time.FixedDeltaTime);
+
+        ava.OnActionItem(chair.ID, 0, 0);
+        host.Step(1, Time.FixedDeltaTime);
+        ava.QueueMove(new Vector3(5, 0, 1.2f), 2, -1, Avatar3.TYPE_MOVE_MOVE, Vector3.Zero, "", 1, 20);
+        host.StepSeconds(ChairObj.SitAnimTime + 1);
+
+        Assert.Equal((chair.ID, (Node?)chair.seat[0]), (ava.chairId, ava.gameObj!.Parent));
+        Assert.Equal((0, false), (ava.ListMove.Count, ava.isMoveToPoint));
+        Assert.True(Vector3.Distance(chair.seat[0]!.Position, ava.GetPosition()) < 1e-3f, "the avatar at " + ava.GetPosition());
+    }
+
     [Fact]
     public void Standing_up_frees_the_place_and_leaves_the_avatar_upright_dynamic_and_standing()
     {
@@ -238,13 +268,21 @@ public class SeatTests : AvatarSceneTest
     [Fact]
     public void A_seat_with_no_free_place_or_out_of_reach_is_not_offered_to_the_seat_key()
     {
+        using var net = new NetworkState();
         var chair = Bench(1, Vector3.Zero);
         var me = Player(1, new Vector3(0, 0, 5), isMe: true);
+        me.name = "Me";
         Assert.Null(me.NearestSeat());
 
         me.SetPosition(new Vector3(0, 0, 1));
         Player(2, Vector3.Zero).OnActionItem(chair.ID, 0, 0);
         Assert.Null(me.NearestSeat());
+
+        // The key then asks for nothing, and the log tells where the avatar stood.
+        NetworkState.Sent(Session.Game);
+        Assert.False(me.UseSeatKey());
+        Assert.DoesNotContain(NetworkState.Sent(Session.Game), m => m.command == Cmd_Message.SET_ACTION);
+        Assert.Contains(Avatar3.NoSeatInReach + " Me at 0.00 0.00 1.00", Out.Lines());
     }
 
     [Fact]
