@@ -94,9 +94,9 @@ public sealed class PetCareWindowTests(VirtualDisplay display)
         client.Press(InventoryRoad.Cell(dialog.curList.list.FindIndex(e => e is CastType { bugInfo: { } b } && b.ID == kept.Id)));
         client.StepUntil(() => me._BugAddBody is { obj: not null, isLoad: false }, "the bug on the body");
 
-        // The bug takes a spot drawn at random (the head, a shoulder or the back) and the preview stands as the player
-        // last turned: it is turned round by drags beside the panel, as a player looks for the bug, until the bug sits
-        // on the side of the body the camera sees.
+        // The bug takes a spot drawn at random (the head, a shoulder or the back) and the preview keeps the heading the
+        // player had in the world: it is turned round by drags beside the panel, as a player looks for the bug, until
+        // the bug sits on the side of the body the camera sees.
         var turnFrom = new Vector2(Width * 0.1f, Height * 0.9f);
         Assert.Equal(StoreScrTemplate.PreviewTurnArea, client.Window.UseUi().Raycast(turnFrom)?.NodeOrNull?.Name);
         client.StepUntil(() =>
