@@ -35,12 +35,19 @@ public sealed class ProfileFriendListRoadTests : LocalServerTest
         return (peer, friendId, away);
     }
 
+    /// <summary>
+    /// Opens the own friend list and waits for the rows painted from the fresh list the friends button asks for. The
+    /// rows first come from the list the login fetched, and the answer rebuilds them: a press whose release met a
+    /// rebuilt row would be no click at all.
+    /// </summary>
     private void OpenFriendList(string firstRow)
     {
-        Client!.Press("MainScr/Top/BtnAvatar");
+        Client!.StepUntil(() => FriendScr.friendList != null, "the friend list the login fetched");
+        var fetched = FriendScr.friendList;
+        Client.Press("MainScr/Top/BtnAvatar");
         Client.StepUntil(() => ProfileScr.gI().IsShown && ProfileScr.isMyProfile && Client.Shows("ProfileScr/" + ProfileScrTemplate.BtnFriends), "the own profile");
         Client.Press("ProfileScr/" + ProfileScrTemplate.BtnFriends);
-        Client.StepUntil(() => Client.Shows(Rows + firstRow), "the friend list's first row");
+        Client.StepUntil(() => FriendScr.friendList != fetched && Client.Shows(Rows + firstRow), "the friend list's first row, from the fresh list");
     }
 
     private bool Ticker(string text) =>

@@ -345,6 +345,28 @@ public sealed class ClientHarness : IDisposable
         return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
     }
 
+    /// <summary>
+    /// Saves the shot of a moving thing once nothing hides it: steps until <paramref name="clear"/> holds at its screen
+    /// point, shoots, and reads the point again in the frame of the shot, shooting again (ten times at most) while it
+    /// has moved out of the clear by then. The caller asserts <paramref name="clear"/> at the point returned.
+    /// </summary>
+    public (ImageResult Shot, System.Numerics.Vector3 At) ShotInTheClear(string name, Func<System.Numerics.Vector3> point,
+        Func<System.Numerics.Vector3, bool> clear, string what)
+    {
+        ArgumentNullException.ThrowIfNull(point);
+        ArgumentNullException.ThrowIfNull(clear);
+        for (int tries = 0; ; tries++)
+        {
+            StepUntil(() => clear(point()), what);
+            var shot = Shot(name);
+            var at = point();
+            if (clear(at) || tries == 9)
+            {
+                return (shot, at);
+            }
+        }
+    }
+
     /// <summary>Moves a server on a test clock by the game time the client ran since the server last followed it.</summary>
     private void FollowWithServer()
     {

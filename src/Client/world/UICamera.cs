@@ -628,6 +628,25 @@ public sealed class UICamera : Behaviour
         KeepDistance(dt);
     }
 
+    /// <summary>
+    /// Whether a view that frames its target beside a panel (the profile, the hair and car shops) has come to rest:
+    /// the base at the target, the orbit at its goal angles and the camera at its place. Other views are at rest.
+    /// </summary>
+    public bool Settled
+    {
+        get
+        {
+            if (mode is not (Mode.PROFILE or Mode.HAIRSHOP or Mode.CAR_SHOP) || target is not { IsAlive: true } t)
+            {
+                return true;
+            }
+            Vector3 goal = camPosition == Vector3.Zero ? PanelGoal() : camPosition;
+            return Vector3.Distance(camBase.Position, t.Position + SafeNormal(t.Up) * deltaY) < 0.02f
+                && QuaternionMath.Angle(camCenter.LocalRotation, QuaternionMath.FromEuler(toAngle)) < 0.5f
+                && Vector3.Distance(Node.LocalPosition, goal) < 0.02f;
+        }
+    }
+
     private Vector3 PanelGoal()
     {
         Vector2 side = SidePanelPlacement();

@@ -413,16 +413,7 @@ public sealed class FarmWindowTests(VirtualDisplay display)
             return point.X is > 8 and < Width - 8 && point.Y is > 8 and < Height - 8 && besideThePlayer
                 && client.Window.UseUi().Raycast(new Vector2(point.X, point.Y)) == null;
         }
-        StbImageSharp.ImageResult shot;
-        Vector3 at;
-        int tries = 0;
-        do
-        {
-            client.StepUntil(() => Clear(BodyOnScreen()), "the fish swimming where nothing lies over it");
-            shot = client.Shot("farm-pond");
-            at = BodyOnScreen();
-        }
-        while (!Clear(at) && ++tries < 10);
+        var (shot, at) = client.ShotInTheClear("farm-pond", BodyOnScreen, Clear, "the fish swimming where nothing lies over it");
         Assert.True(Clear(at), "the fish in the open at " + at);
         Assert.InRange(at.X, 3, Width - 4);
         Assert.InRange(at.Y, 3, Height - 4);

@@ -41,6 +41,35 @@ public sealed class PetCareWindowTests(VirtualDisplay display)
         return false;
     }
 
+    /// <summary>
+    /// Whether the worn bug sits on the camera's side of the body: off the body's upright axis towards the camera, so
+    /// that the body does not stand between them.
+    /// </summary>
+    private static bool BugFacesTheCamera(Avatar3 me)
+    {
+        var bug = me._BugAddBody!.obj!.Position;
+        var body = me.gameObj!.Position;
+        var camera = Main.camera!.Node.Position;
+        var off = new Vector2(bug.X - body.X, bug.Z - body.Z);
+        var toCamera = Vector2.Normalize(new Vector2(camera.X - body.X, camera.Z - body.Z));
+        return Vector2.Dot(off, toCamera) > 0.6f * off.Length();
+    }
+
+    /// <summary>
+    /// Whether something is drawn over the point: an interface element other than the preview's turning area, one of
+    /// the notices (which take no taps, so no raycast meets them), or a floating text still rising in the world.
+    /// </summary>
+    private static bool CoveredAt(ClientHarness client, Vector2 point)
+    {
+        if (client.Window.UseUi().Raycast(point)?.NodeOrNull is { } hit && hit.Name != StoreScrTemplate.PreviewTurnArea)
+        {
+            return true;
+        }
+        Plaza.Engine.Scene.Node?[] notices = [UIMessageServer.Bg, UIQuickMsgPopup.instance?.Bg];
+        return notices.Any(n => n is { ActiveInHierarchy: true } && n.GetComponent<RectTransform>()?.ContainsScreenPoint(point) == true)
+            || Main.main!.World.Components<FloatingTextAnim>().Any();
+    }
+
     [Fact]
     public async Task A_worn_bug_the_training_and_the_hotel_are_drawn()
     {
@@ -64,12 +93,28 @@ public sealed class PetCareWindowTests(VirtualDisplay display)
         client.StepUntil(() => dialog.curList.list.Exists(e => e is CastType { bugInfo: { } b } && b.ID == kept.Id), "the bug listed");
         client.Press(InventoryRoad.Cell(dialog.curList.list.FindIndex(e => e is CastType { bugInfo: { } b } && b.ID == kept.Id)));
         client.StepUntil(() => me._BugAddBody is { obj: not null, isLoad: false }, "the bug on the body");
-        // The login notice fades first, so that nothing covers the head.
-        client.Frames(240);
-        var worn = client.Shot("pets-worn-bug");
-        var bugAt = Main.camera!.WorldToScreenPoint(me._BugAddBody!.obj!.Position);
-        Assert.InRange(bugAt.X, 0, Width);
-        Assert.InRange(bugAt.Y, 0, Height);
+
+        // The bug takes a spot drawn at random (the head, a shoulder or the back) and the preview keeps the heading the
+        // player had in the world: it is turned round by drags beside the panel, as a player looks for the bug, until
+        // the bug sits on the side of the body the camera sees.
+        var turnFrom = new Vector2(Width * 0.1f, Height * 0.9f);
+        Assert.Equal(StoreScrTemplate.PreviewTurnArea, client.Window.UseUi().Raycast(turnFrom)?.NodeOrNull?.Name);
+        client.StepUntil(() =>
+        {
+            if (BugFacesTheCamera(me))
+            {
+                return true;
+            }
+            client.DragOnScreen(turnFrom, turnFrom + new Vector2(90, 0), 6);
+            return false;
+        }, "the bug turned to the camera");
+
+        // It is looked at once the camera has come to rest, where no notice or panel lies over it, in the frame of the shot.
+        Vector3 BugOnScreen() => Main.camera!.WorldToScreenPoint(me._BugAddBody!.obj!.Position);
+        bool Clear(Vector3 point) => point.X is > 0 and < Width && point.Y is > 0 and < Height && BugFacesTheCamera(me)
+            && UICamera.instance is not { Settled: false } && !CoveredAt(client, new Vector2(point.X, point.Y));
+        var (worn, bugAt) = client.ShotInTheClear("pets-worn-bug", BugOnScreen, Clear, "the bug in the open");
+        Assert.True(Clear(bugAt), "the bug in the open at " + bugAt);
         Assert.True(Drawn(worn, new Vector2(bugAt.X, bugAt.Y), 25, Plaza.Engine.Math.Color.FromBytes(0xE6, 0x39, 0x46)), "the red bug is not drawn on the body");
         InventoryRoad.Leave(client);
         Assert.NotNull(worn);
