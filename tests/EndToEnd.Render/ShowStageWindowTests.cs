@@ -106,19 +106,17 @@ public sealed class ShowStageWindowTests(VirtualDisplay display)
             List<string> played = [];
             int version = 0;
             var eye = new Vector3(-12, 3, -4);
+            // The clips are decoded by FFmpeg in real time: on a loaded machine the second starts some frames later.
+            StreamVideo Screen() => map!.Find(ShowStage.ScreenNode)!.GetComponent<StreamVideo>()!;
             var image = WindowScene.Capture(d, 240, (host, _) =>
             {
                 map = LoadStreet(host);
                 WindowScene.MainCamera(eye, ShowStage.ScreenAt);
-            }, "screen", (_, frame) =>
+            }, "screen", (_, _) =>
             {
-                if (frame == 239)
-                {
-                    var screen = map!.Find(ShowStage.ScreenNode)!.GetComponent<StreamVideo>()!;
-                    played = [.. screen.played];
-                    version = screen.screenTexture?.Version ?? 0;
-                }
-            }, width: 960, height: 540);
+                played = [.. Screen().played];
+                version = Screen().screenTexture?.Version ?? 0;
+            }, width: 960, height: 540, until: () => Screen().played.Count >= 2 && (Screen().screenTexture?.Version ?? 0) > 1);
 
             Assert.Equal([DemoVideos.TitleCard, DemoVideos.ClockFace], played.Take(2));
             Assert.True(version > 1, "no frame reached the screen's picture");

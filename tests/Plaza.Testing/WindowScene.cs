@@ -16,9 +16,13 @@ public static partial class WindowScene
     public static ImageResult Capture(string display, int frames, Action<RaylibHost> build, string name, Action<RaylibHost, int>? everyFrame = null) =>
         Capture(display, frames, (host, _) => build(host), name, everyFrame);
 
-    /// <summary>As above, with the scene pass handed to <paramref name="build"/> for its renderer's figures.</summary>
+    /// <summary>
+    /// As above, with the scene pass handed to <paramref name="build"/> for its renderer's figures. With
+    /// <paramref name="until"/>, the frames go on past <paramref name="frames"/> until it holds (what an outside
+    /// program, such as a video decoder, delivers in real time), up to fifty times as many, and the last is the shot.
+    /// </summary>
     public static ImageResult Capture(string display, int frames, Action<RaylibHost, ScenePass> build, string name, Action<RaylibHost, int>? everyFrame = null,
-        int width = 640, int height = 360)
+        int width = 640, int height = 360, Func<bool>? until = null)
     {
         string path = Path.Combine(AppContext.BaseDirectory, "screenshots", name + ".png");
         if (File.Exists(path))
@@ -28,12 +32,15 @@ public static partial class WindowScene
             using var pass = new ScenePass();
             host.AddPass(pass);
             build(host, pass);
-            for (int i = 0; i < frames; i++)
+            for (int i = 0; ; i++)
             {
-                if (i == frames - 1)
+                bool last = i >= frames - 1 && (until == null || until() || i >= frames * 50);
+                if (last)
                     host.RequestScreenshot(path);
                 everyFrame?.Invoke(host, i);
                 host.RunFrame();
+                if (last)
+                    break;
             }
         }
         Assert.True(File.Exists(path), "no screenshot at " + path);
