@@ -1,4 +1,5 @@
 using Plaza.Client;
+using Plaza.Engine.Ui;
 using Canvas = Plaza.Client.Canvas;
 
 namespace Plaza.Testing;
@@ -24,8 +25,17 @@ public static class ParkedCarRoad
         var me = Canvas.avatar3!;
         me.SetPosition(car.obj!.Position + car.obj.Right * 2.2f);
         client.StepUntil(() => client.Shows(DriverSeatMenu), "the menu over the driver's seat");
-        // The menu fans out before its buttons take taps.
+        // The menu fans out before its buttons take taps: the seat's button is tapped once it has stopped moving and
+        // nothing lies over it, as a player taps what stands still.
         client.Frames(30);
+        var at = System.Numerics.Vector2.Zero;
+        client.StepUntil(() =>
+        {
+            var now = UiHostExtensions.ScreenCenterOf(client.Runner.FindUi(DriverSeatMenu));
+            bool still = now == at && InventoryRoad.Reachable(client, DriverSeatMenu);
+            at = now;
+            return still;
+        }, "the driver's seat button at rest and uncovered");
         client.Press(DriverSeatMenu);
         client.StepUntil(() => me.carIn == car && me.carSeat == 0, "the player at the wheel");
     }
