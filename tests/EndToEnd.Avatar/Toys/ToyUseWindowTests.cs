@@ -80,13 +80,22 @@ public sealed class ToyUseWindowTests(VirtualDisplay display)
             await ToyRoad.WalkPeerAsync(peer, peerId, at);
             client.StepUntil(() => Load.GetAvatar3(peerId) is { } t && Vector3.Distance(t.GetPosition(), at) < 0.1f, "the target ahead");
 
-            ToyRoad.Aim(client, down: true);
-            client.Frames(3);
-            ToyRoad.Aim(client, down: false);
-            client.StepUntil(() => bubbles.ParticleCount > 3, "bubbles flying");
-            client.Frames(10);
-            client.Shot("toy-bubbles");
-            client.StepUntil(() => counter.hitPlayers.Count == 1, "the bubbles reaching the target");
+            // The own pony wanders beside the player and may step into the bubbles' way, where they burst on it: the
+            // player blows again, as one would, until a burst reaches the target.
+            for (int burst = 0; burst < 4 && counter.hitPlayers.Count == 0; burst++)
+            {
+                ToyRoad.Aim(client, down: true);
+                client.Frames(3);
+                ToyRoad.Aim(client, down: false);
+                client.StepUntil(() => bubbles.ParticleCount > 3, "bubbles flying");
+                if (burst == 0)
+                {
+                    client.Frames(10);
+                    client.Shot("toy-bubbles");
+                }
+                client.StepUntil(() => counter.hitPlayers.Count > 0 || bubbles.ParticleCount == 0, "the bubbles burst or gone");
+            }
+            Assert.Single(counter.hitPlayers, t => t.ID == peerId);
         }
     }
 }
