@@ -35,7 +35,13 @@ public sealed class ServerClockTests
         Assert.True(host.TestApi.GameConnectionOf(binh.Id)!.HasQueued, "the move was written before the tick");
         Assert.False(binh.Client.HasCommand(Move));
 
-        clock.Advance(WorldCore.RelayTick);
+        // The tick's timer is set again only once the last tick's work is done, which a loaded machine may not have
+        // reached yet: the clock moves a tick at a time until the move is written.
+        for (var waited = System.Diagnostics.Stopwatch.StartNew(); !binh.Client.HasCommand(Move) && waited.Elapsed < TimeSpan.FromMinutes(2);)
+        {
+            clock.Advance(WorldCore.RelayTick);
+            await Task.Delay(5, TestContext.Current.CancellationToken);
+        }
         Assert.Equal(an.Id, (await binh.Client.ExpectAsync(Move)).S32());
     }
 
