@@ -222,10 +222,7 @@ public sealed class ClientHarness : IDisposable
         var client = await StartInWindowAsync(server, display, name, width, height, setUp, language: language);
         try
         {
-            client.StepUntil(() => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
-                && MyScreen.BtnPhone is { } phone && phone.gameObject.ActiveInHierarchy && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf),
-                "the main display after login");
-            client.Frames(30);
+            client.AwaitMainDisplay();
             return client;
         }
         catch
@@ -233,6 +230,15 @@ public sealed class ClientHarness : IDisposable
             client.Dispose();
             throw;
         }
+    }
+
+    /// <summary>Steps until the character stands on the loaded map with the main display shown, and lets it settle.</summary>
+    public void AwaitMainDisplay()
+    {
+        StepUntil(() => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
+            && MyScreen.BtnPhone is { } phone && phone.gameObject.ActiveInHierarchy && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf),
+            "the main display after login");
+        Frames(30);
     }
 
     /// <summary>

@@ -72,10 +72,7 @@ public static class ScreenWalk
         string device = ClientHarness.NewDeviceId();
         await server.CreatePlayerAsync(device, "Checker");
         using var client = new ClientHarness(server, device, language, width: width, height: height);
-        client.StepUntil(() => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
-            && MyScreen.BtnPhone is { } phone && phone.gameObject.ActiveInHierarchy && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf),
-            "the main display after login");
-        client.Frames(30);
+        client.AwaitMainDisplay();
         Walk(client, width, height, language);
     }
 
