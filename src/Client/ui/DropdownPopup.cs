@@ -148,14 +148,24 @@ public class DropdownPopup : InfoPopup
         amountUse = (short)numItem;
     }
 
-    /// <summary>The friend list answer: an open gift choice shows the new list.</summary>
+    /// <summary>
+    /// The friend list answer: an open gift choice shows the new list, with the friend the player had chosen still
+    /// chosen (the answer may come just after the tap, and may order the friends anew).
+    /// </summary>
     public static void OnFriendList()
     {
         if (me != null && Canvas.currentPopup == me && listFriend != null && item != null && SendGiftToFriend != null)
         {
             short amount = amountUse;
-            startScrollFriend(MyTT.banbe, item.askQuestion, OnlineFirst(FriendScr.friendList), SendGiftToFriend);
+            int? chosen = me._selectedOptions is [int at] && at < listFriend.Count ? listFriend[at].id : null;
+            var fresh = OnlineFirst(FriendScr.friendList);
+            startScrollFriend(MyTT.banbe, item.askQuestion, fresh, SendGiftToFriend);
             amountUse = amount;
+            int again = chosen is int id ? fresh.FindIndex(f => f.id == id) : -1;
+            if (again >= 0)
+            {
+                me.SelectOption(again);
+            }
         }
     }
 

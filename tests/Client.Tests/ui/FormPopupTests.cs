@@ -242,4 +242,30 @@ public sealed class FormPopupTests : PopupUiTest
         Assert.Equal([(gift, 2)], confirmed);
         Assert.Null(DropdownPopup.SendGiftToFriend);
     }
+
+    [Fact]
+    public void A_friend_chosen_for_a_gift_stays_chosen_when_the_list_comes_again_in_a_new_order()
+    {
+        FriendScr.friendList = [Mate(1, "Bao", true), Mate(2, "Chi", true)];
+        var gift = new ItemInventory { IDInfo = 4, index = 0, name = "Wood", askQuestion = "Use the wood?", count = 3 };
+        DropdownPopup.startSendGiftToFriend(gift, 1, null);
+        host.Step();
+        var popup = DropdownPopup.gI();
+        popup.SelectOption(1);
+
+        // Chi went offline: the fresh list puts her last, and a friend gone from it is chosen no more.
+        FriendScr.friendList = [Mate(2, "Chi", false), Mate(1, "Bao", true), Mate(3, "Dung", true)];
+        DropdownPopup.OnFriendList();
+        host.Step();
+        Assert.Equal([2], popup._selectedOptions);
+        Assert.Equal("Chi", TextAt("DropdownPopup/Bg/ScrollItem/Viewport/Content/ObjOption_2/TxtName"));
+        Assert.True(popup.scrollList!.Content!.Node.Find("ObjOption_2/" + DropdownPopupTemplate.RowSelected)!.ActiveSelf);
+        Assert.True(popup.btnAccept!.IsInteractable());
+
+        FriendScr.friendList = [Mate(1, "Bao", true)];
+        DropdownPopup.OnFriendList();
+        host.Step();
+        Assert.Empty(popup._selectedOptions);
+        Assert.False(popup.btnAccept.IsInteractable());
+    }
 }
