@@ -134,6 +134,30 @@ public sealed partial class ServerHarness
             $"player {asker}'s friend request did not reach player {friend}");
     }
 
+    /// <summary>
+    /// The player founds a clan of that name at the clan screen's register, bearing the first logo no clan bears yet and
+    /// paying the founding rubies; it leads the clan. Returns the clan's id.
+    /// </summary>
+    public async Task<short> FoundClanAsync(int leaderId, string name)
+    {
+        var taken = Server.Accounts.TakenLogos();
+        short logo = Server.DataSet.Catalog.ClanLogos.First(l => !taken.Contains(l));
+        await RequestAsync(leaderId, Commands.RequestClan, new WireWriter().U8(ClanReplies.Register).U8(ClanHandler.Found).S16(logo).Utf(name).Utf("").Bytes())
+            .ConfigureAwait(false);
+        Assert.True(Server.Accounts.MembershipOf(leaderId) is { Role: ClanRoles.Leader }, $"player {leaderId} founded no clan {name}");
+        return Server.Accounts.MembershipOf(leaderId)!.Value.ClanId;
+    }
+
+    /// <summary>The player applies to the clan from the clan list, and the clan's leader accepts it at the applications tab: it joins as a member.</summary>
+    public async Task JoinClanAsync(int playerId, short clanId)
+    {
+        int leader = Server.Accounts.Members(clanId).Single(m => m.Role == ClanRoles.Leader).PlayerId;
+        await RequestAsync(playerId, Commands.RequestClan, new WireWriter().U8(ClanReplies.Join).S16(clanId).Bytes()).ConfigureAwait(false);
+        await RequestAsync(leader, Commands.RequestClan, new WireWriter().U8(ClanReplies.Application).U8(ClanHandler.ActionAccept).S16(1).S32(playerId).Bytes())
+            .ConfigureAwait(false);
+        Assert.Equal((clanId, ClanRoles.Member), Server.Accounts.MembershipOf(playerId));
+    }
+
     /// <summary>An account of that name and password, registered as the login screen's registration does, on a connection of its own.</summary>
     public async Task RegisterAsync(string name, string password)
     {
