@@ -46,6 +46,20 @@ public sealed partial class ServerHarness
             return Server.Accounts.Catches(playerId, kind).MaxBy(c => c.Id)!;
         });
 
+    /// <summary>
+    /// The player sells a catch it keeps of <paramref name="kind"/> at the gardener's store, named by its place in the
+    /// store's list as it stands, as the list's sale does; it is paid in coins by the catch's weight.
+    /// </summary>
+    public async Task SellCatchAsync(int playerId, int kind, int catchId)
+    {
+        bool fish = kind == AccountStore.CatchFish;
+        int position = Server.Accounts.Catches(playerId, kind).FindIndex(c => c.Id == catchId);
+        Assert.True(position >= 0, $"player {playerId} keeps no catch {catchId}");
+        await RequestAsync(playerId, fish ? Commands.Fishing : Commands.BugCommand,
+            new WireWriter().U8(fish ? FishingMessage.Sell : BugMessage.Sell).S16(1).S16(position).Bytes()).ConfigureAwait(false);
+        Assert.DoesNotContain(Server.Accounts.Catches(playerId, kind), c => c.Id == catchId);
+    }
+
     /// <summary>The player buys an item of a shop tab (<paramref name="count"/> pieces of what is sold by the piece), paying its price.</summary>
     public async Task BuyAsync(int playerId, short tabId, short itemId, int count = 0, byte duration = 0)
     {
