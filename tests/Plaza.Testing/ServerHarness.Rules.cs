@@ -46,6 +46,20 @@ public sealed partial class ServerHarness
             return Server.Accounts.Catches(playerId, kind).MaxBy(c => c.Id)!;
         });
 
+    /// <summary>
+    /// The player sells a catch it keeps of <paramref name="kind"/> at the gardener's store, named by its place in the
+    /// store's list as it stands, as the list's sale does; it is paid in coins by the catch's weight.
+    /// </summary>
+    public async Task SellCatchAsync(int playerId, int kind, int catchId)
+    {
+        bool fish = kind == AccountStore.CatchFish;
+        int position = Server.Accounts.Catches(playerId, kind).FindIndex(c => c.Id == catchId);
+        Assert.True(position >= 0, $"player {playerId} keeps no catch {catchId}");
+        await RequestAsync(playerId, fish ? Commands.Fishing : Commands.BugCommand,
+            new WireWriter().U8(fish ? FishingMessage.Sell : BugMessage.Sell).S16(1).S16(position).Bytes()).ConfigureAwait(false);
+        Assert.DoesNotContain(Server.Accounts.Catches(playerId, kind), c => c.Id == catchId);
+    }
+
     /// <summary>The player buys an item of a shop tab (<paramref name="count"/> pieces of what is sold by the piece), paying its price.</summary>
     public async Task BuyAsync(int playerId, short tabId, short itemId, int count = 0, byte duration = 0)
     {
@@ -132,6 +146,30 @@ public sealed partial class ServerHarness
         await RequestAsync(asker, Commands.FriendList, new WireWriter().U8(2).S32(friend).Bytes()).ConfigureAwait(false);
         Assert.True(Server.Accounts.AreFriends(asker, friend) || Server.Accounts.PendingRequestsTo(friend).Contains(asker),
             $"player {asker}'s friend request did not reach player {friend}");
+    }
+
+    /// <summary>
+    /// The player founds a clan of that name at the clan screen's register, bearing the first logo no clan bears yet and
+    /// paying the founding rubies; it leads the clan. Returns the clan's id.
+    /// </summary>
+    public async Task<short> FoundClanAsync(int leaderId, string name)
+    {
+        var taken = Server.Accounts.TakenLogos();
+        short logo = Server.DataSet.Catalog.ClanLogos.First(l => !taken.Contains(l));
+        await RequestAsync(leaderId, Commands.RequestClan, new WireWriter().U8(ClanReplies.Register).U8(ClanHandler.Found).S16(logo).Utf(name).Utf("").Bytes())
+            .ConfigureAwait(false);
+        Assert.True(Server.Accounts.MembershipOf(leaderId) is { Role: ClanRoles.Leader }, $"player {leaderId} founded no clan {name}");
+        return Server.Accounts.MembershipOf(leaderId)!.Value.ClanId;
+    }
+
+    /// <summary>The player applies to the clan from the clan list, and the clan's leader accepts it at the applications tab: it joins as a member.</summary>
+    public async Task JoinClanAsync(int playerId, short clanId)
+    {
+        int leader = Server.Accounts.Members(clanId).Single(m => m.Role == ClanRoles.Leader).PlayerId;
+        await RequestAsync(playerId, Commands.RequestClan, new WireWriter().U8(ClanReplies.Join).S16(clanId).Bytes()).ConfigureAwait(false);
+        await RequestAsync(leader, Commands.RequestClan, new WireWriter().U8(ClanReplies.Application).U8(ClanHandler.ActionAccept).S16(1).S32(playerId).Bytes())
+            .ConfigureAwait(false);
+        Assert.Equal((clanId, ClanRoles.Member), Server.Accounts.MembershipOf(playerId));
     }
 
     /// <summary>An account of that name and password, registered as the login screen's registration does, on a connection of its own.</summary>

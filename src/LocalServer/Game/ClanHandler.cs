@@ -17,7 +17,10 @@ internal sealed class ClanHandler(World world, ServerLog log) : IGameHandler
     private const sbyte SubRegister = 0, SubTab = 1, SubHome = 2, SubJoin = 3, SubAddMoney = 4, SubNotice = 5, SubUpdate = 6,
         SubApplication = 7, SubChat = 9, SubRank = 10, SubPopup = 11;
 
-    private const sbyte HomeLeave = 0, HomeUpgrade = 1, ActionInfo = 0, ActionAccept = 1, ActionRefuse = 2, RoleChange = 0, Kick = 4, Mute = 5;
+    private const sbyte HomeLeave = 0, HomeUpgrade = 1, ActionInfo = 0, ActionRefuse = 2, RoleChange = 0, Kick = 4, Mute = 5;
+
+    /// <summary>The register's founding request (its other form asks for the creation data), and the applications' accept.</summary>
+    internal const sbyte Found = 1, ActionAccept = 1;
 
     /// <summary>Tab ids of the clan screen.</summary>
     private const sbyte TabHome = 1, TabQuests = 2, TabTodo = 3, TabApplications = 4, TabRank = 5, TabChat = 6;
@@ -83,7 +86,7 @@ internal sealed class ClanHandler(World world, ServerLog log) : IGameHandler
 
     private async Task OnRegisterAsync(OnlinePlayer player, PayloadReader r)
     {
-        if (r.ReadSByte() != 1)
+        if (r.ReadSByte() != Found)
         {
             await Send(player, ClanReplies.CreationDataFrame(FreeLogos(), ClanRoles.FoundingLevel, ClanRoles.FoundingRubies)).ConfigureAwait(false);
             return;

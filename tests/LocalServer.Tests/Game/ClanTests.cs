@@ -132,9 +132,10 @@ public sealed class ClanTests
         await using var host = await Servers.StartAsync();
         await using var leader = await TestPlayer.EnterAsync(host, "clan-1", "Lan");
         await using var joiner = await TestPlayer.EnterAsync(host, "clan-2", "Minh");
-        var clan = host.Accounts.CreateClan(leader.Id, "Lotus", "", 1, 0, ClanRoles.Leader)!;
+        short clan = await host.Play().FoundClanAsync(leader.Id, "Lotus");
+        await leader.ForgetAsync();
 
-        await joiner.Client.SendAsync(Clan, new WireWriter().U8(3).S16(clan.Id).Bytes());
+        await joiner.Client.SendAsync(Clan, new WireWriter().U8(3).S16(clan).Bytes());
         var applications = await ClanReply(leader.Client, 7);
         Assert.Equal((0, 1, joiner.Id, "Minh"), (applications.S8(), applications.S16(), applications.S32(), applications.Utf()));
 
@@ -143,8 +144,8 @@ public sealed class ClanTests
 
         await leader.Client.SendAsync(Clan, new WireWriter().U8(7).U8(1).S16(1).S32(joiner.Id).Bytes());
         var handled = await ClanReply(leader.Client, 7);
-        Assert.Equal((1, clan.Id, 1, joiner.Id), (handled.S8(), handled.S16(), handled.S16(), handled.S32()));
-        Assert.Equal((clan.Id, ClanRoles.Member), host.Accounts.MembershipOf(joiner.Id));
+        Assert.Equal((1, clan, 1, joiner.Id), (handled.S8(), handled.S16(), handled.S16(), handled.S32()));
+        Assert.Equal((clan, ClanRoles.Member), host.Accounts.MembershipOf(joiner.Id));
 
         // A clan-group line as the message screen sends it: text, chat type, touch marker; just under 256 bytes.
         string line = new('a', 250);
@@ -160,7 +161,7 @@ public sealed class ClanTests
         await leader.Client.SendAsync(Clan, new WireWriter().U8(9).U8(1).Utf("welcome!").Bytes());
         var back = await joiner.Client.ExpectAsync(PrivateChat);
         Assert.Equal((-11, "Lan", "welcome!"), (back.S32(), back.Utf(), back.Utf()));
-        Assert.Equal(["Minh: " + line, "Lan: welcome!"], host.Accounts.ClanLines(clan.Id).Select(l => l.Text));
+        Assert.Equal(["Minh: " + line, "Lan: welcome!"], host.Accounts.ClanLines(clan).Select(l => l.Text));
     }
 
     [Fact]
@@ -170,11 +171,11 @@ public sealed class ClanTests
         await using var leader = await TestPlayer.EnterAsync(host, "clan-1", "Lan");
         await using var deputy = await TestPlayer.EnterAsync(host, "clan-2", "Minh");
         await using var member = await TestPlayer.EnterAsync(host, "clan-3", "Hoa");
-        var clan = host.Accounts.CreateClan(leader.Id, "Lotus", "", 1, 0, ClanRoles.Leader)!;
+        var play = host.Play();
+        short clan = await play.FoundClanAsync(leader.Id, "Lotus");
         foreach (var p in new[] { deputy, member })
         {
-            host.Accounts.Apply(p.Id, clan.Id);
-            host.Accounts.AcceptApplication(clan.Id, p.Id, ClanRoles.Member, 20);
+            await play.JoinClanAsync(p.Id, clan);
         }
         // The leader makes Minh its deputy, as the member list's role change asks.
         await leader.Client.SendAsync(Clan, new WireWriter().U8(6).U8(0).S32(deputy.Id).U8(ClanRoles.Vice).Bytes());
@@ -182,7 +183,7 @@ public sealed class ClanTests
         {
             await p.ForgetAsync();
         }
-        Assert.Equal((clan.Id, ClanRoles.Vice), host.Accounts.MembershipOf(deputy.Id));
+        Assert.Equal((clan, ClanRoles.Vice), host.Accounts.MembershipOf(deputy.Id));
 
         await deputy.Client.SendAsync(Clan, new WireWriter().U8(6).U8(4).S32(leader.Id).Bytes());
         await RefusedAsync(deputy.Client);
@@ -194,16 +195,15 @@ public sealed class ClanTests
 
         await member.Client.SendAsync(Clan, new WireWriter().U8(9).U8(1).Utf("hello?").Bytes());
         await RefusedAsync(member.Client);
-        Assert.Empty(host.Accounts.ClanLines(clan.Id));
+        Assert.Empty(host.Accounts.ClanLines(clan));
     }
 
     [Fact]
     public async Task A_private_line_to_an_offline_player_is_held_and_delivered_at_its_next_login()
     {
         await using var host = await Servers.StartAsync();
-        // The receiver has a character but has not come online in this run.
-        int receiverId = host.Accounts.GetOrCreateDeviceAccount("pm-2").Id;
-        Assert.True(host.Accounts.CreateCharacter(receiverId, "Minh", 1, []));
+        // The receiver made its character on its device and left again.
+        int receiverId = await host.Play().CreatePlayerAsync("pm-2", "Minh");
         await using var sender = await TestPlayer.EnterAsync(host, "pm-1", "Lan");
 
         await sender.Client.SendAsync(PrivateChat, new WireWriter().S32(receiverId).Utf("see you later").U8(0).U8(1).Bytes());

@@ -1,5 +1,5 @@
+using Microsoft.Extensions.Time.Testing;
 using Plaza.LocalServer.Game;
-using Plaza.LocalServer.Storage;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.Testing;
 
@@ -13,17 +13,19 @@ public sealed class FarmQuestTests
 {
     private const sbyte Farm = -114;
 
+    private const short Egg = 4;
+
     private static byte[] Quest(byte action, short id) => new WireWriter().U8(3).U8(action).S16(id).Bytes();
 
     [Fact]
     public async Task Claims_need_the_goods_and_the_points_and_the_second_swap_is_paid()
     {
-        await using var host = await Servers.StartAsync();
+        // A clock of the test's own, which the hens' laying moves on.
+        await using var host = await Servers.StartAsync(new FakeTimeProvider(new DateTimeOffset(2026, 3, 1, 9, 0, 0, TimeSpan.Zero)));
         await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
         await an.Client.SendAsync(-1, Requests.Handler(2));
         await an.Client.ExpectAsync(-1);
         int FarmCoins() => host.Accounts.Find(an.Id)!.FarmCoins;
-        int farmCoins = FarmCoins();
 
         // No eggs: the egg basket stays; the first gift needs points there are not.
         await an.Client.SendAsync(Farm, Quest(9, 1));
@@ -32,16 +34,14 @@ public sealed class FarmQuestTests
         await an.Client.SendAsync(Farm, new WireWriter().U8(3).U8(10).U8(0).Bytes());
         Assert.False(await an.Client.ReceivesBeforePingAsync(Farm));
 
-        // With the eggs the claim is taken: the eggs go, the points come, the quest is replaced.
-        var farm = host.World.Farm.Of(an.Id);
-        lock (farm)
-        {
-            farm.Warehouse[(4, FarmState.ProductType)] = 3;
-        }
+        // With the eggs the hens laid the claim is taken: the eggs go, the points come, the quest is replaced.
+        await host.Play().GatherFarmProductAsync(an.Id, Egg, 3);
+        await an.ForgetAsync();
+        int farmCoins = FarmCoins();
 
         await an.Client.SendAsync(Farm, Quest(9, 1));
         var eggs = await an.Client.ExpectAsync(Farm);
-        Assert.Equal((3, 2, 4, 0, 0), (eggs.U8(), eggs.U8(), eggs.S16(), eggs.U8(), eggs.S16()));
+        Assert.Equal((3, 2, Egg, 0, 0), (eggs.U8(), eggs.U8(), eggs.S16(), eggs.U8(), eggs.S16()));
         await an.Client.ExpectAsync(-11);
         var after = await an.Client.ExpectAsync(Farm);
         Assert.Equal((3, 7, 10), (after.U8(), after.U8(), after.S16()));

@@ -1,5 +1,4 @@
 using Plaza.LocalServer.Data;
-using Plaza.LocalServer.Storage;
 using Plaza.LocalServer.Tests.Support;
 using Commands = Plaza.LocalServer.Wire.Commands;
 
@@ -75,14 +74,20 @@ public sealed class InventoryContainerTests
     {
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "dev-stones", "Stone Setter");
-        host.Accounts.KeepParts(an.Id, [Hat, Cap]);
+        var play = host.Play();
+        await play.BuyPartAsync(an.Id, Hat);
+        await play.BuyPartAsync(an.Id, Cap);
         Assert.True(host.Notices.SetStones(an.Id, Hat, [Stones[1], Stones[0]]));
-        var decal = Catalog.Parts.First(p => p.Slot == CarPaints.DecalSlot).Id;
-        foreach (var (kind, id) in new[] { (DemoShops.CarPaint, (short)2), (DemoShops.CarDecal, decal) })
+        // A paint and a decal bought for good at the car counter, with money the player earns (rubies come only by luck); the
+        // paint's place in its table is not 0, which a field never written would read as too.
+        var paint = Catalog.Shops.Tab(DemoShops.PaintTab)!.Items.First(i => i.Reference > 0 && i.MoneyType != DemoShops.Rubies);
+        var decal = Catalog.Shops.Tab(DemoShops.DecalTab)!.Items.First(i => i.MoneyType != DemoShops.Rubies);
+        foreach (var (tab, look) in new[] { (DemoShops.PaintTab, paint), (DemoShops.DecalTab, decal) })
         {
-            Assert.Equal(AccountStore.PurchaseResult.Bought,
-                host.Accounts.Buy(an.Id, an.Id, AccountStore.MoneyCoin, 0, new AccountStore.Purchase(kind, id, false, 1, null), DemoShops.MaxHeld, out _));
+            await play.AffordAsync(an.Id, look.MoneyType, look.Prices[DemoShops.ForGood]);
+            await play.BuyAsync(an.Id, tab, look.Id, duration: DemoShops.ForGood);
         }
+        await an.ForgetAsync();
 
         await an.Client.SendAsync(Commands.OpenContainer, [0]);
         var r = await an.Client.ExpectAsync(Commands.OpenContainer);
@@ -93,7 +98,7 @@ public sealed class InventoryContainerTests
         SkipItems(r);
         Assert.Equal(0, r.S16());
         var looks = Enumerable.Range(0, r.S16()).Select(_ => (r.U8(), r.S16())).ToList();
-        Assert.Equal([(17, 2), (16, decal)], looks.Select(l => ((int)l.Item1, l.Item2)));
+        Assert.Equal([(17, paint.Reference), (16, decal.Reference)], looks.Select(l => ((int)l.Item1, l.Item2)));
         r.End();
     }
 
@@ -102,7 +107,7 @@ public sealed class InventoryContainerTests
     {
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "dev-stones-refused", "Refused Setter");
-        host.Accounts.KeepParts(an.Id, [Hat]);
+        await host.Play().BuyPartAsync(an.Id, Hat);
         var notAStone = Catalog.InventoryItems.First(i => i.Type != 1).Id;
 
         Assert.False(host.Notices.SetStones(an.Id, Cap, [Stones[0]]));

@@ -52,8 +52,8 @@ public sealed class NameTagBadgeTests
     {
         await using var host = await Servers.StartAsync();
         await using var watcher = await TestPlayer.EnterAsync(host, "badge-5", "Lan");
-        // The moderator's account exists before it first comes in, as the operator's list names it.
-        host.Moderators.Add(host.Accounts.GetOrCreateDeviceAccount("badge-6").Id);
+        // The moderator made its character on its device and left; the operator's list names it before it comes in again.
+        host.Moderators.Add(await host.Play().CreatePlayerAsync("badge-6", "Mai"));
         await using var moderator = await TestPlayer.EnterAsync(host, "badge-6", "Mai");
 
         foreach (var listener in new[] { watcher, moderator })

@@ -66,9 +66,11 @@ public sealed class PetCareTests
     {
         var clock = Clock();
         await using var host = await Servers.StartAsync(clock);
-        var player = host.Accounts.GetOrCreateDeviceAccount("dev-hotel");
+        await using var player = await TestPlayer.EnterAsync(host, "dev-hotel", "Hoa");
         var pony = host.World.Pets.PetsOf(player.Id)[0];
-        Assert.True(host.World.Pets.Store.BoardPet(player.Id, pony.PetId, PetRoom.HotelHours, clock.GetUtcNow().ToUnixTimeSeconds()));
+        await host.Play().BoardPetAsync(player.Id);
+        Assert.Equal(pony.PetId, host.World.Pets.Store.HotelPets(player.Id).Single().PetId);
+        // The store boards a pet no second time while it is at the hotel.
         Assert.False(host.World.Pets.Store.BoardPet(player.Id, pony.PetId, PetRoom.HotelHours, clock.GetUtcNow().ToUnixTimeSeconds()));
 
         clock.Advance(TimeSpan.FromSeconds(elapsed));
@@ -86,9 +88,13 @@ public sealed class PetCareTests
         await using var __ = binh;
         var anPony = host.World.Pets.PetsOf(an.Id)[0];
         var binhPony = host.World.Pets.PetsOf(binh.Id)[0];
-        long now = clock.GetUtcNow().ToUnixTimeSeconds();
-        host.World.Pets.Store.BoardPet(an.Id, anPony.PetId, PetRoom.HotelHours, now);
-        host.World.Pets.Store.BoardPet(binh.Id, binhPony.PetId, PetRoom.HotelHours, now - 7200 - PetRoom.RunAwaySeconds);
+        // Binh's pony is left at the hotel a day past its time, and runs away; An boards its own after.
+        var play = host.Play();
+        await play.BoardPetAsync(binh.Id);
+        clock.Advance(TimeSpan.FromSeconds(PetRoom.HotelHours * 3600 + PetRoom.RunAwaySeconds));
+        await play.BoardPetAsync(an.Id);
+        await an.ForgetAsync();
+        await binh.ForgetAsync();
 
         // Binh asks for An's pony and for its own runaway: neither leaves the hotel; its training answer comes first.
         await binh.Client.SendAsync(Pet, new WireWriter().U8(7).S16(anPony.PetId).Bytes());

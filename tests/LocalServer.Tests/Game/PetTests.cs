@@ -94,8 +94,10 @@ public sealed class PetTests
     {
         Assert.NotEmpty(what);
         await using var host = await Servers.StartAsync();
-        var walker = host.Accounts.GetOrCreateDeviceAccount("dev-walker");
-        host.World.Pets.Store.Pets(walker.Id, () => Puppy);
+        // No request changes which pet follows a player, and the starter pony carries: the walker's first pet is a
+        // puppy that cannot, given in the store before the walker first comes in with a pet.
+        int walker = await host.Play().CreatePlayerAsync("dev-walker", "Walker");
+        host.World.Pets.Store.Pets(walker, () => Puppy);
         await using var an = await TestPlayer.EnterAsync(host, "dev-walker", "Walker");
         var anPet = await ShownAsync(an);
         Assert.Equal(PetModelIds.Puppy, anPet.Species);

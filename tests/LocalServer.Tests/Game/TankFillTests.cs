@@ -84,7 +84,8 @@ public sealed class TankFillTests
         Assert.Equal([true, false, true, false, false], await ListAsync(an, 9, 0, Aquarium, fish: true));
 
         // A sold fish leaves the tank with it.
-        host.Accounts.TakeCatches(an.Id, AccountStore.CatchFish, [host.Accounts.Catches(an.Id, AccountStore.CatchFish)[0].Id]);
+        await host.Play().SellCatchAsync(an.Id, AccountStore.CatchFish, host.Accounts.Catches(an.Id, AccountStore.CatchFish)[0].Id);
+        await an.ForgetAsync();
         Assert.Equal([false, true, false, false], await ListAsync(an, 9, 0, Aquarium, fish: true));
     }
 

@@ -39,8 +39,8 @@ public sealed class VoiceTests
     public async Task A_clip_to_an_offline_player_is_held_and_delivered_at_its_next_login()
     {
         await using var host = await Servers.StartAsync();
-        int receiverId = host.Accounts.GetOrCreateDeviceAccount("vo-2").Id;
-        Assert.True(host.Accounts.CreateCharacter(receiverId, "Minh", 1, []));
+        // The receiver made its character on its device and left again.
+        int receiverId = await host.Play().CreatePlayerAsync("vo-2", "Minh");
         await using var sender = await TestPlayer.EnterAsync(host, "vo-1", "Lan");
 
         await sender.Client.SendAsync(Voice, Send(receiverId, Clip));
