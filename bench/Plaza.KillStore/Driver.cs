@@ -13,7 +13,8 @@ internal static class Driver
 
     public static async Task<int> RunAsync(string folder, int life)
     {
-        await using var harness = await ServerHarness.StartAsync(TimeProvider.System, dataDirectory: folder);
+        var clock = new BenchClock(life);
+        await using var harness = await ServerHarness.StartAsync(clock, dataDirectory: folder);
         var players = new List<(Road Road, int Id)>();
         foreach (var road in Road.All)
         {
@@ -24,11 +25,20 @@ internal static class Driver
                 Say($"BASE {road.Name} {last} {Figures(harness, road, last)}");
             }
             var (_, id, _) = await harness.EnterPlayerAsync(road.Device(life), road.CharacterName + " " + (char)('a' + life % 26) + (char)('a' + life / 26 % 26));
+            if (road.BeforeWaitAsync is { } sow)
+            {
+                await sow(harness, id);
+            }
+            players.Add((road, id));
+        }
+        // The wait comes before every other preparation: a road that needs none finds the clock as a new player would.
+        clock.PassTheWait();
+        foreach (var (road, id) in players)
+        {
             if (road.PrepareAsync is { } prepare)
             {
                 await prepare(harness, id);
             }
-            players.Add((road, id));
         }
         // Every player's figures before any action is answered: a kill that comes before a player's own stream has
         // started finds them as its preparation left them.

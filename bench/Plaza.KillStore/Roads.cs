@@ -16,12 +16,20 @@ namespace Plaza.KillStore;
 /// <paramref name="TidyAsync"/> is run on the last life's player before the new one starts. A road whose actions take
 /// turns (a change and its undoing) has the <paramref name="Period"/> of its turns: each turn is judged by its own step.
 /// <paramref name="Steps"/>, for a road some of whose figures an action keeps as they were, names each turn's step, so an
-/// action in flight before any was answered is judged by it, not by all its figures moving.
+/// action in flight before any was answered is judged by it, not by all its figures moving. <paramref name="BeforeWaitAsync"/>
+/// prepares what needs the server's clock to run on (a tree planted, a farm's hens bought): it runs before the clock
+/// passes <see cref="Wait"/>, and <paramref name="PrepareAsync"/> after it.
 /// </summary>
 internal sealed record Road(string Name, string CharacterName, Func<ServerHarness, int, int, Task> ActAsync, Func<AccountStore, int, long[]> Figures,
     Func<ServerHarness, int, Task>? PrepareAsync = null, int Times = int.MaxValue, bool Lifelong = false, Func<ServerHarness, int, Task>? TidyAsync = null,
-    int Period = 1, long[][]? Steps = null)
+    int Period = 1, long[][]? Steps = null, Func<ServerHarness, int, Task>? BeforeWaitAsync = null)
 {
+    /// <summary>
+    /// The wait each life's clock passes, as a player waits: the hour the quickest house tree takes to ripen and a new
+    /// farm's hens to lay their first eggs, and a little over.
+    /// </summary>
+    public static readonly TimeSpan Wait = TimeSpan.FromSeconds(FarmAnimalKinds.All.First(k => k.Walk == FarmAnimalKinds.Poultry).ProductSeconds + 120);
+
     /// <summary>The device of the road's player in one life of the driver: each life plays new players, so money never runs out.</summary>
     public string Device(int life) => Lifelong ? $"kill-{Name}" : $"kill-{Name}-{life}";
 
@@ -97,13 +105,8 @@ internal sealed record Road(string Name, string CharacterName, Func<ServerHarnes
         // A ripe crop harvested on the own farm. Crops ripen on the server's clock in an hour at the soonest (a
         // fertiliser only helps in the second half), so a real-time run harvests what a new farm has ripe.
         new("harvest", "Reaper", (h, id, _) =>
-        {
-            var farm = h.Server.World.Farm.Of(id);
-            long now = h.Server.World.Clock.GetUtcNow().ToUnixTimeMilliseconds();
-            var trees = h.Server.DataSet.Catalog.FarmTrees.Select(t => t.Id).ToList();
-            short plot = (short)farm.Cells.FindIndex(c => c.Tree != -1 && c.SecondsPlanted(now) >= Plaza.LocalServer.Data.TableWriters.FarmTreeLife(trees.IndexOf(c.Tree)));
-            return h.RequestAsync(id, Commands.FarmNew, new WireWriter().U8(FarmRequest.CellSub).U8(FarmRequest.Harvest).S16(plot).Bytes());
-        }, (a, id) => [Warehouse(a, id, FarmState.ProductType), Crops(a, id)], OnOwnFarmAsync, StarterFarmRipePlots),
+            h.RequestAsync(id, Commands.FarmNew, new WireWriter().U8(FarmRequest.CellSub).U8(FarmRequest.Harvest).S16(RipePlots(h, id).First()).Bytes()),
+            (a, id) => [Warehouse(a, id, FarmState.ProductType), Crops(a, id)], OnOwnFarmAsync, StarterFarmRipePlots),
 
         // A clan founded for its rubies. The rubies a new player starts with pay for two; nothing in the game sells
         // rubies, so each life founds one, and the last life's founder leaves its clan first, so its logo is free again.
@@ -159,21 +162,7 @@ internal sealed record Road(string Name, string CharacterName, Func<ServerHarnes
         {
             var chair = h.Server.World.Houses.House(id).Inside.First(i => i.CatalogueId == WoodenChair);
             return h.RequestAsync(id, FurnitureMoveMessage.Channel, new WireWriter().U8(HouseTradeRequest.ItemInside).U8(HouseTradeRequest.Sell).S16(chair.Id).U8(0).Bytes());
-        }, (a, id) => [a.Find(id)!.Coins, Chairs(a, id)], async (h, id) =>
-        {
-            // The spots of the furniture road's grid, skipping those the starter rooms' furniture stands on.
-            for (int spot = 0, placed = 0; placed < ChairsForSale; spot++)
-            {
-                try
-                {
-                    await h.PlaceHouseItemAsync(id, WoodenChair, -700 + spot % 8 * 200, -700 + spot / 8 % 8 * 200);
-                    placed++;
-                }
-                catch (Xunit.Sdk.XunitException) when (spot < 63)
-                {
-                }
-            }
-        }, ChairsForSale),
+        }, (a, id) => [a.Find(id)!.Coins, Chairs(a, id)], (h, id) => SetDownAsync(h, id, WoodenChair, ChairsForSale), ChairsForSale),
 
         // A farm product sold from the inventory's count box, one at a time, of the crops a new farm has ripe, harvested first.
         new("produce", "Grocer", (h, id, _) =>
@@ -184,15 +173,9 @@ internal sealed record Road(string Name, string CharacterName, Func<ServerHarnes
         }, (a, id) => [a.Find(id)!.Coins, a.Find(id)!.FarmCoins, Warehouse(a, id, FarmState.ProductType)], async (h, id) =>
         {
             await OnOwnFarmAsync(h, id);
-            var farm = h.Server.World.Farm.Of(id);
-            long now = h.Server.World.Clock.GetUtcNow().ToUnixTimeMilliseconds();
-            var trees = h.Server.DataSet.Catalog.FarmTrees.Select(t => t.Id).ToList();
-            for (short plot = 0; plot < farm.Cells.Count; plot++)
+            foreach (short plot in RipePlots(h, id))
             {
-                if (farm.Cells[plot].Tree != -1 && farm.Cells[plot].SecondsPlanted(now) >= Plaza.LocalServer.Data.TableWriters.FarmTreeLife(trees.IndexOf(farm.Cells[plot].Tree)))
-                {
-                    await h.RequestAsync(id, Commands.FarmNew, new WireWriter().U8(FarmRequest.CellSub).U8(FarmRequest.Harvest).S16(plot).Bytes());
-                }
+                await h.RequestAsync(id, Commands.FarmNew, new WireWriter().U8(FarmRequest.CellSub).U8(FarmRequest.Harvest).S16(plot).Bytes());
             }
         }, StarterFarmRipePlots * Plaza.LocalServer.Game.FarmRoom.HarvestCount),
 
@@ -201,6 +184,47 @@ internal sealed record Road(string Name, string CharacterName, Func<ServerHarnes
             h.RequestAsync(id, PetMessage.Command, new WireWriter().U8(PetMessage.Feed).S16(PetFood).U8(1).Bytes()),
             (a, id) => [Held(a, id, PetFood), new PetStore(a).Pets(id, PetRoom.StarterPet).First(p => p.IsMain).SkillPoints],
             (h, id) => BuyPiecesAsync(h, id, PetFood, PetMeals), PetMeals),
+
+        // A theft from a friend's farm, taking turns: a ripe plot's crop (the plot stays ripe for its owner), then an egg
+        // waiting at the hens' station (the hen that laid it has none until its next time). A visitor takes three a day
+        // from one farm, so the thief has friends enough, each online on its farm, made before the wait, its hens grown
+        // and laying by then, and cured after it of the colds they caught.
+        new("theft", "Thief", (h, id, attempt) => StealAsync(h, id, egg: attempt % 2 == 1), Stolen, async (h, id) =>
+        {
+            foreach (var victim in h.Server.Accounts.FriendsOf(id))
+            {
+                await h.CureFarmColdsAsync(victim.Id);
+            }
+        }, Victims * FarmRoom.TheftsPerDay, Period: 2, Steps: [[1, 1, 0], [1, 1, 1]], BeforeWaitAsync: MakeVictimsAsync),
+
+        // A ripe tree harvested from a plant pot of the own rooms, its fruit kept with the farm experience it brings, one
+        // pot a time, of the trees planted before the wait.
+        new("tree", "Grower", (h, id, _) =>
+        {
+            short pot = h.Server.World.Houses.Store.HouseTrees(id)[0].PotId;
+            return h.RequestAsync(id, FurnitureMoveMessage.Channel,
+                new WireWriter().U8(HouseTreeMessage.Sub).U8(HouseTreeMessage.Harvest).S16(pot).U8(0).S32(0).Bytes());
+        }, (a, id) =>
+        {
+            var house = new HouseStore(a);
+            return [house.HouseProducts(id).Sum(p => p.Count), house.HouseTrees(id).Count, a.ExperienceOf(id).Farm];
+        }, Times: Pots, BeforeWaitAsync: PlantTreesAsync),
+
+        // A clan application accepted, taking turns: the leader's one friend applies to its clan, the leader accepts it,
+        // and the new member leaves again, so the clan never fills. One leader in every life, in the clan it founded in
+        // its first, and one applicant.
+        new("accept", "Chief", (h, id, attempt) =>
+        {
+            int applicant = h.Server.Accounts.FriendsOf(id).Single().Id;
+            short clan = h.Server.Accounts.MembershipOf(id)!.Value.ClanId;
+            return (attempt % 3) switch
+            {
+                0 => h.RequestAsync(applicant, Commands.RequestClan, new WireWriter().U8(ClanJoin).S16(clan).Bytes()),
+                1 => AnswerApplicationAsync(h, id, applicant, ClanAccept),
+                _ => h.RequestAsync(applicant, Commands.RequestClan, [ClanHome, ClanLeave]),
+            };
+        }, (a, id) => a.MembershipOf(id) is { } m ? [a.Members(m.ClanId).Count, a.Applications(m.ClanId).Count] : [0, 0],
+            PrepareChiefAsync, Lifelong: true, Period: 3, Steps: [[0, 1], [1, -1], [-1, 0]]),
     ];
 
     private const int BlindBoxes = 40;
@@ -223,7 +247,126 @@ internal sealed record Road(string Name, string CharacterName, Func<ServerHarnes
 
     private const int Donation = 10, Donations = 150;
 
-    private const byte ClanRegister = 0, ClanFound = 1, ClanHome = 2, ClanLeave = 0, ClanDonate = 4, ClanCoins = 1;
+    private const byte ClanRegister = 0, ClanFound = 1, ClanHome = 2, ClanLeave = 0, ClanJoin = 3, ClanDonate = 4, ClanCoins = 1, ClanApplications = 7,
+        ClanAccept = 1, ClanRefuse = 2;
+
+    /// <summary>The thief's friends, whose farms it steals from, and the plant pots of the grower's rooms (one the rooms come with).</summary>
+    private const int Victims = 6, Pots = 10;
+
+    /// <summary>
+    /// The thief visits the farm of the first of its friends it may still steal from, unless it is there already, and
+    /// steals a ripe plot's crop there, or an egg.
+    /// </summary>
+    private static async Task StealAsync(ServerHarness h, int id, bool egg)
+    {
+        var store = h.Server.World.Farm.Store;
+        int victim = h.Server.Accounts.FriendsOf(id).Select(f => f.Id).First(v => store.Thefts(v, id, 0) < FarmRoom.TheftsPerDay);
+        if (h.Server.World.Find(id) is not { OnFarm: true } thief || thief.PlaceOwner != victim)
+        {
+            await h.RequestAsync(id, Commands.FarmNew, new WireWriter().U8(FarmRequest.ScreensSub).U8(FarmRequest.VisitAction).S32(victim).Bytes());
+        }
+        var steal = egg
+            ? new WireWriter().U8(FarmRequest.AnimalSub).U8(FarmAnimalReplies.Theft).S16(ServerHarness.Station(Eggs, trough: false))
+            : new WireWriter().U8(FarmRequest.CellSub).U8(FarmRequest.Steal).S16(RipePlots(h, victim).First());
+        await h.RequestAsync(id, Commands.FarmNew, steal.Bytes());
+    }
+
+    /// <summary>What the hens give, named as their station is.</summary>
+    private static readonly string Eggs = FarmAnimalKinds.All.First(k => k.Walk == FarmAnimalKinds.Poultry).Product.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The thief's take, its thefts from its friends' farms, and the friends' animals whose product was taken.</summary>
+    private static long[] Stolen(AccountStore accounts, int id)
+    {
+        var farms = new FarmStore(accounts);
+        var victims = accounts.FriendsOf(id).Select(f => f.Id).ToList();
+        return [Warehouse(accounts, id, FarmState.ProductType), victims.Sum(v => farms.Thefts(v, id, 0)),
+            victims.Sum(v => farms.Farm(v)?.Animals.Count(a => a.CollectedAt > 0) ?? 0)];
+    }
+
+    /// <summary>The thief's friends, each online with a new farm, and the thief's own farm, where what it steals goes.</summary>
+    private static async Task MakeVictimsAsync(ServerHarness h, int id)
+    {
+        await OnOwnFarmAsync(h, id);
+        for (int k = 0; k < Victims; k++)
+        {
+            var (_, victim, _) = await h.EnterPlayerAsync($"kill-victim-{id}-{k}", "Mark " + Letters(id) + " " + Letters(k));
+            await OnOwnFarmAsync(h, victim);
+            await h.BefriendAsync(id, victim);
+        }
+    }
+
+    /// <summary>The grower sets plant pots down in its rooms beside the one they come with and plants the quickest tree in each.</summary>
+    private static async Task PlantTreesAsync(ServerHarness h, int id)
+    {
+        var tree = h.Server.DataSet.Catalog.Trees.MinBy(t => t.LifeTime)!;
+        var pot = DemoCatalog.SpecialHouseItems.Single(i => i.Id == DemoCatalog.FlowerPotId);
+        await h.AffordAsync(id, AccountStore.MoneyCoin, (Pots - 1) * pot.Price + Pots * tree.Price);
+        await SetDownAsync(h, id, DemoCatalog.FlowerPotId, Pots - 1);
+        foreach (var placed in h.Server.World.Houses.House(id).Inside.Where(i => i.CatalogueId == DemoCatalog.FlowerPotId).ToList())
+        {
+            await h.PlantHouseTreeAsync(id, placed.Id, tree.Id);
+        }
+    }
+
+    /// <summary>
+    /// The chief founds its clan in its first life and befriends the one applicant; in every life it finds the applicant
+    /// as neither applying nor a member, as a kill may have left it.
+    /// </summary>
+    private static async Task PrepareChiefAsync(ServerHarness h, int id)
+    {
+        var (_, applicant, _) = await h.EnterPlayerAsync("kill-accept-applicant", "Hopeful");
+        if (h.Server.Accounts.MembershipOf(id) is null)
+        {
+            await FoundClanAsync(h, id);
+        }
+        if (!h.Server.Accounts.AreFriends(id, applicant))
+        {
+            await h.BefriendAsync(id, applicant);
+        }
+        short clan = h.Server.Accounts.MembershipOf(id)!.Value.ClanId;
+        if (h.Server.Accounts.Applications(clan).Any(a => a.PlayerId == applicant))
+        {
+            await AnswerApplicationAsync(h, id, applicant, ClanRefuse);
+        }
+        if (h.Server.Accounts.MembershipOf(applicant) is not null)
+        {
+            await h.RequestAsync(applicant, Commands.RequestClan, [ClanHome, ClanLeave]);
+        }
+    }
+
+    /// <summary>The leader answers one application from the clan's applications tab.</summary>
+    private static Task AnswerApplicationAsync(ServerHarness h, int leader, int applicant, byte answer) =>
+        h.RequestAsync(leader, Commands.RequestClan, new WireWriter().U8(ClanApplications).U8(answer).S16(1).S32(applicant).Bytes());
+
+    /// <summary>The player sets <paramref name="count"/> pieces down in its rooms at the spots of the furniture road's grid, skipping those the rooms' own furniture stands on.</summary>
+    private static async Task SetDownAsync(ServerHarness h, int id, short catalogueId, int count)
+    {
+        for (int spot = 0, placed = 0; placed < count; spot++)
+        {
+            try
+            {
+                await h.PlaceHouseItemAsync(id, catalogueId, -700 + spot % 8 * 200, -700 + spot / 8 % 8 * 200);
+                placed++;
+            }
+            catch (Xunit.Sdk.XunitException) when (spot < 63)
+            {
+            }
+        }
+    }
+
+    /// <summary>The plots of the owner's farm whose crop is ripe.</summary>
+    private static List<short> RipePlots(ServerHarness h, int ownerId)
+    {
+        var farm = h.Server.World.Farm.Of(ownerId);
+        long now = h.Server.World.Clock.GetUtcNow().ToUnixTimeMilliseconds();
+        var trees = h.Server.DataSet.Catalog.FarmTrees.Select(t => t.Id).ToList();
+        return [.. Enumerable.Range(0, farm.Cells.Count).Select(p => (short)p)
+            .Where(p => farm.Cells[p].Tree != -1 && farm.Cells[p].SecondsPlanted(now) >= TableWriters.FarmTreeLife(trees.IndexOf(farm.Cells[p].Tree)))];
+    }
+
+    /// <summary>A number in letters (0 is "a"), as names take them.</summary>
+    private static string Letters(int n) =>
+        new([.. n.ToString(System.Globalization.CultureInfo.InvariantCulture).Select(c => (char)('a' + c - '0'))]);
 
     private static long Held(AccountStore accounts, int id, short item) =>
         accounts.OwnedItems(id).Where(i => i.Kind == DemoShops.Stackable && i.ItemId == item).Sum(i => i.Count);
@@ -268,7 +411,7 @@ internal sealed record Road(string Name, string CharacterName, Func<ServerHarnes
     {
         var taken = h.Server.Accounts.TakenLogos();
         short logo = h.Server.DataSet.Catalog.ClanLogos.First(l => !taken.Contains(l));
-        string name = "Kin " + new string([.. id.ToString(System.Globalization.CultureInfo.InvariantCulture).Select(c => (char)('a' + c - '0'))]);
+        string name = "Kin " + Letters(id);
         await h.RequestAsync(id, Commands.RequestClan, new WireWriter().U8(ClanRegister).U8(ClanFound).S16(logo).Utf(name).Utf("").Bytes());
         if (h.Server.Accounts.MembershipOf(id) is null)
         {

@@ -115,7 +115,7 @@ public sealed partial class ServerHarness
     private int Held(int ownerId, short product) => FarmOf(ownerId).Warehouse.GetValueOrDefault((product, FarmState.ProductType));
 
     /// <summary>The station of the farm yard a request names by its place: the trough of a species, or the product station of a product.</summary>
-    private static short Station(string serves, bool trough) =>
+    public static short Station(string serves, bool trough) =>
         (short)Array.FindIndex(FarmYardLayout.Stations, s => s.Name == serves && s.Trough == trough) is var i and >= 0
             ? i : throw new InvalidOperationException($"the farm yard has no {(trough ? "trough" : "station")} for {serves}");
 

@@ -1,6 +1,5 @@
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game.Messages;
-using Plaza.LocalServer.Storage;
 
 namespace Plaza.LocalServer.Game;
 
@@ -39,9 +38,9 @@ internal sealed partial class PetRoom
             return;
         }
 
-        if (PetFoods.FirstOrDefault() is { } food && _store.ClaimStarterGift(player.Id, StarterFoodGift))
+        if (PetFoods.FirstOrDefault() is { } food)
         {
-            Accounts.Buy(player.Id, player.Id, 1, 0, new AccountStore.Purchase(DemoShops.Stackable, food.Id, true, StarterFood, null), DemoShops.MaxHeld, out _);
+            _store.GiveStarterFood(player.Id, StarterFoodGift, food.Id, StarterFood, DemoShops.MaxHeld);
         }
 
         await player.Connection.SendAsync(PetBowlUse.WriteFoods(PetFoodsOf(player.Id))).ConfigureAwait(false);

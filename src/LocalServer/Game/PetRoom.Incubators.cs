@@ -58,9 +58,8 @@ internal sealed partial class PetRoom
         if (rows.Find(r => r.ItemId == itemId) is not { } row)
         {
             var egg = pets.Find(p => GrowthOf(p.DataId) == PetMessage.EggGrowth && !rows.Exists(r => r.PetId == p.PetId));
-            if (egg is null && _store.ClaimStarterGift(player.Id, StarterEggGift))
+            if (egg is null && _store.GiveStarterEgg(player.Id, StarterEggGift, StarterEgg()))
             {
-                _store.AddPet(player.Id, StarterEgg());
                 egg = PetsOf(player.Id).Find(p => GrowthOf(p.DataId) == PetMessage.EggGrowth && !rows.Exists(r => r.PetId == p.PetId));
             }
 

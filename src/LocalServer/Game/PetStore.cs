@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Storage;
 
 namespace Plaza.LocalServer.Game;
@@ -7,7 +8,7 @@ namespace Plaza.LocalServer.Game;
 /// boarded at the hotel (since when, in unix seconds of the server's clock, and for how many hours), the keyword and
 /// reply pairs each pet has been taught, the eggs in the incubators of its owner's house, and the one-time starter
 /// gifts of the pet corner a player has had. A change that touches more than one row (food eaten, an egg hatched, a
-/// pet's lessons) is kept whole or not at all.
+/// pet's lessons, a starter gift given) is kept whole or not at all.
 /// </summary>
 internal sealed class PetStore(AccountStore accounts)
 {
@@ -111,16 +112,6 @@ internal sealed class PetStore(AccountStore accounts)
             r => new PetRecord((short)r.GetInt32(0), (short)r.GetInt32(1), r.GetString(2), (sbyte)r.GetInt32(3),
                 r.GetInt32(4), r.GetInt32(5), r.GetInt32(6), r.GetInt32(7), r.GetInt32(8) != 0),
             ("$owner", ownerId));
-
-    /// <summary>Gives the owner one more pet (not its main one).</summary>
-    public void AddPet(int ownerId, PetRecord pet)
-    {
-        ArgumentNullException.ThrowIfNull(pet);
-        lock (sql.Lock)
-        {
-            InsertPet(ownerId, pet, main: false);
-        }
-    }
 
     private void InsertPet(int ownerId, PetRecord pet, bool main) =>
         sql.Execute("INSERT INTO pets(owner_id, data_id, name, love, relationship, max_relationship, skill, max_skill, main) " +
@@ -252,12 +243,44 @@ internal sealed class PetStore(AccountStore accounts)
         }
     }
 
-    /// <summary>Whether the player may have that one-time gift now: true the first time it asks, false ever after.</summary>
-    public bool ClaimStarterGift(int playerId, string gift)
+    /// <summary>
+    /// The one-time gift of a bag of pet food: <paramref name="count"/> pieces of the food added to what the player
+    /// holds, the first time it asks. True when given now; false, changing nothing, once had, or while the player
+    /// holds so much of the food that the bag would take it past <paramref name="maxHeld"/> (the gift then waits).
+    /// </summary>
+    public bool GiveStarterFood(int playerId, string gift, short foodId, int count, int maxHeld) =>
+        GiveStarterGift(playerId, gift, () => accounts.Buy(playerId, playerId, AccountStore.MoneyCoin, 0,
+            new AccountStore.Purchase(DemoShops.Stackable, foodId, true, count, null), maxHeld, out _) == AccountStore.PurchaseResult.Bought);
+
+    /// <summary>The one-time gift of an egg, one more pet of the player, the first time it asks; false, changing nothing, once had.</summary>
+    public bool GiveStarterEgg(int playerId, string gift, PetRecord egg)
+    {
+        ArgumentNullException.ThrowIfNull(egg);
+        return GiveStarterGift(playerId, gift, () =>
+        {
+            InsertPet(playerId, egg, main: false);
+            return true;
+        });
+    }
+
+    /// <summary>
+    /// A one-time gift is claimed and given in one transaction: a stop between the two would spend the gift for
+    /// nothing. <paramref name="give"/> stores the gift and says whether it could; the claim is kept only with it.
+    /// </summary>
+    private bool GiveStarterGift(int playerId, string gift, Func<bool> give)
     {
         lock (sql.Lock)
         {
-            return sql.Execute("INSERT OR IGNORE INTO starter_gifts(player_id, gift) VALUES ($player, $gift)", ("$player", playerId), ("$gift", gift)) == 1;
+            var given = false;
+            sql.InTransaction(() =>
+            {
+                if (sql.Scalar("SELECT 1 FROM starter_gifts WHERE player_id = $player AND gift = $gift", ("$player", playerId), ("$gift", gift)) is null && give())
+                {
+                    sql.Execute("INSERT INTO starter_gifts(player_id, gift) VALUES ($player, $gift)", ("$player", playerId), ("$gift", gift));
+                    given = true;
+                }
+            });
+            return given;
         }
     }
 

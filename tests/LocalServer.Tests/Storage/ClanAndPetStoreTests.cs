@@ -6,7 +6,8 @@ namespace Plaza.LocalServer.Tests.Storage;
 
 /// <summary>
 /// Money given to a clan and food given to a pet leave the player and arrive in the same write, a member leaves with
-/// the clan it empties and the lead passes whole: a write that fails half-way keeps neither half.
+/// the clan it empties, the lead passes whole and a starter gift is claimed with what it gives: a write that fails
+/// half-way keeps neither half.
 /// </summary>
 public sealed class ClanAndPetStoreTests
 {
@@ -96,5 +97,34 @@ public sealed class ClanAndPetStoreTests
         accounts.Sql.Execute(Failing("pets"));
         Assert.ThrowsAny<Microsoft.Data.Sqlite.SqliteException>(() => pets.FeedPet(an, pet.PetId, DemoShops.Stackable, food, 1, 10));
         Assert.Equal((2, pet.SkillPoints + 10), (Food(), Health()));
+    }
+
+    [Theory]
+    [InlineData("owned_items")]
+    [InlineData("pets")]
+    public void A_starter_gift_is_claimed_with_what_it_gives_and_a_failure_half_way_keeps_it_for_the_next_time(string failing)
+    {
+        using var accounts = AccountStore.OpenInMemory();
+        int an = accounts.GetOrCreateDeviceAccount("an").Id;
+        var pets = new PetStore(accounts);
+        pets.Pets(an, PetRoom.StarterPet);
+        const short food = 10;
+        // The bag of food by the first bowl goes among what the player holds, the egg of the first incubator among its pets.
+        var (give, given, whole) = failing == "owned_items"
+            ? (() => pets.GiveStarterFood(an, PetRoom.StarterFoodGift, food, PetRoom.StarterFood, DemoShops.MaxHeld),
+                () => accounts.OwnedItems(an).Where(i => i.Kind == DemoShops.Stackable && i.ItemId == food).Sum(i => i.Count), PetRoom.StarterFood)
+            : (new Func<bool>(() => pets.GiveStarterEgg(an, PetRoom.StarterEggGift, PetRoom.StarterEgg())),
+                new Func<int>(() => pets.Pets(an, PetRoom.StarterPet).Count(p => p.DataId == PetRoom.StarterEgg().DataId)), 1);
+
+        accounts.Sql.Execute($"CREATE TRIGGER no_gift BEFORE INSERT ON {failing} BEGIN SELECT RAISE(ABORT, 'disk gone'); END");
+        Assert.ThrowsAny<Microsoft.Data.Sqlite.SqliteException>(() => give());
+        Assert.Equal(0, given());
+
+        // The gift was not spent: it is given whole the next time, and once only.
+        accounts.Sql.Execute("DROP TRIGGER no_gift");
+        Assert.True(give());
+        Assert.Equal(whole, given());
+        Assert.False(give());
+        Assert.Equal(whole, given());
     }
 }
