@@ -63,9 +63,20 @@ public sealed class ObstacleRunRoadTests : LocalServerTest
 
         // The client runs into door 3: it opens with door 4 for both; the owner's door is handed to physics.
         var door = MiniGameControll.FindDoor(3)!;
-        me.SetPosition(door.Node.Position + new Vector3(-1.5f, -1.25f, 0));
+        var runUp = door.Node.Position + new Vector3(-1.5f, -1.25f, 0);
+        me.SetPosition(runUp);
         Client.Host.KeyDown(Key.W);
-        Client.StepUntil(() => door.isOpen && MiniGameControll.FindDoor(4)!.isOpen, "doors 3 and 4 open");
+        // The server opens the door only once it knows the runner is at it, so the runner keeps leaning on it; one
+        // that has got away from it (shoved off by a rolling ball, or past it on a long step of a loaded machine) runs
+        // up again, as a player would.
+        Client.StepUntil(() =>
+        {
+            if (!door.isOpen && Vector3.Distance(me.GetPosition(), runUp) > 3f)
+            {
+                me.SetPosition(runUp);
+            }
+            return door.isOpen && MiniGameControll.FindDoor(4)!.isOpen;
+        }, "doors 3 and 4 open");
         Client.Host.KeyUp(Key.W);
         Assert.False(door.rb!.IsKinematic);
         var opened = PeerHears(peer, Door);
