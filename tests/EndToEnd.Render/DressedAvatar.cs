@@ -17,9 +17,15 @@ namespace Plaza.EndToEnd.Tests.Render;
 internal sealed class DressedAvatar
 {
     private readonly Dictionary<string, Node> _bones = new(StringComparer.Ordinal);
+    private readonly Dictionary<short, ResourcePackage>? _packages;
 
-    public DressedAvatar(Node parent, string name)
+    /// <summary>
+    /// With <paramref name="packages"/>, the parts come from packages loaded once for every avatar given the same
+    /// dictionary, so avatars wearing one part share its meshes, as the game's asset cache has them share.
+    /// </summary>
+    public DressedAvatar(Node parent, string name, Dictionary<short, ResourcePackage>? packages = null)
     {
+        _packages = packages;
         Node = new Node(name, parent);
         var nodes = new Node[Skeleton.Bones.Length];
         for (var i = 0; i < nodes.Length; i++)
@@ -45,7 +51,12 @@ internal sealed class DressedAvatar
     public Node Wear(short partId)
     {
         var name = partId.ToString(CultureInfo.InvariantCulture);
-        var package = ResourcePackage.Load(DemoPackages.ByNumber[(ResourceKinds.PartModel, partId)], null, "0," + name);
+        if (_packages?.GetValueOrDefault(partId) is not { } package)
+        {
+            package = ResourcePackage.Load(DemoPackages.ByNumber[(ResourceKinds.PartModel, partId)], null, "0," + name);
+            _packages?.Add(partId, package);
+        }
+
         var model = package.Instantiate(name, Node);
         var skinned = model.GetComponentsInChildren<SkinnedMeshRenderer>(includeInactive: true);
         foreach (var renderer in skinned)

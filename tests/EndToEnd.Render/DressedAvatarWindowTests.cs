@@ -1,4 +1,6 @@
 using System.Numerics;
+using Plaza.Client;
+using Plaza.Engine.Assets;
 using Plaza.Engine.Math;
 using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
@@ -133,12 +135,17 @@ public sealed class DressedAvatarWindowTests(VirtualDisplay display)
         }
     }
 
-    [Fact]
-    public void Face_blend_shapes_close_the_eyes_and_open_the_mouth_in_the_window()
+    // With one look for all, the three avatars merge their parts as the game does into one shared mesh and GPU copy,
+    // each drawn with its own face's shapes.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Face_blend_shapes_close_the_eyes_and_open_the_mouth_in_the_window(bool oneLook)
     {
         string d = display.Require();
         Camera? camera = null;
         var avatars = new List<DressedAvatar>();
+        var merged = new HashSet<Mesh?>();
         var skin = new Color(0.9f, 0.7f, 0.55f);
         var image = WindowScene.Capture(d, 10, host =>
         {
@@ -148,10 +155,11 @@ public sealed class DressedAvatarWindowTests(VirtualDisplay display)
             camera.ClearFlags = CameraClearFlags.SolidColor;
             camera.BackgroundColor = new Color(0.2f, 0.25f, 0.3f);
             var players = new Node("Players", host.World);
-            short[][] looks = [[202, 301, 1102], [206, 306, 1106], [208, 308, 1107]];
+            var packages = oneLook ? new Dictionary<short, ResourcePackage>() : null;
+            short[][] looks = oneLook ? [[202, 301, 1102], [202, 301, 1102], [202, 301, 1102]] : [[202, 301, 1102], [206, 306, 1106], [208, 308, 1107]];
             for (var i = 0; i < looks.Length; i++)
             {
-                var avatar = new DressedAvatar(players, "Face" + i);
+                var avatar = new DressedAvatar(players, "Face" + i, packages);
                 avatar.Node.LocalPosition = new Vector3((1 - i) * 0.45f, 0f, 0f);
                 var face = looks[i][^1];
                 avatar.Wear(looks[i]);
@@ -163,9 +171,11 @@ public sealed class DressedAvatarWindowTests(VirtualDisplay display)
                     features.SetBlendShapeWeight(Array.IndexOf(Wardrobe.FaceShapes, "Eye_Close"), 100f);
                 if (i == 1)
                     features.SetBlendShapeWeight(Array.IndexOf(Wardrobe.FaceShapes, "Mouth"), 100f);
+                if (oneLook)
+                    merged.Add(AvatarCombinedMesh.Combine(avatar.Node).MergedRenderer.SharedMesh);
                 avatars.Add(avatar);
             }
-        }, "avatar-faces");
+        }, oneLook ? "avatar-faces-one-look" : "avatar-faces");
 
         bool IsEye(Color c) => !Near(c, skin, 0.12f);
         // Above the middle line of the eye: iris and white when open, skin when shut.
@@ -175,6 +185,8 @@ public sealed class DressedAvatarWindowTests(VirtualDisplay display)
         Assert.False(WindowScene.AnyNear(image, camera!, Eye(0), 1, IsEye), "a closed eye still shows");
         Assert.True(Near(Sample(image, camera!, BelowMouth(2)), skin, 0.2f), "a closed mouth reaches below the lips");
         Assert.False(Near(Sample(image, camera!, BelowMouth(1)), skin, 0.2f), "an open mouth does not show below the lips");
+        if (oneLook)
+            Assert.NotNull(Assert.Single(merged));
     }
 
     private static Color Colour(short part)

@@ -11,10 +11,13 @@ namespace Plaza.Benchmarks.Client;
 /// The headless client left on a busy plaza for many minutes (the soak's watcher): it logs in on a device whose
 /// character the soak made, on the soak's server, then runs frames in real time at 60 a second, as the headless app
 /// does. Every 30 s it prints its resident memory, the managed heap after the last collection, and the bytes the
-/// frame thread allocated per frame over those 30 s, with the count of frames that allocated at all.
+/// frame thread allocated per frame over those 30 s, with the count of frames that allocated at all and of the
+/// players who came onto the client's area meanwhile (each one an avatar made).
 ///
 ///   soak-client SERVER_LIST_URL DEVICE [MINUTES] [allocs]
-/// With <c>allocs</c> the runtime's allocation samples are listed by type at the end (the whole process's).
+/// With <c>allocs</c> the frame thread's bytes are also split by part of the frame (<see cref="FrameAllocationSplit"/>,
+/// whose own counting adds a fraction of a byte a frame) and the runtime's allocation samples are listed by type at
+/// the end (the whole process's).
 /// </summary>
 internal static class SoakClientHarness
 {
@@ -65,36 +68,46 @@ internal static class SoakClientHarness
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak-client: on map {Load.mapCurrent} after {clock.Elapsed.TotalSeconds:F0} s; watching for {minutes} min"));
-        Console.WriteLine("| minute | RSS MB | managed heap MB | frames | B per frame | frames that allocated | players seen |");
-        Console.WriteLine("|---|---|---|---|---|---|---|");
+        Console.WriteLine("| minute | RSS MB | managed heap MB | frames | B per frame | frames that allocated | players seen | players come |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|");
+        using var parts = sampler != null ? new FrameAllocationSplit(host.Loop) : null;
         sampler?.Start();
+        parts?.Start();
         var start = clock.Elapsed;
         var end = start + TimeSpan.FromMinutes(minutes);
         var nextReport = start + TimeSpan.FromSeconds(30);
-        long frames = 0, bytes = 0, allocating = 0, totalFrames = 0, totalBytes = 0;
+        long frames = 0, bytes = 0, allocating = 0, totalFrames = 0, totalBytes = 0, come = 0, totalCome = 0;
         while (clock.Elapsed < end)
         {
+            int present = OtherPlayers(), left = Canvas.numPlayerLeave;
             long before = GC.GetAllocatedBytesForCurrentThread();
             Frame();
             long made = GC.GetAllocatedBytesForCurrentThread() - before;
             frames++;
             bytes += made;
             allocating += made > 0 ? 1 : 0;
+            // Those who came: the players shown now, less those before, plus those who left meanwhile.
+            come += Math.Max(0, OtherPlayers() - present + Canvas.numPlayerLeave - left);
             if (clock.Elapsed >= nextReport)
             {
                 using var self = Process.GetCurrentProcess();
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"| {(clock.Elapsed - start).TotalMinutes:F1} | {self.WorkingSet64 / 1048576.0:F1} | {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:F1} | {frames} | {(double)bytes / frames:F1} | {allocating} | {OtherPlayers()} |"));
+                    $"| {(clock.Elapsed - start).TotalMinutes:F1} | {self.WorkingSet64 / 1048576.0:F1} | {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:F1} | {frames} | {(double)bytes / frames:F1} | {allocating} | {OtherPlayers()} | {come} |"));
                 totalFrames += frames;
                 totalBytes += bytes;
-                (frames, bytes, allocating) = (0, 0, 0);
+                totalCome += come;
+                (frames, bytes, allocating, come) = (0, 0, 0, 0);
                 nextReport += TimeSpan.FromSeconds(30);
             }
         }
 
         totalFrames += frames;
         totalBytes += bytes;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak-client: {totalFrames} frames, {(double)totalBytes / Math.Max(1, totalFrames):F2} B per frame over the run"));
+        totalCome += come;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"soak-client: {totalFrames} frames, {(double)totalBytes / Math.Max(1, totalFrames):F2} B per frame over the run; {totalCome} players came, {(double)totalBytes / Math.Max(1, totalCome):F0} B for each"));
+        parts?.Stop();
+        parts?.Print("soak-client");
         sampler?.Print(25);
         Session.Game.Close();
         Session.Data.Close();

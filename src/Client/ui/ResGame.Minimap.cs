@@ -203,6 +203,9 @@ public partial class ResGame
         UpdateMinimapNpcQuest();
     }
 
+    // The menus as the frame's pass began: a menu's frame may add or drop menus. Kept, so the pass allocates nothing.
+    private static readonly List<MenuObj> npcPass = [];
+
     /// <summary>Runs every quest menu's frame and drops those whose object the world has removed; walks a copy, as the pass changes the list.</summary>
     public static void UpdateNPCQuestMenu()
     {
@@ -210,7 +213,9 @@ public partial class ResGame
         {
             return;
         }
-        foreach (var menu in listNPC.ToArray())
+        npcPass.Clear();
+        npcPass.AddRange(listNPC);
+        foreach (var menu in npcPass)
         {
             if (menu.IsGone)
             {

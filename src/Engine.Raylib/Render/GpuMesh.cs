@@ -38,6 +38,13 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public bool IsSkinned { get; }
 
+    /// <summary>
+    /// Whose blend-shaped vertices the copy holds since the last <see cref="UpdateShape"/>: a renderer and its shape
+    /// version, or no renderer for the mesh's own unshaped vertices. Renderers sharing one mesh take turns in it, so a
+    /// draw writes its shape only when another's (or another version) is there.
+    /// </summary>
+    public (SkinnedMeshRenderer? Renderer, int Version)? ShapeHeld { get; set; }
+
     /// <summary>Whether the mesh brought texture coordinates.</summary>
     public bool HasUv { get; private init; }
 

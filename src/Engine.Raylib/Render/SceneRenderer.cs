@@ -30,7 +30,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly MultisampleTarget _multisample = new();
     private readonly HashSet<Renderer> _visible = new(ReferenceEqualityComparer.Instance);
     private SkyProgram? _sky;
-    private long _frames;
     private int _screenWidth;
     private int _screenHeight;
 
@@ -146,10 +145,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableShader();
         DrawnRendererCount = _visible.Count;
         _resources.Sweep();
-        if (++_frames % 600 == 0)
-        {
-            _surfaces.ForgetDeadShapes();
-        }
     }
 
     private bool FirstCameraClearsScreen()

@@ -23,8 +23,6 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
     private readonly Light[] _selected = new Light[Light.MaxPerDraw];
     private readonly Light[] _otherSelected = new Light[Light.MaxPerDraw];
     private readonly Dictionary<SurfaceVariant, SurfaceProgram> _programs = [];
-    private readonly Dictionary<SkinnedMeshRenderer, (GpuMesh Gpu, int Version)> _shapeVersions = new(ReferenceEqualityComparer.Instance);
-    private readonly List<SkinnedMeshRenderer> _deadShapes = [];
     private readonly BoneRowBuffer _bones = new();
     private readonly Vector4[] _boneRows = new Vector4[ShaderSources.MaxBones * 3];
     private readonly int[] _lightTypes = new int[Light.MaxPerDraw];
@@ -463,36 +461,18 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
         SurfaceProgram.SetInt(p.BoneBase, first);
     }
 
-    /// <summary>Forgets the shape versions of renderers that were destroyed.</summary>
-    public void ForgetDeadShapes()
-    {
-        foreach (SkinnedMeshRenderer r in _shapeVersions.Keys)
-        {
-            if (!r.IsAlive)
-            {
-                _deadShapes.Add(r);
-            }
-        }
-
-        foreach (SkinnedMeshRenderer r in _deadShapes)
-        {
-            _shapeVersions.Remove(r);
-        }
-
-        _deadShapes.Clear();
-    }
-
     private void UploadShape(SkinnedMeshRenderer skinned, GpuMesh gpu)
     {
-        // Kept per GPU copy too: a renderer given a textured material draws from another copy of its mesh.
-        int version = skinned.ShapeVersion;
-        if (_shapeVersions.TryGetValue(skinned, out var seen) && seen.Version == version && ReferenceEquals(seen.Gpu, gpu))
+        // Kept per GPU copy: a renderer given a textured material draws from another copy of its mesh, and renderers
+        // sharing a mesh share its copy. Every unshaped renderer of a mesh draws the same vertices.
+        EngineMesh mesh = skinned.SharedMesh!;
+        (SkinnedMeshRenderer? Renderer, int Version) held = skinned.ShapedPositions is null ? (null, 0) : (skinned, skinned.ShapeVersion);
+        if (gpu.ShapeHeld is { } was && ReferenceEquals(was.Renderer, held.Renderer) && was.Version == held.Version)
         {
             return;
         }
 
-        _shapeVersions[skinned] = (gpu, version);
-        EngineMesh mesh = skinned.SharedMesh!;
+        gpu.ShapeHeld = held;
         Vector3[] positions = skinned.ShapedPositions ?? mesh.Vertices;
         Vector3[]? normals = skinned.ShapedNormals ?? mesh.Normals;
         gpu.UpdateShape(positions, normals ?? []);

@@ -22,8 +22,11 @@ public sealed class ParticleEmitter : Behaviour
     private readonly List<Node> _touched = [];
     [NotCloned]
     private readonly List<Behaviour> _receivers = [];
+    // Room made at the first particle, doubled as more come: most emitters (an avatar's splashes, a car's nitro) wait
+    // for a start that may never come.
+    private const int FirstParticles = 64;
     [NotCloned]
-    private Particle[] _particles = new Particle[64];
+    private Particle[] _particles = [];
     [NotCloned]
     private RandomSource _random = new();
     private float _time;
@@ -387,7 +390,7 @@ public sealed class ParticleEmitter : Behaviour
 
         if (ParticleCount == _particles.Length)
         {
-            Array.Resize(ref _particles, System.Math.Min(_particles.Length * 2, System.Math.Max(MaxParticles, 1)));
+            Array.Resize(ref _particles, System.Math.Min(System.Math.Max(_particles.Length * 2, FirstParticles), System.Math.Max(MaxParticles, 1)));
         }
 
         Vector3 position, direction;

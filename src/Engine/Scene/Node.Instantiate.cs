@@ -17,11 +17,18 @@ public sealed partial class Node
         ArgumentNullException.ThrowIfNull(template);
         if (!template.IsAlive)
             throw new InvalidOperationException("cannot copy destroyed node '" + template.Name + "'");
-        var context = new CloneContext();
-        var copy = NodeCloner.Copy(template, context);
-        copy._name = template._name + NodeCloner.CopySuffix;
-        copy.AttachCopy(parent, template._world);
-        return copy;
+        var context = CloneContext.Take();
+        try
+        {
+            var copy = NodeCloner.Copy(template, context);
+            copy._name = template._name + NodeCloner.CopySuffix;
+            copy.AttachCopy(parent, template._world);
+            return copy;
+        }
+        finally
+        {
+            context.Return();
+        }
     }
 
     /// <summary>Copies <paramref name="template"/> and places the copy at a world position and rotation.</summary>

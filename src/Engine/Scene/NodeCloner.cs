@@ -15,7 +15,7 @@ internal static class NodeCloner
 
     public static Node Copy(Node template, CloneContext context)
     {
-        var pairs = new List<(Component Source, Component Copy)>();
+        var pairs = context.Pairs;
         var copy = CopyTree(template, context, pairs);
         foreach (var (source, target) in pairs)
             CopyFields(source, target, context);

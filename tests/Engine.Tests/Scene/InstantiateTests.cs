@@ -90,6 +90,60 @@ public class InstantiateTests
         Assert.Same(hinge, door.Hinge);
     }
 
+    /// <summary>Copies another template while its own copy is being made, as a part that brings its own props does.</summary>
+    private sealed class Spawner : Behaviour
+    {
+        public Node? Template;
+        [NotCloned] public Node? Spawned;
+
+        protected internal override void OnInstantiated(Component source, CloneContext context)
+        {
+            base.OnInstantiated(source, context);
+            if (Template != null)
+            {
+                Spawned = Node.Instantiate(Template);
+            }
+        }
+    }
+
+    private static Node Pair(World world, string name)
+    {
+        var template = new Node(name, world);
+        var first = template.AddComponent<Door>();
+        first.Twin = new Node("Twin", template).AddComponent<Door>();
+        first.Twin.Twin = first;
+        return template;
+    }
+
+    private static void AssertTwinsArePaired(Node copy)
+    {
+        var door = copy.GetComponent<Door>()!;
+        Assert.Same(copy.Find("Twin")!.GetComponent<Door>(), door.Twin);
+        Assert.Same(door, door.Twin!.Twin);
+    }
+
+    [Fact]
+    public void A_copy_made_while_another_is_being_made_keeps_both_maps_apart_and_later_copies_map_anew()
+    {
+        var world = new World();
+        var outer = Pair(world, "Outer");
+        var spawner = new Node("Spawner", outer).AddComponent<Spawner>();
+        spawner.Template = Pair(world, "Inner");
+
+        var copy = Node.Instantiate(outer);
+
+        AssertTwinsArePaired(copy);
+        var spawned = copy.Find("Spawner")!.GetComponent<Spawner>()!.Spawned!;
+        AssertTwinsArePaired(spawned);
+        Assert.NotSame(spawned.GetComponent<Door>(), copy.GetComponent<Door>()!.Twin);
+
+        // The next copies start from empty maps: nothing of the earlier copies' trees leaks into them.
+        var again = Node.Instantiate(spawner.Template);
+        AssertTwinsArePaired(again);
+        Assert.NotSame(spawned.GetComponent<Door>(), again.GetComponent<Door>());
+        AssertTwinsArePaired(Node.Instantiate(copy));
+    }
+
     [Fact]
     public void Copy_of_a_component_returns_the_matching_component_of_the_copy()
     {

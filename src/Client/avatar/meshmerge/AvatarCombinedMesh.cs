@@ -57,6 +57,18 @@ public sealed class AvatarCombinedMesh : Behaviour
     [NotCloned]
     private SkinnedMeshRenderer? _far;
 
+    // The shared mesh the merged renderer draws, given back when the merge changes or the avatar goes.
+    [NotCloned]
+    private AvatarMeshCache.Entry? _shared;
+
+    [NotCloned]
+    private AvatarMeshCache? _cache;
+
+    // Filled at every merge and looked up: the same look as another avatar's draws that one's mesh. Per thread, as
+    // each scene runs on its own.
+    [ThreadStatic]
+    private static AvatarMeshRecipe? recipe;
+
     /// <summary>The merged renderer; it draws nothing while no worn mesh is shown.</summary>
     public SkinnedMeshRenderer MergedRenderer => _merged is { IsAlive: true } ? _merged : _merged = Node.GetOrAddComponent<SkinnedMeshRenderer>();
 
@@ -114,6 +126,8 @@ public sealed class AvatarCombinedMesh : Behaviour
 
         CopyBlendShapeWeights();
     }
+
+    protected override void OnDestroy() => Share(null);
 
     /// <summary>
     /// Whether a worn mesh was destroyed, shown, hidden, given other materials or had one changed since the merge. The
@@ -200,7 +214,8 @@ public sealed class AvatarCombinedMesh : Behaviour
         _versions = [];
         MergedRenderer.SharedMesh = null;
         UsesFarLevel = false;
-        SetUpFarLevel(null, []);
+        SetUpFarLevel(null);
+        Share(null);
     }
 
     /// <summary>Builds the merged mesh from the worn meshes below the holder as they are now.</summary>
@@ -247,25 +262,50 @@ public sealed class AvatarCombinedMesh : Behaviour
             _shapeStart[k] = _shown[k] ? builder.Add(source) : -1;
         }
 
-        merged.SharedMesh = builder.IsEmpty ? null : builder.Build();
+        Share(builder.IsEmpty ? null : SharedMesh(builder));
+        merged.SharedMesh = _shared?.Full;
         merged.Bones = [.. builder.Bones];
-        merged.SharedMaterials = [.. builder.DrawnWith];
+        merged.SharedMaterials = [.. builder.DrawnWith()];
         merged.RootBone = null;
         merged.CastShadows = shadows;
         Node.Layer = _sources.Length > 0 ? _sources[0].Node.Layer : Node.Layer;
-        SetUpFarLevel(UsesFarLevel ? merged.SharedMesh : null, builder.LookStarts);
+        SetUpFarLevel(UsesFarLevel ? _shared : null);
         CopyBlendShapeWeights();
     }
 
+    /// <summary>The mesh of the builder's look: another avatar's of the same look, else built now and kept for the next.</summary>
+    private AvatarMeshCache.Entry SharedMesh(Builder builder)
+    {
+        var look = recipe ??= new AvatarMeshRecipe();
+        builder.Describe(look);
+        _cache ??= AvatarMeshCache.Of(Node.World);
+        if (_cache.Use(look, this) is { } entry)
+        {
+            return entry;
+        }
+
+        var mesh = builder.Build();
+        return _cache.Keep(look, mesh, [.. builder.LookStarts], this);
+    }
+
+    /// <summary>Draws <paramref name="entry"/>'s mesh from now on, giving back the one drawn before.</summary>
+    private void Share(AvatarMeshCache.Entry? entry)
+    {
+        if (!ReferenceEquals(entry, _shared))
+        {
+            _cache?.Release(_shared, this);
+            _shared = entry;
+        }
+    }
+
     /// <summary>
-    /// The reduced copy of <paramref name="full"/> (its looks starting at <paramref name="lookStarts"/>) on the same
-    /// bones and materials, and the level-of-detail group that picks between the two; without a mesh, the full one
-    /// draws on its own.
+    /// The reduced copy of the look's full mesh on the same bones and materials, and the level-of-detail group that
+    /// picks between the two; without a look, the full one draws on its own.
     /// </summary>
-    private void SetUpFarLevel(Mesh? full, IReadOnlyList<int> lookStarts)
+    private void SetUpFarLevel(AvatarMeshCache.Entry? look)
     {
         var group = Node.GetComponent<LodGroup>();
-        if (full == null)
+        if (look == null)
         {
             if (group != null)
             {
@@ -289,7 +329,8 @@ public sealed class AvatarCombinedMesh : Behaviour
         }
 
         _far.Node.Layer = Node.Layer;
-        _far.SharedMesh = AvatarFarMesh.Reduce(full, FarResultName, lookStarts);
+        var full = look.Full;
+        _far.SharedMesh = look.Far;
         _far.SharedMaterials = merged.SharedMaterials;
         _far.Bones = merged.Bones;
         _far.CastShadows = merged.CastShadows;
@@ -335,15 +376,13 @@ public sealed class AvatarCombinedMesh : Behaviour
         private readonly List<Matrix4x4> _bindPoses = [];
         private readonly List<(Material Material, MeshTopology Topology, List<(int Source, int SubMesh)> Parts)> _groups = [];
         private int _shapeCount;
+        private List<List<int>>? _draws;
 
         private sealed record Source(Mesh Mesh, Matrix4x4 ToMerged, int[] BoneRemap, int ShapeStart);
 
         public List<Node?> Bones { get; } = [];
 
         public bool IsEmpty => _groups.Count == 0;
-
-        /// <summary>The material of every sub-mesh of the built mesh.</summary>
-        public List<Material> DrawnWith { get; } = [];
 
         /// <summary>Where in the built mesh's index list each look's stretch begins.</summary>
         public List<int> LookStarts { get; } = [];
@@ -436,9 +475,76 @@ public sealed class AvatarCombinedMesh : Behaviour
             return draws;
         }
 
+        /// <summary>The looks of each draw, worked out once the sources are in.</summary>
+        private List<List<int>> DrawList => _draws ??= Draws();
+
+        /// <summary>
+        /// The material of every sub-mesh of the built mesh: a draw of one look keeps its material, one of looks
+        /// folded together a white copy of the first, as the corners carry the colours.
+        /// </summary>
+        public List<Material> DrawnWith()
+        {
+            var materials = new List<Material>(DrawList.Count);
+            foreach (var draw in DrawList)
+            {
+                var leader = _groups[draw[0]].Material;
+                materials.Add(draw.Count > 1 ? new Material(leader) { Color = Plaza.Engine.Math.Color.White } : leader);
+            }
+
+            return materials;
+        }
+
+        /// <summary>
+        /// Writes into <paramref name="recipe"/> all that <see cref="Build"/> reads: each source's mesh, place, bone
+        /// map and first blend shape, the bind poses, then each draw's looks with their topology, parts and, where
+        /// looks are folded, the tint painted on their corners.
+        /// </summary>
+        public void Describe(AvatarMeshRecipe recipe)
+        {
+            recipe.Clear();
+            foreach (var source in _sources)
+            {
+                recipe.Add(source.Mesh);
+                recipe.Add(source.ToMerged);
+                recipe.Add(source.ShapeStart);
+                recipe.Add(source.BoneRemap.Length);
+                foreach (int bone in source.BoneRemap)
+                {
+                    recipe.Add(bone);
+                }
+            }
+
+            foreach (var bindPose in _bindPoses)
+            {
+                recipe.Add(bindPose);
+            }
+
+            recipe.Add(DrawList.Count);
+            foreach (var draw in DrawList)
+            {
+                recipe.Add(draw.Count);
+                foreach (int g in draw)
+                {
+                    var (material, topology, parts) = _groups[g];
+                    recipe.Add((int)topology);
+                    if (draw.Count > 1)
+                    {
+                        recipe.Add(material.Color);
+                    }
+
+                    recipe.Add(parts.Count);
+                    foreach (var (k, s) in parts)
+                    {
+                        recipe.Add(k);
+                        recipe.Add(s);
+                    }
+                }
+            }
+        }
+
         public Mesh Build()
         {
-            var draws = Draws();
+            var draws = DrawList;
             bool anyUv = false, anyColors = draws.Exists(d => d.Count > 1);
             foreach (var source in _sources)
             {
@@ -454,7 +560,6 @@ public sealed class AvatarCombinedMesh : Behaviour
             var seen = new Dictionary<(int, int), int>();
             // Corners of a source with blend shapes weld only among themselves: its shapes are its own channels.
             var welded = new Dictionary<(SkinVertex Vertex, int ShapedSource), int>();
-            DrawnWith.Clear();
             LookStarts.Clear();
             for (int d = 0; d < draws.Count; d++)
             {
@@ -493,9 +598,7 @@ public sealed class AvatarCombinedMesh : Behaviour
                     }
                 }
 
-                var leader = _groups[draws[d][0]];
-                ranges[d] = (first, indices.Count - first, leader.Topology);
-                DrawnWith.Add(folded ? new Material(leader.Material) { Color = Plaza.Engine.Math.Color.White } : leader.Material);
+                ranges[d] = (first, indices.Count - first, _groups[draws[d][0]].Topology);
             }
 
             var mesh = SkinVertex.ToMesh(ResultName, vertices, normals: true, anyUv, anyColors, weights: true);
