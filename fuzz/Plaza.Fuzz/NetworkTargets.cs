@@ -103,8 +103,8 @@ public static class NetworkTargets
     private static readonly Session UdpReceiver = new("FuzzUdp");
 
     /// <summary>
-    /// Hands a message to the router inside a frame of the client's loop: what the readers started (behaviours to
-    /// start, nodes destroyed) is finished at the frame's end, as in the client, rather than piling up from input to input.
+    /// Hands a message to the router, then ends the frame of the client's loop: what the readers started (behaviours
+    /// to start, nodes destroyed) is finished as in the client, rather than piling up from input to input.
     /// </summary>
     private static void Handle(Message message)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using SharpFuzz;
 using SharpFuzz.Common;
@@ -7,8 +8,8 @@ namespace Plaza.Fuzz;
 /// <summary>
 /// Runs one fuzz target under afl++ (instrument the assemblies with the sharpfuzz tool first; fuzz/run-afl.sh does
 /// it all): <c>afl-fuzz -i corpus/frames -o findings -- dotnet Plaza.Fuzz.dll frames</c>. <c>seed DIR</c> writes
-/// the generated seed inputs of every target into DIR/TARGET; <c>replay TARGET FILE...</c> runs files outside afl; <c>soak TARGET COUNT FILE...</c> runs COUNT mutations of
-/// the files in one process and shows how its memory grows.
+/// the generated seed inputs of every target into DIR/TARGET; <c>replay TARGET FILE...</c> runs files outside afl;
+/// <c>soak TARGET COUNT FILE...</c> runs COUNT changed copies of the files in one process and shows its memory.
 /// </summary>
 public static class Program
 {
@@ -59,7 +60,7 @@ public static class Program
         }
         if (args is ["soak", var soaked, var count, .. var seeds] && Targets.TryGetValue(soaked, out var soakTarget))
         {
-            WarmUp(() => Soak.Run(soakTarget, long.Parse(count, System.Globalization.CultureInfo.InvariantCulture), seeds));
+            WarmUp(() => Soak.Run(soakTarget, long.Parse(count, CultureInfo.InvariantCulture), seeds));
             return 0;
         }
         if (args.Length == 1 && Targets.TryGetValue(args[0], out var target))
@@ -69,7 +70,8 @@ public static class Program
             Fuzzer.OutOfProcess.Run(stream => target(ReadAll(stream)));
             return 0;
         }
-        Console.Error.WriteLine("usage: Plaza.Fuzz " + string.Join('|', Targets.Keys) + " | seed DIR | replay TARGET FILE... | soak TARGET COUNT FILE...");
+        Console.Error.WriteLine("usage: Plaza.Fuzz " + string.Join('|', Targets.Keys)
+            + " | seed DIR | replay TARGET FILE... | soak TARGET COUNT FILE...");
         return 2;
     }
 

@@ -13,7 +13,8 @@ namespace Plaza.Fuzz;
 /// </summary>
 public static class Soak
 {
-    private const int ReportEvery = 100_000;
+    /// <summary>Reports a soak makes, evenly spread over its inputs.</summary>
+    private const int Reports = 20;
 
     public static void Run(Action<byte[]> target, long count, IReadOnlyList<string> files)
     {
@@ -22,6 +23,7 @@ public static class Soak
         var findings = new Dictionary<string, int>();
         var clock = Stopwatch.StartNew();
         var recent = new Queue<byte[]>();
+        long reportEvery = Math.Max(1, count / Reports);
         for (long n = 1; n <= count; n++)
         {
             byte[] input = Mutate(inputs[random.Next(inputs.Length)], inputs[random.Next(inputs.Length)], random);
@@ -45,7 +47,7 @@ public static class Soak
                     Keep(folder, recent);
                 }
             }
-            if (n % ReportEvery == 0 || n == count)
+            if (n % reportEvery == 0 || n == count)
             {
                 Report(n, clock.Elapsed);
             }
@@ -78,8 +80,36 @@ public static class Soak
         var large = Collections().Where(c => c.Value > LargeCollection).OrderByDescending(c => c.Value).Take(6);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{n,10} inputs {elapsed.TotalSeconds,6:F0} s  rss {process.WorkingSet64 >> 20,5} MB  " +
-            $"heap {GC.GetGCMemoryInfo().HeapSizeBytes >> 20,5} MB  live {GC.GetTotalMemory(false) >> 20,5} MB  ") +
+            $"heap {GC.GetGCMemoryInfo().HeapSizeBytes >> 20,5} MB  live {GC.GetTotalMemory(false) >> 20,5} MB  " +
+            $"nodes {World.Current.Roots.Sum(Nodes),6}  behaviours {World.Current.RunningBehaviourCount,6}  ") +
+            string.Join("  ", LargestBranches()) + "  " +
             string.Join("  ", large.Select(c => c.Key + " " + c.Value)));
+    }
+
+    /// <summary>The three children of a root, or roots, with the most nodes under them, by path.</summary>
+    private static IEnumerable<string> LargestBranches()
+    {
+        var branches = new List<(string Path, int Count)>();
+        foreach (var root in World.Current.Roots)
+        {
+            branches.Add((root.Name, 1));
+            for (int i = 0; i < root.ChildCount; i++)
+            {
+                var child = root.GetChild(i);
+                branches.Add((root.Name + "/" + child.Name, Nodes(child)));
+            }
+        }
+        return branches.OrderByDescending(b => b.Count).Take(3).Select(b => b.Path + " " + b.Count);
+    }
+
+    private static int Nodes(Node node)
+    {
+        int count = 1;
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            count += Nodes(node.GetChild(i));
+        }
+        return count;
     }
 
     /// <summary>
