@@ -1,4 +1,5 @@
 using Plaza.Client;
+using Plaza.Engine.Hosting;
 using Plaza.Engine.Platform;
 
 namespace Plaza.Fuzz;
@@ -9,6 +10,13 @@ namespace Plaza.Fuzz;
 /// </summary>
 public static class NetworkTargets
 {
+    private const double FrameSeconds = 1.0 / 60;
+
+    /// <summary>The client's loop the messages are handled in, one frame per input, on a clock of its own.</summary>
+    private static readonly ManualClock Clock = new();
+
+    private static readonly GameLoop Loop = new(Clock);
+
     private static readonly Session Receiver = CreateReceiver();
     private static bool prepared;
 
@@ -94,10 +102,17 @@ public static class NetworkTargets
 
     private static readonly Session UdpReceiver = new("FuzzUdp");
 
+    /// <summary>
+    /// Hands a message to the router, then ends the frame of the client's loop: what the readers started (behaviours
+    /// to start, nodes destroyed) is finished as in the client, rather than piling up from input to input.
+    /// </summary>
     private static void Handle(Message message)
     {
         Prepare();
-        Canvas.avatar3 ??= new Avatar3 { ID = 1, isMe = true, nScript = new NameScript() };
+        if (Canvas.avatar3 == null)
+        {
+            MakeOwnAvatar();
+        }
         try
         {
             GlobalMessageHandler.gI().onMessage(message);
@@ -108,6 +123,25 @@ public static class NetworkTargets
         }
         Drain(Session.Game);
         Drain(Session.Data);
+        EndFrame();
+    }
+
+    private static void EndFrame()
+    {
+        Clock.Advance(FrameSeconds);
+        Loop.RunFrame();
+    }
+
+    /// <summary>
+    /// The own avatar as a login makes it, on its node in the scene; the frame after it starts it (its body, its
+    /// name tag), as in the client before the map's messages come.
+    /// </summary>
+    private static void MakeOwnAvatar()
+    {
+        var own = GameData.CreateAvatar(1, "Fuzz", 0, canDup: true);
+        own.isMe = true;
+        Canvas.avatar3 = own;
+        EndFrame();
     }
 
     private static void Prepare()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using SharpFuzz;
 using SharpFuzz.Common;
@@ -7,7 +8,8 @@ namespace Plaza.Fuzz;
 /// <summary>
 /// Runs one fuzz target under afl++ (instrument the assemblies with the sharpfuzz tool first; fuzz/run-afl.sh does
 /// it all): <c>afl-fuzz -i corpus/frames -o findings -- dotnet Plaza.Fuzz.dll frames</c>. <c>seed DIR</c> writes
-/// the generated seed inputs of every target into DIR/TARGET; <c>replay TARGET FILE...</c> runs files outside afl.
+/// the generated seed inputs of every target into DIR/TARGET; <c>replay TARGET FILE...</c> runs files outside afl;
+/// <c>soak TARGET COUNT FILE...</c> runs COUNT changed copies of the files in one process and shows its memory.
 /// </summary>
 public static class Program
 {
@@ -56,6 +58,11 @@ public static class Program
             Console.WriteLine(files.Length + " inputs, " + findings + " findings");
             return findings == 0 ? 0 : 1;
         }
+        if (args is ["soak", var soaked, var count, .. var seeds] && Targets.TryGetValue(soaked, out var soakTarget))
+        {
+            WarmUp(() => Soak.Run(soakTarget, long.Parse(count, CultureInfo.InvariantCulture), seeds));
+            return 0;
+        }
         if (args.Length == 1 && Targets.TryGetValue(args[0], out var target))
         {
             // Start-up (a server, the client's folders, the first compile) before afl's clock for one input runs.
@@ -63,7 +70,8 @@ public static class Program
             Fuzzer.OutOfProcess.Run(stream => target(ReadAll(stream)));
             return 0;
         }
-        Console.Error.WriteLine("usage: Plaza.Fuzz " + string.Join('|', Targets.Keys) + " | seed DIR");
+        Console.Error.WriteLine("usage: Plaza.Fuzz " + string.Join('|', Targets.Keys)
+            + " | seed DIR | replay TARGET FILE... | soak TARGET COUNT FILE...");
         return 2;
     }
 

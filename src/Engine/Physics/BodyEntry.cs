@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Plaza.Engine.Hosting;
 using Plaza.Engine.Scene;
 
 namespace Plaza.Engine.Physics;
@@ -93,10 +94,26 @@ internal sealed class BodyEntry
         Body.SetMassInertia(inertia, mass, setAsInverse: false);
     }
 
+    /// <summary>
+    /// Adds the collider's shapes to the body. A shape the simulation refuses (its broad-phase tree takes no box too
+    /// large to sort among the others, a size only bad data gives) is left out of the collider as well, so that the
+    /// collider's shapes stay the ones the body holds and the rest of the world goes on being simulated.
+    /// </summary>
     public void AddShapes(Collider collider)
     {
-        if (collider.Shapes.Count > 0)
-            Body.AddShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+        var shapes = collider.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            try
+            {
+                Body.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
+            }
+            catch (ArgumentOutOfRangeException e)
+            {
+                EngineLog.Warn("physics: a shape of '" + collider.Node.Name + "' is left out: " + e.Message);
+                shapes.RemoveAt(i--);
+            }
+        }
         MassDirty = true;
     }
 

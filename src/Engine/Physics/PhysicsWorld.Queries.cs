@@ -144,12 +144,17 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    /// <summary>The colliders overlapping a sphere, into <paramref name="results"/>.</summary>
+    /// <summary>
+    /// The colliders overlapping a sphere, into <paramref name="results"/>. A sphere of no size, or whose radius is
+    /// not a finite number, overlaps nothing (the simulation has no such sphere to test with).
+    /// </summary>
     /// <returns>The number of colliders written (at most the buffer's length).</returns>
     public int OverlapSphere(Vector3 center, float radius, Span<Collider> results, int layerMask = AllLayers,
         QueryTriggers triggers = QueryTriggers.UseGlobal)
     {
-        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 0f));
+        if (!float.IsFinite(radius) || radius <= 0f)
+            return 0;
+        var sphere = SupportPrimitives.CreateSphere(radius);
         var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
         return Overlap(sphere, JQuaternion.Identity, center, box, results, layerMask, triggers);
     }

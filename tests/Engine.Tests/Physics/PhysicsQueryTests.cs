@@ -153,6 +153,39 @@ public class PhysicsQueryTests
         Assert.False(scene.World.CheckSphere(new Vector3(20, 1f, 0), 0.3f));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_sphere_of_no_size_or_no_number_overlaps_nothing(float radius)
+    {
+        using var scene = new PhysicsScene();
+        scene.Box("box", Vector3.Zero, Vector3.One);
+        var buffer = new Collider[4];
+        Assert.Equal(0, scene.World.OverlapSphere(Vector3.Zero, radius, buffer));
+        Assert.False(scene.World.CheckSphere(Vector3.Zero, radius));
+        Assert.Equal(1, scene.World.OverlapSphere(Vector3.Zero, 0.1f, buffer));
+    }
+
+    [Fact]
+    public void A_collider_too_large_for_the_simulation_stays_out_of_it_and_the_others_are_found()
+    {
+        using var scene = new PhysicsScene();
+        scene.Box("box", Vector3.Zero, Vector3.One);
+        var huge = scene.Box("huge", Vector3.Zero, new Vector3(1e9f));
+        scene.Steps(1);
+        var buffer = new Collider[4];
+        Assert.Equal(["box"], buffer[..scene.World.OverlapSphere(Vector3.Zero, 0.5f, buffer)].Select(c => c.Node.Name));
+        // Made small again, it joins the simulation; destroyed, it leaves it.
+        huge.Size = Vector3.One;
+        huge.Node.Position = new Vector3(0.5f, 0, 0);
+        Assert.Equal(2, scene.World.OverlapSphere(Vector3.Zero, 0.5f, buffer));
+        huge.Node.Destroy();
+        scene.Steps(1);
+        Assert.Equal(1, scene.World.OverlapSphere(Vector3.Zero, 0.5f, buffer));
+    }
+
     [Fact]
     public void OverlapBox_and_OverlapCapsule_find_only_what_they_touch()
     {
