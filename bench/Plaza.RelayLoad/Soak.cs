@@ -93,9 +93,9 @@ internal static partial class Soak
                 await server.WaitForExitAsync(patience.Token);
             }
 
-            var checks = CheckStore(Path.Combine(store, "accounts.db"), players, shopItem.Reference, shopItem.Prices[0], record);
+            var checks = CheckStore(Path.Combine(store, "accounts.db"), players, shopItem.Reference, shopItem.Prices[0]);
             Report(options, players, record, samples, checks, Path.Combine(folder, "server.log"));
-            return record.Errors.Count == 0 && checks.Failures.Count == 0 ? 0 : 1;
+            return record.Errors.Count == 0 && checks.Failures.Count == 0 && record.Chat().Unheard == 0 ? 0 : 1;
         }
         finally
         {
@@ -151,7 +151,7 @@ internal static partial class Soak
     /// Each player's answered actions against the stopped server's store: the gifts bought (and paid for once each),
     /// the sofa where its last answered move put it, and the farm's plots harvested and planted.
     /// </summary>
-    private static StoreChecks CheckStore(string path, SoakPlayer[] players, short giftReference, int giftPrice, SoakRecord record)
+    private static StoreChecks CheckStore(string path, SoakPlayer[] players, short giftReference, int giftPrice)
     {
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly }.ToString());
         connection.Open();
@@ -216,12 +216,6 @@ internal static partial class Soak
             }
         }
 
-        var (unheard, _) = record.Chat();
-        if (unheard > 0)
-        {
-            failures.Add($"{unheard} chat lines said were heard by no other player: {string.Join(", ", record.Unheard().Take(10))}");
-        }
-
         return new StoreChecks(integrity, checkedFacts, failures);
     }
 
@@ -246,9 +240,16 @@ internal static partial class Soak
         }
 
         Console.WriteLine(F($"- store: integrity {checks.Integrity}; {checks.Checked} facts checked, {checks.Failures.Count} wrong"));
-        foreach (var failure in checks.Failures.Take(20))
+        foreach (var failure in checks.Failures)
         {
             Console.WriteLine("  - " + failure);
+        }
+
+        // The chat lines are not facts of the store: they are reported apart, so that "wrong" counts only the store's.
+        Console.WriteLine(F($"- chat: {record.LinesSaid} lines said, {unheard} heard by no other player"));
+        foreach (var line in record.Unheard())
+        {
+            Console.WriteLine("  - " + line);
         }
 
         Console.WriteLine();

@@ -26,6 +26,9 @@ internal sealed class SoakPlayer(int index, int gamePort, SoakRecord record)
 
     private const sbyte Farm = -114, House = 1, HouseItems = 0;
 
+    /// <summary>The end of the run in which no one acts any more, longer than a relay takes on a loaded machine.</summary>
+    private const int QuietEndMicros = 10_000_000;
+
     private readonly Channel<(sbyte Command, byte[] Payload)> _replies = Channel.CreateUnbounded<(sbyte, byte[])>();
 
     /// <summary>Held while a move is sent or the player walks off or back onto the plaza, so no move leaves off it.</summary>
@@ -101,10 +104,23 @@ internal sealed class SoakPlayer(int index, int gamePort, SoakRecord record)
                 {
                     var pause = random.Next(8_000, 16_000) * 1_000;
                     var left = sessionEnd - RelayPeer.MicrosSince(epoch);
-                    await Task.Delay(TimeSpan.FromMicroseconds(Math.Max(0, Math.Min(pause, left))));
-                    if (RelayPeer.MicrosSince(epoch) >= sessionEnd)
+
+                    // The session's end is decided before the wait, not by the clock after it: a delay runs in whole
+                    // milliseconds and may wake a little early, and a player woken just short of its session's end
+                    // acted in the instant before it left (at the run's end, most of those waiting did at once).
+                    if (pause >= left)
                     {
+                        await Task.Delay(TimeSpan.FromMicroseconds(Math.Max(0, left)));
                         break;
+                    }
+
+                    await Task.Delay(TimeSpan.FromMicroseconds(pause));
+
+                    // In the run's last seconds the players only walk and listen: everyone leaves at its end, so a
+                    // line said then would reach players already gone, and count as heard by no one.
+                    if (RelayPeer.MicrosSince(epoch) >= endMicros - QuietEndMicros)
+                    {
+                        continue;
                     }
 
                     await ActAsync(peer, action++ % 6, buyTab, buyItem);
@@ -117,6 +133,7 @@ internal sealed class SoakPlayer(int index, int gamePort, SoakRecord record)
             }
 
             // Leaving: the connection closes, then the player comes back a few seconds later.
+            record.Left(index, RelayPeer.MicrosSince(epoch));
             await stop.CancelAsync();
             await walker;
             await peer.DisposeAsync();
@@ -172,11 +189,18 @@ internal sealed class SoakPlayer(int index, int gamePort, SoakRecord record)
         _ => WorkFarmAsync(peer),
     };
 
+    /// <summary>
+    /// Says a line and waits for the server to echo it back. The echo is what answers a line: the server sends it
+    /// to the speaker with everyone else's copy, so once it is back every player on the map has been sent the line.
+    /// Without that wait a line said just before the session's end went out on a socket closed milliseconds later
+    /// with relays unread in it; such a close resets the connection, and the server may never read the line.
+    /// </summary>
     private async Task ChatAsync(RelayPeer peer)
     {
         var line = _chats++;
         await peer.SendAsync(Commands.ChatPark, new PayloadWriter().WriteUtf($"soak {index} {line}").WriteByte(1).WriteInt(500));
         record.Said(index, line, _epoch);
+        await ExpectAsync(Commands.ChatPark, p => SoakLine(p) == (index, line), "the chat line's echo");
     }
 
     private async Task BuyAsync(RelayPeer peer, int tab, short item)
@@ -293,23 +317,27 @@ internal sealed class SoakPlayer(int index, int gamePort, SoakRecord record)
         }
     }
 
-    /// <summary>Counts the soak's chat lines heard; every other frame goes to the script's replies.</summary>
+    /// <summary>Counts the soak's chat lines heard; the player's own lines and every other frame go to the script's replies.</summary>
     private void OnFrame(sbyte command, ReadOnlySpan<byte> payload)
     {
-        if (command == Commands.ChatPark)
+        if (command == Commands.ChatPark && SoakLine(payload) is (var speaker, var line) && speaker != index)
         {
-            var text = Encoding.UTF8.GetString(payload);
-            var at = text.IndexOf("soak ", StringComparison.Ordinal);
-            if (at >= 0 && text[(at + 5)..].Split(' ', 3) is [var speaker, var line, ..]
-                && int.TryParse(speaker, out var s) && int.TryParse(new string([.. line.TakeWhile(char.IsAsciiDigit)]), out var l) && s != index)
-            {
-                record.Heard(s, l);
-            }
-
+            record.Heard(speaker, line);
             return;
         }
 
         _replies.Writer.TryWrite((command, payload.ToArray()));
+    }
+
+    /// <summary>The speaker and number of a soak chat line, "soak SPEAKER LINE", in a public line's frame.</summary>
+    private static (int Speaker, int Line)? SoakLine(ReadOnlySpan<byte> payload)
+    {
+        var text = Encoding.UTF8.GetString(payload);
+        var at = text.IndexOf("soak ", StringComparison.Ordinal);
+        return at >= 0 && text[(at + 5)..].Split(' ', 3) is [var speaker, var line, ..]
+            && int.TryParse(speaker, out var s) && int.TryParse(new string([.. line.TakeWhile(char.IsAsciiDigit)]), out var l)
+            ? (s, l)
+            : null;
     }
 }
 
@@ -344,10 +372,20 @@ internal sealed class SoakRecord(int windowCount)
 
     public void Heard(int speaker, int line) => _heard.AddOrUpdate((speaker, line), 1, (_, n) => n + 1);
 
+    private readonly ConcurrentDictionary<int, ConcurrentQueue<int>> _leftAt = new();
+
+    /// <summary>A session of <paramref name="speaker"/> closed at <paramref name="micros"/> into the run.</summary>
+    public void Left(int speaker, int micros) => _leftAt.GetOrAdd(speaker, _ => new()).Enqueue(micros);
+
     /// <summary>Lines said that no other player heard, and the hearings of all lines.</summary>
     public (int Unheard, long Hearings) Chat() => (_heard.Count(h => h.Value == 0), _heard.Sum(h => (long)h.Value));
 
-    /// <summary>Who said each line no other player heard, and when (seconds into the run).</summary>
+    /// <summary>Who said each line no other player heard, when (seconds into the run), and how soon its speaker left after it.</summary>
     public IEnumerable<string> Unheard() => _heard.Where(h => h.Value == 0).OrderBy(h => _saidAt.GetValueOrDefault(h.Key))
-        .Select(h => FormattableString.Invariant($"player {h.Key.Speaker}'s line {h.Key.Line} at {_saidAt.GetValueOrDefault(h.Key) / 1e6:F1} s"));
+        .Select(h =>
+        {
+            var at = _saidAt.GetValueOrDefault(h.Key);
+            var left = _leftAt.TryGetValue(h.Key.Speaker, out var l) ? l.Where(t => t >= at).DefaultIfEmpty(-1).Min() : -1;
+            return FormattableString.Invariant($"player {h.Key.Speaker}'s line {h.Key.Line} at {at / 1e6:F3} s (left {(left - at) / 1e3:F0} ms later)");
+        });
 }
