@@ -28,21 +28,31 @@ public static class OtherProfileRoad
         client.StepUntil(() => Pet_Manager.mainPet != null && Load.listPet_New.Count == 1, "both players' pets");
         Pet_Manager.ClearPet();
 
-        // Stand them a few steps before the camera, clear of the own avatar.
+        // Stand them a few steps before the camera, clear of the own avatar, and tap them. A tap that found no one
+        // (the player was still moving: a seated one is put back on its seat, a walking one goes on with its moves)
+        // is tapped again where the player now stands, as a player would.
         var other = Load.listPlayer_New.First(a => a.ID == otherId);
         var camera = Main.camera!.Node;
         var ahead = Vector3.Normalize(new Vector3(camera.Forward.X, 0, camera.Forward.Z));
         other.SetPosition(Canvas.avatar3!.GetPosition() + ahead * 3 + Vector3.Cross(Vector3.UnitY, ahead) * 1.5f);
         client.Frames(2);
-        var point = Main.camera.WorldToScreenPoint(other.GetPosition() + new Vector3(0, 0.9f, 0));
-        if (client.InAWindow)
+        bool FanOver() => Canvas.currentMenu is MenuChar { focusAva: { } f } && f.ID == otherId;
+        for (int tap = 0; tap < 5 && !FanOver(); tap++)
         {
-            client.ClickAt(new Vector2(point.X, point.Y));
+            var point = Main.camera.WorldToScreenPoint(other.GetPosition() + new Vector3(0, 0.9f, 0));
+            if (client.InAWindow)
+            {
+                client.ClickAt(new Vector2(point.X, point.Y));
+            }
+            else
+            {
+                client.Host.Click(new Vector2(point.X, point.Y));
+            }
+            for (int frame = 0; frame < 120 && !FanOver(); frame++)
+            {
+                client.Frames(1);
+            }
         }
-        else
-        {
-            client.Host.Click(new Vector2(point.X, point.Y));
-        }
-        client.StepUntil(() => Canvas.currentMenu is MenuChar { focusAva: { } f } && f.ID == otherId, "the action fan over the other player");
+        client.StepUntil(FanOver, "the action fan over the other player");
     }
 }
