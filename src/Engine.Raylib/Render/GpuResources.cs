@@ -1,3 +1,4 @@
+using System.Numerics;
 using Plaza.Engine.Render;
 using Raylib_cs;
 using EngineTexture = Plaza.Engine.Render.Texture;
@@ -26,7 +27,21 @@ internal sealed unsafe class GpuResources : IDisposable
     private readonly Dictionary<EngineTexture, (RlRenderTexture Target, int Version, EngineRenderTexture Owner)> _targets = new(ReferenceEqualityComparer.Instance);
     private long _frame;
 
-    public void BeginFrame() => _frame++;
+    /// <summary>Writes of blend-shaped vertices into GPU copies since the frame began.</summary>
+    public int ShapeUploads { get; private set; }
+
+    public void BeginFrame()
+    {
+        _frame++;
+        ShapeUploads = 0;
+    }
+
+    /// <summary>Writes blend-shaped positions and normals (engine space) into <paramref name="gpu"/>, counted.</summary>
+    public void WriteShape(GpuMesh gpu, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals)
+    {
+        gpu.UpdateShape(positions, normals);
+        ShapeUploads++;
+    }
 
     /// <summary>The GPU colour texture of a camera target drawn by this renderer, if it was drawn already.</summary>
     public bool TryGetTarget(EngineTexture texture, out RlTexture rl)

@@ -60,6 +60,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCallCount { get; private set; }
 
+    /// <summary>
+    /// Writes of blend-shaped vertices into GPU copies of meshes in the last frame: one each time a copy was given
+    /// other shapes than it held.
+    /// </summary>
+    public int ShapeUploadCount => _resources.ShapeUploads;
+
     /// <summary>Surface programs compiled so far (each variant once, on its first draw).</summary>
     public int CompiledVariantCount => _surfaces.CompiledVariantCount;
 

@@ -475,7 +475,7 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
         gpu.ShapeHeld = held;
         Vector3[] positions = skinned.ShapedPositions ?? mesh.Vertices;
         Vector3[]? normals = skinned.ShapedNormals ?? mesh.Normals;
-        gpu.UpdateShape(positions, normals ?? []);
+        _resources.WriteShape(gpu, positions, normals ?? []);
     }
 
     /// <summary>The material's properties as uniforms of <paramref name="p"/>.</summary>
