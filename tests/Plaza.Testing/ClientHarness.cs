@@ -325,9 +325,21 @@ public sealed class ClientHarness : IDisposable
         }
         else
         {
-            OnHostThread(window!.RunFrame);
+            OnHostThread(RunWindowFrame);
         }
         FollowWithServer();
+    }
+
+    /// <summary>
+    /// Runs a frame of the window at once. The game paces its window to the frame rate of its settings, holding each
+    /// frame back to that share of a real second; a test window runs on a clock stepped by frames, where what a frame
+    /// shows does not depend on its real length, and the hold only makes the test wait. The host keeps the rate the
+    /// game asked for.
+    /// </summary>
+    private void RunWindowFrame()
+    {
+        Raylib_cs.Raylib.SetTargetFPS(0);
+        window!.RunFrame();
     }
 
     /// <summary>Runs a number of frames, for what settles over a few frames once its state is there.</summary>
