@@ -485,23 +485,11 @@ public sealed class ClientHarness : IDisposable
             return;
         }
         // A panel scaling in is not where it will stay: the click waits for it, as a player's eye does.
-        for (int i = 0; i < UiHostExtensions.MaxTransitionFrames && UiHostExtensions.IsInTransition(WindowUi(path)); i++)
+        for (int i = 0; i < UiHostExtensions.MaxTransitionFrames && UiHostExtensions.IsInTransition(window!.FindUi(path)); i++)
         {
             Frame();
         }
-        ClickAt(UiHostExtensions.ScreenCenterOf(WindowUi(path)));
-    }
-
-    /// <summary>
-    /// The interface node at the path of the window client, with the client's loop made current on the calling thread
-    /// first: a node's place on the screen is reckoned on the screen of the loop current on the thread that asks, and
-    /// after an await the test goes on on a pool thread where another loop may be current (a window or headless host
-    /// an earlier test opened there, of another size, stays current on it after it closed).
-    /// </summary>
-    private Plaza.Engine.Scene.Node WindowUi(string path)
-    {
-        window!.Loop.MakeCurrent();
-        return window.FindUi(path);
+        ClickAt(UiHostExtensions.ScreenCenterOf(window!.FindUi(path)));
     }
 
     /// <summary>
@@ -515,7 +503,7 @@ public sealed class ClientHarness : IDisposable
             headless.ScrollOver(path, delta);
             return;
         }
-        var point = UiHostExtensions.ScreenCenterOf(WindowUi(path));
+        var point = UiHostExtensions.ScreenCenterOf(window!.FindUi(path));
         var at = Raylib_cs.Raylib.GetWindowPosition();
         pointer!.Wheel((int)(at.X + point.X), (int)(at.Y + point.Y), delta.Y < 0, Math.Max(1, (int)MathF.Abs(delta.Y)));
     }

@@ -31,6 +31,23 @@ public sealed class EventTests
         Assert.Equal(["Over", "Under"], clicks);
     }
 
+    /// <summary>
+    /// A node found on one host is placed on that host's screen even where another host of another size is current
+    /// on the thread (as after an await, on a pool thread an earlier host was left current on).
+    /// </summary>
+    [Fact]
+    public void A_node_found_on_a_host_is_placed_on_its_screen_whatever_host_was_current()
+    {
+        using var ui = new UiTestHost();
+        ui.Add(U.Button("Far", "Far").Size(200, 100).At(400, 300));
+        using var other = new HeadlessHost(640, 360);
+        other.Loop.MakeCurrent();
+
+        var centre = UiHostExtensions.ScreenCenterOf(ui.Host.FindUi("Far"));
+
+        Assert.Equal(UiTestHost.Screen(960 + 400, 540 + 300), centre);
+    }
+
     [Fact]
     public void Image_that_is_not_a_pointer_target_lets_the_click_through()
     {

@@ -19,13 +19,16 @@ public static class UiHostExtensions
 
     /// <summary>
     /// Finds an active node by name or slash path ("Bg/Bot/BtnLeft": the first active node named "Bg", then the
-    /// path below it; or a path from a root).
+    /// path below it; or a path from a root). The host's loop is made current on the calling thread first: what is
+    /// reckoned of the node next (its place on the screen) is reckoned on that loop's screen, and the thread may have
+    /// another host's loop current (a test goes on after an await on a pool thread where an earlier host stayed current).
     /// </summary>
     /// <exception cref="InvalidOperationException">No active node matches.</exception>
     public static Node FindUi(this Host host, string path)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentException.ThrowIfNullOrEmpty(path);
+        host.Loop.MakeCurrent();
         var node = FindActive(host.World, path);
         return node ?? throw new InvalidOperationException("no active UI node \"" + path + "\"");
     }
