@@ -399,33 +399,51 @@ public sealed partial class MenuObj
     }
 
     private readonly List<Selectable> mainDisplayControls = new();
+    private readonly List<Rect> mainDisplayCovers = new();
 
     /// <summary>
     /// The fan's point moved off the controls of the main display and its overlays (the side columns, the street's chat
-    /// button): they lie over the world's menus and would take the taps of any fan button under them. Each covering
-    /// control pushes the fan the shortest way out that keeps it on the screen.
+    /// button): they lie over the world's menus and would take the taps of any fan button under them.
     /// </summary>
     private Vector2 ClearOfMainDisplay(Vector2 at)
     {
-        if (objMenu!.GetComponent<RectTransform>() is not { } holder || Main.panelGeneral is not { IsAlive: true } panel || btns.Length == 0)
+        if (objMenu!.GetComponent<RectTransform>() is not { } holder || Main.panelGeneral is not { IsAlive: true } panel
+            || FanBounds(at) is not { } fan)
         {
             return at;
         }
         mainDisplayControls.Clear();
+        mainDisplayCovers.Clear();
         panel.GetComponentsInChildren(mainDisplayControls);
-        var screen = holder.Rect;
+        foreach (var control in mainDisplayControls)
+        {
+            if (control.IsAlive && control.GetComponent<RectTransform>() is { } rect && LocalBounds(holder, rect.CanvasBounds) is { } cover)
+            {
+                mainDisplayCovers.Add(cover);
+            }
+        }
+        return at + WayClear(fan, mainDisplayCovers, holder.Rect);
+    }
+
+    /// <summary>
+    /// How far a fan of these bounds moves to lie wholly on the screen and off every cover: first onto the screen (a
+    /// button cut by its edge takes no tap there), then off each cover the shortest way that keeps it on the screen.
+    /// Put on the screen first, a fan that only touches a cover moves off it by as little as it touches; left hanging
+    /// over the edge, the only way out that fits could lie across the whole cover, and a camera settling by a hair
+    /// would throw the fan from one end of a control to the other and back under the player's finger.
+    /// </summary>
+    public static Vector2 WayClear(Rect fan, IReadOnlyList<Rect> covers, Rect screen)
+    {
+        var total = OntoScreen(fan, screen);
         for (int pass = 0; pass < 4; pass++)
         {
             bool moved = false;
-            foreach (var control in mainDisplayControls)
+            foreach (var cover in covers)
             {
-                if (!control.IsAlive || control.GetComponent<RectTransform>() is not { } rect || LocalBounds(holder, rect.CanvasBounds) is not { } cover)
+                var now = new Rect(fan.Position + total, fan.Size);
+                if (now.Overlaps(cover) && ShortestWayOut(now, cover, screen) is { } shift)
                 {
-                    continue;
-                }
-                if (FanBounds(at) is { } fan && fan.Overlaps(cover) && ShortestWayOut(fan, cover, screen) is { } shift)
-                {
-                    at += shift;
+                    total += shift;
                     moved = true;
                 }
             }
@@ -434,7 +452,14 @@ public sealed partial class MenuObj
                 break;
             }
         }
-        return at;
+        return total;
+    }
+
+    /// <summary>The least move that puts <paramref name="fan"/> within <paramref name="screen"/> (its low edges first when it is the larger).</summary>
+    public static Vector2 OntoScreen(Rect fan, Rect screen)
+    {
+        static float Into(float low, float high, float min, float max) => low < min ? min - low : high > max ? MathF.Max(max - high, min - low) : 0f;
+        return new Vector2(Into(fan.X, fan.XMax, screen.X, screen.XMax), Into(fan.Y, fan.YMax, screen.Y, screen.YMax));
     }
 
     /// <summary>The rectangle every fan button takes with the fan's point at <paramref name="at"/>.</summary>
