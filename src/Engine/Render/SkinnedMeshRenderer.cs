@@ -111,7 +111,8 @@ public sealed class SkinnedMeshRenderer : Renderer
         Matrix4x4[] bind = mesh.BindPoses;
         if (_skin.Length != bind.Length)
         {
-            _skin = new Matrix4x4[bind.Length];
+            SpareArrays<Matrix4x4>.Give(_skin);
+            _skin = SpareArrays<Matrix4x4>.Take(bind.Length);
         }
 
         Matrix4x4 toLocal = Node.WorldToLocalMatrix;
@@ -208,6 +209,28 @@ public sealed class SkinnedMeshRenderer : Renderer
         _shapeDirty = true;
     }
 
+    /// <summary>
+    /// The renderer is gone: its skin matrices and blend-shaped vertices go to the next renderer of a mesh that size,
+    /// and it keeps none of them, so a late look at it can never show the next owner's.
+    /// </summary>
+    protected internal override void OnDisposed()
+    {
+        base.OnDisposed();
+        SpareArrays<Matrix4x4>.Give(_skin);
+        _skin = [];
+        GiveShape();
+        _hasShape = false;
+        _shapeDirty = true;
+    }
+
+    private void GiveShape()
+    {
+        SpareArrays<Vector3>.Give(_shapedPositions);
+        SpareArrays<Vector3>.Give(_shapedNormals);
+        _shapedPositions = null;
+        _shapedNormals = null;
+    }
+
     private Matrix4x4 Blend(BoneWeight w)
     {
         Matrix4x4 m = Bone(w.Bone0) * w.Weight0;
@@ -253,8 +276,9 @@ public sealed class SkinnedMeshRenderer : Renderer
         int n = mesh.VertexCount;
         if (_shapedPositions?.Length != n)
         {
-            _shapedPositions = new Vector3[n];
-            _shapedNormals = new Vector3[n];
+            GiveShape();
+            _shapedPositions = SpareArrays<Vector3>.Take(n);
+            _shapedNormals = SpareArrays<Vector3>.Take(n);
         }
 
         mesh.Vertices.CopyTo(_shapedPositions, 0);
