@@ -4,12 +4,16 @@ namespace Plaza.Engine.Render;
 /// Arrays a renderer no longer needs, kept by length for the next one that needs an array that long: a skinned
 /// avatar that leaves hands its skin matrices and blend-shaped vertices to the next of the same mesh size, instead of
 /// each arrival making them anew. The taker overwrites every element before it shows one, so nothing of the last
-/// owner is seen. Skinning runs on several threads, hence the lock; a bounded number is kept, the rest dropped.
+/// owner is seen. Skinning runs on several threads, hence the lock. A few are kept per length and a bounded number
+/// in all; when full, one of another length makes room, so the lengths worn now push out those of looks gone.
 /// </summary>
 internal static class SpareArrays<T>
 {
+    /// <summary>The most arrays kept of one length.</summary>
+    public const int PerLength = 8;
+
     /// <summary>The most arrays kept at once, of all lengths together.</summary>
-    public const int MostKept = 32;
+    public const int MostKept = 64;
 
     private static readonly object Gate = new();
     private static readonly Dictionary<int, Stack<T[]>> ByLength = new();
@@ -25,16 +29,8 @@ internal static class SpareArrays<T>
 
         lock (Gate)
         {
-            if (ByLength.TryGetValue(length, out var spare))
+            if (TakeKept(length) is { } array)
             {
-                _kept--;
-                var array = spare.Pop();
-                if (spare.Count == 0)
-                {
-                    // Lengths come and go with the looks worn: none is kept once its arrays are taken.
-                    ByLength.Remove(length);
-                }
-
                 return array;
             }
         }
@@ -52,12 +48,33 @@ internal static class SpareArrays<T>
 
         lock (Gate)
         {
-            if (_kept >= MostKept)
+            ByLength.TryGetValue(array.Length, out var spare);
+            if (spare?.Count >= PerLength)
             {
                 return;
             }
 
-            if (!ByLength.TryGetValue(array.Length, out var spare))
+            if (_kept >= MostKept)
+            {
+                int other = -1;
+                foreach (var length in ByLength.Keys)
+                {
+                    if (length != array.Length)
+                    {
+                        other = length;
+                        break;
+                    }
+                }
+
+                if (other < 0)
+                {
+                    return;
+                }
+
+                TakeKept(other);
+            }
+
+            if (spare == null)
             {
                 spare = new Stack<T[]>(2);
                 ByLength.Add(array.Length, spare);
@@ -68,15 +85,30 @@ internal static class SpareArrays<T>
         }
     }
 
-    /// <summary>How many arrays are kept now (for tests).</summary>
-    internal static int Kept
+    /// <summary>How many arrays are kept now, and of one length.</summary>
+    internal static (int All, int OfLength) Kept(int length)
     {
-        get
+        lock (Gate)
         {
-            lock (Gate)
-            {
-                return _kept;
-            }
+            return (_kept, ByLength.TryGetValue(length, out var spare) ? spare.Count : 0);
         }
+    }
+
+    private static T[]? TakeKept(int length)
+    {
+        if (!ByLength.TryGetValue(length, out var spare))
+        {
+            return null;
+        }
+
+        _kept--;
+        var array = spare.Pop();
+        if (spare.Count == 0)
+        {
+            // Lengths come and go with the looks worn: none stays listed once its arrays are taken.
+            ByLength.Remove(length);
+        }
+
+        return array;
     }
 }
