@@ -111,7 +111,8 @@ public sealed class SkinnedMeshRenderer : Renderer
         Matrix4x4[] bind = mesh.BindPoses;
         if (_skin.Length != bind.Length)
         {
-            SpareArrays<Matrix4x4>.Give(_skin);
+            // Only a renderer that went gives its arrays back (on the loop's thread, once no skinning runs): one
+            // skinned from two places at once may take twice, never give one array twice.
             _skin = SpareArrays<Matrix4x4>.Take(bind.Length);
         }
 
@@ -217,18 +218,13 @@ public sealed class SkinnedMeshRenderer : Renderer
     {
         base.OnDisposed();
         SpareArrays<Matrix4x4>.Give(_skin);
-        _skin = [];
-        GiveShape();
-        _hasShape = false;
-        _shapeDirty = true;
-    }
-
-    private void GiveShape()
-    {
         SpareArrays<Vector3>.Give(_shapedPositions);
         SpareArrays<Vector3>.Give(_shapedNormals);
+        _skin = [];
         _shapedPositions = null;
         _shapedNormals = null;
+        _hasShape = false;
+        _shapeDirty = true;
     }
 
     private Matrix4x4 Blend(BoneWeight w)
@@ -276,7 +272,6 @@ public sealed class SkinnedMeshRenderer : Renderer
         int n = mesh.VertexCount;
         if (_shapedPositions?.Length != n)
         {
-            GiveShape();
             _shapedPositions = SpareArrays<Vector3>.Take(n);
             _shapedNormals = SpareArrays<Vector3>.Take(n);
         }
@@ -285,6 +280,8 @@ public sealed class SkinnedMeshRenderer : Renderer
         if (mesh.Normals is { } normals)
         {
             normals.CopyTo(_shapedNormals!, 0);
+            // A mesh short of normals keeps the zeros of a new array there, not what the array's last owner left.
+            Array.Clear(_shapedNormals!, normals.Length, n - normals.Length);
         }
         else
         {

@@ -49,7 +49,7 @@ internal static class SpareArrays<T>
         lock (Gate)
         {
             ByLength.TryGetValue(array.Length, out var spare);
-            if (spare?.Count >= PerLength)
+            if (spare != null && (spare.Count >= PerLength || spare.Contains(array)))
             {
                 return;
             }
