@@ -81,9 +81,26 @@ public static class Soak
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{n,10} inputs {elapsed.TotalSeconds,6:F0} s  rss {process.WorkingSet64 >> 20,5} MB  " +
             $"heap {GC.GetGCMemoryInfo().HeapSizeBytes >> 20,5} MB  live {GC.GetTotalMemory(false) >> 20,5} MB  " +
-            $"nodes {World.Current.Roots.Sum(Nodes),6}  behaviours {World.Current.RunningBehaviourCount,6}  ") +
-            string.Join("  ", LargestBranches()) + "  " +
+            $"nodes {World.Current.Roots.Sum(Nodes),6}  behaviours {World.Current.RunningBehaviourCount,6}  " +
+            $"players {Load.listPlayer_New.Count,4}  pets {Load.listPet_New.Count,4}  bugs {Load.listBug.Count,4}  roots {World.Current.Roots.Count(),5}  ") +
+            string.Join("  ", LargestBranches()) + "  " + RunningKinds() + "  " +
             string.Join("  ", large.Select(c => c.Key + " " + c.Value)));
+    }
+
+    /// <summary>
+    /// The six kinds of running behaviour with the most instances, each with the name of its node: what piles up
+    /// from input to input shows here before it shows in the memory figures.
+    /// </summary>
+    private static string RunningKinds()
+    {
+        const BindingFlags inside = BindingFlags.Instance | BindingFlags.NonPublic;
+        object? running = typeof(World).GetField("_running", inside)?.GetValue(World.Current);
+        if (running?.GetType().GetField("_items", inside)?.GetValue(running) is not Behaviour?[] items)
+        {
+            return "";
+        }
+        return string.Join(" ", items.OfType<Behaviour>().GroupBy(b => b.GetType().Name + "@" + b.Node.Name)
+            .OrderByDescending(g => g.Count()).Take(6).Select(g => g.Key + "=" + g.Count()));
     }
 
     /// <summary>The three children of a root, or roots, with the most nodes under them, by path.</summary>

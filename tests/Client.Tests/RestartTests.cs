@@ -102,6 +102,25 @@ public class RestartTests : IDisposable
     }
 
     [Fact]
+    public void Restart_destroys_the_other_players_pets_and_the_critters_it_forgets()
+    {
+        var world = Plaza.Engine.Scene.World.Current!;
+        var pet = pets.PetFixture.Make(world, 9, 12, System.Numerics.Vector3.Zero);
+        Load.listPet_New.Add(pet);
+        var bug = GameData.CreateBug(3, "beetle", 1, 2f, System.Numerics.Vector3.One)!;
+
+        Main.doRestartApp();
+        client.Host.Step(1);
+
+        Assert.Empty(Load.listPet_New);
+        Assert.Empty(Load.listBug);
+        Assert.True(pet.isDestroyed);
+        Assert.True(bug.isDestroyed);
+        Assert.Empty(world.Components<Pet_ava3>());
+        Assert.Empty(world.Components<BugController>());
+    }
+
+    [Fact]
     public void Removed_registrant_is_not_cleared()
     {
         var gone = new Recorder(effects, "gone");

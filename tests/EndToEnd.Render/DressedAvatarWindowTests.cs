@@ -2,6 +2,7 @@ using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Assets;
 using Plaza.Engine.Math;
+using Plaza.Engine.Raylib.Render;
 using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
 using Plaza.LocalServer.Data.Packages;
@@ -135,8 +136,8 @@ public sealed class DressedAvatarWindowTests(VirtualDisplay display)
         }
     }
 
-    // With one look for all, the three avatars merge their parts as the game does into one shared mesh and GPU copy,
-    // each drawn with its own face's shapes.
+    // With one look for all, the three avatars merge their parts as the game does into one shared mesh, each drawn
+    // with its own face's shapes; once drawn, faces that hold still write no vertices, however the draws interleave.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -147,8 +148,11 @@ public sealed class DressedAvatarWindowTests(VirtualDisplay display)
         var avatars = new List<DressedAvatar>();
         var merged = new HashSet<Mesh?>();
         var skin = new Color(0.9f, 0.7f, 0.55f);
-        var image = WindowScene.Capture(d, 10, host =>
+        ScenePass? scenePass = null;
+        int lastWrites = -1;
+        var image = WindowScene.Capture(d, 10, (host, pass) =>
         {
+            scenePass = pass;
             var sun = new Node("Sun", host.World) { LocalEulerAngles = new Vector3(30f, 180f, 0f) };
             sun.AddComponent<Light>();
             camera = WindowScene.MainCamera(new Vector3(0f, 1.62f, 1.5f), new Vector3(0f, 1.55f, 0f));
@@ -175,7 +179,7 @@ public sealed class DressedAvatarWindowTests(VirtualDisplay display)
                     merged.Add(AvatarCombinedMesh.Combine(avatar.Node).MergedRenderer.SharedMesh);
                 avatars.Add(avatar);
             }
-        }, oneLook ? "avatar-faces-one-look" : "avatar-faces");
+        }, oneLook ? "avatar-faces-one-look" : "avatar-faces", (host, frame) => lastWrites = scenePass!.Renderer.ShapeUploadCount);
 
         bool IsEye(Color c) => !Near(c, skin, 0.12f);
         // Above the middle line of the eye: iris and white when open, skin when shut.
@@ -187,6 +191,7 @@ public sealed class DressedAvatarWindowTests(VirtualDisplay display)
         Assert.False(Near(Sample(image, camera!, BelowMouth(1)), skin, 0.2f), "an open mouth does not show below the lips");
         if (oneLook)
             Assert.NotNull(Assert.Single(merged));
+        Assert.Equal(0, lastWrites);
     }
 
     private static Color Colour(short part)

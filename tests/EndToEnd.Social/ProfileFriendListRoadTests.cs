@@ -36,9 +36,8 @@ public sealed class ProfileFriendListRoadTests : LocalServerTest
     }
 
     /// <summary>
-    /// Opens the own friend list and waits for the rows painted from the fresh list the friends button asks for. The
-    /// rows first come from the list the login fetched, and the answer rebuilds them: a press whose release met a
-    /// rebuilt row would be no click at all.
+    /// Opens the own friend list and waits for the rows painted from the fresh list the friends button asks for: the
+    /// rows first come from the list the login fetched, and what the tests read of them is the server's answer.
     /// </summary>
     private void OpenFriendList(string firstRow)
     {

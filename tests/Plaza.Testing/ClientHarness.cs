@@ -35,6 +35,9 @@ public sealed class ClientHarness : IDisposable
     private readonly HeadlessHost? headless;
     private readonly RaylibHost? window;
     private readonly FakePointer? pointer;
+
+    /// <summary>The window's scene and interface passes, which a wait on the server alone leaves out (<see cref="StepUntilUndrawn"/>).</summary>
+    private readonly List<IDrawPass> passes = [];
     private bool disposed;
 
     /// <summary>The client's game time up to which the server's test clock has been moved along with it.</summary>
@@ -131,7 +134,7 @@ public sealed class ClientHarness : IDisposable
         }
         else
         {
-            Runner = window = WindowThread.Run(() => OpenWindow(display, width, height, drawInterface));
+            Runner = window = WindowThread.Run(() => OpenWindow(display, width, height, drawInterface, passes));
             window.Loop.MakeCurrent();
             pointer = new FakePointer(display);
         }
@@ -148,13 +151,15 @@ public sealed class ClientHarness : IDisposable
         serverFollowed = Runner.Loop.Clock.Now;
     }
 
-    private static RaylibHost OpenWindow(string display, int width, int height, bool drawInterface)
+    private static RaylibHost OpenWindow(string display, int width, int height, bool drawInterface, List<IDrawPass> passes)
     {
         var window = WindowScene.Open(display, width, height);
-        window.AddPass(new ScenePass());
+        var scene = new ScenePass();
+        window.AddPass(scene);
+        passes.Add(scene);
         if (drawInterface)
         {
-            UiDrawPass.Install(window);
+            passes.Add(UiDrawPass.Install(window));
         }
         return window;
     }
@@ -232,10 +237,14 @@ public sealed class ClientHarness : IDisposable
         }
     }
 
-    /// <summary>Steps until the character stands on the loaded map with the main display shown, and lets it settle.</summary>
+    /// <summary>
+    /// Steps until the character stands on the loaded map with the main display shown, and lets it settle in drawn
+    /// frames. The login's own frames, most of them the loading screen's least time, are not drawn: what they show is
+    /// the login road's tests' to look at.
+    /// </summary>
     public void AwaitMainDisplay()
     {
-        StepUntil(() => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
+        StepUntilUndrawn(() => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
             && MyScreen.BtnPhone is { } phone && phone.gameObject.ActiveInHierarchy && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf),
             "the main display after login");
         Frames(30);
@@ -316,6 +325,30 @@ public sealed class ClientHarness : IDisposable
         }
     }
 
+    /// <summary>
+    /// As <see cref="StepUntil(Func{bool}, string, int)"/>, for a wait on the server alone (a queue that fills, a countdown
+    /// it keeps) through which nothing drawn is looked at: the frames run as drawn ones do, on the same clock, with the
+    /// same input and the same visibility callbacks, but a window leaves its scene and interface out of them; the
+    /// next frame after the wait draws everything again. Headless it is the same wait.
+    /// </summary>
+    public void StepUntilUndrawn(Func<bool> condition, string what)
+    {
+        if (window == null)
+        {
+            StepUntil(condition, what);
+            return;
+        }
+        OnHostThread(() => passes.ForEach(pass => window.RemovePass(pass)));
+        try
+        {
+            StepUntil(condition, what);
+        }
+        finally
+        {
+            OnHostThread(() => passes.ForEach(window.AddPass));
+        }
+    }
+
     /// <summary>Runs one frame of the client's stepped clock, headless or drawn in its window. A server on a test clock follows.</summary>
     private void Frame()
     {
@@ -325,9 +358,21 @@ public sealed class ClientHarness : IDisposable
         }
         else
         {
-            OnHostThread(window!.RunFrame);
+            OnHostThread(RunWindowFrame);
         }
         FollowWithServer();
+    }
+
+    /// <summary>
+    /// Runs a frame of the window at once. The game paces its window to the frame rate of its settings, holding each
+    /// frame back to that share of a real second; a test window runs on a clock stepped by frames, where what a frame
+    /// shows does not depend on its real length, and the hold only makes the test wait. The host keeps the rate the
+    /// game asked for.
+    /// </summary>
+    private void RunWindowFrame()
+    {
+        Raylib_cs.Raylib.SetTargetFPS(0);
+        window!.RunFrame();
     }
 
     /// <summary>Runs a number of frames, for what settles over a few frames once its state is there.</summary>

@@ -40,10 +40,13 @@ public static class NpcTalkRoad
         string button = Npc + "Bg/ScrollBtn/Viewport/Content/BtnNpc_" + answer.ToString(CultureInfo.InvariantCulture);
         ReadTo(client, button, "the character's answers");
         string picked = panel.listUtfBtn[answer];
-        string shown = string.Join("|", panel.listUtfBtn);
+        var lines = panel.strScript;
         client.Press(button);
-        // The answer is taken once the talk moves on: other answers, or the talk closed.
-        client.StepUntil(() => !panel.isOpen || string.Join("|", panel.listUtfBtn) != shown, "the answer taken");
+        // The answer is taken once the talk moves on: the talk closed, or the character's next lines loaded (every
+        // script the server sends is loaded as new lines, even one that says the same again). The next script may
+        // come in the very frame of the tap, the panel closing and opening again in it, and a script without a row
+        // leaves the row's captions behind: neither the panel's closing nor other captions need show between frames.
+        client.StepUntil(() => !panel.isOpen || !ReferenceEquals(panel.strScript, lines), "the answer taken");
         return picked;
     }
 

@@ -420,12 +420,6 @@ public sealed partial class ServerHarness
         {
             Assert.True(waited.Elapsed < RawClient.Patience, $"player {playerId} still online after its peer left");
             await Task.Delay(5).ConfigureAwait(false);
-            // The server reads a connection only while its queue to it has room, and on a standing test clock the
-            // relays queued for the peer wait for a tick that never comes: a tick lets it read the peer's close.
-            if (OnTestClock && waited.Elapsed > TimeSpan.FromMilliseconds(200))
-            {
-                Advance(Plaza.LocalServer.Game.WorldCore.RelayTick);
-            }
         }
     }
 }

@@ -58,7 +58,8 @@ public static partial class WindowScene
     public static RaylibHost Open(string display, int width, int height)
     {
         UseDisplay(display);
-        return new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Resizable = false, FrameTime = FrameTime });
+        // On the stepped clock a frame's real length changes nothing it shows: no frame is held back to a real-time pace or a display's refresh.
+        return new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Resizable = false, FrameTime = FrameTime, TargetFrameRate = 0, VSync = false });
     }
 
     /// <summary>

@@ -97,6 +97,7 @@ internal static class SameRunFrameHarness
             var results = new Dictionary<string, List<double>>();
             var roundRatios = new Dictionary<string, List<double>>();
             var bytesPerScene = new Dictionary<string, long>();
+            var shapeUploadsPerScene = new Dictionary<string, long>();
             var cpuPerScene = new Dictionary<string, double>();
             var splits = new Dictionary<string, FrameSplit.Samples>();
             var rawSplits = new Dictionary<string, FrameSplit.Samples>();
@@ -108,6 +109,7 @@ internal static class SameRunFrameHarness
                 results[scene + "/raylib"] = [];
                 roundRatios[scene] = [];
                 bytesPerScene[scene] = 0;
+                shapeUploadsPerScene[scene] = 0;
                 cpuPerScene[scene + "/engine"] = 0;
                 cpuPerScene[scene + "/raylib"] = 0;
             }
@@ -146,9 +148,10 @@ internal static class SameRunFrameHarness
                         string sideName = (side == 0) == engineFirst ? "/engine" : "/raylib";
                         if ((side == 0) == engineFirst)
                         {
-                            var (median, bytes) = MeasureEngine(host, measured, engineSamples, round < 0 ? null : split.Into(splits[scene]), scene == "plaza" ? feed : null, round < 0 ? null : parts?[scene]);
+                            var (median, bytes, shapeUploads) = MeasureEngine(host, pass.Renderer, measured, engineSamples, round < 0 ? null : split.Into(splits[scene]), scene == "plaza" ? feed : null, round < 0 ? null : parts?[scene]);
                             engineMedian = median;
                             bytesPerScene[scene] += round < 0 ? 0 : bytes;
+                            shapeUploadsPerScene[scene] += round < 0 ? 0 : shapeUploads;
                         }
                         else
                         {
@@ -203,6 +206,8 @@ internal static class SameRunFrameHarness
                 double engineCpu = cpuPerScene[scene + "/engine"] / rounds, rawCpu = cpuPerScene[scene + "/raylib"] / rounds;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"  processor time a frame, every thread of the process: engine {engineCpu:0.00} ms, raylib {rawCpu:0.00} ms, ratio {engineCpu / rawCpu:0.00}x"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  blend-shaped vertices written into GPU copies: {(double)shapeUploadsPerScene[scene] / (rounds * frames):0.0} a frame"));
                 Console.WriteLine("  engine frame: " + splits[scene]);
                 Console.WriteLine("  raylib frame: " + rawSplits[scene]);
             }
@@ -253,8 +258,12 @@ internal static class SameRunFrameHarness
         }
     }
 
-    /// <summary>The engine's frames; <paramref name="receive"/>, when given, feeds each first, as the frame's network pump does.</summary>
-    private static (double Median, long Bytes) MeasureEngine(RaylibHost host, int frames, List<double> all, FrameSplit? split, PlazaFeed? receive, Client.FrameAllocationSplit? parts)
+    /// <summary>
+    /// The engine's frames, their bytes and the blend-shape writes <paramref name="renderer"/> made in them;
+    /// <paramref name="receive"/>, when given, feeds each first, as the frame's network pump does.
+    /// </summary>
+    private static (double Median, long Bytes, long ShapeUploads) MeasureEngine(RaylibHost host, SceneRenderer renderer, int frames, List<double> all, FrameSplit? split,
+        PlazaFeed? receive, Client.FrameAllocationSplit? parts)
     {
         for (int i = 0; i < WarmFrames; i++)
         {
@@ -269,6 +278,7 @@ internal static class SameRunFrameHarness
             receive.Counting = parts != null;
         }
         long before = GC.GetAllocatedBytesForCurrentThread();
+        long shapeUploads = 0;
         for (int i = 0; i < frames; i++)
         {
             long start = Stopwatch.GetTimestamp();
@@ -277,6 +287,7 @@ internal static class SameRunFrameHarness
             long end = Stopwatch.GetTimestamp();
             samples.Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds);
             split?.Record(start, end);
+            shapeUploads += renderer.ShapeUploadCount;
         }
 
         split?.Stop();
@@ -287,7 +298,7 @@ internal static class SameRunFrameHarness
             receive.Counting = false;
         }
         all.AddRange(samples);
-        return (Median(samples), bytes);
+        return (Median(samples), bytes, shapeUploads);
     }
 
     private static double MeasureRaw(RawScene raw, string scene, int frames, List<double> all, FrameSplit.Samples? split)

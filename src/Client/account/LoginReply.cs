@@ -33,6 +33,12 @@ internal static class LoginReply
         LeaveLoginScreens();
         bool existed = Load.GetAvatar3(rec.id) != null;
         var ava = GameData.CreateAvatar(rec.id, rec.name, rec.gender, false);
+        if (Canvas.avatar3 is { } former && !ReferenceEquals(former, ava))
+        {
+            // A record for another character replaces the own avatar: the one it replaces would otherwise stay
+            // in the scene, drawn and simulated, with nothing left that knows of it.
+            former.Destroy();
+        }
         Canvas.avatar3 = ava;
         ava.isMe = true;
         ava.money1 = rec.money1;

@@ -102,47 +102,108 @@ public partial class ProfileScr
         }
     }
 
+    /// <summary>
+    /// Paints the open tab's rows from the friend list. A friend who already has a row of that tab keeps it (found by
+    /// friend id) and the row shows the fresh entry, so a press begun on it is still released on it; rows of friends
+    /// gone from the list go at once. Rows are named and placed in list order, but not while a row is pressed: they
+    /// stay where they stand until the press ends.
+    /// </summary>
     private void PaintFriendRows()
     {
         if (obj?.Find(ProfileScrTemplate.FriendRows) is not { } content)
         {
             return;
         }
-        for (int i = content.ChildCount - 1; i >= 0; i--)
-        {
-            content.GetChild(i).Destroy();
-        }
         // A list that comes in while the invite tab is open keeps the friend already invited chosen, so a press on
-        // that friend's new row sends no second invitation.
+        // that friend's row sends no second invitation.
         int invited = friendTab == TAB_INVITE && ObjFriendName.preSelected is { isSelected: true, Fr: { } chosen } ? chosen.id : -1;
         friendRows.Clear();
         friendRows.AddRange(FriendScr.friendList ?? new List<Friend>());
+        var kept = KeepFriendRows(content);
+        bool pressed = content.GetComponent<AfterPress>() is { IsPressed: true };
         indexFocus = -1;
         ObjFriendCs.preSelected = null;
         ObjFriendName.preSelected = null;
-        float height = friendTab == TAB_FRIENDS ? FriendRowHeight : ObjFriendNameTemplate.Height;
+        var rows = new List<Node>(friendRows.Count);
         for (int i = 0; i < friendRows.Count; i++)
         {
             var friend = friendRows[i];
             friend.isSelected = false;
-            var node = friendTab == TAB_FRIENDS ? FriendRow(content, friend, i) : NameRow(content, friend, i, friend.id == invited);
+            if (kept.Remove(friend.id, out var node))
+            {
+                node.GetComponent<ObjFriendCs>()?.SetInfo(friend, i);
+                node.GetComponent<ObjFriendName>()?.SetInfo(friend, i);
+            }
+            else
+            {
+                node = friendTab == TAB_FRIENDS ? FriendRow(content, friend, i) : NameRow(content, friend, i);
+                // A row made while another is pressed waits out of sight for its place.
+                node.SetActive(!pressed);
+            }
+            if (friend.id == invited)
+            {
+                node.GetComponent<ObjFriendName>()?.ShowInvited();
+            }
+            rows.Add(node);
+        }
+        content.GetOrAddComponent<AfterPress>().Run(() => PlaceFriendRows(content, rows));
+    }
+
+    /// <summary>
+    /// The rows of the open tab whose friend is still in the list, by friend id; every other row (a friend gone, the
+    /// other tab's rows) goes.
+    /// </summary>
+    private Dictionary<int, Node> KeepFriendRows(Node content)
+    {
+        var kept = new Dictionary<int, Node>();
+        for (int i = content.ChildCount - 1; i >= 0; i--)
+        {
+            var node = content.GetChild(i);
+            var friend = friendTab == TAB_FRIENDS ? node.GetComponent<ObjFriendCs>()?.fr : node.GetComponent<ObjFriendName>()?.Fr;
+            if (friend != null && friendRows.Exists(f => f.id == friend.id) && kept.TryAdd(friend.id, node))
+            {
+                continue;
+            }
+            node.Destroy();
+        }
+        return kept;
+    }
+
+    /// <summary>Names and places the rows in list order and sizes the list to them.</summary>
+    private void PlaceFriendRows(Node content, List<Node> rows)
+    {
+        float height = friendTab == TAB_FRIENDS ? FriendRowHeight : ObjFriendNameTemplate.Height;
+        string prefix = friendTab == TAB_FRIENDS ? FriendRowPrefix : NameRowPrefix;
+        int placed = 0;
+        foreach (var node in rows)
+        {
+            if (!node.IsAlive)
+            {
+                continue;
+            }
+            node.Name = prefix + placed;
+            node.SetActive(true);
             if (node.GetComponent<RectTransform>() is { } place)
             {
-                place.AnchoredPosition = new System.Numerics.Vector2(0, -height * i);
+                place.AnchoredPosition = new System.Numerics.Vector2(0, -height * placed);
             }
+            placed++;
         }
         if (content.GetComponent<RectTransform>() is { } rect)
         {
             rect.AnchoredPosition = System.Numerics.Vector2.Zero;
-            rect.SizeDelta = new System.Numerics.Vector2(rect.SizeDelta.X, height * friendRows.Count);
+            rect.SizeDelta = new System.Numerics.Vector2(rect.SizeDelta.X, height * placed);
         }
     }
+
+    /// <summary>Names of the rows of each tab, followed by their place in the list.</summary>
+    public const string FriendRowPrefix = "Friend_", NameRowPrefix = "Name_";
 
     private Node FriendRow(Node content, Friend friend, int index)
     {
         ObjFriendCsTemplate.EnsureRegistered();
         var node = UiTemplates.Instantiate(ObjFriendCsTemplate.Path, content);
-        node.Name = "Friend_" + index;
+        node.Name = FriendRowPrefix + index;
         var row = node.AddComponent<ObjFriendCs>();
         row.SetInfo(friend, index);
         // A new row shows both buttons; outside the edit state only its chat button stays.
@@ -157,17 +218,12 @@ public partial class ProfileScr
         return node;
     }
 
-    private static Node NameRow(Node content, Friend friend, int index, bool invited)
+    private static Node NameRow(Node content, Friend friend, int index)
     {
         ObjFriendNameTemplate.EnsureRegistered();
         var node = UiTemplates.Instantiate(ObjFriendNameTemplate.Path, content);
-        node.Name = "Name_" + index;
-        var row = node.AddComponent<ObjFriendName>();
-        row.SetInfo(friend, index);
-        if (invited)
-        {
-            row.ShowInvited();
-        }
+        node.Name = NameRowPrefix + index;
+        node.AddComponent<ObjFriendName>().SetInfo(friend, index);
         return node;
     }
 

@@ -14,8 +14,8 @@ public partial class ProfileScr
     public static bool IsPreviewStaged { get; private set; }
 
     /// <summary>
-    /// Puts the preview on the stage: where the own avatar stands, facing as it faces (the profile view then turns
-    /// it to the camera), the camera aimed at it, and its parts loaded before it shows.
+    /// Puts the preview on the stage: upright where the own avatar stands, however that one leans or faces, the
+    /// camera aimed at it (the profile view turns it to face the camera), and its parts loaded before it shows.
     /// </summary>
     private static void StagePreview()
     {
@@ -26,7 +26,8 @@ public partial class ProfileScr
         if (Canvas.avatar3 is { } own && own != preview)
         {
             preview.SetPosition(own.position);
-            preview.SetRotation(own.GetEulerAngles(), -3);
+            // A lean copied from the world (a slope, a seat) would tilt the profile camera with it.
+            preview.SetRotation(new System.Numerics.Vector3(0, own.GetEulerAngles().Y, 0), -3);
             if (own.gameObj is { IsAlive: true, ActiveSelf: true })
             {
                 hiddenOwn = own;

@@ -34,8 +34,15 @@ public sealed class Session
     /// <summary>More messages than this waiting at the start of a pump is logged as lag, once until the backlog falls back.</summary>
     public const int LagCount = 20;
 
-    /// <summary>The side channel counts as lost after this long without a pong.</summary>
+    /// <summary>The side channel counts as lost after this long without a pong, once <see cref="UdpLostPings"/> pings went unanswered.</summary>
     public const int UdpLostMillis = 3_000;
+
+    /// <summary>
+    /// Pings sent since the last pong that a lost side channel has left unanswered. Pings go out on the game's frame
+    /// clock: a pump that stalled (a long load, a starved machine) sent none for a while, and a quiet channel that was
+    /// never asked is not a lost one.
+    /// </summary>
+    public const int UdpLostPings = 2;
 
     /// <summary>
     /// A pause that nobody releases (a device-type reply that never comes, a map load that failed) ends in the
@@ -103,6 +110,9 @@ public sealed class Session
     public int ping_UDP;
     public float sendUdpPingDelay;
     public int lastPingTime_UDP;
+
+    /// <summary>Pings sent on the side channel since its last pong.</summary>
+    public int udpPingsUnanswered;
 
     /// <summary>Real time a connected server has to send its key frame; tests shorten it.</summary>
     public int keyFrameTimeoutMillis = KeyFrameTimeoutMillis;

@@ -96,7 +96,7 @@ internal sealed class UdpChannel
         int now = mSystem.tickCount();
         lock (session.sync)
         {
-            if (session.isUdpOK && now - session.lastPingTime_UDP > Session.UdpLostMillis)
+            if (session.isUdpOK && now - session.lastPingTime_UDP > Session.UdpLostMillis && session.udpPingsUnanswered >= Session.UdpLostPings)
             {
                 QueueState(1);
                 session.isUdpOK = false;
@@ -108,14 +108,19 @@ internal sealed class UdpChannel
             session.sendUdpPingDelay -= Session.stepTime;
             return;
         }
-        if (Session.messPingUdp != null)
+        bool sent = Session.messPingUdp != null;
+        if (sent)
         {
-            session.SendUdp(Session.messPingUdp, false);
+            session.SendUdp(Session.messPingUdp!, false);
         }
         session.sendUdpPingDelay = 1;
         lock (session.sync)
         {
             session.pingTime_UDP = mSystem.tickCount();
+            if (sent)
+            {
+                session.udpPingsUnanswered++;
+            }
         }
     }
 
@@ -194,6 +199,7 @@ internal sealed class UdpChannel
             int now = mSystem.tickCount();
             session.ping_UDP = now - session.pingTime_UDP;
             session.lastPingTime_UDP = now;
+            session.udpPingsUnanswered = 0;
             if (!session.isUdpOK)
             {
                 QueueState(2);

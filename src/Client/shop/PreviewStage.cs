@@ -35,6 +35,8 @@ public static class PreviewStage
             EnsureWall(background);
             camera.distance = PreviewDistance;
             camera.camPosition = CameraPlace(camera.mainCamera.FieldOfView, camera.mainCamera.Aspect);
+            // The camera stands off to the side of where the view was entered: the framed one turns to it there.
+            camera.TurnTargetToCamera();
         }
         Avatar3.isShowName = false;
         HideOwnPet();

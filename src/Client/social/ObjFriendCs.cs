@@ -26,10 +26,26 @@ public sealed class ObjFriendCs : Behaviour
     public bool isSelected;
     private bool started;
 
+    /// <summary>
+    /// Shows a friend at a place of the list. A new row binds its buttons and shows both; a row kept for the same
+    /// friend from a fresh list keeps its buttons as they are, is no longer selected, and paints the fresh entry.
+    /// </summary>
     public void SetInfo(Friend friend, int index)
     {
+        var shown = fr;
         fr = friend;
         this.index = index;
+        if (shown != null)
+        {
+            SetSelected(false);
+            started = false;
+            // The picture of a friend who came or went is taken again as a new row would take it.
+            if (shown.isOnline != friend.isOnline && Node.Find(ObjFriendCsTemplate.Avatar)?.GetComponent<RawImage>() is { } avatar)
+            {
+                avatar.Texture = null;
+            }
+            return;
+        }
         Node.GetComponent<Button>()?.OnClick.AddListener(Click);
         Node.Find(ObjFriendCsTemplate.BtnChat)?.GetComponent<Button>()?.OnClick.AddListener(BtnChat_Click);
         Node.Find(ObjFriendCsTemplate.BtnDelete)?.GetComponent<Button>()?.OnClick.AddListener(BtnDelete_Click);

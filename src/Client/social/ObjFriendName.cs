@@ -16,13 +16,20 @@ public sealed class ObjFriendName : Behaviour
     public int index;
     public bool isSelected;
 
+    /// <summary>Shows a friend at a place of the list; a row kept for the same friend from a fresh list is no longer chosen.</summary>
     public void SetInfo(Friend friend, int index)
     {
+        var shown = Fr;
         Fr = friend;
         this.index = index;
         if (Node.Find(ObjFriendNameTemplate.FriendName)?.GetComponent<Text>() is { } name)
         {
             name.Text = friend.name;
+        }
+        if (shown != null)
+        {
+            SetSelected(false, invite: false);
+            return;
         }
         Node.GetComponent<Button>()?.OnClick.AddListener(Click);
     }

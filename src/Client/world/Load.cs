@@ -88,14 +88,10 @@ public static partial class Load
         mapId = -1;
         mapAsset = null;
         isBatching = false;
-        foreach (var ava in listPlayer_New)
-        {
-            ava.Destroy();
-        }
-        listPlayer_New.Clear();
-        listPet_New.Clear();
-        ListCarObj.Clear();
-        listBug.Clear();
+        // Pets, critters and cars live outside the map's root, so forgetting them without destroying them
+        // would leave them in the scene for the next map.
+        removeAllPlayer();
+        RemoveBug(-1, true);
         ClearMovingPlatform();
         clearListDynamicObj();
         listChairs.Clear();

@@ -232,19 +232,39 @@ public sealed class UICamera : Behaviour
                 break;
             case Mode.PROFILE:
             case Mode.CAR_SHOP:
-                if (target != null)
-                {
-                    Vector3 towards = -QuaternionMath.Forward(QuaternionMath.FromEuler(0, toAngle.Y, 0));
-                    target.Rotation = QuaternionMath.LookRotation(Vector3.Normalize(new Vector3(towards.X, 0, towards.Z)));
-                }
                 PlaceBase();
                 camCenter.LocalRotation = QuaternionMath.FromEuler(toAngle);
                 Vector2 side = SidePanelPlacement();
                 Node.LocalPosition = new Vector3(side.X, side.Y, -distance);
+                TurnTargetToCamera();
                 ShowBackground();
                 break;
         }
         Canvas.avatar3?.ResetMove();
+    }
+
+    /// <summary>
+    /// Turns the framed target about its up to face where this camera comes to rest, whichever way it stood before;
+    /// a drag turns it on from there. The place is taken in the world: the camera's own angles are kept relative to
+    /// its base, which need not stand square to the world.
+    /// </summary>
+    public void TurnTargetToCamera()
+    {
+        if (target == null)
+        {
+            return;
+        }
+        Vector3 up = SafeNormal(camBase.Up);
+        Vector3 rest = camCenter.TransformPoint(camPosition == Vector3.Zero ? PanelGoal() : camPosition);
+        Vector3 towards = VectorMath.ProjectOnPlane(rest - target.Position, up);
+        if (towards.LengthSquared() < 1e-6f)
+        {
+            towards = VectorMath.ProjectOnPlane(-camCenter.Forward, up);
+        }
+        if (towards.LengthSquared() > 1e-6f)
+        {
+            target.Rotation = QuaternionMath.LookRotation(Vector3.Normalize(towards), up);
+        }
     }
 
     private void PlaceBase()
@@ -287,16 +307,19 @@ public sealed class UICamera : Behaviour
         }
         if (GameCamera.instance is { IsAlive: true } follow)
         {
-            camCenter.Rotation = follow.Node.Rotation;
             camBase.Position = follow.camBase.Position;
             if (m == Mode.VIEWFISH)
             {
                 camBase.Rotation = follow.camBase.Rotation;
                 camCenter.LocalRotation = follow.camCenter.LocalRotation;
             }
-            else if (target != null)
+            else
             {
-                camBase.Rotation = QuaternionMath.FromToRotation(camBase.Up, target.Up) * camBase.Rotation;
+                // The base stands on the target's up and nothing more: a base turned on from its last rotation would
+                // keep the lean and turn every earlier target gave it, and the views that take their angles from it
+                // would drift round from one opening to the next.
+                camBase.Rotation = target != null ? QuaternionMath.FromToRotation(Vector3.UnitY, SafeNormal(target.Up)) : Quaternion.Identity;
+                camCenter.Rotation = follow.Node.Rotation;
             }
             follow.Node.SetActive(false);
             follow.Node.Tag = UntaggedTag;

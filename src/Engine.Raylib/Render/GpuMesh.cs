@@ -17,6 +17,11 @@ internal sealed unsafe class GpuMesh : IDisposable
     private RlMesh _mesh;
     private uint _boneIdBuffer;
     private uint _wideIndexBuffer;
+
+    // What went up beside raylib's own arrays, kept by a mesh with blend shapes for its twins (see Twin).
+    private float* _boneIds;
+    private int _boneComponents;
+    private uint* _wideIndices;
     private readonly (int Start, int Count, MeshTopology Topology)[] _ranges;
     private readonly SkinPartition? _partition;
     private readonly FlatFaceLayout? _flat;
@@ -37,13 +42,6 @@ internal sealed unsafe class GpuMesh : IDisposable
     public int Version { get; }
 
     public bool IsSkinned { get; }
-
-    /// <summary>
-    /// Whose blend-shaped vertices the copy holds since the last <see cref="UpdateShape"/>: a renderer and its shape
-    /// version, or no renderer for the mesh's own unshaped vertices. Renderers sharing one mesh take turns in it, so a
-    /// draw writes its shape only when another's (or another version) is there.
-    /// </summary>
-    public (SkinnedMeshRenderer? Renderer, int Version)? ShapeHeld { get; set; }
 
     /// <summary>Whether the mesh brought texture coordinates.</summary>
     public bool HasUv { get; private init; }
@@ -249,24 +247,57 @@ internal sealed unsafe class GpuMesh : IDisposable
 
         // Positions and normals are rewritten when blend shapes move, so those buffers are dynamic.
         Raylib_cs.Raylib.UploadMesh(ref mesh, original.BlendShapeCount > 0);
-        uint boneIdBuffer = 0;
-        if (bones != null)
-        {
-            boneIdBuffer = UploadBoneIds(mesh.VaoId, bones, n, boneComponents);
-            NativeMemory.Free(bones);
-        }
+        uint boneIdBuffer = bones != null ? UploadBoneIds(mesh.VaoId, bones, n, boneComponents) : 0;
+        uint wideIndexBuffer = wide ? UploadWideIndices(mesh.VaoId, wideIndices, slots * 3) : 0;
 
-        uint wideIndexBuffer = 0;
-        if (wide)
+        // Only a mesh with blend shapes is twinned; any other lets go of what GL holds a copy of.
+        bool keep = original.BlendShapeCount > 0;
+        if (!keep)
         {
-            wideIndexBuffer = UploadWideIndices(mesh.VaoId, wideIndices, slots * 3);
+            NativeMemory.Free(bones);
             NativeMemory.Free(wideIndices);
         }
 
         return new GpuMesh(mesh, ranges, original.Version, skinned, partition, flat)
         {
             MaxInfluences = influences, IsFaceted = faceted, HasColors = source.Colors is not null, HasUv = withUv && source.Uv is not null, _boneIdBuffer = boneIdBuffer,
-            _wideIndexBuffer = wideIndexBuffer,
+            _wideIndexBuffer = wideIndexBuffer, _boneIds = keep ? bones : null, _boneComponents = boneComponents, _wideIndices = keep ? wideIndices : null,
+        };
+    }
+
+    /// <summary>
+    /// A second GPU copy of this mesh for a renderer that draws blend shapes of its own: the same layout, skin and
+    /// indices, with positions and normals of its own, at rest until <see cref="UpdateShape"/> gives it its shape. Made
+    /// from what this copy sent up, so nothing is laid out again. Only a mesh with blend shapes can be twinned.
+    /// </summary>
+    public GpuMesh Twin()
+    {
+        int n = _mesh.VertexCount;
+        RlMesh twin = _mesh;
+        twin.VaoId = 0;
+        twin.VboId = null;
+        twin.Vertices = Alloc<float>(n * 3);
+        twin.Normals = Alloc<float>(n * 3);
+        NativeMemory.Copy(_mesh.Vertices, twin.Vertices, (nuint)(n * 3 * sizeof(float)));
+        NativeMemory.Copy(_mesh.Normals, twin.Normals, (nuint)(n * 3 * sizeof(float)));
+        Raylib_cs.Raylib.UploadMesh(ref twin, true);
+
+        // GL holds its own copy of the rest; the twin keeps (and raylib frees with it) only the arrays it rewrites.
+        twin.TexCoords = null;
+        twin.TexCoords2 = null;
+        twin.Tangents = null;
+        twin.Colors = null;
+        twin.Indices = null;
+        twin.AnimVertices = null;
+        twin.AnimNormals = null;
+        twin.BoneIds = null;
+        twin.BoneWeights = null;
+        twin.BoneMatrices = null;
+        uint boneIdBuffer = _boneIds != null ? UploadBoneIds(twin.VaoId, _boneIds, n, _boneComponents) : 0;
+        uint wideIndexBuffer = _wideIndices != null ? UploadWideIndices(twin.VaoId, _wideIndices, _mesh.TriangleCount * 3) : 0;
+        return new GpuMesh(twin, _ranges, Version, IsSkinned, _partition, _flat)
+        {
+            MaxInfluences = MaxInfluences, IsFaceted = IsFaceted, HasColors = HasColors, HasUv = HasUv, _boneIdBuffer = boneIdBuffer, _wideIndexBuffer = wideIndexBuffer,
         };
     }
 
@@ -379,6 +410,10 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public void Dispose()
     {
+        NativeMemory.Free(_boneIds);
+        _boneIds = null;
+        NativeMemory.Free(_wideIndices);
+        _wideIndices = null;
         if (_boneIdBuffer != 0)
         {
             Raylib_cs.Rlgl.UnloadVertexBuffer(_boneIdBuffer);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Plaza.Engine.Render;
 using Raylib_cs;
 using EngineTexture = Plaza.Engine.Render.Texture;
@@ -10,7 +11,8 @@ namespace Plaza.Engine.Raylib.Render;
 
 /// <summary>
 /// GPU copies of engine meshes, textures and render targets, made on first use, remade when their version moves and
-/// released when they were not drawn for a while.
+/// released when they were not drawn for a while; and copies of a mesh of their own for renderers drawing it with
+/// blend shapes, released alike.
 /// </summary>
 internal sealed unsafe class GpuResources : IDisposable
 {
@@ -22,11 +24,28 @@ internal sealed unsafe class GpuResources : IDisposable
     // The same meshes as drawn only by untextured materials: without their texture coordinates, faces that meet share
     // more corners.
     private readonly Dictionary<Mesh, (GpuMesh? Gpu, int Version, long LastUsed)> _untexturedMeshes = new(ReferenceEqualityComparer.Instance);
+
+    // Renderers whose blend shapes are not at rest draw from a copy of their own, twinned from their mesh's (Source),
+    // holding their shape as of ShapeVersion: renderers of one mesh with other faces never overwrite each other's
+    // vertices, where one shared copy took a write for every draw that followed another face. A copy goes as the
+    // rest do, once not drawn for a while: its renderer went, or is back at rest and draws the shared copy. A face
+    // that blinks every few seconds keeps its copy, and no renderer needs a hook to give its copy back.
+    private readonly Dictionary<SkinnedMeshRenderer, (GpuMesh Gpu, GpuMesh Source, int ShapeVersion, long LastUsed)> _shaped = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, (RlTexture Texture, int Version, long LastUsed)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, (RlRenderTexture Target, int Version, EngineRenderTexture Owner)> _targets = new(ReferenceEqualityComparer.Instance);
     private long _frame;
 
-    public void BeginFrame() => _frame++;
+    /// <summary>Writes of blend-shaped vertices into GPU copies since the frame began.</summary>
+    public int ShapeUploads { get; private set; }
+
+    public void BeginFrame()
+    {
+        _frame++;
+        ShapeUploads = 0;
+    }
+
+    /// <summary>Blend-shaped renderers holding a GPU copy of their own.</summary>
+    public int ShapedCopyCount => _shaped.Count;
 
     /// <summary>The GPU colour texture of a camera target drawn by this renderer, if it was drawn already.</summary>
     public bool TryGetTarget(EngineTexture texture, out RlTexture rl)
@@ -62,6 +81,40 @@ internal sealed unsafe class GpuResources : IDisposable
         GpuMesh? gpu = GpuMesh.Upload(mesh, textured);
         meshes[mesh] = (gpu, mesh.Version, _frame);
         return gpu;
+    }
+
+    /// <summary>
+    /// The GPU copy <paramref name="renderer"/> draws from, <paramref name="shared"/> being its mesh's: that one while
+    /// the renderer's blend shapes are all at rest (the shared copy always holds the mesh's own vertices), else the
+    /// renderer's own, made on first need and written only when its shape changed.
+    /// </summary>
+    public GpuMesh ShapedMesh(SkinnedMeshRenderer renderer, GpuMesh shared)
+    {
+        if (renderer.ShapedPositions is not { } positions)
+        {
+            return shared;
+        }
+
+        ref var copy = ref CollectionsMarshal.GetValueRefOrAddDefault(_shaped, renderer, out bool known);
+        bool fresh = !known || !ReferenceEquals(copy.Source, shared);
+        if (fresh)
+        {
+            // The first need, or the shared copy went up again (the mesh changed, or is drawn with texture
+            // coordinates now or no longer): the renderer's copy follows it.
+            copy.Gpu?.Dispose();
+            copy.Gpu = shared.Twin();
+            copy.Source = shared;
+        }
+
+        if (fresh || copy.ShapeVersion != renderer.ShapeVersion)
+        {
+            copy.Gpu.UpdateShape(positions, renderer.ShapedNormals);
+            copy.ShapeVersion = renderer.ShapeVersion;
+            ShapeUploads++;
+        }
+
+        copy.LastUsed = _frame;
+        return copy.Gpu;
     }
 
     /// <summary>The GPU mesh <see cref="Mesh"/> last gave for these arguments, without uploading anything.</summary>
@@ -156,6 +209,14 @@ internal sealed unsafe class GpuResources : IDisposable
         // would grow (and allocate) the first time many things go idle at once.
         SweepMeshes(_meshes);
         SweepMeshes(_untexturedMeshes);
+        foreach (var (renderer, copy) in _shaped)
+        {
+            if (_frame - copy.LastUsed > IdleFrames)
+            {
+                copy.Gpu.Dispose();
+                _shaped.Remove(renderer);
+            }
+        }
 
         foreach (var (texture, entry) in _textures)
         {
@@ -191,6 +252,11 @@ internal sealed unsafe class GpuResources : IDisposable
             entry.Gpu?.Dispose();
         }
 
+        foreach (var copy in _shaped.Values)
+        {
+            copy.Gpu.Dispose();
+        }
+
         foreach (var entry in _textures.Values)
         {
             Raylib_cs.Raylib.UnloadTexture(entry.Texture);
@@ -203,6 +269,7 @@ internal sealed unsafe class GpuResources : IDisposable
 
         _meshes.Clear();
         _untexturedMeshes.Clear();
+        _shaped.Clear();
         _textures.Clear();
         _targets.Clear();
     }

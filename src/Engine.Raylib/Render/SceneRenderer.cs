@@ -60,6 +60,18 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCallCount { get; private set; }
 
+    /// <summary>
+    /// Writes of blend-shaped vertices into GPU copies of meshes in the last frame: one each time a copy was given
+    /// other shapes than it held.
+    /// </summary>
+    public int ShapeUploadCount => _resources.ShapeUploads;
+
+    /// <summary>
+    /// Renderers holding a GPU copy of their mesh of their own, for blend shapes not at rest; those at rest share
+    /// their mesh's copy. A copy not drawn for a while is released.
+    /// </summary>
+    public int ShapedCopyCount => _resources.ShapedCopyCount;
+
     /// <summary>Surface programs compiled so far (each variant once, on its first draw).</summary>
     public int CompiledVariantCount => _surfaces.CompiledVariantCount;
 
@@ -400,6 +412,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (gpu is null)
             {
                 continue;
+            }
+
+            if (renderer is SkinnedMeshRenderer shaped)
+            {
+                // Blend shapes apply to skinned renderers with or without bones (a face may have only shapes).
+                gpu = _resources.ShapedMesh(shaped, gpu);
             }
 
             _visible.Add(renderer);

@@ -5,7 +5,6 @@ using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
 using Raylib_cs;
 using EngineMaterial = Plaza.Engine.Render.Material;
-using EngineMesh = Plaza.Engine.Render.Mesh;
 using Color = Plaza.Engine.Math.Color;
 using MatrixMath = Plaza.Engine.Math.MatrixMath;
 
@@ -13,8 +12,8 @@ namespace Plaza.Engine.Raylib.Render;
 
 /// <summary>
 /// Draws sorted surface items with the program variant each needs: compiles each variant once, gives a program the
-/// camera and environment it lacks, binds materials only when they change, ranks lights per object, uploads bones and
-/// blend shapes, and sends copies of one static mesh and material out as one instanced draw.
+/// camera and environment it lacks, binds materials only when they change, ranks lights per object, uploads bones, and
+/// sends copies of one static mesh and material out as one instanced draw.
 /// </summary>
 internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
 {
@@ -415,14 +414,9 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
             }
         }
 
-        if (item.Renderer is SkinnedMeshRenderer shaped)
+        if (skinned && item.Renderer is SkinnedMeshRenderer bent)
         {
-            // Blend shapes apply to skinned renderers with or without bones (a face may have only shapes).
-            UploadShape(shaped, item.Gpu);
-            if (skinned)
-            {
-                UploadBones(p, shaped.SkinMatrices, item.Gpu.Palette(item.SubMesh), model);
-            }
+            UploadBones(p, bent.SkinMatrices, item.Gpu.Palette(item.SubMesh), model);
         }
 
         item.Gpu.DrawSubMesh(item.SubMesh);
@@ -459,23 +453,6 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
 
         _bones.Written();
         SurfaceProgram.SetInt(p.BoneBase, first);
-    }
-
-    private void UploadShape(SkinnedMeshRenderer skinned, GpuMesh gpu)
-    {
-        // Kept per GPU copy: a renderer given a textured material draws from another copy of its mesh, and renderers
-        // sharing a mesh share its copy. Every unshaped renderer of a mesh draws the same vertices.
-        EngineMesh mesh = skinned.SharedMesh!;
-        (SkinnedMeshRenderer? Renderer, int Version) held = skinned.ShapedPositions is null ? (null, 0) : (skinned, skinned.ShapeVersion);
-        if (gpu.ShapeHeld is { } was && ReferenceEquals(was.Renderer, held.Renderer) && was.Version == held.Version)
-        {
-            return;
-        }
-
-        gpu.ShapeHeld = held;
-        Vector3[] positions = skinned.ShapedPositions ?? mesh.Vertices;
-        Vector3[]? normals = skinned.ShapedNormals ?? mesh.Normals;
-        gpu.UpdateShape(positions, normals ?? []);
     }
 
     /// <summary>The material's properties as uniforms of <paramref name="p"/>.</summary>

@@ -152,7 +152,7 @@ public sealed partial class PhysicsWorld
     public int OverlapSphere(Vector3 center, float radius, Span<Collider> results, int layerMask = AllLayers,
         QueryTriggers triggers = QueryTriggers.UseGlobal)
     {
-        if (!float.IsFinite(radius) || radius <= 0f)
+        if (!HasSize(radius))
             return 0;
         var sphere = SupportPrimitives.CreateSphere(radius);
         var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
@@ -179,18 +179,29 @@ public sealed partial class PhysicsWorld
         return Overlap(box, Quaternion.Normalize(rotation), center, bounds, results, layerMask, triggers);
     }
 
-    /// <summary>The colliders overlapping a capsule whose end spheres of <paramref name="radius"/> sit at the two points.</summary>
+    /// <summary>
+    /// The colliders overlapping a capsule whose end spheres of <paramref name="radius"/> sit at the two points. A
+    /// capsule whose radius is no size or no finite number, or whose points are not finite, overlaps nothing, as a
+    /// sphere of that radius does; one whose points meet is the sphere at that point.
+    /// </summary>
     public int OverlapCapsule(Vector3 point0, Vector3 point1, float radius, Span<Collider> results, int layerMask = AllLayers,
         QueryTriggers triggers = QueryTriggers.UseGlobal)
     {
-        radius = MathF.Max(radius, 0f);
         Vector3 axis = point1 - point0;
         float length = axis.Length();
+        if (!HasSize(radius) || !float.IsFinite(length))
+            return 0;
         Quaternion rotation = length > 1e-6f ? FromTo(Vector3.UnitY, axis / length) : Quaternion.Identity;
         var capsule = SupportPrimitives.CreateCapsule(radius, length / 2f);
         var bounds = new JBoundingBox(Vector3.Min(point0, point1) - new Vector3(radius), Vector3.Max(point0, point1) + new Vector3(radius));
         return Overlap(capsule, rotation, (point0 + point1) / 2f, bounds, results, layerMask, triggers);
     }
+
+    /// <summary>
+    /// Whether a query shape of <paramref name="radius"/> exists in the simulation, which refuses (throws on) a sphere
+    /// or capsule of no size or of no finite number.
+    /// </summary>
+    private static bool HasSize(float radius) => float.IsFinite(radius) && radius > 0f;
 
     /// <summary>
     /// The penetration of collider <paramref name="a"/> placed at (<paramref name="positionA"/>,

@@ -96,18 +96,32 @@ internal sealed class FrameServer(string name, ConnectionKind kind, IFrameHandle
         finally
         {
             connection.Close();
-            await connection.Writer.ConfigureAwait(false);
             try
             {
-                await handler.OnClosedAsync(connection).ConfigureAwait(false);
+                await connection.Writer.ConfigureAwait(false);
             }
-            catch (Exception exception) when (exception is IOException or ObjectDisposedException or InvalidOperationException)
+            finally
             {
-                log.Info($"[{name}] cleanup of client {connection.Id} failed: {exception.Message}");
+                // However the writer ended, the client is gone and its player goes offline: nothing else would ever
+                // take it off. A fault of the writer still reaches the guard's log.
+                await EndAsync(connection).ConfigureAwait(false);
             }
-
-            testApi.Closed(connection);
-            log.Info($"[{name}] client {connection.Id} disconnected");
         }
+    }
+
+    /// <summary>What follows a client's close: the handler's cleanup (its player taken offline), then the test API's record.</summary>
+    private async Task EndAsync(ServerConnection connection)
+    {
+        try
+        {
+            await handler.OnClosedAsync(connection).ConfigureAwait(false);
+        }
+        catch (Exception exception) when (exception is IOException or ObjectDisposedException or InvalidOperationException)
+        {
+            log.Info($"[{name}] cleanup of client {connection.Id} failed: {exception.Message}");
+        }
+
+        testApi.Closed(connection);
+        log.Info($"[{name}] client {connection.Id} disconnected");
     }
 }

@@ -19,6 +19,13 @@ public sealed class FrameConnection : IAsyncDisposable
     public const int MaxPayload = 1 << 20;
 
     private readonly TcpClient _client;
+
+    /// <summary>
+    /// The client's socket, held apart from <see cref="_client"/>, which gives no socket at all once closed: a write
+    /// the close overtakes then meets a disposed socket and fails as any write to a closed connection does.
+    /// </summary>
+    private readonly Socket _socket;
+
     private readonly NetworkStream _stream;
     /// <summary>A receiver that lets this much pile up unwritten is not reading; it is refused further frames.</summary>
     public const int MaxBatch = 1 << 20;
@@ -45,14 +52,15 @@ public sealed class FrameConnection : IAsyncDisposable
     public FrameConnection(TcpClient client)
     {
         _client = client;
-        RemoteAddress = (client.Client.RemoteEndPoint as System.Net.IPEndPoint)?.Address;
-        RemotePort = (client.Client.RemoteEndPoint as System.Net.IPEndPoint)?.Port ?? 0;
+        _socket = client.Client;
+        RemoteAddress = (_socket.RemoteEndPoint as System.Net.IPEndPoint)?.Address;
+        RemotePort = (_socket.RemoteEndPoint as System.Net.IPEndPoint)?.Port ?? 0;
         _client.NoDelay = true;
         _stream = client.GetStream();
 
         // A flush on the relay tick's thread hands the socket what it takes at once and never waits on it: what
         // the socket leaves goes on asynchronously. Reads and the rest of the writes stay asynchronous.
-        _client.Client.Blocking = false;
+        _socket.Blocking = false;
     }
 
     /// <summary>The peer's address, or null when the socket did not say.</summary>
@@ -363,7 +371,7 @@ public sealed class FrameConnection : IAsyncDisposable
     /// <summary>What the socket takes of <paramref name="bytes"/> without waiting: all, part or nothing when it is full.</summary>
     private int SendNow(ReadOnlySpan<byte> bytes)
     {
-        var sent = _client.Client.Send(bytes, SocketFlags.None, out var error);
+        var sent = _socket.Send(bytes, SocketFlags.None, out var error);
         return error switch
         {
             SocketError.Success => sent,
@@ -381,7 +389,7 @@ public sealed class FrameConnection : IAsyncDisposable
 
         try
         {
-            _client.Client.Shutdown(SocketShutdown.Both);
+            _socket.Shutdown(SocketShutdown.Both);
         }
         catch (SocketException)
         {

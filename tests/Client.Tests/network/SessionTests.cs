@@ -251,29 +251,39 @@ public class SessionTests : IDisposable
         Assert.DoesNotContain(Out.Lines(), line => line.StartsWith("ERROR: ", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void Three_seconds_without_a_pong_report_the_side_channel_lost_once()
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void Three_seconds_without_a_pong_report_the_side_channel_lost_once_pings_went_unanswered(int pings, bool lost)
     {
         using var peer = NetworkState.UdpPeer(session);
         session.ConnectUDP(5);
         session.isUdpOK = true;
         session.lastPingTime_UDP = now;
+        for (int i = 0; i < pings; i++)
+        {
+            session.sendUdpPingDelay = 0;
+            session.update();
+        }
+        // A pump that stalls sends no ping: the wall clock alone runs on.
         session.sendUdpPingDelay = 10;
 
         now += Session.UdpLostMillis;
         session.update();
-        Assert.Empty(NetworkState.Sent(session));
+        Assert.Empty(Reports());
 
         now += 1;
         session.update();
         session.update();
 
-        var reports = NetworkState.Sent(session);
-        Assert.Single(reports);
-        Assert.Equal(new byte[] { 1 }, reports[0].getData());
-        Assert.Equal(-1, session.ping_UDP);
-        Assert.False(session.isUdpOK);
+        Assert.Equal(lost ? new[] { 1 } : [], Reports());
+        Assert.Equal(lost ? -1 : 0, session.ping_UDP);
+        Assert.Equal(!lost, session.isUdpOK);
     }
+
+    private List<int> Reports() =>
+        NetworkState.Sent(session).FindAll(m => m.command == Cmd_Message.UDP_CHECK).ConvertAll(m => (int)m.getData()[0]);
 
     [Fact]
     public void The_side_channel_opens_to_the_udp_port_the_connection_was_given()

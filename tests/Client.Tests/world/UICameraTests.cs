@@ -170,6 +170,36 @@ public sealed class UICameraTests : IDisposable
         Assert.Equal(orbit, Ui.toAngle);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(200f)]
+    public void The_profile_view_turns_its_target_to_face_the_camera_however_it_stood_and_whatever_earlier_views_left(float yaw)
+    {
+        // Earlier close views of a leaning target (on a seat, on a slope), each handed back.
+        var leaning = new Node("Leaning", client.Host.World) { Position = new Vector3(-4, 0, 1) };
+        foreach (var lean in new[] { new Vector3(25, 0, 10), new Vector3(-20, 70, 15), new Vector3(30, 160, -25) })
+        {
+            leaning.EulerAngles = lean;
+            GameCamera.instance!.SetTarget(leaning, 1.5f);
+            GameCamera.SetMode(GameCamera.PROFILE);
+            client.Host.StepSeconds(1);
+            GameCamera.SmoothSwitchCam(GameCamera.NORMAL);
+            client.Host.Step();
+        }
+
+        shown.EulerAngles = new Vector3(0, yaw, 0);
+        GameCamera.instance!.SetTarget(shown, 1.5f);
+        GameCamera.SetMode(GameCamera.PROFILE);
+        client.Host.StepSeconds(2);
+
+        Assert.True(Ui.Settled);
+        Vector3 towards = Ui.Node.Position - shown.Position;
+        float off = QuaternionMath.Angle(shown.Rotation, QuaternionMath.LookRotation(Vector3.Normalize(towards with { Y = 0 })));
+        Assert.InRange(off, 0, 1);
+        Assert.True(Vector3.Dot(Ui.Node.Up, Vector3.UnitY) > 0.999f, "the profile camera leans: " + Ui.Node.Up);
+    }
+
     [Fact]
     public void Scenery_closer_than_a_unit_still_leaves_the_camera_a_unit_away()
     {

@@ -21,9 +21,10 @@ public sealed class ObstacleRunWindowTests(VirtualDisplay display)
         await using var play = await WindowPlay.OpenAsync(display, "Hopper");
         var client = play.Client;
         MapRoad.WalkToDoor(ObstacleRunLayout.Id);
-        client.StepUntil(() => MapRoad.Loaded(ObstacleRunLayout.Id)
+        // The queue fills and the game counts down on the server's time: nothing of it is looked at.
+        client.StepUntilUndrawn(() => MapRoad.Loaded(ObstacleRunLayout.Id)
             && !MiniGameLoadingPopup.IsActive(), "the player on the obstacle run");
-        client.StepUntil(() => MiniGameControll.StartGame && MiniGameControll.isLoadMapDone, "the game started");
+        client.StepUntilUndrawn(() => MiniGameControll.StartGame && MiniGameControll.isLoadMapDone, "the game started");
         client.Frames(40);
         var start = client.Shot("obstacle-run-start");
         // The hexagon tiles ahead are lit cream and green, not the sky's blue nor the water's.

@@ -17,8 +17,9 @@ public sealed class FootballWindowTests(VirtualDisplay display)
         await using var play = await WindowPlay.OpenAsync(display, "Striker");
         var client = play.Client;
         FootballRoadTests.WalkIntoTheArch();
-        client.StepUntil(FootballRoadTests.OnThePitch, "the player on the pitch");
-        client.StepUntil(() => MiniGameControll.StartGame && MiniGameControll.isLoadMapDone && MiniGameControll.uiMiniGame is UIFootball, "the game started");
+        // The queue fills and the game counts down on the server's time: nothing of it is looked at.
+        client.StepUntilUndrawn(FootballRoadTests.OnThePitch, "the player on the pitch");
+        client.StepUntilUndrawn(() => MiniGameControll.StartGame && MiniGameControll.isLoadMapDone && MiniGameControll.uiMiniGame is UIFootball, "the game started");
         client.Frames(40);
         var kickOff = client.Shot("football-kickoff");
         // The red box left of the timer and the blue one right of it (250 of the 1080-high canvas to each side, at a

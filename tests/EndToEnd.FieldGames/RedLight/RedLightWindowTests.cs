@@ -20,14 +20,15 @@ public sealed class RedLightWindowTests(VirtualDisplay display)
         await using var play = await WindowPlay.OpenAsync(display, "Sprinter");
         var client = play.Client;
         MapRoad.WalkToDoor(RedLightLayout.Id);
-        client.StepUntil(() => MapRoad.Loaded(RedLightLayout.Id)
+        // The queue fills and the field loads on the server's time: nothing of it is looked at until the wait.
+        client.StepUntilUndrawn(() => MapRoad.Loaded(RedLightLayout.Id)
             && SquidGameUI.instance is { Remaining: >= 4 } ui && client.Shows("SquidGame/" + SquidGameUITemplate.BgInfo), "the wait on the red-light field");
         client.Frames(30);
         var wait = client.Shot("redlight-wait");
         // The message band is dark over the sand, the sand warm under the avatar.
         Assert.NotEqual(WindowScene.Pixel(wait, 640, 172), WindowScene.Pixel(wait, 640, 600));
 
-        client.StepUntil(() => SquidGameUI.State == SquidGameUI.StateSing && SquidGameUI.npc != null, "the first song");
+        client.StepUntilUndrawn(() => SquidGameUI.State == SquidGameUI.StateSing && SquidGameUI.npc != null, "the first song");
         // Run up the strip while she sings: the doll and her tree come into view beyond the red line.
         Canvas.avatar3!.SetPosition(new System.Numerics.Vector3(0, 0.3f, RedLightLayout.FinishLineZ - 1));
         client.Frames(30);

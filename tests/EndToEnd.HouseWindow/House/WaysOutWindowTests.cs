@@ -25,7 +25,7 @@ public sealed class WaysOutWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_house_and_the_farm_are_left_by_their_exit_and_by_Escape_and_Me_closes_with_Escape()
     {
-        await using var play = await WindowPlay.OpenAsync(display, "Leaver", 1600, 900);
+        await using var play = await WindowPlay.OpenAsync(display, "Leaver");
         var client = play.Client;
         client.Frames(20);
         Assert.False(client.Shows(Leave), "the plaza offers an exit");

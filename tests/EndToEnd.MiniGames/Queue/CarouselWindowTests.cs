@@ -39,17 +39,18 @@ public sealed class CarouselWindowTests(VirtualDisplay display)
         client.Frames(5);
         client.Shot("minigame-carousel-slid");
 
-        client.StepUntil(() => MapRoad.Loaded(BombFieldLayout.Id)
+        // The rest of the queue and the field's load run on the server's time; the pictures are of the field.
+        client.StepUntilUndrawn(() => MapRoad.Loaded(BombFieldLayout.Id)
             && !MiniGameLoadingPopup.IsActive(), "the player on the bomb field");
         client.StepUntil(() => GameController.animationCameraMap?[BombField.IntroView] is { Time: > BombFieldLayout.IntroSeconds / 2 }, "the intro's fly-over");
         client.Shot("bomb-field-intro");
-        client.StepUntil(() => MiniGameControll.StartGame && MiniGameControll.isLoadMapDone, "the game started");
+        client.StepUntilUndrawn(() => MiniGameControll.StartGame && MiniGameControll.isLoadMapDone, "the game started");
         client.Frames(30);
         client.Shot("bomb-field");
 
         // Run to the flag (nobody crosses faster than the server believes) and see the result screen.
         var started = server.Clock.GetUtcNow();
-        client.StepUntil(() => server.Clock.GetUtcNow() - started > LocalServer.Game.MiniGameRoom.FastestCourse + TimeSpan.FromSeconds(1), "the run on the server's clock");
+        client.StepUntilUndrawn(() => server.Clock.GetUtcNow() - started > LocalServer.Game.MiniGameRoom.FastestCourse + TimeSpan.FromSeconds(1), "the run on the server's clock");
         BombFieldRoad.FinishAtFlag(client);
         client.StepUntil(BombFieldRoad.OwnRankShown, "the own rank on the spectator panel");
         client.Frames(10);

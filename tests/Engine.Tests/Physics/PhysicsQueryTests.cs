@@ -168,6 +168,27 @@ public class PhysicsQueryTests
         Assert.Equal(1, scene.World.OverlapSphere(Vector3.Zero, 0.1f, buffer));
     }
 
+    // A box of side 1 at the origin; the capsule stands upright over it unless its points meet.
+    [Theory]
+    [InlineData(-1f, 1f, 0f, 0)]
+    [InlineData(-1f, 1f, -1f, 0)]
+    [InlineData(-1f, 1f, float.NaN, 0)]
+    [InlineData(-1f, 1f, float.PositiveInfinity, 0)]
+    [InlineData(-1f, float.NaN, 0.3f, 0)]
+    [InlineData(-1f, float.PositiveInfinity, 0.3f, 0)]
+    [InlineData(0.7f, 0.7f, 0.3f, 1)]
+    [InlineData(1f, 1f, 0.3f, 0)]
+    [InlineData(-1f, 1f, 0.1f, 1)]
+    public void A_capsule_of_no_size_or_no_number_overlaps_nothing_and_one_whose_points_meet_is_a_sphere(float y0, float y1, float radius, int expected)
+    {
+        using var scene = new PhysicsScene();
+        scene.Box("box", Vector3.Zero, Vector3.One);
+        var buffer = new Collider[4];
+        Assert.Equal(expected, scene.World.OverlapCapsule(new Vector3(0, y0, 0), new Vector3(0, y1, 0), radius, buffer));
+        if (y0 == y1)
+            Assert.Equal(scene.World.OverlapSphere(new Vector3(0, y0, 0), radius, buffer), expected);
+    }
+
     [Fact]
     public void A_collider_too_large_for_the_simulation_stays_out_of_it_and_the_others_are_found()
     {

@@ -155,4 +155,26 @@ public sealed class TickWriteTests
         Assert.True(ticks * MoveBytes > FrameConnection.MaxBatch, $"closed after {ticks} ticks");
         Assert.Contains(fixture.Log, line => line.Contains("is not reading", StringComparison.Ordinal));
     }
+
+    /// <summary>
+    /// A tick's share too large for the receiver's backlog closes the receiver in the middle of the tick's own write
+    /// to it: the write then fails as a closed connection's, the receiver is closed and the tick goes on, for the
+    /// relay tick writes every other receiver of the server on the same thread.
+    /// </summary>
+    [Fact]
+    public async Task A_receiver_closed_for_its_backlog_during_its_tick_s_write_is_closed_and_the_tick_goes_on()
+    {
+        await using var fixture = await Fixture.StartAsync(sendBuffer: 4096);
+        fixture.Client.StopReading();
+        // The receiver's own move between two large runs of the mover's: each run fits an empty backlog, both do not.
+        var run = FrameConnection.MaxBatch * 3 / 5;
+        fixture.Relays.Add(MoverId, Move, Encoded(Move, MoverId, 1, run));
+        fixture.Relays.Add(ReceiverId, Move, Encoded(Move, ReceiverId, 2, 16));
+        fixture.Relays.Add(MoverId, Move, Encoded(Move, MoverId, 3, run));
+
+        fixture.Tick();
+
+        Assert.True(fixture.Connection.IsClosed);
+        Assert.Contains(fixture.Log, line => line.Contains("is not reading", StringComparison.Ordinal));
+    }
 }

@@ -9,6 +9,18 @@ public sealed class FrameConnectionTests
 {
     private const sbyte Command = -54;
 
+    /// <summary>A server end on a small socket, past the key exchange, and the client at its other end.</summary>
+    private static async Task<(FrameConnection Wire, RawClient Client)> ConnectAsync(TcpListener listener, CancellationToken cancellation)
+    {
+        listener.Start();
+        var connecting = RawClient.ConnectAsync(((IPEndPoint)listener.LocalEndpoint).Port, receiveBuffer: 4096);
+        var accepted = await listener.AcceptTcpClientAsync(cancellation);
+        accepted.SendBufferSize = 4096;
+        var wire = new FrameConnection(accepted);
+        await wire.ExchangeKeyAsync(7, cancellation);
+        return (wire, await connecting);
+    }
+
     /// <summary>
     /// Frames are scrambled as they are queued and written by flushes of every kind: the tick's, which hands the
     /// socket what it takes at once and leaves the rest to go on asynchronously, the writer's, and the fault plan's
@@ -24,13 +36,9 @@ public sealed class FrameConnectionTests
     {
         var cancellation = TestContext.Current.CancellationToken;
         using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var connecting = RawClient.ConnectAsync(((IPEndPoint)listener.LocalEndpoint).Port, receiveBuffer: 4096);
-        var accepted = await listener.AcceptTcpClientAsync(cancellation);
-        accepted.SendBufferSize = 4096;
-        await using var wire = new FrameConnection(accepted);
-        await wire.ExchangeKeyAsync(7, cancellation);
-        await using var client = await connecting;
+        var (wire, client) = await ConnectAsync(listener, cancellation);
+        await using var _ = wire;
+        await using var __ = client;
         client.StopReading();
 
         byte[][] payloads = [.. sizes.Select((size, n) => Enumerable.Range(0, size).Select(i => (byte)(i * 7 + n * 31)).ToArray())];
@@ -63,5 +71,29 @@ public sealed class FrameConnectionTests
             Assert.Equal(Command, command);
             Assert.Equal(payload, frame.Rest());
         }
+    }
+
+    /// <summary>
+    /// A close may come between a write's start and its hand-over to the socket: the relay tick's write of a receiver
+    /// it has just closed for its backlog, or a writer woken as the client's close is read. That write fails as any
+    /// write to a closed connection does, which every writer takes for the close, and it leaves the write lock free,
+    /// so the flush after it fails at once too rather than waiting for good.
+    /// </summary>
+    [Fact]
+    public async Task A_write_the_close_overtakes_fails_as_a_closed_connection_s_and_holds_up_no_later_flush()
+    {
+        var cancellation = TestContext.Current.CancellationToken;
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        var (wire, client) = await ConnectAsync(listener, cancellation);
+        await using var _ = wire;
+        await using var __ = client;
+        var buffer = new DirectBuffer();
+        Assert.True(wire.TryBeginDirect(buffer));
+        Assert.True(wire.AppendDirect(buffer, new Frame(Command, [1, 2, 3]).Encode()));
+
+        wire.Close();
+
+        await Assert.ThrowsAsync<ObjectDisposedException>(() => wire.SendDirect(buffer, cancellation));
+        await Assert.ThrowsAsync<ObjectDisposedException>(() => wire.FlushAsync(1, cancellation).WaitAsync(TimeSpan.FromMinutes(2), cancellation));
     }
 }

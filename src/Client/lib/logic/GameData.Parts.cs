@@ -372,7 +372,7 @@ public static partial class GameData
     /// </summary>
     public static Avatar3 CreateCloneAvatar(Avatar3 source, string name)
     {
-        Out.LogError("CreateAvatar 3 " + name + " " + source.ID + " " + source.gender);
+        Out.Log("CreateAvatar 3 " + name + " " + source.ID + " " + source.gender);
         var clone = Avatar3.Create();
         clone.ID = source.ID;
         clone.name = name;

@@ -116,6 +116,39 @@ public sealed class ScriptNPCTests : IDisposable
         Assert.True(panel.isTyping);
     }
 
+    /// <summary>Answers the first answer the client sends with the server's next script, in the frame that sent it.</summary>
+    private sealed class SameFrameReply : Plaza.Engine.Scene.Behaviour
+    {
+        public Action? reply;
+
+        protected override void Update()
+        {
+            if (reply != null && NetworkState.Sent(Session.Game).Exists(m => m.command == Cmd_Message.NPC_SCRIPT))
+            {
+                reply();
+                reply = null;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData((byte)0, "Here, take my net.\nSwing at a bug!")]
+    [InlineData((byte)2, "Which flower?", "Roses", "Lilies")]
+    [InlineData((byte)2, "Hello!\nSell or talk?", "Sell my bugs", "Sell my fish", "Pet hotel", "A bug net?")]
+    public void A_picked_answer_counts_when_the_next_script_comes_in_the_frame_of_the_tap(byte nextType, string next, params string[] nextAnswers)
+    {
+        Script(45, 2, "Hello!\nSell or talk?", "Sell my bugs", "Sell my fish", "Pet hotel", "A bug net?");
+        var server = new Plaza.Engine.Scene.Node("server", Plaza.Engine.Scene.World.Current!).AddComponent<SameFrameReply>();
+        server.reply = () => Script(45, nextType, next, nextAnswers);
+
+        Assert.Equal("A bug net?", NpcTalkRoad.PickAnswer(client, 3));
+
+        var panel = ScriptNPC.gI();
+        Assert.Null(server.reply);
+        Assert.True(panel.isOpen);
+        Assert.Equal(next.Split('\n'), panel.strScript);
+    }
+
     [Fact]
     public void Leaving_another_npcs_zone_keeps_the_dialogue_open()
     {
