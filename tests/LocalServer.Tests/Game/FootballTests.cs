@@ -51,6 +51,8 @@ public sealed class FootballTests
         await an.Client.SendAsync(RequestJoin, toPitch);
         await SettleAsync(an);
         await binh.Client.SendAsync(RequestJoin, toPitch);
+        // Binh is queued before the clock moves: read once An's wait were stepped past, it would get a game of its own.
+        await SettleAsync(binh);
         foreach (var p in new[] { an, binh })
         {
             await ClockSteps.UntilAsync(clock, p, MapJoin, r => r.S16() == FootballLayout.Id, TimeSpan.FromMilliseconds(500), 100);

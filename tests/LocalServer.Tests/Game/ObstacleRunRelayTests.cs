@@ -32,6 +32,13 @@ public sealed class ObstacleRunRelayTests
             await p.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(ObstacleRunLayout.Id).S32(0).S32(0).S32(0).Bytes());
         }
 
+        // Both are queued before the clock moves: a queue request still unread once the first player's wait is
+        // stepped past would leave that player a game of its own, and the other one of its own later.
+        foreach (var p in new[] { an, binh })
+        {
+            await p.SettleAsync();
+        }
+
         foreach (var p in new[] { an, binh })
         {
             await ClockSteps.UntilAsync(clock, p, MapJoin, r => r.S16() == ObstacleRunLayout.Id, TimeSpan.FromMilliseconds(500), 100);

@@ -72,6 +72,9 @@ public sealed class RedLightTests
         var toField = new WireWriter().U8(0).S16(RedLightLayout.Id).S32(0).S32(0).S32(0).Bytes();
         await an.Client.SendAsync(RequestJoin, toField);
         await binh.Client.SendAsync(RequestJoin, toField);
+        // Both are queued before the clock moves: a request read once the first wait were stepped past would make two games.
+        await SettleAsync(an);
+        await SettleAsync(binh);
         foreach (var player in new[] { an, binh })
         {
             Assert.Equal((short)RedLightLayout.Id, (await HearMapAsync(clock, player)).S16());
