@@ -4,24 +4,9 @@ using Plaza.Testing;
 namespace Plaza.Client.Tests;
 
 [Collection(ClientState.Name)]
-public class RestartTests : IDisposable
+public class RestartTests : AtLoginStep
 {
-    private readonly ListStub stub = new ListStub();
-    private readonly ClientHarness client;
     private readonly List<string> effects = new();
-
-    public RestartTests()
-    {
-        stub.Reply("A:a:1:b:2");
-        client = new ClientHarness("en", stub.BaseUrl + "/ip.php");
-        client.StepUntil(() => GameData.currentStepLogin == 2);
-    }
-
-    public void Dispose()
-    {
-        client.Dispose();
-        stub.Dispose();
-    }
 
     private sealed class Recorder : INeedClearData
     {
@@ -64,9 +49,9 @@ public class RestartTests : IDisposable
     {
         var first = new Recorder(effects, "first");
         var twice = new Recorder(effects, "twice");
-        client.Main.AddObjectClearData(first);
-        client.Main.AddObjectClearData(twice);
-        client.Main.AddObjectClearData(twice);
+        Client.Main.AddObjectClearData(first);
+        Client.Main.AddObjectClearData(twice);
+        Client.Main.AddObjectClearData(twice);
         InfoPopup.startOK("box");
         var popup = new RecordingPopup { log = effects };
         popup.show();
@@ -76,8 +61,8 @@ public class RestartTests : IDisposable
         GameScr.isExit = true;
         Canvas.timeLogin = 5000;
         Canvas.valueTouchSV = 3;
-        int requests = stub.Requests.Count;
-        stub.Reply("B:c:3:d:4");
+        int requests = Stub.Requests.Count;
+        Stub.Reply("B:c:3:d:4");
 
         Main.doRestartApp();
 
@@ -93,11 +78,11 @@ public class RestartTests : IDisposable
         Assert.True(MyTT.isStartGame);
         Assert.Contains("WARNING: APP RESTART", Out.Lines());
 
-        client.Host.StepSeconds(2.9f);
-        Assert.Equal(requests, stub.Requests.Count);
-        client.Host.StepSeconds(0.2f);
-        client.StepUntil(() => GameData.currentStepLogin == 2);
-        Assert.Equal(requests + 1, stub.Requests.Count);
+        Client.Host.StepSeconds(2.9f);
+        Assert.Equal(requests, Stub.Requests.Count);
+        Client.Host.StepSeconds(0.2f);
+        Client.StepUntil(() => GameData.currentStepLogin == 2);
+        Assert.Equal(requests + 1, Stub.Requests.Count);
         Assert.Equal("c", Canvas.IP[0]);
     }
 
@@ -110,7 +95,7 @@ public class RestartTests : IDisposable
         var bug = GameData.CreateBug(3, "beetle", 1, 2f, System.Numerics.Vector3.One)!;
 
         Main.doRestartApp();
-        client.Host.Step(1);
+        Client.Host.Step(1);
 
         Assert.Empty(Load.listPet_New);
         Assert.Empty(Load.listBug);
@@ -124,8 +109,8 @@ public class RestartTests : IDisposable
     public void Removed_registrant_is_not_cleared()
     {
         var gone = new Recorder(effects, "gone");
-        client.Main.AddObjectClearData(gone);
-        client.Main.RemoveObjectClearData(gone);
+        Client.Main.AddObjectClearData(gone);
+        Client.Main.RemoveObjectClearData(gone);
         Main.doRestartApp();
         Assert.Empty(effects);
     }
@@ -165,11 +150,11 @@ public class RestartTests : IDisposable
     {
         // The throttle follows the headless steps; the machine's tick count is not read at all.
         mSystem.tickCount = () => throw new InvalidOperationException("the unload throttle reads the engine's clock");
-        client.Host.StepSeconds(5);
+        Client.Host.StepSeconds(5);
         Main.UnloadUnusedAssets();
-        client.Host.StepSeconds(2);
+        Client.Host.StepSeconds(2);
         Main.UnloadUnusedAssets();
-        client.Host.StepSeconds(1);
+        Client.Host.StepSeconds(1);
         Main.UnloadUnusedAssets();
         Assert.Equal(2, Out.Lines().Count(l => l == "UNLOADUNUSEDASSETS!"));
         Assert.Equal(1, Out.Lines().Count(l => l == "STOP UNLOADUNUSEDASSETS!"));

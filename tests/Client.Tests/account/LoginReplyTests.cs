@@ -4,24 +4,8 @@ using Plaza.Testing;
 namespace Plaza.Client.Tests.account;
 
 [Collection(ClientState.Name)]
-public class LoginReplyTests : IDisposable
+public class LoginReplyTests : AtLoginStep
 {
-    private readonly ListStub stub = new ListStub();
-    private readonly ClientHarness client;
-
-    public LoginReplyTests()
-    {
-        stub.Reply("A:a:1:b:2");
-        client = new ClientHarness("en", stub.BaseUrl + "/ip.php");
-        client.StepUntil(() => GameData.currentStepLogin == 2);
-    }
-
-    public void Dispose()
-    {
-        client.Dispose();
-        stub.Dispose();
-    }
-
     [Theory]
     [InlineData(5, false)]
     [InlineData(6, true)]
@@ -32,7 +16,7 @@ public class LoginReplyTests : IDisposable
         Canvas.avatar3 = first;
 
         LoginReply.WithCharacter(new OwnRecord { id = recordId, name = "Second", scale = 1 }, LoginPopup.IMEI);
-        client.Host.Step(1);
+        Client.Host.Step(1);
 
         Assert.Equal(recordId, Canvas.avatar3!.ID);
         Assert.Equal(!replaced, ReferenceEquals(first, Canvas.avatar3));
