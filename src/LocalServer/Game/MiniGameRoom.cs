@@ -179,6 +179,15 @@ internal sealed class MiniGameRoom : IGameHandler
     /// </summary>
     public int? OnMoved(OnlinePlayer player) => RedLight.Caught(player);
 
+    /// <summary>
+    /// Under the lock: whether the player stands on the start line of a queued course whose game has not started.
+    /// Its client holds the avatar still until the start, so no move of it is believed before then. The red-light
+    /// and football games run their own openings and are left out.
+    /// </summary>
+    public bool HeldAtStart(OnlinePlayer player) =>
+        _matches.TryGetValue(player.Id, out var match) && match.Map == player.MapId && !match.Started && !match.Over
+        && match.Map != RedLightLayout.Id && !MiniGameCourses.IsScored(match.Map);
+
     public void PutOutCaught(int? caught) => RedLight.PutOut(caught);
 
     /// <summary>Under the lock: the game the player plays or last played, if any.</summary>

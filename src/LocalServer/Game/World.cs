@@ -512,7 +512,9 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         int? caught;
         lock (_lock)
         {
-            if (player.MapId < 0)
+            // A player waiting on a course's start line cannot move: a report then was sent on the map it left,
+            // still on its way when the server moved it, and taken here it would put the player there.
+            if (player.MapId < 0 || MiniGames.HeldAtStart(player))
             {
                 return;
             }

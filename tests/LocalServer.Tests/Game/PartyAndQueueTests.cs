@@ -73,6 +73,16 @@ public sealed class PartyAndQueueTests
         return player;
     }
 
+    /// <summary>A player on the plaza who walks into the field's arch alone and, once the wait is over, stands on the field.</summary>
+    private static async Task<TestPlayer> AloneOnTheFieldAsync(LocalServerHost host, FakeTimeProvider clock)
+    {
+        var player = await EnterAsync(host, "An");
+        await player.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(BombFieldLayout.Id).S32(0).S32(0).S32(0).Bytes());
+        clock.Advance(MiniGameRoom.QueueWait);
+        await AdvanceUntilAsync(clock, player, MapJoin);
+        return player;
+    }
+
     [Fact]
     public async Task Only_the_leader_invites_and_hands_over_and_a_leaving_leader_passes_the_lead_on()
     {
@@ -264,6 +274,44 @@ public sealed class PartyAndQueueTests
     }
 
     /// <summary>
+    /// A player who walked into the arch goes on reporting moves on the plaza until it hears it was moved: one of
+    /// them that comes in after the move onto the field is not taken, so the server has the player on its start spot
+    /// and believes its run from there, a burst straight onto the finish deck included.
+    /// </summary>
+    [Fact]
+    public async Task A_plaza_move_that_comes_after_the_move_onto_the_field_leaves_the_player_on_its_start_spot()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 5, 1, 10, 0, 0, TimeSpan.Zero));
+        await using var host = await Servers.StartAsync(clock);
+        await using var an = await AloneOnTheFieldAsync(host, clock);
+        var start = host.World.Find(an.Id)!.Position;
+
+        var arch = ParkLayout.MiniGamePortal * 100;
+        await an.Client.SendAsync(Move, Requests.Move(an.Id, (int)arch.X, (int)arch.Y, (int)arch.Z));
+        await an.Client.SendAsync(MiniGame, [AskJoined]);
+        (byte Sub, WireReader Body) next;
+        do
+        {
+            next = await MiniGameAsync(clock, an);
+        }
+        while (next.Sub != Start);
+
+        Assert.Equal(start, host.World.Find(an.Id)!.Position);
+        var finish = BombFieldLayout.FinishAt * 100;
+        await an.Client.SendAsync(Move, Requests.Move(an.Id, start.X, start.Y + 7, start.Z));
+        await an.Client.SendAsync(Move, Requests.Move(an.Id, (int)finish.X, (int)finish.Y, (int)finish.Z));
+        clock.Advance(MiniGameRoom.FastestCourse);
+        await an.Client.SendAsync(MiniGame, [AskFinish]);
+        do
+        {
+            next = await MiniGameAsync(clock, an);
+        }
+        while (next.Sub != Finish);
+
+        Assert.Equal(((sbyte)1, false), (next.Body.S8(), next.Body.Bool()));
+    }
+
+    /// <summary>
     /// A queue the server refuses says why: a player waiting already, and a party member whose leader picks the game,
     /// each get a quick notice and stay where they were.
     /// </summary>
@@ -308,10 +356,7 @@ public sealed class PartyAndQueueTests
     {
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 5, 1, 10, 0, 0, TimeSpan.Zero));
         await using var host = await Servers.StartAsync(clock);
-        await using var an = await EnterAsync(host, "An");
-        await an.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(BombFieldLayout.Id).S32(0).S32(0).S32(0).Bytes());
-        clock.Advance(MiniGameRoom.QueueWait);
-        await AdvanceUntilAsync(clock, an, MapJoin);
+        await using var an = await AloneOnTheFieldAsync(host, clock);
         await an.Client.SendAsync(MiniGame, [AskJoined]);
         (byte Sub, WireReader Body) next;
         do
