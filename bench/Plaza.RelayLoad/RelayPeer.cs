@@ -110,11 +110,16 @@ internal sealed class RelayPeer : IAsyncDisposable
         return _udp!.SendAsync(ping, _udpServer).AsTask();
     }
 
-    /// <summary>A move of the own avatar whose speed field carries <paramref name="stampMicros"/>.</summary>
+    /// <summary>
+    /// A move of the own avatar whose speed field carries <paramref name="stampMicros"/>: step by step to and fro
+    /// across the plaza, a tenth of a unit along each axis a step, as a player walks. The server believes a move
+    /// only as far as a player could have walked since the last; a path that jumped back to its start would be put
+    /// back at every step until the walk came near the last believed place again.
+    /// </summary>
     public async Task SendMoveAsync(int stampMicros, int step, bool byDatagram)
     {
         var w = new PayloadWriter(64);
-        w.WriteInt(Id).WriteInt(step % 1000 * 10).WriteInt(0).WriteInt(step % 700 * 10).WriteShort(2).WriteByte(0);
+        w.WriteInt(Id).WriteInt(ToAndFro(step, 1000) * 10).WriteInt(0).WriteInt(ToAndFro(step, 700) * 10).WriteShort(2).WriteByte(0);
         w.WriteInt(0).WriteInt(9000).WriteInt(0).WriteUtf("").WriteInt(stampMicros).WriteShort(-1).WriteByte(20);
         w.WriteInt(0).WriteInt(0).WriteInt(0).WriteInt(0).WriteInt(9000).WriteInt(0);
         if (byDatagram)
@@ -125,6 +130,13 @@ internal sealed class RelayPeer : IAsyncDisposable
         }
 
         await SendAsync(Commands.MovePark, w);
+    }
+
+    /// <summary>Where step <paramref name="step"/> stands on a walk from 0 to <paramref name="length"/> and back, one a step.</summary>
+    public static int ToAndFro(int step, int length)
+    {
+        int along = step % (2 * length);
+        return along <= length ? along : 2 * length - along;
     }
 
     /// <summary>
