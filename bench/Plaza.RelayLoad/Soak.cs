@@ -302,6 +302,14 @@ internal sealed record SoakOptions(int Players, double Minutes, string Folder, s
             };
         }
 
+        // The moves' stamps are microseconds since the run's start in an int, which holds 35.7 minutes.
+        if (options.Minutes is <= 0 or > MaxMinutes)
+        {
+            throw new ArgumentException($"--minutes must be more than 0 and at most {MaxMinutes}");
+        }
+
         return options;
     }
+
+    public const double MaxMinutes = 35;
 }

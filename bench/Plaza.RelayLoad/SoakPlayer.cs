@@ -97,13 +97,15 @@ internal sealed class SoakPlayer(int index, int gamePort, SoakRecord record)
             using var stop = new CancellationTokenSource();
             var reader = Task.Run(() => peer.ReadRelaysAsync(_ => true, epoch, stop.Token));
             var walker = Task.Run(() => WalkAsync(peer, epoch, stop.Token));
-            var sessionEnd = Math.Min(endMicros, RelayPeer.MicrosSince(epoch) + (int)(endMicros * (0.1 + 0.15 * random.NextDouble())));
+            // In long: a session begun late in a 30-minute run ends past the 2,147 s an int of microseconds holds, and
+            // its end wrapped to a time long gone made the time left wrap to minutes past the run's end.
+            long sessionEnd = Math.Min(endMicros, RelayPeer.MicrosSince(epoch) + (long)(endMicros * (0.1 + 0.15 * random.NextDouble())));
             try
             {
                 while (true)
                 {
                     var pause = random.Next(8_000, 16_000) * 1_000;
-                    var left = sessionEnd - RelayPeer.MicrosSince(epoch);
+                    long left = sessionEnd - RelayPeer.MicrosSince(epoch);
 
                     // The session's end is decided before the wait, not by the clock after it: a delay runs in whole
                     // milliseconds and may wake a little early, and a player woken just short of its session's end
