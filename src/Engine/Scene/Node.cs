@@ -510,7 +510,6 @@ public sealed partial class Node
             behaviour.DisposeDisable();
             behaviour.DisposeDestroy();
         }
-        component.OnDisposed();
     }
 
     // ---- messages ----
@@ -652,7 +651,6 @@ public sealed partial class Node
             component.IsDisposed = true;
             if (component is Behaviour behaviour)
                 behaviour.DisposeDestroy();
-            component.OnDisposed();
         }
         if (_children is null)
             return;
