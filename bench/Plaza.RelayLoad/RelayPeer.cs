@@ -81,8 +81,16 @@ internal sealed class RelayPeer : IAsyncDisposable
         await peer.SendAsync(Commands.GetHandler, PlazaHandler(deviceId));
         var join = await peer.ExpectAsync(Commands.MeJoinPark);
         peer.Area = BinaryPrimitives.ReadInt16BigEndian(join.AsSpan(2));
+        peer.Joined(join);
         return peer;
     }
+
+    /// <summary>Where the server put the own avatar on its last map join, in hundredths: the walk starts there.</summary>
+    public (int X, int Z) WalkFrom { get; private set; }
+
+    /// <summary>The own avatar was put on the map by this join's reply (the map, the area, then the own position).</summary>
+    public void Joined(ReadOnlySpan<byte> join) =>
+        WalkFrom = (BinaryPrimitives.ReadInt32BigEndian(join[4..]), BinaryPrimitives.ReadInt32BigEndian(join[12..]));
 
     /// <summary>The handler request that puts the player on the plaza, as after a login.</summary>
     public static PayloadWriter PlazaHandler(string deviceId) =>
@@ -112,14 +120,15 @@ internal sealed class RelayPeer : IAsyncDisposable
 
     /// <summary>
     /// A move of the own avatar whose speed field carries <paramref name="stampMicros"/>: step by step to and fro
-    /// across the plaza, a tenth of a unit along each axis a step, as a player walks. The server believes a move
-    /// only as far as a player could have walked since the last; a path that jumped back to its start would be put
-    /// back at every step until the walk came near the last believed place again.
+    /// from where the server last put it, a tenth of a unit along each axis a step, as a player walks (step 0 after
+    /// each join). The server believes a move only as far as a player could have walked since the last; a path that
+    /// jumped back to its start, or went on from elsewhere after a join, was put back at every step until it came
+    /// near the last believed place again.
     /// </summary>
     public async Task SendMoveAsync(int stampMicros, int step, bool byDatagram)
     {
         var w = new PayloadWriter(64);
-        w.WriteInt(Id).WriteInt(ToAndFro(step, 1000) * 10).WriteInt(0).WriteInt(ToAndFro(step, 700) * 10).WriteShort(2).WriteByte(0);
+        w.WriteInt(Id).WriteInt(WalkFrom.X + ToAndFro(step, 1000) * 10).WriteInt(0).WriteInt(WalkFrom.Z + ToAndFro(step, 700) * 10).WriteShort(2).WriteByte(0);
         w.WriteInt(0).WriteInt(9000).WriteInt(0).WriteUtf("").WriteInt(stampMicros).WriteShort(-1).WriteByte(20);
         w.WriteInt(0).WriteInt(0).WriteInt(0).WriteInt(0).WriteInt(9000).WriteInt(0);
         if (byDatagram)

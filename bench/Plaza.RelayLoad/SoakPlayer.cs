@@ -35,6 +35,9 @@ internal sealed class SoakPlayer(int index, int gamePort, SoakRecord record)
     private readonly SemaphoreSlim _place = new(1, 1);
 
     private bool _onPlaza;
+
+    /// <summary>The walker's steps this session, and the step of the last join onto the plaza, where its walk starts over.</summary>
+    private int _walkStep, _walkStart;
     private int _chats;
     private int _houseVisits;
     private long _epoch;
@@ -153,7 +156,7 @@ internal sealed class SoakPlayer(int index, int gamePort, SoakRecord record)
         var next = Stopwatch.GetElapsedTime(epoch) + TimeSpan.FromTicks(period.Ticks * (index % 200) / 200);
         try
         {
-            for (var step = 0; !stop.IsCancellationRequested; step++)
+            for (_walkStep = _walkStart = 0; !stop.IsCancellationRequested; _walkStep++)
             {
                 var wait = next - Stopwatch.GetElapsedTime(epoch);
                 if (wait > TimeSpan.Zero)
@@ -166,7 +169,7 @@ internal sealed class SoakPlayer(int index, int gamePort, SoakRecord record)
                 {
                     if (_onPlaza)
                     {
-                        await peer.SendMoveAsync(RelayPeer.MicrosSince(epoch), step, false);
+                        await peer.SendMoveAsync(RelayPeer.MicrosSince(epoch), _walkStep - _walkStart, false);
                     }
                 }
                 finally
@@ -294,8 +297,18 @@ internal sealed class SoakPlayer(int index, int gamePort, SoakRecord record)
     private async Task BackToPlazaAsync(RelayPeer peer)
     {
         await peer.SendAsync(Commands.GetHandler, RelayPeer.PlazaHandler(Device));
-        await ExpectAsync(Commands.MeJoinPark, _ => true, "the plaza again");
-        _onPlaza = true;
+        var join = await ExpectAsync(Commands.MeJoinPark, _ => true, "the plaza again");
+        await _place.WaitAsync();
+        try
+        {
+            peer.Joined(join);
+            _walkStart = _walkStep;
+            _onPlaza = true;
+        }
+        finally
+        {
+            _place.Release();
+        }
     }
 
     /// <summary>The next frame of <paramref name="command"/> that <paramref name="matches"/>, passing others by; 60 s at most.</summary>
