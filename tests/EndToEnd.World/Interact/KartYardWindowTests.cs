@@ -34,6 +34,9 @@ public sealed class KartYardWindowTests(VirtualDisplay display)
         Assert.Null(intro.ImageEffect);
 
         client.StepUntil(() => Load.ListCarObj.Exists(c => c.carObj?.obj != null), "the yard's kart");
+        // At noon: the colours below are the day's, and the day runs on with every frame the road took.
+        await SkyHour.PushAsync(play.Server, 12);
+        client.StepUntil(() => MathF.Abs(Main.main_!.skyController.time) < 0.01f, "noon");
         client.Frames(60);
         var shot = client.Shot("world-kart-yard");
         // The asphalt's blue-grey and the grass's green both fill a good share of the lower half.

@@ -19,14 +19,6 @@ public sealed class WorldWindowTests(VirtualDisplay display)
 {
     private const int Width = 1280, Height = 720;
 
-    /// <summary>
-    /// The server's clock at an in-game hour, pushed to the client as the server's own clock message: in the
-    /// server's 24-minute day an in-game hour lasts a real minute, so the hour travels as the minute.
-    /// </summary>
-    private static Task Clock(ServerHarness server, int hour) =>
-        server.TestApi.PushAsync(server.ClientGameConnection()!.Id, Commands.ServerTime,
-            new WireWriter().U8(0).U8(24).U8(0).U8(hour).U8(0).S32(0).Bytes());
-
     private static float Brightness(ImageResult image, int y0, int y1) => WindowScene.Brightness(image, 0, y0, image.Width, y1);
 
     /// <summary>Logs a new player in through the real window and runs until it stands on the plaza.</summary>
@@ -64,11 +56,11 @@ public sealed class WorldWindowTests(VirtualDisplay display)
         await using var play = await StartOnThePlazaAsync(display);
         var (server, client) = play;
 
-        await Clock(server, 12);
+        await SkyHour.PushAsync(server, 12);
         client.StepUntil(() => MathF.Abs(Main.main_!.skyController.time) < 0.01f, "noon");
         client.Frames(30);
         var noon = client.Shot("world-noon");
-        await Clock(server, 23);
+        await SkyHour.PushAsync(server, 23);
         client.StepUntil(() => Main.main_!.skyController.time > 0.9f, "night");
         client.Frames(30);
         var night = client.Shot("world-night");
