@@ -11,8 +11,21 @@ public sealed class ClientState
     /// <summary>Records the start state now, if it is not recorded yet.</summary>
     public static void TakeBaseline() => ClientStatics.TakeBaseline();
 
-    /// <summary>Puts every static holder of the client back to its start state.</summary>
-    public static void Reset() => ClientStatics.Reset();
+    /// <summary>
+    /// Puts every static holder of the client back to its start state. Only a test of this collection may: the reset
+    /// empties what tests running beside it hold there too (the merged-mesh caches of their scenes, their sessions).
+    /// </summary>
+    public static void Reset()
+    {
+        if (TestContext.Current.TestCollection is { } collection && collection.TestCollectionDisplayName != Name)
+        {
+            throw new InvalidOperationException(
+                "the client's statics were reset from a test of the collection '" + collection.TestCollectionDisplayName
+                + "', which runs beside others: its class needs [Collection(ClientState.Name)]");
+        }
+
+        ClientStatics.Reset();
+    }
 
     /// <summary>Empties every text of the catalogue, as before the first table loads.</summary>
     public static void ResetTexts() => ClientStatics.ResetTexts();

@@ -10,6 +10,7 @@ namespace Plaza.Client.Tests.shop;
 /// The car lot's placements run one at a time: two started in the same frame park and seat their avatars one
 /// after the other, each avatar taking the wheel a frame after its car parked behind it.
 /// </summary>
+[Collection(ClientState.Name)]
 public sealed class CarViewPlacementTests : MovementScene
 {
     [Fact]
