@@ -32,6 +32,15 @@ public sealed class PetWindowTests(VirtualDisplay display)
         return false;
     }
 
+    /// <summary>Where the pony is and what of it draws, for a failure's message.</summary>
+    private static string Where(Pet_ava3 pony, Vector3 screen)
+    {
+        var renderers = pony.Node.GetComponentsInChildren<Plaza.Engine.Render.Renderer>(true);
+        return FormattableString.Invariant(
+            $"at {pony.Node.Position} (screen {screen}), owner at {Canvas.avatar3?.gameObj?.Position}, hidden for sight {GameCamera.HidesForSight(pony)}, active {pony.Node.ActiveInHierarchy}, model active {pony.objModel?.ActiveInHierarchy}, ")
+            + string.Join("; ", renderers.Select(r => FormattableString.Invariant($"{r.Node.Name} on {r.IsActiveAndEnabled} seen {r.IsVisible} {r.Bounds.Center}")));
+    }
+
     [Fact]
     public async Task The_pony_stands_beside_the_player_and_then_carries_it()
     {
@@ -42,9 +51,12 @@ public sealed class PetWindowTests(VirtualDisplay display)
             && Pet_Manager.mainPet is { objModel: not null, isIdling: true } pet && pet.isCanRide(), "the plaza with the own pony idle");
         var pony = Pet_Manager.mainPet!;
 
-        var beside = client.Shot("pet-beside-player");
-        Assert.True(ChestnutNear(beside, Main.camera!.WorldToScreenPoint(pony.Node.Position + new Vector3(0, pony.height * 0.55f, 0)), 30),
-            "the pony is not drawn where it stands");
+        // A pony that comes to a stop facing its owner may have its head on the camera's line to the player, and is
+        // then rightly not drawn until it moves off it: the picture is of the pony standing clear of that line.
+        var (beside, standsAt) = client.ShotInTheClear("pet-beside-player",
+            () => Main.camera!.WorldToScreenPoint(pony.Node.Position + new Vector3(0, pony.height * 0.55f, 0)),
+            _ => !GameCamera.HidesForSight(pony), "the pony clear of the camera's line to the player");
+        Assert.True(ChestnutNear(beside, standsAt, 30), "the pony is not drawn where it stands: " + Where(pony, standsAt));
 
         var at = Main.camera!.WorldToScreenPoint(pony.Node.Position + new Vector3(0, pony.height * 0.55f, 0));
         Canvas.pointerPressed((int)at.X, (int)at.Y);
