@@ -35,8 +35,7 @@ public partial class Avatar3
                 skin.RootBone = root;
             }
         }
-        var nodes = new List<Node>();
-        CollectNodes(model, nodes);
+        var nodes = TakeNodes(model);
         string prefix = partId + "_";
         foreach (var node in nodes)
         {
@@ -60,6 +59,7 @@ public partial class Avatar3
             }
             node.SetActive(false);
         }
+        GiveNodes(nodes);
     }
 
     /// <summary>Destroys every node under "Root" whose name starts with the part id and "_", last first.</summary>
@@ -69,8 +69,7 @@ public partial class Avatar3
         {
             return;
         }
-        var nodes = new List<Node>();
-        CollectNodes(rootObj, nodes);
+        var nodes = TakeNodes(rootObj);
         string prefix = partId + "_";
         for (int i = nodes.Count - 1; i >= 0; i--)
         {
@@ -79,6 +78,7 @@ public partial class Avatar3
                 nodes[i].Destroy();
             }
         }
+        GiveNodes(nodes);
     }
 
     /// <summary>
@@ -87,8 +87,7 @@ public partial class Avatar3
     /// </summary>
     public void AddPartFollow(Node model)
     {
-        var nodes = new List<Node>();
-        CollectNodes(model, nodes);
+        var nodes = TakeNodes(model);
         foreach (var node in nodes)
         {
             var boneName = node.Name;
@@ -101,9 +100,10 @@ public partial class Avatar3
             {
                 model.SetParent(bone, false);
                 model.SetPositionAndRotation(bone.Position, bone.Rotation);
-                return;
+                break;
             }
         }
+        GiveNodes(nodes);
     }
 
     /// <summary>
@@ -181,6 +181,27 @@ public partial class Avatar3
         {
             chain.Enabled = isAc;
         }
+    }
+
+    // The list a walk over a part's or the skeleton's nodes fills, kept for the next walk: an arrival attaches a dozen
+    // parts, each walking its model and the skeleton. Taken while in use, so a walk begun meanwhile gets one of its
+    // own; one per thread, as each scene runs on its own.
+    [ThreadStatic]
+    private static List<Node>? spareNodes;
+
+    /// <summary><paramref name="from"/> and every node below it, depth first, in the kept list (given back after).</summary>
+    private static List<Node> TakeNodes(Node from)
+    {
+        var nodes = spareNodes ?? new List<Node>(64);
+        spareNodes = null;
+        CollectNodes(from, nodes);
+        return nodes;
+    }
+
+    private static void GiveNodes(List<Node> nodes)
+    {
+        nodes.Clear();
+        spareNodes = nodes;
     }
 
     private static void CollectNodes(Node node, List<Node> into)

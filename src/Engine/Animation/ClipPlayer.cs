@@ -534,10 +534,13 @@ public sealed partial class ClipPlayer : Behaviour
     private ClipBinding Bind(AnimationClip clip, out bool complete)
     {
         complete = true;
-        var transforms = new List<(NodeCurves, PoseChannel)>();
+        IReadOnlyList<NodeCurves> nodes = clip.Nodes;
+        // Most curves move a node: room for all of them at once rather than growing through every smaller size.
+        var transforms = new List<(NodeCurves, PoseChannel)>(nodes.Count);
         var floats = new List<(Math.AnimationCurve, FloatChannel)>();
-        foreach (NodeCurves curves in clip.Nodes)
+        for (int n = 0; n < nodes.Count; n++)
         {
+            NodeCurves curves = nodes[n];
             Node? target = curves.Path.Length == 0 ? Node : Node.Find(curves.Path);
             if (target is null)
             {
@@ -565,7 +568,7 @@ public sealed partial class ClipPlayer : Behaviour
                     int index = mesh.GetBlendShapeIndex(shape);
                     if (index >= 0)
                     {
-                        floats.Add((curve, FloatChannelFor(skinned, shape, () => new FloatChannel(skinned, index, null, shape))));
+                        floats.Add((curve, FloatChannelFor(skinned, index, null, shape)));
                     }
                     else
                     {
@@ -588,7 +591,7 @@ public sealed partial class ClipPlayer : Behaviour
                         received = true;
                         foreach (var (name, curve) in curves.Floats)
                         {
-                            floats.Add((curve, FloatChannelFor(receiver, name, () => new FloatChannel(null, -1, receiver, name))));
+                            floats.Add((curve, FloatChannelFor(null, -1, receiver, name)));
                         }
                     }
                 }
@@ -612,11 +615,13 @@ public sealed partial class ClipPlayer : Behaviour
         Animators.AddOrUpdate(target, this);
     }
 
-    private FloatChannel FloatChannelFor(object owner, string name, Func<FloatChannel> make)
+    /// <summary>The channel of a blend shape of <paramref name="renderer"/> or a float of <paramref name="target"/>, made at its first binding.</summary>
+    private FloatChannel FloatChannelFor(SkinnedMeshRenderer? renderer, int shapeIndex, IAnimatedFloatTarget? target, string name)
     {
+        object owner = (object?)renderer ?? target!;
         if (!_floatChannels.TryGetValue((owner, name), out FloatChannel? channel))
         {
-            channel = make();
+            channel = new FloatChannel(renderer, shapeIndex, target, name);
             _floatChannels[(owner, name)] = channel;
             _floatChannelList.Add(channel);
         }

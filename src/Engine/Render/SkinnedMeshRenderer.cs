@@ -111,7 +111,9 @@ public sealed class SkinnedMeshRenderer : Renderer
         Matrix4x4[] bind = mesh.BindPoses;
         if (_skin.Length != bind.Length)
         {
-            _skin = new Matrix4x4[bind.Length];
+            // Only a renderer that went gives its arrays back (on the loop's thread, once no skinning runs): one
+            // skinned from two places at once may take twice, never give one array twice.
+            _skin = SpareArrays<Matrix4x4>.Take(bind.Length);
         }
 
         Matrix4x4 toLocal = Node.WorldToLocalMatrix;
@@ -208,6 +210,23 @@ public sealed class SkinnedMeshRenderer : Renderer
         _shapeDirty = true;
     }
 
+    /// <summary>
+    /// The renderer is gone: its skin matrices and blend-shaped vertices go to the next renderer of a mesh that size,
+    /// and it keeps none of them, so a late look at it can never show the next owner's.
+    /// </summary>
+    protected internal override void OnDisposed()
+    {
+        base.OnDisposed();
+        SpareArrays<Matrix4x4>.Give(_skin);
+        SpareArrays<Vector3>.Give(_shapedPositions);
+        SpareArrays<Vector3>.Give(_shapedNormals);
+        _skin = [];
+        _shapedPositions = null;
+        _shapedNormals = null;
+        _hasShape = false;
+        _shapeDirty = true;
+    }
+
     private Matrix4x4 Blend(BoneWeight w)
     {
         Matrix4x4 m = Bone(w.Bone0) * w.Weight0;
@@ -253,14 +272,16 @@ public sealed class SkinnedMeshRenderer : Renderer
         int n = mesh.VertexCount;
         if (_shapedPositions?.Length != n)
         {
-            _shapedPositions = new Vector3[n];
-            _shapedNormals = new Vector3[n];
+            _shapedPositions = SpareArrays<Vector3>.Take(n);
+            _shapedNormals = SpareArrays<Vector3>.Take(n);
         }
 
         mesh.Vertices.CopyTo(_shapedPositions, 0);
         if (mesh.Normals is { } normals)
         {
             normals.CopyTo(_shapedNormals!, 0);
+            // A mesh short of normals keeps the zeros of a new array there, not what the array's last owner left.
+            Array.Clear(_shapedNormals!, normals.Length, n - normals.Length);
         }
         else
         {

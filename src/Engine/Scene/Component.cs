@@ -62,6 +62,14 @@ public abstract class Component
     {
     }
 
+    /// <summary>
+    /// Called once when the component's disposal runs (the end of the frame it was destroyed in, or at once for an
+    /// immediate destroy), after a behaviour's OnDestroy: whatever the component alone held may be handed on.
+    /// </summary>
+    protected internal virtual void OnDisposed()
+    {
+    }
+
     /// <summary>Whether the node and, for a behaviour, the component itself are active.</summary>
     public virtual bool IsActiveAndEnabled => IsAlive && Node.ActiveInHierarchy;
 

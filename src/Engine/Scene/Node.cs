@@ -510,6 +510,7 @@ public sealed partial class Node
             behaviour.DisposeDisable();
             behaviour.DisposeDestroy();
         }
+        component.OnDisposed();
     }
 
     // ---- messages ----
@@ -651,6 +652,7 @@ public sealed partial class Node
             component.IsDisposed = true;
             if (component is Behaviour behaviour)
                 behaviour.DisposeDestroy();
+            component.OnDisposed();
         }
         if (_children is null)
             return;

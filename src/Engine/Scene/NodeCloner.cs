@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 
 namespace Plaza.Engine.Scene;
@@ -58,9 +59,44 @@ internal static class NodeCloner
     {
         if (source is Behaviour sourceBehaviour && target is Behaviour targetBehaviour)
             targetBehaviour.CopyEnabledFrom(sourceBehaviour);
-        foreach (var field in FieldsOf(source.GetType()))
-            field.SetValue(target, Remap(field.GetValue(source), context));
+        CopierOf(source.GetType())(source, target, context);
     }
+
+    private delegate void FieldCopier(Component source, Component target, CloneContext context);
+
+    private static readonly ConcurrentDictionary<Type, FieldCopier> CopierCache = new();
+
+    private static readonly MethodInfo RemapMethod =
+        typeof(NodeCloner).GetMethod(nameof(Remap), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    /// <summary>
+    /// The field copy of a component type, made once: what reading and writing each field by reflection does, without
+    /// boxing every number and flag of every component copied (an avatar's parts have thousands). A value is copied as
+    /// it is; a reference goes through <see cref="Remap"/>.
+    /// </summary>
+    private static FieldCopier CopierOf(Type type) => CopierCache.GetOrAdd(type, static t =>
+    {
+        var method = new DynamicMethod("Copy" + t.Name, null, [typeof(Component), typeof(Component), typeof(CloneContext)],
+            typeof(NodeCloner).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        foreach (var field in FieldsOf(t))
+        {
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Castclass, t);
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Castclass, t);
+            il.Emit(OpCodes.Ldfld, field);
+            if (!field.FieldType.IsValueType)
+            {
+                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Call, RemapMethod);
+                il.Emit(OpCodes.Castclass, field.FieldType);
+            }
+            il.Emit(OpCodes.Stfld, field);
+        }
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<FieldCopier>();
+    });
 
     private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {

@@ -139,6 +139,74 @@ public sealed class SkinningTests
         Assert.Same(copy.Find("Lower/Upper"), copied.Bones[1]);
     }
 
+    [Fact]
+    public void A_renderer_that_goes_keeps_no_buffer_and_the_next_of_its_size_shows_only_its_own_shape()
+    {
+        using var host = new HeadlessHost();
+        var (gone, _, _, goneMesh) = TwoBones(host);
+        goneMesh.AddBlendShapeFrame("Bulge", 100f, [Vector3.Zero, Vector3.Zero, new Vector3(0.4f, 0, 0)]);
+        gone.SharedMesh = goneMesh;
+        gone.SetBlendShapeWeight(0, 100f);
+        host.Step(1, 0.02f);
+        Assert.NotNull(gone.ShapedPositions);
+        gone.Node.Destroy();
+        host.Step(1, 0.02f);
+        Assert.Null(gone.ShapedPositions);
+        Assert.True(gone.SkinMatrices.IsEmpty);
+
+        // Whatever buffers of this size are kept, the next renderer's first skin overwrites them whole.
+        SpareArrays<Vector3>.Give(Enumerable.Repeat(new Vector3(9, 9, 9), 3).ToArray());
+        SpareArrays<Vector3>.Give(Enumerable.Repeat(new Vector3(9, 9, 9), 3).ToArray());
+        SpareArrays<Matrix4x4>.Give(Enumerable.Repeat(Matrix4x4.CreateScale(7), 2).ToArray());
+        var (next, _, upper, mesh) = TwoBones(host);
+        mesh.AddBlendShapeFrame("Smile", 100f, [new Vector3(0, 0.2f, 0), Vector3.Zero, Vector3.Zero]);
+        next.SharedMesh = mesh;
+        next.SetBlendShapeWeight(0, 50f);
+        host.Step(1, 0.02f);
+        Assert.Equal([new Vector3(0.1f, 0.1f, 0), new Vector3(0.1f, 1, 0), new Vector3(0.1f, 2, 0)], next.ShapedPositions!);
+        Assert.Equal([Vector3.UnitX, Vector3.UnitX, Vector3.UnitX], next.ShapedNormals!);
+        Assert.Equal([Matrix4x4.Identity, Matrix4x4.Identity], next.SkinMatrices.ToArray());
+        upper.LocalRotation = QuaternionMath.AngleAxis(90f, Vector3.UnitZ);
+        var baked = new Mesh();
+        next.BakeMesh(baked);
+        AssertNear(new Vector3(-1f, 1.1f, 0f), baked.Vertices[2]);
+
+        // A face at rest again shows the mesh itself, not the buffers it held.
+        next.SetBlendShapeWeight(0, 0f);
+        host.Step(1, 0.02f);
+        Assert.Null(next.ShapedPositions);
+    }
+
+    /// <summary>An element type only this test keeps, so that no other test's renderers share its arrays.</summary>
+    private readonly record struct Kept(int Value);
+
+    [Fact]
+    public void Spare_arrays_are_handed_back_by_length_a_few_a_length_and_the_newest_lengths_win_room()
+    {
+        var given = new Kept[5];
+        SpareArrays<Kept>.Give(given);
+        Assert.NotSame(given, SpareArrays<Kept>.Take(6));
+        Assert.Same(given, SpareArrays<Kept>.Take(5));
+        Assert.NotSame(given, SpareArrays<Kept>.Take(5));
+        Assert.Empty(SpareArrays<Kept>.Take(0));
+
+        for (int i = 0; i < SpareArrays<Kept>.PerLength + 3; i++)
+        {
+            SpareArrays<Kept>.Give(new Kept[7]);
+        }
+        Assert.Equal(SpareArrays<Kept>.PerLength, SpareArrays<Kept>.Kept(7).OfLength);
+
+        // Full: each array of a new length pushes out one of another.
+        for (int length = 100; SpareArrays<Kept>.Kept(0).All < SpareArrays<Kept>.MostKept; length++)
+        {
+            SpareArrays<Kept>.Give(new Kept[length]);
+        }
+        var newest = new Kept[50];
+        SpareArrays<Kept>.Give(newest);
+        Assert.Equal(SpareArrays<Kept>.MostKept, SpareArrays<Kept>.Kept(0).All);
+        Assert.Same(newest, SpareArrays<Kept>.Take(50));
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }

@@ -90,6 +90,64 @@ public class InstantiateTests
         Assert.Same(hinge, door.Hinge);
     }
 
+    private enum Swing : byte { Shut, Open = 200 }
+
+    private interface IKnob;
+
+    private class Frame : Behaviour, IKnob
+    {
+        private readonly Vector3 _size;
+        private bool _locked;
+        public Frame() { }
+        public Frame(Vector3 size, bool locked) => (_size, _locked) = (size, locked);
+        public (Vector3 Size, bool Locked) Own => (_size, _locked);
+    }
+
+    /// <summary>Fields of every kind a component carries, some of them declared on its base class.</summary>
+    private sealed class Gate : Frame
+    {
+        public Gate() { }
+        public Gate(Vector3 size, bool locked) : base(size, locked) { }
+        public Swing Swing;
+        public int? Hours;
+        public Matrix4x4 Pose;
+        public (Node? Post, float Height) Hung;
+        public object? Anything;
+        public IKnob? Knob;
+        public Vector3[] Corners = [];
+    }
+
+    [Fact]
+    public void Copy_has_every_kind_of_field_values_as_they_were_and_references_into_the_tree_mapped()
+    {
+        var world = new World();
+        var template = new Node("Gate", world);
+        var post = new Node("Post", template);
+        var knob = new Node("Knob", template).AddComponent<Gate>();
+        var gate = template.AddComponent(new Gate(new Vector3(1, 2, 3), locked: true));
+        gate.Swing = Swing.Open;
+        gate.Hours = 9;
+        gate.Pose = Matrix4x4.CreateTranslation(4, 5, 6);
+        gate.Hung = (post, 1.5f);
+        gate.Anything = post;
+        gate.Knob = knob;
+        gate.Corners = [Vector3.UnitX];
+
+        var copy = Node.Instantiate(template);
+        var copied = copy.GetComponent<Gate>()!;
+
+        Assert.Equal((new Vector3(1, 2, 3), true), copied.Own);
+        Assert.Equal((Swing.Open, 9, Matrix4x4.CreateTranslation(4, 5, 6)), (copied.Swing, copied.Hours, copied.Pose));
+        // A pair holding a node is a value: copied as it is, as the field copy always did.
+        Assert.Same(post, copied.Hung.Post);
+        Assert.Equal(1.5f, copied.Hung.Height);
+        Assert.Same(copy.Find("Post"), copied.Anything);
+        Assert.Same(copy.Find("Knob")!.GetComponent<Gate>(), copied.Knob);
+        Assert.Equal([Vector3.UnitX], copied.Corners);
+        Assert.NotSame(gate.Corners, copied.Corners);
+        Assert.Equal((Vector3.Zero, false), copy.Find("Knob")!.GetComponent<Gate>()!.Own);
+    }
+
     /// <summary>Copies another template while its own copy is being made, as a part that brings its own props does.</summary>
     private sealed class Spawner : Behaviour
     {

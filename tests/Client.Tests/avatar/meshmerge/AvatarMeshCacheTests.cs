@@ -177,6 +177,64 @@ public sealed class AvatarMeshCacheTests : IDisposable
         Assert.Equal(1, Cache.Count);
     }
 
+    private static SkinnedMeshRenderer Cloth(Node holder) => holder.FindChild("3_1021")!.FindChild("Model")!.GetComponent<SkinnedMeshRenderer>()!;
+
+    private static string Corner(Vector3 p) => FormattableString.Invariant($"({Round(p.X)},{Round(p.Y)},{Round(p.Z)})");
+
+    /// <summary>Skin matrices worked out by hand from the renderer's own bones, as its skinning step should leave them.</summary>
+    private static Matrix4x4[] OwnSkin(SkinnedMeshRenderer renderer)
+    {
+        var bind = renderer.SharedMesh!.BindPoses;
+        var skin = new Matrix4x4[bind.Length];
+        for (int i = 0; i < bind.Length; i++)
+        {
+            skin[i] = bind[i] * renderer.Bones[i]!.LocalToWorldMatrix * renderer.Node.WorldToLocalMatrix;
+        }
+
+        return skin;
+    }
+
+    [Fact]
+    public void A_player_who_comes_after_one_of_another_look_left_shows_only_its_own_look_bones_and_face()
+    {
+        _clothMesh.AddBlendShapeFrame("Smile", 100f, [.. Enumerable.Repeat(new Vector3(0, 0.3f, 0.2f), 6)]);
+        var (goneAvatar, goneHolder, goneArm) = Dressed(new Vector3(3, 0, 2));
+        goneArm.LocalEulerAngles = new Vector3(0, 0, 70);
+        goneHolder.FindChild("3_1021")!.FindChild("Skin")!.GetComponent<SkinnedMeshRenderer>()!.SharedMaterial!.Color = new Color(0.4f, 0.25f, 0.15f);
+        var gone = AvatarCombinedMesh.Combine(goneHolder, farLevel: true);
+        var goneRenderer = gone.MergedRenderer;
+        Cloth(goneHolder).SetBlendShapeWeight(0, 100f);
+        _host.Step(1);
+        Assert.NotNull(goneRenderer.ShapedPositions);
+        goneAvatar.Destroy();
+        _host.Step(1);
+        Assert.Null(goneRenderer.ShapedPositions);
+        Assert.True(goneRenderer.SkinMatrices.IsEmpty);
+
+        // The next player wears the part placed otherwise, stands elsewhere with its arm down and does not smile.
+        var (_, holder, arm) = Dressed(new Vector3(-4, 0, 7));
+        holder.FindChild("3_1021")!.LocalPosition = new Vector3(0, 0.1f, 0);
+        arm.LocalEulerAngles = new Vector3(0, 0, -20);
+        var come = AvatarCombinedMesh.Combine(holder, farLevel: true);
+        _host.Step(1);
+
+        var renderer = come.MergedRenderer;
+        Assert.NotSame(goneRenderer.SharedMesh, renderer.SharedMesh);
+        Assert.Null(renderer.ShapedPositions);
+        Assert.Equal(0f, renderer.GetBlendShapeWeight(0));
+        Assert.Equal(OwnSkin(renderer), renderer.SkinMatrices.ToArray());
+        Assert.Equal(Worn(come), Drawn(come));
+
+        // Its own smile shows the mesh moved by its own weight alone.
+        Cloth(holder).SetBlendShapeWeight(0, 50f);
+        _host.Step(1);
+        var mesh = renderer.SharedMesh!;
+        var smile = mesh.BlendShapes[0].Frames[0].DeltaVertices;
+        Assert.Contains(smile, d => d != Vector3.Zero);
+        Assert.Equal(mesh.Vertices.Select((v, i) => Corner(v + smile[i] * 0.5f)), renderer.ShapedPositions!.Select(Corner));
+        Assert.Equal(OwnSkin(renderer), renderer.SkinMatrices.ToArray());
+    }
+
     [Fact]
     public void An_avatar_destroyed_before_it_ever_ran_is_let_go_when_a_new_look_comes()
     {
