@@ -306,15 +306,22 @@ public sealed class ClientHarness : IDisposable
     /// loaded machine; against a local server each frame also leaves the connection threads a moment, and a server
     /// on a test clock is moved by the game time the frame took (and by frames stepped on the host directly since).
     /// </summary>
-    public void StepUntil(Func<bool> condition, string what = "the condition", int realTimeoutMs = DefaultRealTimeoutMs)
+    public void StepUntil(Func<bool> condition, string what = "the condition", int realTimeoutMs = DefaultRealTimeoutMs) =>
+        StepUntil(condition, what, static () => "", realTimeoutMs);
+
+    /// <summary>As <see cref="StepUntil(Func{bool}, string, int)"/>, a failed wait also telling <paramref name="state"/> as it was at the end.</summary>
+    public void StepUntil(Func<bool> condition, string what, Func<string> state, int realTimeoutMs = DefaultRealTimeoutMs)
     {
         ArgumentNullException.ThrowIfNull(condition);
+        ArgumentNullException.ThrowIfNull(state);
         var deadline = DateTime.UtcNow.AddMilliseconds(realTimeoutMs);
         while (!condition())
         {
             if (DateTime.UtcNow > deadline)
             {
-                throw new TimeoutException("timed out waiting for " + what + "; last log: " + string.Join(" | ", Out.Lines().TakeLast(8)));
+                string at = state();
+                throw new TimeoutException("timed out waiting for " + what + (at.Length > 0 ? " (" + at + ")" : "")
+                    + "; last log: " + string.Join(" | ", Out.Lines().TakeLast(8)));
             }
             SpinWait.SpinUntil(() => Net.www == null || Net.www.IsCompleted, 2000);
             Frame();

@@ -106,11 +106,22 @@ public sealed class ObstacleRunRoadTests : LocalServerTest
 
         // The meadow's monster chases the client while it is in the meadow and gives up when it leaves.
         var monster = GameController.mapObject!.GetComponentsInChildren<MonsterController>(true).Single();
-        me.SetPosition(ObstacleRun.MonsterMeadow + new Vector3(3, 0.3f, 3));
+        var inMeadow = ObstacleRun.MonsterMeadow + new Vector3(3, 0.3f, 3);
+        me.SetPosition(inMeadow);
         Client.StepUntil(() => monster.avaTarget == me, "the monster chasing the client");
         // Within reach: the monster's body meets the avatar's at about 2 m and shoves it on, so on a loaded machine's
-        // longer steps the two can stay a little over 2 m apart.
-        Client.StepUntil(() => monster.GetTargetDistance() < 2.5f, "the monster catching up with the client");
+        // longer steps the two can stay a little over 2 m apart. The owner's bombs rain on the meadow meanwhile, and
+        // one going off beside the client throws it out, where the monster gives up: the client goes back in, as a
+        // player would.
+        Client.StepUntil(() =>
+        {
+            if (monster.avaTarget == null)
+            {
+                me.SetPosition(inMeadow);
+            }
+            return monster.avaTarget == me && monster.GetTargetDistance() < 2.5f;
+        }, "the monster catching up with the client", () => FormattableString.Invariant(
+            $"monster at {monster.Node.Position}, chasing {monster.avaTarget?.ID}, walking to {monster.idlePoint?.pos}, client {me.ID} at {me.GetPosition()}"));
         me.SetPosition(ObstacleRunLayout.Start + new Vector3(0, 0.3f, 0));
         Client.StepUntil(() => monster.avaTarget == null, "the chase given up");
 
