@@ -1,4 +1,4 @@
-using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Game.Messages;
 
 namespace Plaza.LocalServer.Game;
@@ -48,7 +48,7 @@ internal sealed class NoticeRoom(WorldCore core)
     /// <summary>On a join of the plaza: the notice board, and what it shows now.</summary>
     public async Task SendBoardAsync(OnlinePlayer player)
     {
-        if (player.MapId == ParkMaps.Plaza)
+        if (player.MapId == ParkLayout.Plaza)
         {
             await player.Connection.SendAsync(NoticeBoard.WriteItem()).ConfigureAwait(false);
             await player.Connection.SendAsync(Board.WriteNotice()).ConfigureAwait(false);
@@ -66,7 +66,7 @@ internal sealed class NoticeRoom(WorldCore core)
         lock (core.Lock)
         {
             everyone = [.. core.Online.Values];
-            onPlaza = [.. everyone.Where(p => p.MapId == ParkMaps.Plaza)];
+            onPlaza = [.. everyone.Where(p => p.MapId == ParkLayout.Plaza)];
         }
 
         await WorldCore.SendAllAsync(everyone, NoticeMessage.Write(text, TickerColour)).ConfigureAwait(false);

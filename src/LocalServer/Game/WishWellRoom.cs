@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using Plaza.LocalServer.Data;
-using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
 using Plaza.LocalServer.Wire;
@@ -20,7 +20,7 @@ internal sealed class WishWellRoom(WorldCore core) : IGameHandler
 
     /// <summary>On a join of the plaza: the well among the map's items.</summary>
     public Task SendOnJoinAsync(OnlinePlayer player) =>
-        player.MapId == ParkMaps.Plaza ? player.Connection.SendAsync(WishWell.WriteItem()) : Task.CompletedTask;
+        player.MapId == ParkLayout.Plaza ? player.Connection.SendAsync(WishWell.WriteItem()) : Task.CompletedTask;
 
     private Task OnWishAsync(OnlinePlayer player, PayloadReader reader)
     {
@@ -36,7 +36,7 @@ internal sealed class WishWellRoom(WorldCore core) : IGameHandler
         return request.Menu == OpenGiftMessage.WishMenu ? WishAsync(player, request.Index) : Task.CompletedTask;
     }
 
-    private bool AtWell(OnlinePlayer player) => player.MapId == ParkMaps.Plaza && WishWell.InReach(player.Position);
+    private bool AtWell(OnlinePlayer player) => player.MapId == ParkLayout.Plaza && WishWell.InReach(player.Position);
 
     private Task OfferAsync(OnlinePlayer player)
     {

@@ -404,14 +404,14 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     public async Task EnterHouseAsync(OnlinePlayer player, OnlinePlayer owner, sbyte area)
     {
         await LeaveMapAsync(player).ConfigureAwait(false);
-        var spawn = Data.Packages.HomeMaps.HouseInside;
+        var spawn = Data.Layout.HomeLayout.HouseInside;
         List<OnlinePlayer> present;
         lock (_lock)
         {
             player.PlaceOwner = owner.Id;
             player.OnFarm = false;
             player.InHouseRooms = area > 0;
-            var map = area > 0 ? spawn : Data.Packages.HomeMaps.HouseGarden;
+            var map = area > 0 ? spawn : Data.Layout.HomeLayout.HouseGarden;
             player.Position = Spawn(DemoCatalog.PlaceMaps.First(m => m.Id == map));
             present = [.. _players.Values.Where(p => p != player && p.MapId < 0 && p.PlaceOwner == owner.Id)];
         }
@@ -460,7 +460,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         {
             player.PlaceOwner = owner.Id;
             player.OnFarm = true;
-            player.Position = Spawn(DemoCatalog.PlaceMaps.First(m => m.Id == Data.Packages.HomeMaps.Farm));
+            player.Position = Spawn(DemoCatalog.PlaceMaps.First(m => m.Id == Data.Layout.HomeLayout.Farm));
         }
 
         await Farm.JoinAsync(player, owner).ConfigureAwait(false);
