@@ -149,11 +149,12 @@ internal sealed class RelayPeer : IAsyncDisposable
     }
 
     /// <summary>
-    /// Reads relays until the connection ends, timing those whose stamp falls in the measured window. Every frame
+    /// Reads relays until the connection ends, timing those whose stamp falls in the measured window (and, with
+    /// <paramref name="sentBy"/>, whose sender it accepts). Every frame
     /// that one read brought is timed against that read's arrival, so the harness's own cost stays one clock reading
     /// per read rather than per relay.
     /// </summary>
-    public async Task ReadRelaysAsync(Func<int, bool> measured, long epoch, CancellationToken stop)
+    public async Task ReadRelaysAsync(Func<int, bool> measured, long epoch, CancellationToken stop, Func<int, bool>? sentBy = null)
     {
         try
         {
@@ -164,7 +165,7 @@ internal sealed class RelayPeer : IAsyncDisposable
                 {
                     if (command == Commands.MovePark)
                     {
-                        Time(_buffer.AsSpan(offset, length), measured, arrived, Latency);
+                        Time(_buffer.AsSpan(offset, length), measured, arrived, Latency, sentBy);
                     }
                     else
                     {
@@ -209,8 +210,13 @@ internal sealed class RelayPeer : IAsyncDisposable
         return ValueTask.CompletedTask;
     }
 
-    private void Time(ReadOnlySpan<byte> move, Func<int, bool> measured, int arrivedMicros, LatencyHistogram into)
+    private void Time(ReadOnlySpan<byte> move, Func<int, bool> measured, int arrivedMicros, LatencyHistogram into, Func<int, bool>? sentBy = null)
     {
+        if (sentBy != null && !sentBy(BinaryPrimitives.ReadInt32BigEndian(move)))
+        {
+            return;
+        }
+
         var nameLength = BinaryPrimitives.ReadInt16BigEndian(move[StampOffsetBeforeName..]);
         var stamp = BinaryPrimitives.ReadInt32BigEndian(move[(StampOffsetBeforeName + 2 + nameLength)..]);
         if (measured(stamp))

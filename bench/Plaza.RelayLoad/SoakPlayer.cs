@@ -85,6 +85,7 @@ internal sealed class SoakPlayer(int index, int gamePort, SoakRecord record)
             if (Id == 0)
             {
                 Id = peer.Id;
+                record.Joined(Id);
             }
             else if (Id != peer.Id)
             {
@@ -98,7 +99,7 @@ internal sealed class SoakPlayer(int index, int gamePort, SoakRecord record)
             }
 
             using var stop = new CancellationTokenSource();
-            var reader = Task.Run(() => peer.ReadRelaysAsync(_ => true, epoch, stop.Token));
+            var reader = Task.Run(() => peer.ReadRelaysAsync(_ => true, epoch, stop.Token, record.IsPlayer));
             var walker = Task.Run(() => WalkAsync(peer, epoch, stop.Token));
             // In long: a session begun late in a 30-minute run ends past the 2,147 s an int of microseconds holds, and
             // its end wrapped to a time long gone made the time left wrap to minutes past the run's end.
@@ -367,6 +368,18 @@ internal sealed class SoakRecord(int windowCount)
     private long _said;
 
     public int WindowCount => windowCount;
+
+    private readonly ConcurrentDictionary<int, byte> _players = new();
+
+    /// <summary>Player <paramref name="id"/> is one of the soak's own, whose moves carry a send stamp.</summary>
+    public void Joined(int id) => _players.TryAdd(id, 0);
+
+    /// <summary>
+    /// Whether a move is one of the soak's own players': only those carry a send stamp in their speed field. Another
+    /// player's (the watching client's, whose field holds its walking speed) would be timed from that speed as if
+    /// it had been sent at the run's start.
+    /// </summary>
+    public bool IsPlayer(int id) => _players.ContainsKey(id);
 
     public IReadOnlyCollection<string> Errors => _errors;
 
