@@ -53,12 +53,12 @@ public sealed class PetWindowTests(VirtualDisplay display)
 
         // A pony that comes to a stop facing its owner may have its head on the camera's line to the player, and is
         // then rightly not drawn until it moves off it: the picture is of the pony standing clear of that line.
-        var (beside, standsAt) = client.ShotInTheClear("pet-beside-player",
-            () => Main.camera!.WorldToScreenPoint(pony.Node.Position + new Vector3(0, pony.height * 0.55f, 0)),
+        Vector3 Chest() => Main.camera!.WorldToScreenPoint(pony.Node.Position + new Vector3(0, pony.height * 0.55f, 0));
+        var (beside, standsAt) = client.ShotInTheClear("pet-beside-player", Chest,
             _ => !GameCamera.HidesForSight(pony), "the pony clear of the camera's line to the player");
         Assert.True(ChestnutNear(beside, standsAt, 30), "the pony is not drawn where it stands: " + Where(pony, standsAt));
 
-        var at = Main.camera!.WorldToScreenPoint(pony.Node.Position + new Vector3(0, pony.height * 0.55f, 0));
+        var at = Chest();
         Canvas.pointerPressed((int)at.X, (int)at.Y);
         Canvas.pointerReleased((int)at.X, (int)at.Y);
         client.StepUntil(() => MyScreen.petUIScript is { } menu && menu.IsButtonShown(6), "the pet menu");
