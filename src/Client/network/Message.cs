@@ -29,6 +29,9 @@ public sealed class Message
     /// <summary>Set while the message lies among a connection's spares, so that it is never taken back twice.</summary>
     internal bool spare;
 
+    /// <summary>A side-channel datagram's payload, copied here; kept with the message when the channel reuses it.</summary>
+    internal byte[]? datagramBuffer;
+
     /// <summary>A received message; its reader reads the payload from the start.</summary>
     public Message(sbyte command, byte[] data)
     {

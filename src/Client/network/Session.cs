@@ -489,6 +489,7 @@ public sealed class Session
                 m = receiveMsg.Dequeue();
             }
             Handle(handler, m);
+            side.GiveBack(m);
         }
     }
 

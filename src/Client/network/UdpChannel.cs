@@ -15,8 +15,20 @@ internal sealed class UdpChannel
     /// <summary>Datagrams that may wait for the pump; past it a datagram is dropped, as the network may drop one.</summary>
     public const int MaxWaiting = 10_000;
 
+    /// <summary>The largest payload a UDP datagram can carry.</summary>
+    private const int MaxDatagram = 65_507;
+
+    /// <summary>Spare messages kept: more than a few frames' worth of datagrams rarely wait at once.</summary>
+    private const int MaxSpares = 512;
+
     private readonly Session session;
     private IPEndPoint? peer;
+    // The peer as the socket reports a sender, so that a datagram's sender is checked without making an address.
+    private SocketAddress? peerAddress;
+
+    // Handled datagrams' messages with their payload buffers, for the next datagrams: a busy plaza relays some
+    // hundred moves a second over this channel. Guarded by the connection's lock.
+    private readonly Stack<Message> spares = new();
     private byte[] scratch = new byte[256];
     private bool overflowLogged;
 
@@ -45,6 +57,7 @@ internal sealed class UdpChannel
         {
             var client = new UdpClient(session.host, port);
             peer = client.Client.RemoteEndPoint as IPEndPoint;
+            peerAddress = peer?.Serialize();
             overflowLogged = false;
             session.udp = client;
             session.thread_udp = new Thread(() => RunReader(client)) { IsBackground = true, Name = "Session " + session.name + " UDP" };
@@ -128,11 +141,13 @@ internal sealed class UdpChannel
     {
         try
         {
+            // One buffer and one sender address for every datagram the reader takes.
+            byte[] buffer = new byte[MaxDatagram + 1];
+            var from = new SocketAddress(client.Client.AddressFamily);
             while (session.udp == client)
             {
-                IPEndPoint? from = null;
-                byte[] datagram = client.Receive(ref from);
-                Take(datagram, from);
+                int length = client.Client.ReceiveFrom(buffer, SocketFlags.None, from);
+                Take(buffer.AsSpan(0, length), from);
             }
         }
         catch (Exception e)
@@ -148,13 +163,13 @@ internal sealed class UdpChannel
     /// One received datagram: the server's pong, or a relayed command queued for the pump. Anything from another
     /// sender than the server, and any command the server does not relay over UDP, is dropped.
     /// </summary>
-    internal void Take(byte[] datagram, IPEndPoint? from)
+    internal void Take(ReadOnlySpan<byte> datagram, SocketAddress? from)
     {
         if (datagram.Length == 0)
         {
             return;
         }
-        if (peer != null && !peer.Equals(from))
+        if (peer != null && !FromPeer(from))
         {
             Out.LogWarning(string.Format(CultureInfo.InvariantCulture, "[{0}] UDP datagram from {1} dropped", session.name, from));
             return;
@@ -170,7 +185,38 @@ internal sealed class UdpChannel
             Out.LogWarning(string.Format(CultureInfo.InvariantCulture, "[{0}] UDP command {1} dropped", session.name, command));
             return;
         }
-        Queue(new Message(command, datagram.AsSpan(1).ToArray()));
+        ReadOnlySpan<byte> payload = datagram[1..];
+        Message m;
+        lock (session.sync)
+        {
+            m = spares.Count > 0 ? spares.Pop() : new Message();
+        }
+        if (m.datagramBuffer == null || m.datagramBuffer.Length < payload.Length)
+        {
+            m.datagramBuffer = new byte[Math.Max(payload.Length, 64)];
+        }
+        payload.CopyTo(m.datagramBuffer);
+        m.Reuse(command, m.datagramBuffer, 0, payload.Length);
+        Queue(m);
+    }
+
+    // The socket is connected, so its sender is written in the same family as the peer it reports.
+    private bool FromPeer(SocketAddress? from) => from != null && from.Equals(peerAddress);
+
+    /// <summary>Takes back a handled datagram's message for the next datagram, unless its handler kept its reader open.</summary>
+    internal void GiveBack(Message m)
+    {
+        if (m.IsKept || m.datagramBuffer == null)
+        {
+            return;
+        }
+        lock (session.sync)
+        {
+            if (spares.Count < MaxSpares)
+            {
+                spares.Push(m);
+            }
+        }
     }
 
     private void Queue(Message m)
@@ -182,6 +228,10 @@ internal sealed class UdpChannel
                 session.receiveMsg.Enqueue(m);
                 overflowLogged = false;
                 return;
+            }
+            if (spares.Count < MaxSpares)
+            {
+                spares.Push(m);
             }
             if (overflowLogged)
             {

@@ -331,11 +331,7 @@ public class SessionTests : IDisposable
     {
         using var peer = NetworkState.UdpPeer(session);
         using var stranger = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
-        session.ConnectUDP(3);
-        session.sendUdpPingDelay = 0;
-        session.update();
-        var client = new System.Net.IPEndPoint(System.Net.IPAddress.Any, 0);
-        peer.Receive(ref client);
+        var client = OpenSideChannel(peer);
 
         stranger.Send(new byte[] { 54, 1, 2 }, 3, client);
         peer.Send(new byte[] { unchecked((byte)Cmd_Message.LOGIN), 1 }, 2, client);
@@ -354,11 +350,7 @@ public class SessionTests : IDisposable
     public void The_short_relayed_move_the_client_never_sends_is_still_taken_from_a_datagram()
     {
         using var peer = NetworkState.UdpPeer(session);
-        session.ConnectUDP(3);
-        session.sendUdpPingDelay = 0;
-        session.update();
-        var client = new System.Net.IPEndPoint(System.Net.IPAddress.Any, 0);
-        peer.Receive(ref client);
+        var client = OpenSideChannel(peer);
 
         peer.Send(new byte[] { (byte)Cmd_Message.MOVE_VDT, 7 }, 2, client);
         SpinUntil(() => session.receiveMsg.Count > 0);
@@ -367,6 +359,53 @@ public class SessionTests : IDisposable
         Assert.Equal(Cmd_Message.MOVE_VDT, m.command);
         Assert.Equal(1, m.reader().available());
         Assert.False(MessageControler.IsUdpCommand(Cmd_Message.MOVE_VDT));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_handled_datagrams_message_carries_the_next_datagram_unless_its_reader_was_kept(bool keep)
+    {
+        using var peer = NetworkState.UdpPeer(session);
+        var client = OpenSideChannel(peer);
+        var seen = new List<Message>();
+        handler.onEach = m =>
+        {
+            seen.Add(m);
+            m.reader().skipClose = keep && seen.Count == 1;
+        };
+
+        // A long payload, then a shorter one: the second must not read the first one's tail.
+        foreach (byte[] datagram in new[] { new byte[] { 54, 1, 2, 3, 4, 5 }, new byte[] { 54, 9 } })
+        {
+            int handled = handler.messages.Count;
+            peer.Send(datagram, datagram.Length, client);
+            SpinUntil(() =>
+            {
+                session.update();
+                return handler.messages.Count > handled;
+            });
+        }
+
+        Assert.Equal(new byte[] { 1, 2, 3, 4, 5 }, handler.messages[0].payload);
+        Assert.Equal(new byte[] { 9 }, handler.messages[1].payload);
+        Assert.Equal(!keep, ReferenceEquals(seen[0], seen[1]));
+        if (keep)
+        {
+            // The kept reader still reads its own datagram.
+            Assert.Equal(new byte[] { 1, 2, 3, 4, 5 }, seen[0].getData());
+        }
+    }
+
+    /// <summary>Opens the side channel to <paramref name="peer"/> and returns where its first ping came from.</summary>
+    private System.Net.IPEndPoint OpenSideChannel(System.Net.Sockets.UdpClient peer)
+    {
+        session.ConnectUDP(3);
+        session.sendUdpPingDelay = 0;
+        session.update();
+        var client = new System.Net.IPEndPoint(System.Net.IPAddress.Any, 0);
+        peer.Receive(ref client);
+        return client;
     }
 
     private static void SpinUntil(Func<bool> condition)
