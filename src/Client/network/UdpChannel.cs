@@ -171,7 +171,7 @@ internal sealed class UdpChannel
         }
         if (peer != null && !FromPeer(from))
         {
-            Out.LogWarning(string.Format(CultureInfo.InvariantCulture, "[{0}] UDP datagram from {1} dropped", session.name, from));
+            Out.LogWarning(string.Format(CultureInfo.InvariantCulture, "[{0}] UDP datagram from {1} dropped", session.name, Describe(from)));
             return;
         }
         sbyte command = (sbyte)datagram[0];
@@ -198,6 +198,22 @@ internal sealed class UdpChannel
         payload.CopyTo(m.datagramBuffer);
         m.Reuse(command, m.datagramBuffer, 0, payload.Length);
         Queue(m);
+    }
+
+    private static string Describe(SocketAddress? from)
+    {
+        if (from == null)
+        {
+            return "nowhere";
+        }
+        try
+        {
+            return new IPEndPoint(from.Family == AddressFamily.InterNetworkV6 ? IPAddress.IPv6Any : IPAddress.Any, 0).Create(from).ToString() ?? from.ToString();
+        }
+        catch (ArgumentException)
+        {
+            return from.ToString();
+        }
     }
 
     // The socket is connected, so its sender is written in the same family as the peer it reports.
