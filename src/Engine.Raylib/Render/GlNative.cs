@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Plaza.Engine.Raylib.Render;
 
 /// <summary>
-/// The few OpenGL entry points rlgl does not wrap: drawing indexed lines and points, instanced drawing, a
+/// The few OpenGL entry points rlgl does not wrap: a flush, drawing indexed lines and points, instanced drawing, a
 /// multisampled framebuffer with its resolve, and a buffer texture written in place. Called only while raylib's context is current.
 /// </summary>
 internal static unsafe partial class GlNative
@@ -35,6 +35,9 @@ internal static unsafe partial class GlNative
     public const int MapUnsynchronizedBit = 0x0020;
 
     private const string Library = "libGL.so.1";
+
+    [LibraryImport(Library, EntryPoint = "glFlush")]
+    public static partial void Flush();
 
     [LibraryImport(Library, EntryPoint = "glDrawElements")]
     public static partial void DrawElements(int mode, int count, int type, nint offset);

@@ -68,6 +68,9 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public int SubMeshCount => _ranges.Length;
 
+    /// <summary>The indices GPU sub-mesh <paramref name="subMesh"/> draws: three a triangle.</summary>
+    public int CornerCount(int subMesh) => _ranges[subMesh].Count;
+
     /// <summary>The source mesh's sub-mesh (its material slot) behind GPU sub-mesh <paramref name="subMesh"/>.</summary>
     public int MaterialSlot(int subMesh) => _partition?.SourceSubMesh(subMesh) ?? subMesh;
 

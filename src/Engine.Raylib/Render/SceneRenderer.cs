@@ -293,6 +293,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(camera.InvertCulling ? 0 : 1);
         Collect(world, camera, eye, settings.Fog);
         _surfaces.BeginCamera(viewProj, eyeRl, settings);
+        _surfaces.PlanFlush(_opaque, _transparent);
         DrawCallCount += _surfaces.Draw(_opaque) + _surfaces.Draw(_transparent);
         _surfaces.EndCamera();
         _effects.Draw(world, camera, Flip * view, camera.ProjectionMatrix, camera.Frustum, _visible);

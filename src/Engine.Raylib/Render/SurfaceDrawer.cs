@@ -40,6 +40,17 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
     private Vector3 _eyeRl;
     private RenderSettings? _settings;
     private int _drawCalls;
+    private int _cornersIssued;
+    private int _flushAt = int.MaxValue;
+
+    /// <summary>
+    /// Triangle corners a camera's draws must reach for them to go to the rasteriser in two parts. A software
+    /// rasteriser starts on a frame's triangles only when they are flushed, at the buffer swap if nothing earlier: its
+    /// threads wait while the draw thread shades corners, and the swap then waits for all of them. Flushed once half
+    /// of a big frame is issued, the first half is rasterised while the second is issued. Once is best: flushed
+    /// every quarter, a crowd's frame lost more on the draw thread (about a millisecond a flush) than its swap won.
+    /// </summary>
+    internal const int SplitCorners = 100_000;
 
     /// <summary>Surface programs compiled so far (each variant once, on its first draw).</summary>
     public int CompiledVariantCount => _programs.Count;
@@ -371,6 +382,39 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
         first.Gpu.DrawSubMeshInstanced(first.SubMesh, _instanceBuffer, _instanceOffset * bytesPerInstance, count);
         _instanceOffset += count;
         _drawCalls++;
+        Issued(first.Gpu.CornerCount(first.SubMesh) * count);
+    }
+
+    private void Issued(int corners)
+    {
+        _cornersIssued += corners;
+        if (_cornersIssued >= _flushAt)
+        {
+            _flushAt = int.MaxValue;
+            GlNative.Flush();
+        }
+    }
+
+    /// <summary>
+    /// Plans the camera's one early flush from the corners of all the draws it is about to issue (see
+    /// <see cref="SplitCorners"/>).
+    /// </summary>
+    public void PlanFlush(List<DrawItem> opaque, List<DrawItem> transparent)
+    {
+        long corners = Corners(opaque) + Corners(transparent);
+        _cornersIssued = 0;
+        _flushAt = corners >= SplitCorners ? (int)System.Math.Min(corners / 2, int.MaxValue) : int.MaxValue;
+    }
+
+    private static long Corners(List<DrawItem> items)
+    {
+        long corners = 0;
+        foreach (ref readonly DrawItem item in CollectionsMarshal.AsSpan(items))
+        {
+            corners += item.Gpu.CornerCount(item.SubMesh);
+        }
+
+        return corners;
     }
 
     /// <summary>Binds <paramref name="material"/>'s GL state and its uniforms on <paramref name="p"/>, each only when it changed.</summary>
@@ -421,6 +465,7 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
 
         item.Gpu.DrawSubMesh(item.SubMesh);
         _drawCalls++;
+        Issued(item.Gpu.CornerCount(item.SubMesh));
     }
 
     private void UploadBones(SurfaceProgram p, ReadOnlySpan<Matrix4x4> skin, ReadOnlySpan<int> palette, in Matrix4x4 model)
