@@ -15,7 +15,7 @@ internal sealed class UdpChannel
     /// <summary>Datagrams that may wait for the pump; past it a datagram is dropped, as the network may drop one.</summary>
     public const int MaxWaiting = 10_000;
 
-    /// <summary>The largest payload a UDP datagram can carry.</summary>
+    /// <summary>The largest datagram UDP carries: the command byte and its payload.</summary>
     private const int MaxDatagram = 65_507;
 
     /// <summary>Spare messages kept: more than a few frames' worth of datagrams rarely wait at once.</summary>
@@ -142,7 +142,7 @@ internal sealed class UdpChannel
         try
         {
             // One buffer and one sender address for every datagram the reader takes.
-            byte[] buffer = new byte[MaxDatagram + 1];
+            byte[] buffer = new byte[MaxDatagram];
             var from = new SocketAddress(client.Client.AddressFamily);
             while (session.udp == client)
             {
@@ -200,7 +200,8 @@ internal sealed class UdpChannel
         Queue(m);
     }
 
-    private static string Describe(SocketAddress? from)
+    // The sender as an end point of the peer's family; one of another family is written as the socket gives it.
+    private string Describe(SocketAddress? from)
     {
         if (from == null)
         {
@@ -208,7 +209,7 @@ internal sealed class UdpChannel
         }
         try
         {
-            return new IPEndPoint(from.Family == AddressFamily.InterNetworkV6 ? IPAddress.IPv6Any : IPAddress.Any, 0).Create(from).ToString() ?? from.ToString();
+            return peer!.Create(from).ToString() ?? "";
         }
         catch (ArgumentException)
         {
